@@ -1,0 +1,24 @@
+using System.Diagnostics;
+
+namespace RunBrawl.Bench;
+
+/// <summary>Times a per-frame action after a warm-up and reports time and allocation per frame.</summary>
+internal static class Measure
+{
+    public static void Frames(string title, int frames, Action frame, double targetMs, string note = "")
+    {
+        for (int i = 0; i < Math.Min(1000, frames); i++)
+            frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+            frame();
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        double nsPerFrame = sw.Elapsed.TotalNanoseconds / frames;
+        double bytesPerFrame = bytes / (double)frames;
+        Console.WriteLine($"{title}: {nsPerFrame:F0} ns/frame ({nsPerFrame / 1e6:F3} ms, target < {targetMs} ms), {bytesPerFrame:F1} bytes/frame (target 0){note}");
+    }
+}

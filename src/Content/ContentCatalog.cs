@@ -1,0 +1,20 @@
+using RunBrawl.Engine;
+using RunBrawl.Content.Scenes;
+
+namespace RunBrawl.Content;
+
+/// <summary>Registers the game's layers and scenes with the engine; call once per engine host.</summary>
+public static class ContentCatalog
+{
+    /// <summary>The scene the window opens on.</summary>
+    public const string StartupScene = SandboxScene.Name;
+
+    public static void Register()
+    {
+        Layers.Register(8, "Player");
+        Layers.Register(9, "Enemy");
+        Layers.Register(10, "Scene");
+        Layers.Register(11, "Trigger");
+        SceneRegistry.Register(SandboxScene.Name, SandboxScene.Build);
+    }
+}

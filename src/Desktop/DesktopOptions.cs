@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace RunBrawl.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+internal sealed class DesktopOptions
+{
+    public int Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool FixedStep { get; private set; }
+    public int? Seed { get; private set; }
+    public string? SaveDir { get; private set; }
+    public bool ResetSave { get; private set; }
+    public bool EditorSdk { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: RunBrawl.Desktop [options]
+          --frames N         run N frames, then quit
+          --screenshot FILE  with --frames: write a PNG of the last frame
+          --fixed-step       advance fixed 1/60 s frames instead of measured ones
+          --seed N           seed the random generator
+          --save-dir DIR     keep the save, device state and logs in DIR
+          --reset-save       delete the save before starting
+          --editor-sdk       run the SDKs' editor variants instead of the device ones
+          --help             show this text
+        """;
+
+    public static DesktopOptions Parse(string[] args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            switch (a)
+            {
+                case "--frames":
+                    o.Frames = ParseInt(a, Next(), min: 1);
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
+                    break;
+                case "--seed":
+                    o.Seed = ParseInt(a, Next(), min: int.MinValue);
+                    break;
+                case "--save-dir":
+                    o.SaveDir = Next();
+                    break;
+                case "--reset-save":
+                    o.ResetSave = true;
+                    break;
+                case "--editor-sdk":
+                    o.EditorSdk = true;
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option {a}.");
+            }
+        }
+        if (o.Screenshot != null && o.Frames == 0)
+            throw new ArgumentException("--screenshot needs --frames.");
+        return o;
+    }
+
+    static int ParseInt(string option, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
+            throw new ArgumentException($"{option} needs a whole number, got '{value}'.");
+        return n;
+    }
+
+    /// <summary>The platform's user-data folder for the game.</summary>
+    public static string DefaultSaveDir()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "RunBrawl");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "RunBrawl");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "RunBrawl");
+    }
+}

@@ -1,0 +1,58 @@
+using RunBrawl.Content;
+using RunBrawl.Desktop;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
+using RunBrawl.Engine.Raylib;
+using RunBrawl.Engine.Storage;
+
+DesktopOptions options;
+try
+{
+    options = DesktopOptions.Parse(args);
+}
+catch (ArgumentException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+
+var saveDir = Path.GetFullPath(options.SaveDir ?? DesktopOptions.DefaultSaveDir());
+Directory.CreateDirectory(saveDir);
+var prefsPath = Path.Combine(saveDir, "prefs.json");
+if (options.ResetSave)
+{
+    foreach (var f in new[] { prefsPath, prefsPath + ".bak", prefsPath + ".tmp" })
+        File.Delete(f);
+    var deviceDir = Path.Combine(saveDir, "device");
+    if (Directory.Exists(deviceDir))
+        Directory.Delete(deviceDir, recursive: true);
+}
+
+Log.AddSink(new ConsoleLogSink());
+Log.AddSink(new FileLogSink(Path.Combine(saveDir, "logs", "game.log")));
+
+var host = new RaylibHost(new HostOptions
+{
+    Frames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+    FixedStep = options.FixedStep,
+});
+using var engine = new EngineHost(new EngineHostOptions
+{
+    Prefs = new FilePrefsStore(prefsPath),
+    Seed = options.Seed ?? Environment.TickCount,
+    SaveDir = saveDir,
+    Input = host.Input,
+});
+Platform.IsEditor = options.EditorSdk;
+Log.Info($"Save folder {saveDir}.");
+ContentCatalog.Register();
+SceneManager.LoadSceneImmediate(ContentCatalog.StartupScene);
+host.Run(engine);
+return 0;

@@ -1,0 +1,21 @@
+namespace RunBrawl.Engine.Raylib;
+
+public sealed class HostOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string Title { get; init; } = "RunBrawl";
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>PNG written after the last frame when <see cref="Frames"/> is set.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Feed 1/60 s frames instead of measured ones.</summary>
+    public bool FixedStep { get; init; }
+}

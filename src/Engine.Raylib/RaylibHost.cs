@@ -1,0 +1,86 @@
+using RunBrawl.Engine.Platform;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace RunBrawl.Engine.Raylib;
+
+/// <summary>
+/// The window: each frame runs one engine step, then draws the world cameras and the canvases
+/// between one BeginDrawing/EndDrawing pair.
+/// </summary>
+public sealed class RaylibHost
+{
+    readonly HostOptions options;
+    readonly WorldRenderer world = new();
+
+    public RaylibHost(HostOptions options)
+    {
+        this.options = options;
+    }
+
+    /// <summary>The input device to hand to the engine host; created before the window opens.</summary>
+    public IInputSource Input { get; } = new RaylibInput();
+
+    /// <summary>Opens the window and runs the engine until it closes, quits, or the frame count is reached.</summary>
+    public void Run(EngineHost engine)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(options.TargetFps);
+        Log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} opened.");
+        try
+        {
+            Loop(engine);
+        }
+        finally
+        {
+            Rl.CloseWindow();
+        }
+    }
+
+    void Loop(EngineHost engine)
+    {
+        int frames = 0;
+        while (!Rl.WindowShouldClose() && !Application.QuitRequested)
+        {
+            Screen.Set(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            bool focused = Rl.IsWindowFocused();
+            if (focused != Application.isFocused)
+                engine.SetFocus(focused);
+            float dt = options.FixedStep ? 1f / 60f : Rl.GetFrameTime();
+            if (frames == 0 && !options.FixedStep)
+                dt = 1f / 60f;
+            engine.RunFrame(dt);
+            frames++;
+            Rl.BeginDrawing();
+            world.Draw();
+            Rl.EndDrawing();
+            if (options.Frames > 0 && frames >= options.Frames)
+            {
+                if (options.ScreenshotPath != null)
+                    SaveScreenshot(options.ScreenshotPath);
+                break;
+            }
+        }
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            if (!Rl.ExportImage(image, full))
+                Log.Error($"Screenshot could not be written to {full}.");
+            else
+                Log.Info($"Screenshot written to {full}.");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+}

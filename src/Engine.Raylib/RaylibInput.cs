@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace RunBrawl.Engine.Raylib;
+
+/// <summary>Keyboard and mouse from the window; positions turned to pixels with y up from the bottom-left.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    static readonly (Key key, KeyboardKey rl)[] map = BuildMap();
+
+    static (Key, KeyboardKey)[] BuildMap()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+            list.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++)
+            list.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++)
+            list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.UpArrow, KeyboardKey.Up), (Key.DownArrow, KeyboardKey.Down),
+            (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right),
+        ]);
+        return list.ToArray();
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var (key, rl) in map)
+            frame.SetKey(key, Rl.IsKeyDown(rl));
+        var m = Rl.GetMousePosition();
+        frame.mousePosition = new Vector2(m.X, Rl.GetScreenHeight() - m.Y);
+        frame.mouseScroll = Rl.GetMouseWheelMove();
+        frame.SetMouseButton(0, Rl.IsMouseButtonDown(MouseButton.Left));
+        frame.SetMouseButton(1, Rl.IsMouseButtonDown(MouseButton.Right));
+        frame.SetMouseButton(2, Rl.IsMouseButtonDown(MouseButton.Middle));
+    }
+}

@@ -1,0 +1,7 @@
+namespace RunBrawl.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

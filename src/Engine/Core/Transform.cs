@@ -1,0 +1,315 @@
+using System.Numerics;
+
+namespace RunBrawl.Engine;
+
+/// <summary>
+/// Placement in the hierarchy. World values derive from the parent chain and are cached until
+/// the local values of this transform or an ancestor change; setting a world value updates the local one.
+/// </summary>
+public class Transform : Component
+{
+    internal Transform? parentTransform;
+    internal readonly List<Transform> children = new(0);
+    Vector3 localPos;
+    Quaternion localRot = Quaternion.Identity;
+    Vector3 localScl = Vector3.One;
+    Matrix4x4 world = Matrix4x4.Identity;
+    Quaternion worldRot = Quaternion.Identity;
+    bool dirty = true;
+
+    public Transform? parent
+    {
+        get => parentTransform;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentTransform != null)
+                t = t.parentTransform;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true) =>
+        World.Reparent(this, newParent, worldPositionStays);
+
+    internal void SetParentRaw(Transform? newParent, bool worldPositionStays)
+    {
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays)
+        {
+            wp = position;
+            wr = rotation;
+            ws = lossyScale;
+        }
+        parentTransform?.children.Remove(this);
+        parentTransform = newParent;
+        newParent?.children.Add(this);
+        MarkDirty();
+        if (worldPositionStays)
+        {
+            position = wp;
+            rotation = wr;
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+        }
+    }
+
+    static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentTransform)
+            if (t == other)
+                return true;
+        return false;
+    }
+
+    /// <summary>Path of child names ("a/b/c"), inactive children included.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        int start = 0;
+        while (start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            var part = path.AsSpan(start, end - start);
+            Transform? next = null;
+            foreach (var c in t.children)
+            {
+                if (part.SequenceEqual(c.gameObject.name))
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null)
+                return null;
+            t = next;
+            if (slash < 0)
+                break;
+            start = slash + 1;
+        }
+        return t;
+    }
+
+    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? World.RootIndex(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentTransform == null)
+        {
+            World.SetRootIndex(this, index);
+            return;
+        }
+        var list = parentTransform.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set
+        {
+            localPos = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set
+        {
+            localRot = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set
+        {
+            localScl = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            EnsureWorld();
+            return world.Translation;
+        }
+        set
+        {
+            if (parentTransform == null)
+            {
+                localPosition = value;
+                return;
+            }
+            localPosition = parentTransform.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get
+        {
+            EnsureWorld();
+            return worldRot;
+        }
+        set
+        {
+            localRotation = parentTransform == null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
+        }
+    }
+
+    /// <summary>Degrees, each 0-360.</summary>
+    public Vector3 eulerAngles
+    {
+        get => Rotation.ToEuler(rotation);
+        set => rotation = Rotation.Euler(value);
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotation.ToEuler(localRot);
+        set => localRotation = Rotation.Euler(value);
+    }
+
+    /// <summary>Scale along the parent chain, ignoring skew from rotated non-uniform parents.</summary>
+    public Vector3 lossyScale => parentTransform == null ? localScl : parentTransform.lossyScale * localScl;
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Rotation.LookRotation(value);
+    }
+
+    public Vector3 right
+    {
+        get => Vector3.Transform(Vector3.UnitX, rotation);
+        set => rotation = Rotation.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 up
+    {
+        get => Vector3.Transform(Vector3.UnitY, rotation);
+        set => rotation = Rotation.FromToRotation(Vector3.UnitY, value);
+    }
+
+    /// <summary>Local-to-world matrix (row vectors: p' = p × M).</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            EnsureWorld();
+            return world;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(localToWorldMatrix, out var inv);
+            return inv;
+        }
+    }
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+    }
+
+    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var q = Rotation.Euler(eulers);
+        if (relativeTo == Space.Self)
+            localRotation = localRot * q;
+        else
+            rotation = q * rotation;
+    }
+
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = Rotation.AngleAxis(degrees, axis);
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var dir = worldPosition - position;
+        if (dir.LengthSquared() > 1e-12f)
+            rotation = Rotation.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 p)
+    {
+        Matrix4x4.Invert(localToWorldMatrix, out var inv);
+        return Vector3.Transform(p, inv);
+    }
+
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+
+    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
+
+    internal void MarkDirty()
+    {
+        if (dirty)
+            return;
+        dirty = true;
+        for (int i = 0; i < children.Count; i++)
+            children[i].MarkDirty();
+    }
+
+    void EnsureWorld()
+    {
+        if (!dirty)
+            return;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentTransform != null)
+        {
+            parentTransform.EnsureWorld();
+            world = local * parentTransform.world;
+            worldRot = Quaternion.Normalize(parentTransform.worldRot * localRot);
+        }
+        else
+        {
+            world = local;
+            worldRot = localRot;
+        }
+        dirty = false;
+    }
+}

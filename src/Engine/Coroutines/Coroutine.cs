@@ -1,0 +1,37 @@
+using System.Collections;
+
+namespace RunBrawl.Engine;
+
+/// <summary>Handle of a running step sequence; yield it to wait until it ends.</summary>
+public sealed class Coroutine
+{
+    internal enum Wait
+    {
+        NextFrame,
+        Seconds,
+        Realtime,
+        EndOfFrame,
+        FixedUpdate,
+        Custom,
+        Other,
+    }
+
+    internal Behaviour? host;
+    internal IEnumerator? top;
+    internal Stack<IEnumerator>? parents;
+    internal Wait wait;
+    internal float until;
+    internal int yieldFrame;
+    internal CustomYieldInstruction? custom;
+    internal Coroutine? other;
+
+    internal Coroutine(Behaviour host, IEnumerator routine)
+    {
+        this.host = host;
+        top = routine;
+    }
+
+    internal IEnumerator? root;
+
+    public bool IsDone { get; internal set; }
+}
