@@ -1,0 +1,16 @@
+namespace RunBrawl.Engine.Platform;
+
+/// <summary>The process's Java side, set by the host. With none set, every class is absent.</summary>
+public static class JavaBridge
+{
+    public static IJavaBridge? Current { get; set; }
+
+    /// <summary>The class from <see cref="Current"/>, or null when there is no bridge or no such class.</summary>
+    public static JavaClass? Find(string className)
+    {
+        ArgumentNullException.ThrowIfNull(className);
+        return Current?.Find(className);
+    }
+
+    internal static void Reset() => Current = null;
+}

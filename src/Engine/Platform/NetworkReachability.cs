@@ -1,0 +1,8 @@
+namespace RunBrawl.Engine.Platform;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierDataNetwork,
+    ViaLocalAreaNetwork,
+}

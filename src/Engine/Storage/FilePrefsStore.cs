@@ -1,0 +1,200 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace RunBrawl.Engine.Storage;
+
+/// <summary>
+/// A store backed by one JSON file that keeps each value's kind. Loads at construction.
+/// <see cref="Save"/> is atomic: it writes <c>path.tmp</c>, flushes it to disk, copies the current file to
+/// <c>path.bak</c> and renames the temp file over the path, so a crash at any point leaves a readable file.
+/// A corrupt file is moved to <c>path.corrupt</c> and the backup (else an empty store) is loaded, with a warning.
+/// </summary>
+public sealed class FilePrefsStore : IPrefsStore
+{
+    const int FormatVersion = 1;
+    const string IntType = "int";
+    const string FloatType = "float";
+    const string StringType = "string";
+
+    readonly MemoryPrefsStore values = new();
+    // False while the file at Path is known to be corrupt: it must never become the backup.
+    bool currentFileIsGood = true;
+
+    public FilePrefsStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = System.IO.Path.GetFullPath(path);
+        Load();
+    }
+
+    public string Path { get; }
+    public string BackupPath => Path + ".bak";
+    public string TempPath => Path + ".tmp";
+    public string CorruptPath => Path + ".corrupt";
+
+    public int Count => values.Count;
+
+    public bool TryGet(string key, out PrefValue value) => values.TryGet(key, out value);
+    public bool Set(string key, PrefValue value) => values.Set(key, value);
+    public bool HasKey(string key) => values.HasKey(key);
+    public bool Delete(string key) => values.Delete(key);
+    public bool DeleteAll() => values.DeleteAll();
+
+    /// <summary>Writes every value to the file atomically. Throws <see cref="IOException"/> when the disk refuses.</summary>
+    public void Save()
+    {
+        byte[] json = Serialize();
+        string? folder = System.IO.Path.GetDirectoryName(Path);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+
+        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(json);
+            stream.Flush(flushToDisk: true);
+        }
+        if (currentFileIsGood && File.Exists(Path))
+            File.Copy(Path, BackupPath, overwrite: true);
+        File.Move(TempPath, Path, overwrite: true);
+        currentFileIsGood = true;
+    }
+
+    void Load()
+    {
+        if (File.Exists(Path))
+        {
+            if (TryRead(Path, out string? reason))
+                return;
+            string aside = MoveCorruptFileAside() ? $"moved it to {CorruptPath}" : "could not move it aside";
+            string backupState = "there is no backup";
+            if (File.Exists(BackupPath))
+            {
+                if (TryRead(BackupPath, out string? backupReason))
+                {
+                    Log.Warning($"Preference file {Path} is corrupt ({reason}); {aside} and loaded the backup {BackupPath}.");
+                    return;
+                }
+                backupState = $"its backup is unusable ({backupReason})";
+            }
+            Log.Warning($"Preference file {Path} is corrupt ({reason}); {aside}; {backupState}; starting with an empty store.");
+            return;
+        }
+
+        if (File.Exists(BackupPath))
+        {
+            if (TryRead(BackupPath, out string? backupReason))
+                Log.Warning($"Preference file {Path} is missing; loaded the backup {BackupPath}.");
+            else
+                Log.Warning($"Preference file {Path} is missing and its backup {BackupPath} is unusable ({backupReason}); starting with an empty store.");
+        }
+    }
+
+    bool MoveCorruptFileAside()
+    {
+        try
+        {
+            File.Move(Path, CorruptPath, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            currentFileIsGood = false;
+            Log.Warning($"Could not move the corrupt preference file {Path} aside: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Fills the store from one file, all or nothing.</summary>
+    bool TryRead(string file, out string? reason)
+    {
+        var loaded = new List<KeyValuePair<string, PrefValue>>();
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(file);
+            using JsonDocument document = JsonDocument.Parse(bytes);
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out JsonElement entries)
+                || entries.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException("no \"values\" object");
+            foreach (JsonProperty entry in entries.EnumerateObject())
+                loaded.Add(new(entry.Name, ReadEntry(entry)));
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            reason = ex.Message;
+            return false;
+        }
+
+        values.DeleteAll();
+        foreach (KeyValuePair<string, PrefValue> pair in loaded)
+            values.Set(pair.Key, pair.Value);
+        reason = null;
+        return true;
+    }
+
+    static PrefValue ReadEntry(JsonProperty entry)
+    {
+        JsonElement item = entry.Value;
+        if (item.ValueKind != JsonValueKind.Object
+            || !item.TryGetProperty("type", out JsonElement type) || type.ValueKind != JsonValueKind.String
+            || !item.TryGetProperty("value", out JsonElement value))
+            throw new InvalidDataException($"entry \"{entry.Name}\" needs a type and a value");
+
+        string? kind = type.GetString();
+        if (kind == IntType && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i))
+            return PrefValue.FromInt(i);
+        if (kind == FloatType && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f))
+            return PrefValue.FromFloat(f);
+        // JSON has no NaN or infinities; those are written as strings.
+        if (kind == FloatType && value.ValueKind == JsonValueKind.String
+            && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f) && !float.IsFinite(f))
+            return PrefValue.FromFloat(f);
+        if (kind == StringType && value.ValueKind == JsonValueKind.String)
+            return PrefValue.FromString(value.GetString()!);
+        throw new InvalidDataException($"entry \"{entry.Name}\" has a bad {kind} value");
+    }
+
+    byte[] Serialize()
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        // Sorted keys keep the file stable from save to save.
+        Array.Sort(keys, StringComparer.Ordinal);
+
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", FormatVersion);
+            writer.WriteStartObject("values");
+            foreach (string key in keys)
+            {
+                values.TryGet(key, out PrefValue value);
+                writer.WriteStartObject(key);
+                switch (value.Kind)
+                {
+                    case PrefKind.Int:
+                        writer.WriteString("type", IntType);
+                        writer.WriteNumber("value", value.IntValue);
+                        break;
+                    case PrefKind.Float:
+                        writer.WriteString("type", FloatType);
+                        if (float.IsFinite(value.FloatValue))
+                            writer.WriteNumber("value", value.FloatValue);
+                        else
+                            writer.WriteString("value", value.FloatValue.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        writer.WriteString("type", StringType);
+                        writer.WriteString("value", value.StringValue);
+                        break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+}

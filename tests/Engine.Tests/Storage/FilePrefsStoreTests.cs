@@ -1,0 +1,162 @@
+using System.Globalization;
+using RunBrawl.Engine.Storage;
+using RunBrawl.Engine.Tests.Support;
+
+namespace RunBrawl.Engine.Tests.Storage;
+
+public class FilePrefsStoreTests : CleanStatics
+{
+    readonly TempFolder temp = new();
+
+    string PrefsPath => temp.File(Path.Combine("save", "prefs.json"));
+
+    public override void Dispose()
+    {
+        temp.Dispose();
+        base.Dispose();
+    }
+
+    static FilePrefsStore StoreWith(string path, string key, int value)
+    {
+        var store = new FilePrefsStore(path);
+        store.Set(key, PrefValue.FromInt(value));
+        store.Save();
+        return store;
+    }
+
+    static int? IntIn(FilePrefsStore store, string key) =>
+        store.TryGet(key, out PrefValue value) ? value.IntValue : null;
+
+    [Fact]
+    public void Every_kind_and_every_float_round_trips_exactly_whatever_the_culture()
+    {
+        float[] floats =
+        [
+            0.1f, 1f / 3f, -0f, float.Epsilon, float.MaxValue, float.MinValue, 16777217f, 123456.79f,
+            float.NaN, float.PositiveInfinity, float.NegativeInfinity,
+        ];
+        string[] strings = ["", "plain", "quote \" back\\slash", "line\nbreak", "汉字 ✓", "\u0001"];
+        CultureInfo original = CultureInfo.CurrentCulture;
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
+        try
+        {
+            CultureInfo.CurrentCulture = comma;
+            var written = new FilePrefsStore(PrefsPath);
+            for (int i = 0; i < floats.Length; i++)
+                written.Set("f" + i, PrefValue.FromFloat(floats[i]));
+            for (int i = 0; i < strings.Length; i++)
+                written.Set("s" + i, PrefValue.FromString(strings[i]));
+            written.Set("int min", PrefValue.FromInt(int.MinValue));
+            written.Set("int max", PrefValue.FromInt(int.MaxValue));
+            written.Set("", PrefValue.FromInt(5));
+            written.Save();
+
+            var read = new FilePrefsStore(PrefsPath);
+
+            for (int i = 0; i < floats.Length; i++)
+            {
+                Assert.True(read.TryGet("f" + i, out PrefValue value));
+                Assert.Equal(PrefKind.Float, value.Kind);
+                Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(value.FloatValue));
+            }
+            for (int i = 0; i < strings.Length; i++)
+            {
+                Assert.True(read.TryGet("s" + i, out PrefValue value));
+                Assert.Equal(PrefValue.FromString(strings[i]), value);
+            }
+            Assert.Equal(int.MinValue, IntIn(read, "int min"));
+            Assert.Equal(int.MaxValue, IntIn(read, "int max"));
+            Assert.Equal(5, IntIn(read, ""));
+            Assert.Equal(floats.Length + strings.Length + 3, read.Count);
+            Assert.Contains("0.1", File.ReadAllText(PrefsPath));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = original;
+        }
+    }
+
+    [Fact]
+    public void Saving_keeps_the_previous_file_as_the_backup_and_leaves_no_temp_file()
+    {
+        var store = StoreWith(PrefsPath, "level", 1);
+        string firstSave = File.ReadAllText(PrefsPath);
+        Assert.False(File.Exists(store.BackupPath));
+
+        store.Set("level", PrefValue.FromInt(2));
+        store.Save();
+
+        Assert.Equal(firstSave, File.ReadAllText(store.BackupPath));
+        Assert.Equal(2, IntIn(new FilePrefsStore(PrefsPath), "level"));
+        Assert.False(File.Exists(store.TempPath));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("{\"version\":1,\"values\":{\"level\":{\"type\":\"int\",\"value\":")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"version\":1}")]
+    [InlineData("{\"values\":{\"level\":{\"type\":\"bool\",\"value\":true}}}")]
+    [InlineData("{\"values\":{\"level\":{\"type\":\"int\",\"value\":\"3\"}}}")]
+    [InlineData("{\"values\":{\"level\":{\"type\":\"int\",\"value\":3.5}}}")]
+    [InlineData("{\"values\":{\"level\":7}}")]
+    public void A_corrupt_file_is_moved_aside_and_the_backup_loaded_with_a_warning(string corrupt)
+    {
+        var store = StoreWith(PrefsPath, "level", 1);
+        store.Set("level", PrefValue.FromInt(2));
+        store.Save();
+        File.WriteAllText(PrefsPath, corrupt);
+
+        var reloaded = new FilePrefsStore(PrefsPath);
+
+        Assert.Equal(1, IntIn(reloaded, "level"));
+        Assert.Equal(corrupt, File.ReadAllText(reloaded.CorruptPath));
+        Assert.True(Captured.Contains(LogLevel.Warning, "corrupt"));
+
+        // The next save must not turn the corrupt file into the backup.
+        reloaded.Set("level", PrefValue.FromInt(3));
+        reloaded.Save();
+        Assert.Equal(1, IntIn(new FilePrefsStore(reloaded.BackupPath), "level"));
+        Assert.Equal(3, IntIn(new FilePrefsStore(PrefsPath), "level"));
+    }
+
+    [Fact]
+    public void A_corrupt_file_without_a_usable_backup_gives_an_empty_store_with_a_warning()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "{ broken");
+        File.WriteAllText(PrefsPath + ".bak", "also broken");
+
+        var store = new FilePrefsStore(PrefsPath);
+
+        Assert.Equal(0, store.Count);
+        (LogLevel level, string message) = Assert.Single(Captured.Lines);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains("backup is unusable", message);
+        Assert.True(File.Exists(store.CorruptPath));
+    }
+
+    [Fact]
+    public void A_missing_file_with_a_backup_present_loads_the_backup()
+    {
+        var store = StoreWith(PrefsPath, "level", 4);
+        store.Save();
+        File.Delete(PrefsPath);
+
+        Assert.Equal(4, IntIn(new FilePrefsStore(PrefsPath), "level"));
+        Assert.True(Captured.Contains(LogLevel.Warning, "missing"));
+    }
+
+    [Fact]
+    public void A_missing_file_and_no_backup_is_a_quiet_empty_start()
+    {
+        var store = new FilePrefsStore(PrefsPath);
+
+        Assert.Equal(0, store.Count);
+        Assert.Empty(Captured.Lines);
+        Assert.False(File.Exists(PrefsPath));
+    }
+}
