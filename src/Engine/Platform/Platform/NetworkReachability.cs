@@ -1,8 +1,0 @@
-namespace RunBrawl.Engine.Platform;
-
-public enum NetworkReachability
-{
-    NotReachable,
-    ViaCarrierDataNetwork,
-    ViaLocalAreaNetwork,
-}
