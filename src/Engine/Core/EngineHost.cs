@@ -56,6 +56,7 @@ public sealed class EngineHost : IDisposable
         PlatformInfo.Reset();
         Application.Reset();
         PlayerPrefs.Reset();
+        JavaBridge.Reset();
         Log.Reset();
         foreach (var m in EngineModules.All)
             m.Reset();

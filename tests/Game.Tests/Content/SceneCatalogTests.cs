@@ -1,0 +1,40 @@
+using RunBrawl.Content;
+using RunBrawl.Engine;
+
+namespace RunBrawl.Game.Tests.Content;
+
+public sealed class SceneCatalogTests
+{
+    public static TheoryData<string> SceneNames()
+    {
+        using var host = new EngineHost();
+        SceneRegistry.Clear();
+        ContentCatalog.Register();
+        var data = new TheoryData<string>();
+        foreach (var name in SceneRegistry.Names)
+            data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void EveryRegisteredSceneBuildsAndRunsHeadlessWithoutErrors(string scene)
+    {
+        using var host = new EngineHost();
+        var capture = new CaptureLogSink();
+        Log.AddSink(capture);
+        try
+        {
+            SceneRegistry.Clear();
+            ContentCatalog.Register();
+            SceneManager.LoadSceneImmediate(scene);
+            host.Step(30);
+            Assert.Equal(scene, SceneManager.activeScene.name);
+            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error);
+        }
+        finally
+        {
+            Log.RemoveSink(capture);
+        }
+    }
+}
