@@ -65,10 +65,15 @@ internal static class ShapeMeshes
         return 0.5f * new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
     }
 
-    static Vector3[] BuildSphere(int segs, int rings)
+    static Vector3[] BuildSphere(int segs, int rings) => BuildRings(0, rings, rings, segs);
+
+    static Vector3[] BuildCap(bool up) => up ? BuildRings(0, Rings / 2, Rings, Segments) : BuildRings(Rings / 2, Rings, Rings, Segments);
+
+    /// <summary>The sphere bands from ring <paramref name="from"/> to <paramref name="to"/>.</summary>
+    static Vector3[] BuildRings(int from, int to, int rings, int segs)
     {
         var tris = new List<Vector3>();
-        for (int r = 0; r < rings; r++)
+        for (int r = from; r < to; r++)
             for (int s = 0; s < segs; s++)
             {
                 var a = SpherePoint(r, s, rings, segs);
@@ -78,25 +83,6 @@ internal static class ShapeMeshes
                 if (r > 0)
                     tris.AddRange([a, b, d]);
                 if (r < rings - 1)
-                    tris.AddRange([b, c, d]);
-            }
-        return tris.ToArray();
-    }
-
-    static Vector3[] BuildCap(bool up)
-    {
-        var tris = new List<Vector3>();
-        int half = Rings / 2;
-        for (int r = up ? 0 : half; r < (up ? half : Rings); r++)
-            for (int s = 0; s < Segments; s++)
-            {
-                var a = SpherePoint(r, s, Rings, Segments);
-                var b = SpherePoint(r + 1, s, Rings, Segments);
-                var c = SpherePoint(r + 1, s + 1, Rings, Segments);
-                var d = SpherePoint(r, s + 1, Rings, Segments);
-                if (r > 0)
-                    tris.AddRange([a, b, d]);
-                if (r < Rings - 1)
                     tris.AddRange([b, c, d]);
             }
         return tris.ToArray();
