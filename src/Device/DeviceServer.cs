@@ -45,11 +45,18 @@ public sealed class DeviceServer
         catch (JsonException ex)
         {
             throw new InvalidDataException(
-                $"Device server file {file} is malformed at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}.", ex);
+                $"Device server file {file} is malformed at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}: {Reason(ex)}", ex);
         }
         if (root.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException($"Device server file {file} must hold a JSON object, not {root.ValueKind}.");
         return new DeviceServer(file, exists: true, root);
+    }
+
+    // The parser's message ends with its own 0-based position, which the message above states 1-based.
+    static string Reason(JsonException ex)
+    {
+        int position = ex.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return position < 0 ? ex.Message : ex.Message[..position];
     }
 
     static JsonElement Empty()

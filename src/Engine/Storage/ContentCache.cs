@@ -148,7 +148,7 @@ public static class ContentCache
         catch (JsonException ex)
         {
             throw new InvalidDataException(
-                $"{manifest}: malformed JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}.", ex);
+                $"{manifest}: malformed JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}: {JsonReason(ex)}", ex);
         }
         using (document)
         {
@@ -181,6 +181,13 @@ public static class ContentCache
             }
             return (name, scenes);
         }
+    }
+
+    /// <summary>The parser's reason without its own 0-based position, which the caller states 1-based.</summary>
+    static string JsonReason(JsonException ex)
+    {
+        int position = ex.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return position < 0 ? ex.Message : ex.Message[..position];
     }
 
     static string RequireString(JsonElement obj, string field, string manifest, string where)
