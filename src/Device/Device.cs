@@ -90,41 +90,34 @@ public sealed class Device : IJavaBridge
 
     internal object? CallStatic(DeviceClass target, string method, object?[] args)
     {
-        string member = target.ClassName + "." + method;
         if (target.TryGetMethod(method, out var body))
-            return Answer(body(new DeviceArgs(member, args)), member);
-        WarnOnce(member, $"Java {member} is not on the device; answering the default.");
+            return Answer(body(new DeviceArgs(target.ClassName, method, args)), target.ClassName, method);
+        WarnOnce(target.ClassName + "." + method, $"Java {target.ClassName}.{method} is not on the device; answering the default.");
         return null;
     }
 
     internal object? ReadStatic(DeviceClass target, string field)
     {
-        string member = target.ClassName + "." + field;
         if (target.TryGetField(field, out var read))
-            return Answer(read(), member);
-        WarnOnce(member, $"Java field {member} is not on the device; answering the default.");
+            return Answer(read(), target.ClassName, field);
+        WarnOnce(target.ClassName + "." + field, $"Java field {target.ClassName}.{field} is not on the device; answering the default.");
         return null;
     }
 
     internal object? CallOn(DeviceObject target, string method, object?[] args)
     {
-        string member = target.ClassName + "." + method;
         if (target.TryGetMethod(method, out var body))
-            return Answer(body(new DeviceArgs(member, args)), member);
-        if (target.AcceptsAnyCall)
-        {
-            if (warned.Add(member))
-                Log.Debug($"Java {member} accepted by the device with no effect.");
-        }
-        else
-        {
+            return Answer(body(new DeviceArgs(target.ClassName, method, args)), target.ClassName, method);
+        string member = target.ClassName + "." + method;
+        if (!target.AcceptsAnyCall)
             WarnOnce(member, $"Java {member} is not on the device; answering the default.");
-        }
+        else if (warned.Add(member))
+            Log.Debug($"Java {member} accepted by the device with no effect.");
         return null;
     }
 
     /// <summary>The answer as the game receives it: device objects become new handles.</summary>
-    object? Answer(object? answer, string member)
+    object? Answer(object? answer, string className, string member)
     {
         switch (answer)
         {
@@ -133,7 +126,7 @@ public sealed class Device : IJavaBridge
             case DeviceObject obj:
                 return new DeviceHandle(this, obj);
             default:
-                Log.Error($"Java {member} answered a {answer.GetType().Name}, which Java cannot hand over; answering null.");
+                Log.Error($"Java {className}.{member} answered a {answer.GetType().Name}, which Java cannot hand over; answering null.");
                 return null;
         }
     }

@@ -7,11 +7,13 @@ namespace RunBrawl.Device;
 public readonly struct DeviceArgs
 {
     readonly object?[] values;
-    readonly string member;
+    readonly string className;
+    readonly string method;
 
-    internal DeviceArgs(string member, object?[]? values)
+    internal DeviceArgs(string className, string method, object?[]? values)
     {
-        this.member = member;
+        this.className = className;
+        this.method = method;
         this.values = values ?? [];
     }
 
@@ -42,8 +44,8 @@ public readonly struct DeviceArgs
     int Check(int index) =>
         (uint)index < (uint)values.Length
             ? index
-            : throw new ArgumentException($"Java {member} has no argument {index}; it was called with {values.Length}.");
+            : throw new ArgumentException($"Java {className}.{method} has no argument {index}; it was called with {values.Length}.");
 
     ArgumentException Mistyped(int index, object? value, string expected) =>
-        new($"Java {member} argument {index} is {value?.GetType().Name ?? "null"}, expected {expected}.");
+        new($"Java {className}.{method} argument {index} is {value?.GetType().Name ?? "null"}, expected {expected}.");
 }

@@ -24,6 +24,13 @@ public sealed class DeviceClass
         return this;
     }
 
+    /// <summary>A method answering a Java boolean; the answers are boxed once, so polling it allocates nothing.</summary>
+    public DeviceClass Method(string name, Func<DeviceArgs, bool> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return Method(name, args => body(args) ? MethodTable.True : MethodTable.False);
+    }
+
     public DeviceClass Method(string name, Action<DeviceArgs> body)
     {
         ArgumentNullException.ThrowIfNull(body);

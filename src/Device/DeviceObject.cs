@@ -30,6 +30,13 @@ public sealed class DeviceObject
         return this;
     }
 
+    /// <summary>A method answering a Java boolean; the answers are boxed once, so polling it allocates nothing.</summary>
+    public DeviceObject Method(string name, Func<DeviceArgs, bool> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return Method(name, args => body(args) ? MethodTable.True : MethodTable.False);
+    }
+
     public DeviceObject Method(string name, Action<DeviceArgs> body)
     {
         ArgumentNullException.ThrowIfNull(body);
