@@ -1,5 +1,6 @@
 using RunBrawl.Content;
 using RunBrawl.Desktop;
+using RunBrawl.Device;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Raylib;
@@ -50,8 +51,19 @@ using var engine = new EngineHost(new EngineHostOptions
     SaveDir = saveDir,
     Input = host.Input,
 });
-Platform.IsEditor = options.EditorSdk;
 Log.Info($"Save folder {saveDir}.");
+try
+{
+    JavaBridge.Current = Device.Start();
+}
+catch (InvalidDataException ex)
+{
+    Log.Error(ex.Message);
+    return 1;
+}
+// The device code path runs against the device; --editor-sdk selects the SDKs' editor variants instead.
+Platform.IsAndroid = !options.EditorSdk;
+Platform.IsEditor = options.EditorSdk;
 ContentCatalog.Register();
 SceneManager.LoadSceneImmediate(ContentCatalog.StartupScene);
 host.Run(engine);

@@ -1,4 +1,5 @@
 using RunBrawl.Engine.Rendering;
+using RunBrawl.Engine.Storage;
 
 namespace RunBrawl.Engine;
 
@@ -8,5 +9,6 @@ internal static class EngineModules
     internal static readonly EngineModule[] All =
     [
         new RenderingModule(),
+        new ContentCacheModule(),
     ];
 }

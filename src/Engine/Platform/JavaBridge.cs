@@ -3,6 +3,9 @@ namespace RunBrawl.Engine.Platform;
 /// <summary>The process's Java side, set by the host. With none set, every class is absent.</summary>
 public static class JavaBridge
 {
+    /// <summary>The engine's Android player class; its static field "currentActivity" is the app's activity.</summary>
+    public const string PlayerClass = "com.unity3d.player.UnityPlayer";
+
     public static IJavaBridge? Current { get; set; }
 
     /// <summary>The class from <see cref="Current"/>, or null when there is no bridge or no such class.</summary>

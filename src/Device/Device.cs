@@ -1,0 +1,139 @@
+using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
+
+namespace RunBrawl.Device;
+
+/// <summary>
+/// The desktop stand-in for the phone's Java side: hosts Java classes written in C#, registered by their Java
+/// class name, behind the engine's bridge seam. Calls run synchronously on the caller's (main) thread; answers
+/// that the phone would send back later go through <see cref="Send"/>, so they reach the game as engine messages
+/// at the start of the next frame, never inside the call. A call to an unknown class or method is logged once
+/// and answered with Java's default. The engine's player class is present from the start, its static field
+/// "currentActivity" handing out the activity, whose "getWindow" answers the window, whose "getDecorView"
+/// answers the decor view; the three accept any call and show nothing.
+/// </summary>
+public sealed class Device : IJavaBridge
+{
+    /// <summary>The server file, relative to the content folder.</summary>
+    public const string ServerFile = "device/server.json";
+
+    /// <summary>The device's state folder, inside the save folder.</summary>
+    public const string StateFolderName = "device";
+
+    readonly Dictionary<string, DeviceJavaClass> classes = new(StringComparer.Ordinal);
+    readonly HashSet<string> warned = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Reads the server from <paramref name="contentFolder"/> and keeps state under <paramref name="saveFolder"/>
+    /// (in memory only when it is empty). A malformed server file throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public Device(string contentFolder, string saveFolder)
+    {
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        ArgumentNullException.ThrowIfNull(saveFolder);
+        Server = DeviceServer.Load(Path.Combine(contentFolder, ServerFile));
+        StateFolder = saveFolder.Length == 0 ? "" : Path.Combine(saveFolder, StateFolderName);
+        if (StateFolder.Length > 0)
+            Directory.CreateDirectory(StateFolder);
+
+        DecorView = new DeviceObject("android.view.View", acceptsAnyCall: true);
+        Window = new DeviceObject("android.view.Window", acceptsAnyCall: true).Method("getDecorView", _ => DecorView);
+        CurrentActivity = new DeviceObject("android.app.Activity", acceptsAnyCall: true).Method("getWindow", _ => Window);
+        Register(new DeviceClass(JavaBridge.PlayerClass).Field("currentActivity", () => CurrentActivity));
+    }
+
+    /// <summary>A device for the engine's folders (<c>Application.dataPath</c>, <c>persistentDataPath</c>); logs what it read.</summary>
+    public static Device Start()
+    {
+        var device = new Device(Application.dataPath, Application.persistentDataPath);
+        Log.Info(device.Server.Exists
+            ? $"Device started: server file {device.Server.File}."
+            : $"Device started: no server file at {device.Server.File}, the server is empty.");
+        return device;
+    }
+
+    public DeviceServer Server { get; }
+
+    /// <summary>Where the device keeps its state; empty when there is no save folder.</summary>
+    public string StateFolder { get; }
+
+    public DeviceObject CurrentActivity { get; }
+
+    public DeviceObject Window { get; }
+
+    public DeviceObject DecorView { get; }
+
+    /// <summary>Adds a Java class; a second class of the same name throws.</summary>
+    public void Register(DeviceClass javaClass)
+    {
+        ArgumentNullException.ThrowIfNull(javaClass);
+        if (!classes.TryAdd(javaClass.ClassName, new DeviceJavaClass(this, javaClass)))
+            throw new InvalidOperationException($"Java class {javaClass.ClassName} is already registered on the device.");
+    }
+
+    public JavaClass? Find(string className)
+    {
+        ArgumentNullException.ThrowIfNull(className);
+        if (classes.TryGetValue(className, out DeviceJavaClass? found))
+            return found;
+        WarnOnce(className, $"Java class {className} is not on the device; answering null.");
+        return null;
+    }
+
+    /// <summary>An answer from the Java side to a named game object, delivered at the start of the next frame.</summary>
+    public void Send(string objectName, string method, string? arg = null)
+    {
+        ArgumentNullException.ThrowIfNull(objectName);
+        ArgumentNullException.ThrowIfNull(method);
+        Messages.Send(objectName, method, arg);
+    }
+
+    internal object? CallStatic(DeviceClass target, string method, object?[] args)
+    {
+        if (target.TryGetMethod(method, out var body))
+            return Answer(body(new DeviceArgs(target.ClassName, method, args)), target.ClassName, method);
+        WarnOnce(target.ClassName + "." + method, $"Java {target.ClassName}.{method} is not on the device; answering the default.");
+        return null;
+    }
+
+    internal object? ReadStatic(DeviceClass target, string field)
+    {
+        if (target.TryGetField(field, out var read))
+            return Answer(read(), target.ClassName, field);
+        WarnOnce(target.ClassName + "." + field, $"Java field {target.ClassName}.{field} is not on the device; answering the default.");
+        return null;
+    }
+
+    internal object? CallOn(DeviceObject target, string method, object?[] args)
+    {
+        if (target.TryGetMethod(method, out var body))
+            return Answer(body(new DeviceArgs(target.ClassName, method, args)), target.ClassName, method);
+        string member = target.ClassName + "." + method;
+        if (!target.AcceptsAnyCall)
+            WarnOnce(member, $"Java {member} is not on the device; answering the default.");
+        else if (warned.Add(member))
+            Log.Debug($"Java {member} accepted by the device with no effect.");
+        return null;
+    }
+
+    /// <summary>The answer as the game receives it: device objects become new handles.</summary>
+    object? Answer(object? answer, string className, string member)
+    {
+        switch (answer)
+        {
+            case null or string or int or long or float or bool or JavaObject:
+                return answer;
+            case DeviceObject obj:
+                return new DeviceHandle(this, obj);
+            default:
+                Log.Error($"Java {className}.{member} answered a {answer.GetType().Name}, which Java cannot hand over; answering null.");
+                return null;
+        }
+    }
+
+    void WarnOnce(string key, string message)
+    {
+        if (warned.Add(key))
+            Log.Warning(message);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Text.Json;
+
+namespace RunBrawl.Device;
+
+/// <summary>
+/// The device's "server": the configuration its Java classes answer from, read once from a JSON file.
+/// A missing file is an empty server; a malformed one stops the device.
+/// </summary>
+public sealed class DeviceServer
+{
+    DeviceServer(string file, bool exists, JsonElement root)
+    {
+        File = file;
+        Exists = exists;
+        Root = root;
+    }
+
+    /// <summary>The file the server was read from (or looked for).</summary>
+    public string File { get; }
+
+    /// <summary>False when there was no file and the server is empty.</summary>
+    public bool Exists { get; }
+
+    /// <summary>The file's top-level object; an empty object for an empty server.</summary>
+    public JsonElement Root { get; }
+
+    /// <summary>A top-level section of the server, e.g. its packs list; false when the server has none.</summary>
+    public bool TryGetSection(string name, out JsonElement section) => Root.TryGetProperty(name, out section);
+
+    /// <summary>
+    /// Reads <paramref name="file"/>. Throws <see cref="InvalidDataException"/> naming the file and, for bad JSON,
+    /// the 1-based line and byte in that line where reading failed; the top level must be an object.
+    /// </summary>
+    public static DeviceServer Load(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        if (!System.IO.File.Exists(file))
+            return new DeviceServer(file, exists: false, Empty());
+        JsonElement root;
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(System.IO.File.ReadAllBytes(file));
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException(
+                $"Device server file {file} is malformed at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}: {Reason(ex)}", ex);
+        }
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"Device server file {file} must hold a JSON object, not {root.ValueKind}.");
+        return new DeviceServer(file, exists: true, root);
+    }
+
+    // The parser's message ends with its own 0-based position, which the message above states 1-based.
+    static string Reason(JsonException ex)
+    {
+        int position = ex.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return position < 0 ? ex.Message : ex.Message[..position];
+    }
+
+    static JsonElement Empty()
+    {
+        using JsonDocument document = JsonDocument.Parse("{}");
+        return document.RootElement.Clone();
+    }
+}
