@@ -4,7 +4,7 @@ namespace RunBrawl.Engine.Platform;
 public static class JavaBridge
 {
     /// <summary>The engine's Android player class; its static field "currentActivity" is the app's activity.</summary>
-    public const string PlayerClass = "com.unity3d.player.UnityPlayer";
+    public const string PlayerClass = "com.runbrawl.engine.GamePlayer";
 
     public static IJavaBridge? Current { get; set; }
 
