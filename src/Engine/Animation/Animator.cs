@@ -7,7 +7,9 @@ namespace RunBrawl.Engine.Animation;
 /// machine reads them at its next update. Each update moves the current state's time (and the next state's during a
 /// transition), fires the events crossed, then either finishes the running transition or looks for one to take
 /// (any-state transitions first, then the current state's, in controller order). A transition does not interrupt
-/// another. Enabling the component (re-activation included) restarts at the default state with default parameters.
+/// another. With no time passing (time scale 0 in Normal mode, speed 0) transitions whose conditions hold are still
+/// taken; only time, exit times and cross-fades wait. Enabling the component (re-activation included) restarts at the
+/// default state with default parameters.
 /// </summary>
 public sealed class Animator : Behaviour, IPoseSource
 {
