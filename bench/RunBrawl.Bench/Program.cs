@@ -5,3 +5,4 @@ bool quick = args.Contains("--quick");
 int frames = quick ? 600 : 6000;
 FrameLoopBench.Run(frames);
 DeviceBench.Run(frames);
+AnimationBench.Run(frames);

@@ -10,5 +10,6 @@ internal static class EngineModules
     [
         new RenderingModule(),
         new ContentCacheModule(),
+        new Animation.AnimationModule(),
     ];
 }
