@@ -1,0 +1,545 @@
+using System.Collections;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Storage;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Progression;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Game.Foundation;
+
+/// <summary>
+/// The one global data object (<see cref="self"/>): the saved progress with its keys and defaults, the
+/// per-battle counters and spending, and the shared resources of the persistent scene.
+/// Booleans are saved as 1 and 0 and read back as true exactly when the stored value is 1.
+/// </summary>
+public class Data : Behaviour
+{
+    public static Data? self;
+
+    // Shared resources
+    public Pool? objectPool;
+    public Pool? uiPool;
+    public Prefab<Player>[] players = [];
+    public Prefab<Pet>[] pets = [];
+    public Prefab? GoldCoinObj;
+    public Prefab? bottleObj;
+    public Prefab? uiCritHurtNumObj;
+    public Prefab? uiHurtNumObj;
+    public Prefab? uiDebuffHurtNumObj;
+    public BiontDebuffNum[] BiontDebuffNums = [];
+    public HurtEffect[] HurtEffects = [];
+    public int playerLayer;
+
+    public int curPetI;
+    public int enemyLayer;
+    public int sceneLayer;
+    public int playerBullentLayerMask;
+    public int enemyLayerMask;
+    public int sceneLayerMask;
+    public int playerLayerMask;
+    public int triggerLayerMask;
+
+    // Battle counters
+    public int curAttackModeEnemyNum;
+    public int curAttackModeBossEnemyNum;
+    public int needShowBossNum;
+    public bool isGameWin;
+    public bool isGameOver;
+    public int curPlayerI;
+    public bool isCurNew;
+    public int curKillEnemyNum;
+    public int curWaveI;
+    public int curEnemyLevelI;
+    public bool isBossChapter;
+    public int curChapterI;
+    public GameMode curGameMode;
+    public ChapterMode curChapterMode;
+    public int curComboNum;
+    public int curMaxComboNum;
+    public int curVipReviveNum;
+    public int curCoinGetNum;
+    public int curReviveNum;
+    public int curUseBeStrongNum;
+    public List<Biont> curAttackModeEnemyBionts = new();
+    public weaponPianQian[] PianQianWeapon = [];
+
+    // Saved progress
+    public SavePlayer[] _savePlayers = new SavePlayer[4];
+    public int saveCoin;
+    public int saveDiamond;
+    public int savePetI;
+    public int savePetFood;
+    public int[] saveOrderWingDebs = new int[3];
+    public int[] savePetLevels = new int[5];
+    public bool saveIsVip0;
+    public bool saveIsVip1;
+    public bool saveIsVip2;
+    public bool saveIsVip3;
+    public bool saveMirelBag;
+    public bool saveSorvanBag;
+    public bool savePetBag;
+    public bool saveSuperbigBag;
+    public bool saveWeaponBag;
+    public bool saveIsFirstBuyWeapon;
+    public bool isVipReward;
+    public bool saveIsTeachWeaponSelect;
+    public int[] saveMissions = new int[30];
+    public int saveGameTeachI;
+    public bool saveIsTeachNormalAttack;
+    public bool saveIsFirstDead;
+    public bool saveIsTeachResurgence;
+    public bool saveIsFirstPassThreeCapter;
+    public bool saveIsPlayerUp;
+    public bool saveIsWeaponUnlock;
+    public int saveBeStrongNum;
+    public bool saveIsMusic;
+    public bool saveIsLeftHand;
+    public int saveEquipPetI;
+    public bool[] saveIsSkills = new bool[3];
+    public int saveUpdateVersion;
+    public int savePassChapterI;
+    public bool saveIsShowNewChapter;
+    public int saveStrength;
+    public string saveStrengthAddTm = "";
+    public int saveGotAwardDay;
+    public int saveGotVipAwardDay;
+    public int saveGotAwardNum;
+
+    // Content package settings
+    public int minNeedUpdateChapterI;
+    public int willUpdateVersion;
+    public string UpdateAddress = "";
+
+    public int[] saveSuiPian = new int[7];
+    public bool[] saveStarReward = new bool[9];
+    public bool saveShowNewSpTip;
+    public bool saveFirstShowVip;
+    public bool saveBuyCzLib;
+    public bool saveBuyThLib;
+    public bool saveYiMao;
+
+    public Build build = new();
+    public BuildType buildType;
+    public int bottleNum;
+    public int savePayNum;
+
+    /// <summary>Saved state of one hero.</summary>
+    public sealed class SavePlayer
+    {
+        public int level;
+        public int weaponI;
+        public bool isBuySkin;
+        public bool isHaveWing;
+        public WeaponProperty?[] saveWeapons = new WeaponProperty?[4];
+    }
+
+    /// <summary>Saved state of one weapon of a hero.</summary>
+    public sealed class WeaponProperty
+    {
+        public int weaponLevel;
+        public int weaponStageI;
+        public bool isHave;
+        public bool isTempUse;
+    }
+
+    /// <summary>Developer switches set in the scene data.</summary>
+    public sealed class Build
+    {
+        public bool isClearData;
+        public bool isAllChapterPass;
+        public bool isDirectStart;
+        public bool isWWW;
+    }
+
+    public sealed class weaponPianQian
+    {
+        public Prefab[] weapon = [];
+    }
+
+    public enum Temp_SP
+    {
+        MR = 0,
+        LU = 1,
+        FE = 2,
+        PK = 3,
+        SV = 4,
+        OV = 5,
+        DR = 6,
+    }
+
+    public enum GiftType
+    {
+        XSLB = 0,
+        THLB = 1,
+        CZLB = 2,
+        ZZVIP = 3,
+        SQTZ = 4,
+        SVWZLB = 5,
+        MRTHLB = 6,
+        CWLB = 7,
+        RWDLB = 8,
+        NONE = 9,
+    }
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < _savePlayers.Length; i++)
+            _savePlayers[i] = new SavePlayer();
+        self = this;
+        objectPool = GameObject.Find("ObjectPool")?.GetComponent<Pool>()
+            ?? throw new InvalidOperationException("Data: the scene has no active object \"ObjectPool\" with a Pool.");
+        SetLayers();
+        if (build.isClearData)
+        {
+            PlayerPrefs.DeleteAll();
+            Log.Info("存档已删除");
+        }
+        SetLoadData();
+        if (build.isAllChapterPass)
+        {
+            saveIsTeachWeaponSelect = true;
+            saveIsFirstDead = true;
+            savePassChapterI = 29;
+        }
+        if (savePassChapterI >= 1)
+        {
+            saveGameTeachI = 2;
+            saveIsTeachNormalAttack = true;
+            for (int i = 0; i < saveIsSkills.Length; i++)
+                saveIsSkills[i] = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (self == this)
+            self = null;
+    }
+
+    void SetLayers()
+    {
+        playerLayer = RequireLayer("Player");
+        enemyLayer = RequireLayer("Enemy");
+        sceneLayer = RequireLayer("Scene");
+        int triggerLayer = RequireLayer("Trigger");
+        playerBullentLayerMask = (1 << enemyLayer % 32) + (1 << sceneLayer % 32);
+        sceneLayerMask = 1 << sceneLayer % 32;
+        enemyLayerMask = 1 << enemyLayer % 32;
+        playerLayerMask = 1 << playerLayer % 32;
+        triggerLayerMask = 1 << triggerLayer % 32;
+    }
+
+    static int RequireLayer(string layerName)
+    {
+        int layer = Layers.NameToLayer(layerName);
+        if (layer < 0)
+            throw new InvalidOperationException($"Data: the layer \"{layerName}\" is not registered.");
+        return layer;
+    }
+
+    /// <summary>The highest chapter index the player may enter.</summary>
+    public int GetMaxUnlockChapterI()
+    {
+        int next = savePassChapterI + 1;
+        return next < saveMissions.Length ? next : saveMissions.Length - 1;
+    }
+
+    /// <summary>One more fragment of that kind, with its hint pending; the caller saves.</summary>
+    public void addSP(Temp_SP sp)
+    {
+        saveSuiPian[(int)sp] += 1;
+        saveShowNewSpTip = true;
+    }
+
+    /// <summary>Waits scaled seconds, or real seconds when the game is paused as the wait starts.</summary>
+    public IEnumerator GameDelayTime(float delaytime)
+    {
+        if (Time.timeScale != 0f)
+        {
+            yield return new WaitForSeconds(delaytime);
+            yield break;
+        }
+        float end = Time.unscaledTime + delaytime;
+        do
+        {
+            yield return null;
+        }
+        while (Time.unscaledTime < end);
+    }
+
+    /// <summary>The debuff rows of the first table row of that kind; null when none.</summary>
+    public static DebuffEffect[]? getDebuffEffects(BiontType biontType)
+    {
+        var rows = self?.BiontDebuffNums;
+        if (rows == null)
+            return null;
+        for (int i = 0; i < rows.Length; i++)
+            if (rows[i].biontType == biontType)
+                return rows[i].DebuffEffects;
+        return null;
+    }
+
+    // ---- saved progress ----
+
+    static bool GetBool(string key, int defaultValue) => PlayerPrefs.GetInt(key, defaultValue) == 1;
+
+    static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
+
+    /// <summary>Stamina stamp: whole seconds of the local clock since the start of year 1.</summary>
+    static string NowStamp() => (DateTime.Now.Ticks / 10_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Writes every saved field under its key, in the fixed order.</summary>
+    public void SetSaveData()
+    {
+        for (int i = 0; i < _savePlayers.Length; i++)
+        {
+            var p = _savePlayers[i];
+            PlayerPrefs.SetInt("Player" + i + "Level", p.level);
+            for (int j = 0; j < p.saveWeapons.Length; j++)
+            {
+                var w = p.saveWeapons[j] ??= new WeaponProperty { weaponLevel = 1 };
+                string prefix = "Player" + i + "SaveWeaponI" + j;
+                PlayerPrefs.SetInt(prefix + "Level", w.weaponLevel);
+                PlayerPrefs.SetInt(prefix + "StageI", w.weaponStageI);
+                SetBool(prefix + "IsHave", w.isHave);
+                SetBool(prefix + "isTempUse", w.isTempUse);
+            }
+            SetBool("Player" + i + "IsBuySkin", p.isBuySkin);
+            SetBool("Player" + i + "IsHaveWing", p.isHaveWing);
+            PlayerPrefs.SetInt("Player" + i + "WeaponI", p.weaponI);
+        }
+        PlayerPrefs.SetInt("Coin", saveCoin);
+        PlayerPrefs.SetInt("Diamond", saveDiamond);
+        for (int i = 0; i < savePetLevels.Length; i++)
+            PlayerPrefs.SetInt("PetLevels" + i, savePetLevels[i]);
+        SetBool("IsVip0", saveIsVip0);
+        SetBool("IsVip1", saveIsVip1);
+        SetBool("IsVip2", saveIsVip2);
+        SetBool("IsVip3", saveIsVip3);
+        SetBool("saveMirelBag", saveMirelBag);
+        SetBool("saveSorvanBag", saveSorvanBag);
+        SetBool("savePetBag", savePetBag);
+        SetBool("saveSuperbigBag", saveSuperbigBag);
+        SetBool("saveWeaponBag", saveWeaponBag);
+        SetBool("saveIsFirstBuyWeapon", saveIsFirstBuyWeapon);
+        for (int i = 0; i < saveMissions.Length; i++)
+            PlayerPrefs.SetInt("Missions" + i, saveMissions[i]);
+        PlayerPrefs.SetInt("GameTeachI", saveGameTeachI);
+        SetBool("saveIsTeachNormalAttack", saveIsTeachNormalAttack);
+        SetBool("saveIsFirstDead", saveIsFirstDead);
+        SetBool("saveIsTeachResurgence", saveIsTeachResurgence);
+        SetBool("saveIsFirstPassThreeCapter", saveIsFirstPassThreeCapter);
+        SetBool("saveIsPlayerUp", saveIsPlayerUp);
+        SetBool("saveIsWeaponUnlock", saveIsWeaponUnlock);
+        PlayerPrefs.SetInt("ShieldNum", saveBeStrongNum);
+        SetBool("IsMusic", saveIsMusic);
+        SetBool("IsLeftHand", saveIsLeftHand);
+        PlayerPrefs.SetInt("EquipPetI", saveEquipPetI);
+        SetBool("saveIsTeachWeaponSelect", saveIsTeachWeaponSelect);
+        for (int i = 0; i < saveIsSkills.Length; i++)
+            SetBool("IsSkill" + i, saveIsSkills[i]);
+        PlayerPrefs.SetInt("UpdateVersion", saveUpdateVersion);
+        PlayerPrefs.SetInt("PassChapterI", savePassChapterI);
+        PlayerPrefs.SetInt("PetI", savePetI);
+        PlayerPrefs.SetInt("PetFood", savePetFood);
+        for (int i = 0; i < saveOrderWingDebs.Length; i++)
+            PlayerPrefs.SetInt("OrderWingDeb" + i, saveOrderWingDebs[i]);
+        SetBool("IsShowNewChapter", saveIsShowNewChapter);
+        PlayerPrefs.SetInt("saveStrength", saveStrength);
+        PlayerPrefs.SetString("saveStrengthAddTm", saveStrengthAddTm);
+        PlayerPrefs.SetInt("saveGotAwardDay", saveGotAwardDay);
+        PlayerPrefs.SetInt("saveGotAwardNum", saveGotAwardNum);
+        PlayerPrefs.SetInt("saveGotVipAwardDay", saveGotVipAwardDay);
+        for (int i = 0; i < saveSuiPian.Length; i++)
+            PlayerPrefs.SetInt("SuiPian" + i, saveSuiPian[i]);
+        for (int i = 0; i < saveStarReward.Length; i++)
+            SetBool("StarReward" + i, saveStarReward[i]);
+        SetBool("saveFirstShowVip", saveFirstShowVip);
+        SetBool("saveShowNewSpTip", saveShowNewSpTip);
+        SetBool("saveBuyCzLib", saveBuyCzLib);
+        SetBool("saveBuyThLib", saveBuyThLib);
+        SetBool("saveYiMao", saveYiMao);
+        PlayerPrefs.SetInt("bottleNum", bottleNum);
+        PlayerPrefs.SetInt("savePayNum", savePayNum);
+    }
+
+    /// <summary>Reads every saved field with its default and applies the load fixes (not written back).</summary>
+    public void SetLoadData()
+    {
+        for (int i = 0; i < _savePlayers.Length; i++)
+        {
+            var p = _savePlayers[i] ??= new SavePlayer();
+            p.level = PlayerPrefs.GetInt("Player" + i + "Level", 0);
+            for (int j = 0; j < p.saveWeapons.Length; j++)
+            {
+                var w = p.saveWeapons[j] ??= new WeaponProperty();
+                string prefix = "Player" + i + "SaveWeaponI" + j;
+                w.weaponLevel = PlayerPrefs.GetInt(prefix + "Level", 1);
+                w.weaponStageI = PlayerPrefs.GetInt(prefix + "StageI", 0);
+                w.isHave = GetBool(prefix + "IsHave", 0);
+                w.isTempUse = GetBool(prefix + "isTempUse", 0);
+            }
+            p.weaponI = PlayerPrefs.GetInt("Player" + i + "WeaponI", 0);
+            p.isBuySkin = GetBool("Player" + i + "IsBuySkin", 0);
+            p.isHaveWing = GetBool("Player" + i + "IsHaveWing", 0);
+        }
+        // The first hero is always owned.
+        if (_savePlayers[0].level == 0)
+            _savePlayers[0].level = 1;
+
+        saveCoin = PlayerPrefs.GetInt("Coin", 1000);
+        saveDiamond = PlayerPrefs.GetInt("Diamond", 20);
+        for (int i = 0; i < savePetLevels.Length; i++)
+            savePetLevels[i] = PlayerPrefs.GetInt("PetLevels" + i, 0);
+        saveIsVip0 = GetBool("IsVip0", 0);
+        saveIsVip1 = GetBool("IsVip1", 0);
+        saveIsVip2 = GetBool("IsVip2", 0);
+        saveIsVip3 = GetBool("IsVip3", 0);
+        saveMirelBag = GetBool("saveMirelBag", 0);
+        saveSorvanBag = GetBool("saveSorvanBag", 0);
+        savePetBag = GetBool("savePetBag", 0);
+        saveSuperbigBag = GetBool("saveSuperbigBag", 0);
+        saveWeaponBag = GetBool("saveWeaponBag", 0);
+        saveIsFirstBuyWeapon = GetBool("saveIsFirstBuyWeapon", 0);
+        for (int i = 0; i < saveMissions.Length; i++)
+            saveMissions[i] = PlayerPrefs.GetInt("Missions" + i, 0);
+        saveGameTeachI = PlayerPrefs.GetInt("GameTeachI", -1);
+        saveIsTeachNormalAttack = GetBool("saveIsTeachNormalAttack", -1);
+        saveIsFirstDead = GetBool("saveIsFirstDead", -1);
+        saveIsTeachResurgence = GetBool("saveIsTeachResurgence", -1);
+        saveIsFirstPassThreeCapter = GetBool("saveIsFirstPassThreeCapter", -1);
+        saveIsPlayerUp = GetBool("saveIsPlayerUp", -1);
+        saveIsWeaponUnlock = GetBool("saveIsWeaponUnlock", -1);
+        saveBeStrongNum = PlayerPrefs.GetInt("ShieldNum", 0);
+        saveIsMusic = GetBool("IsMusic", 1);
+        saveIsLeftHand = GetBool("IsLeftHand", 0);
+        saveEquipPetI = PlayerPrefs.GetInt("EquipPetI", -1);
+        saveIsTeachWeaponSelect = GetBool("saveIsTeachWeaponSelect", 0);
+        for (int i = 0; i < saveIsSkills.Length; i++)
+            saveIsSkills[i] = GetBool("IsSkill" + i, 0);
+        saveIsSkills[0] = true;
+        saveUpdateVersion = PlayerPrefs.GetInt("UpdateVersion", 0);
+        savePassChapterI = PlayerPrefs.GetInt("PassChapterI", -1);
+        savePetI = PlayerPrefs.GetInt("PetI", -1);
+        savePetFood = PlayerPrefs.GetInt("PetFood", 0);
+        for (int i = 0; i < saveOrderWingDebs.Length; i++)
+            saveOrderWingDebs[i] = PlayerPrefs.GetInt("OrderWingDeb" + i, 0);
+        saveIsShowNewChapter = GetBool("IsShowNewChapter", 0);
+        saveStrength = PlayerPrefs.GetInt("saveStrength", 20);
+        saveStrengthAddTm = PlayerPrefs.GetString("saveStrengthAddTm", NowStamp());
+        int today = DateTime.Now.DayOfYear;
+        saveGotAwardDay = PlayerPrefs.GetInt("saveGotAwardDay", today);
+        saveGotAwardNum = PlayerPrefs.GetInt("saveGotAwardNum", 0);
+        saveGotVipAwardDay = PlayerPrefs.GetInt("saveGotVipAwardDay", today);
+        for (int i = 0; i < saveSuiPian.Length; i++)
+            saveSuiPian[i] = PlayerPrefs.GetInt("SuiPian" + i, 0);
+        if (saveSuiPian[(int)Temp_SP.PK] == 0)
+            saveSuiPian[(int)Temp_SP.PK] = 1;
+        for (int i = 0; i < saveStarReward.Length; i++)
+            saveStarReward[i] = GetBool("StarReward" + i, 0);
+        saveFirstShowVip = GetBool("saveFirstShowVip", 0);
+        saveShowNewSpTip = GetBool("saveShowNewSpTip", 0);
+        saveBuyCzLib = GetBool("saveBuyCzLib", 0);
+        saveBuyThLib = GetBool("saveBuyThLib", 0);
+        saveYiMao = GetBool("saveYiMao", 0);
+        bottleNum = PlayerPrefs.GetInt("bottleNum", 0);
+        savePayNum = PlayerPrefs.GetInt("savePayNum", 0);
+    }
+
+    // ---- battle counters and spending ----
+
+    /// <summary>Battle start: counters cleared, free revives from VIP grades 2-3 and a revive pet.</summary>
+    public void SetInitData()
+    {
+        isGameWin = false;
+        isGameOver = false;
+        curAttackModeEnemyBionts.Clear();
+        curAttackModeEnemyNum = 0;
+        curAttackModeBossEnemyNum = 0;
+        curKillEnemyNum = 0;
+        curWaveI = 0;
+        curVipReviveNum = 0;
+        curCoinGetNum = 0;
+        curReviveNum = 0;
+        curUseBeStrongNum = 0;
+        curComboNum = 0;
+        curMaxComboNum = 0;
+        if (saveIsVip2 || saveIsVip3)
+            curVipReviveNum += 1;
+        // A saved pet index without a template or level slot adds nothing rather than failing the battle start.
+        if (savePetI >= 0 && savePetI < pets.Length && savePetI < savePetLevels.Length)
+        {
+            var skill = pets[savePetI].Component.passiveSkill;
+            if (skill.type == Pet.PassiveSkill.Type.Revive)
+                curVipReviveNum += (int)(skill.baseNum + skill.addNumWithLevel * savePetLevels[savePetI]);
+        }
+    }
+
+    public bool SetUseCoin(int n)
+    {
+        if (saveCoin < n)
+            return false;
+        saveCoin -= n;
+        return true;
+    }
+
+    public bool SetUseDiamond(int n)
+    {
+        if (saveDiamond < n)
+            return false;
+        saveDiamond -= n;
+        return true;
+    }
+
+    /// <summary>0 paid, 1 coins short (tested first), 2 stamina short.</summary>
+    public int SetUseStrength(int CoinNum, int StrengthNum)
+    {
+        if (saveCoin < CoinNum)
+            return 1;
+        if (saveStrength < StrengthNum)
+            return 2;
+        saveStrength -= StrengthNum;
+        saveCoin -= CoinNum;
+        return 0;
+    }
+
+    /// <summary>0 paid, 1 coins short (tested first), 2 pet food short.</summary>
+    public int SetUsePetFood(int CoinNum, int PetFoodNum)
+    {
+        if (saveCoin < CoinNum)
+            return 1;
+        if (savePetFood < PetFoodNum)
+            return 2;
+        savePetFood -= PetFoodNum;
+        saveCoin -= CoinNum;
+        return 0;
+    }
+
+    /// <summary>0 paid, 1 coins short (tested first), 2 feathers of that kind short.</summary>
+    public int SetUseWingDeb(int CoinNum, int FeatherNum, int type)
+    {
+        if (saveCoin < CoinNum)
+            return 1;
+        if (saveOrderWingDebs[type] < FeatherNum)
+            return 2;
+        saveOrderWingDebs[type] -= FeatherNum;
+        saveCoin -= CoinNum;
+        return 0;
+    }
+
+    public float GetBuffTotalNum(Buff[] buffs, Buff.Type type, int level)
+    {
+        for (int i = 0; i < buffs.Length; i++)
+            if (buffs[i].type == type)
+                return buffs[i].numBase + buffs[i].numAddWithLevel * level;
+        return 0f;
+    }
+
+    public float GetBuffNumAddWithLevel(Buff[] buffs, Buff.Type type)
+    {
+        for (int i = 0; i < buffs.Length; i++)
+            if (buffs[i].type == type)
+                return buffs[i].numAddWithLevel;
+        return 0f;
+    }
+}

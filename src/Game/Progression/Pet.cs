@@ -1,0 +1,25 @@
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Game.Progression;
+
+/// <summary>The battle pet.</summary>
+public class Pet : Biont
+{
+    public PassiveSkill passiveSkill = new();
+
+    public sealed class PassiveSkill
+    {
+        public enum Type
+        {
+            HurtMultiple = 0,
+            RecoverHp = 1,
+            CoinAttach = 2,
+            CritDamageMultiple = 3,
+            Revive = 4,
+        }
+
+        public Type type;
+        public float baseNum;
+        public float addNumWithLevel;
+    }
+}

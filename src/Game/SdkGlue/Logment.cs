@@ -1,0 +1,53 @@
+using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
+using PlatformInfo = RunBrawl.Engine.Platform.Platform;
+
+namespace RunBrawl.Game.SdkGlue;
+
+/// <summary>
+/// The game's analytics sink: hands each record, one field at a time, to the maker's Java log class.
+/// Only on Android; elsewhere records are dropped.
+/// </summary>
+public class Logment : Behaviour
+{
+    public const string LogClassName = "com.bron.gamecenter.sdk.offline.api.LogAPI";
+
+    public static Logment? self;
+
+    public JavaClass? mJavaClass;
+
+    protected override void Awake()
+    {
+        self = this;
+        if (PlatformInfo.IsAndroid)
+            mJavaClass = JavaBridge.Find(LogClassName);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (self == this)
+            self = null;
+    }
+
+    public void setDeathLog(DeathLog deathlog)
+    {
+        if (!PlatformInfo.IsAndroid || mJavaClass == null)
+            return;
+        const int type = 1;
+        mJavaClass.CallStatic("initLogT", type);
+        mJavaClass.CallStatic("setDeathScore", deathlog.score);
+        mJavaClass.CallStatic("setDeathDistance", deathlog.distance);
+        mJavaClass.CallStatic("setDeathRoadName", deathlog.capterLevel);
+        mJavaClass.CallStatic("setDeathRevieveCount", deathlog.reviveCnt);
+        mJavaClass.CallStatic("setDeathItemCosts", deathlog.itemConsume);
+        mJavaClass.CallStatic("setDeathDiamondNum", deathlog.diamond);
+        mJavaClass.CallStatic("setDeathResult", deathlog.result);
+        mJavaClass.CallStatic("setDeathItems", deathlog.itemHave);
+        mJavaClass.CallStatic("setDeathGameStar", deathlog.achieveStar);
+        mJavaClass.CallStatic("setDeathCoinCollection", deathlog.coinGet);
+        mJavaClass.CallStatic("setDeathGameTime", deathlog.capterTime);
+        mJavaClass.CallStatic("setDeathPath", deathlog.hard);
+        mJavaClass.CallStatic("setDeathHeroId", deathlog.heroProperty);
+        mJavaClass.CallStatic("sendLogT", type, "");
+    }
+}
