@@ -9,5 +9,6 @@ internal static class EngineModules
     [
         new RenderingModule(),
         new Tweening.TweeningModule(),
+        new Audio.AudioModule(),
     ];
 }
