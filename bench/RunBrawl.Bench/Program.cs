@@ -6,3 +6,4 @@ int frames = quick ? 600 : 6000;
 FrameLoopBench.Run(frames);
 DeviceBench.Run(frames);
 AnimationBench.Run(frames);
+TweenBench.Run(frames);

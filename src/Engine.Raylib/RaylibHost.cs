@@ -30,12 +30,20 @@ public sealed class RaylibHost
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(options.TargetFps);
         Log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} opened.");
+        var audio = RaylibAudio.TryOpen();
+        if (audio != null)
+            Audio.AudioSystem.UseBackend(audio);
         try
         {
             Loop(engine);
         }
         finally
         {
+            if (audio != null)
+            {
+                Audio.AudioSystem.UseBackend(new Audio.SilentAudioBackend());
+                audio.Dispose();
+            }
             Rl.CloseWindow();
         }
     }

@@ -6,17 +6,16 @@ using RlColor = Raylib_cs.Color;
 namespace RunBrawl.Engine.Raylib;
 
 /// <summary>
-/// Draws the world cameras in depth order with flat-shaded shapes. The engine's axes are
-/// left-handed (z forward); raylib's are right-handed, so z is mirrored on the way out.
+/// Draws the world cameras in depth order: lit shapes and models first, then particles, trails and lines.
+/// The engine's axes are left-handed (z forward); raylib's are right-handed, so z is mirrored on the way out.
 /// </summary>
 internal sealed class WorldRenderer
 {
-    static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(0.6f, 1f, -0.4f));
-    const float Ambient = 0.45f;
-
     readonly List<Camera> cameras = new();
+    readonly WorldLighting lighting = new();
+    readonly EffectDrawer effects = new();
 
-    static Vector3 Out(Vector3 v) => new(v.X, v.Y, -v.Z);
+    internal static Vector3 Out(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     public static RlColor ToRl(Color c)
     {
@@ -32,6 +31,7 @@ internal sealed class WorldRenderer
             Rl.ClearBackground(RlColor.Black);
             return;
         }
+        lighting.Gather();
         bool cleared = false;
         foreach (var cam in cameras)
         {
@@ -59,6 +59,21 @@ internal sealed class WorldRenderer
                     continue;
                 if (r is ShapeRenderer s)
                     DrawShape(s);
+                else if (r is ModelRenderer m)
+                    DrawModel(m);
+            }
+            // See-through effects last, over the solid pass.
+            effects.Begin(cam);
+            foreach (var r in Renderer.active)
+            {
+                if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0)
+                    continue;
+                if (r is ParticleSystem ps)
+                    effects.DrawParticles(ps);
+                else if (r is TrailRenderer trail)
+                    effects.DrawTrail(trail);
+                else if (r is LineRenderer line)
+                    effects.DrawLine(line);
             }
             Rl.EndMode3D();
             Raylib_cs.Rlgl.EnableBackfaceCulling();
@@ -67,35 +82,51 @@ internal sealed class WorldRenderer
             Rl.ClearBackground(RlColor.Black);
     }
 
-    static void DrawShape(ShapeRenderer s)
+    void DrawShape(ShapeRenderer s) =>
+        DrawPrimitive(s.shape, s.size, s.center, s.transform.localToWorldMatrix, s.sharedMaterial.color);
+
+    void DrawModel(ModelRenderer m)
     {
-        var m = s.transform.localToWorldMatrix;
-        var color = s.sharedMaterial.color;
-        if (s.shape == ShapeKind.Capsule)
-        {
-            DrawCapsule(s, m, color);
+        var model = m.model;
+        if (model == null || m.PosedPartCount != model.PartCount)
             return;
+        var world = m.transform.localToWorldMatrix;
+        var tint = m.sharedMaterial.color;
+        var parts = model.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            DrawPrimitive(part.shape, part.size, part.center, m.GetPartMatrix(i) * world, part.color * tint);
         }
-        var local = Matrix4x4.CreateScale(s.size) * Matrix4x4.CreateTranslation(s.center) * m;
-        DrawTriangles(ShapeMeshes.For(s.shape), local, Vector3.Transform(Vector3.Zero, local), color);
     }
 
-    static void DrawCapsule(ShapeRenderer s, Matrix4x4 m, Color color)
+    void DrawPrimitive(ShapeKind shape, Vector3 size, Vector3 center, Matrix4x4 m, Color color)
     {
-        float d = s.size.X;
-        float h = MathF.Max(s.size.Y, d);
+        if (shape == ShapeKind.Capsule)
+        {
+            DrawCapsule(size, center, m, color);
+            return;
+        }
+        var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center) * m;
+        DrawTriangles(ShapeMeshes.For(shape), local, Vector3.Transform(Vector3.Zero, local), color);
+    }
+
+    void DrawCapsule(Vector3 size, Vector3 center, Matrix4x4 m, Color color)
+    {
+        float d = size.X;
+        float h = MathF.Max(size.Y, d);
         float tube = h - d;
-        var centre = Vector3.Transform(s.center, m);
-        var tubeM = Matrix4x4.CreateScale(d, tube, d) * Matrix4x4.CreateTranslation(s.center) * m;
+        var centre = Vector3.Transform(center, m);
+        var tubeM = Matrix4x4.CreateScale(d, tube, d) * Matrix4x4.CreateTranslation(center) * m;
         DrawTriangles(ShapeMeshes.OpenTube, tubeM, centre, color);
-        var upper = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(s.center + new Vector3(0, tube / 2f, 0)) * m;
+        var upper = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(center + new Vector3(0, tube / 2f, 0)) * m;
         DrawTriangles(ShapeMeshes.UpperCap, upper, Vector3.Transform(Vector3.Zero, upper), color);
-        var lower = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(s.center - new Vector3(0, tube / 2f, 0)) * m;
+        var lower = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(center - new Vector3(0, tube / 2f, 0)) * m;
         DrawTriangles(ShapeMeshes.LowerCap, lower, Vector3.Transform(Vector3.Zero, lower), color);
     }
 
     /// <summary>One flat shade per triangle; normals face away from the shape's centre.</summary>
-    static void DrawTriangles(Vector3[] tris, Matrix4x4 m, Vector3 centre, Color color)
+    void DrawTriangles(Vector3[] tris, Matrix4x4 m, Vector3 centre, Color color)
     {
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
@@ -107,11 +138,10 @@ internal sealed class WorldRenderer
             if (len < 1e-9f)
                 continue;
             n /= len;
-            if (Vector3.Dot(n, (a + b + c) / 3f - centre) < 0f)
+            var mid = (a + b + c) / 3f;
+            if (Vector3.Dot(n, mid - centre) < 0f)
                 n = -n;
-            float shade = Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(n, LightDir));
-            var col = ToRl(new Color(color.r * shade, color.g * shade, color.b * shade, color.a));
-            Rl.DrawTriangle3D(Out(a), Out(b), Out(c), col);
+            Rl.DrawTriangle3D(Out(a), Out(b), Out(c), ToRl(lighting.Shade(color, n, mid)));
         }
     }
 }

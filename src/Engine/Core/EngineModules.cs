@@ -11,5 +11,7 @@ internal static class EngineModules
         new RenderingModule(),
         new ContentCacheModule(),
         new Animation.AnimationModule(),
+        new Tweening.TweeningModule(),
+        new Audio.AudioModule(),
     ];
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using RunBrawl.Engine.Tweening;
 
 namespace RunBrawl.Engine.Rendering;
 
 /// <summary>Surface settings of a renderer. <see cref="Renderer.material"/> gives a per-renderer copy; <see cref="Renderer.sharedMaterial"/> the shared one.</summary>
-public sealed class Material
+public sealed class Material : IColorTarget
 {
     public Material(Color color, string name = "Material")
     {
@@ -21,7 +22,8 @@ public sealed class Material
     }
 
     public string name;
-    public Color color;
+    public Color color { get; set; }
+
     public Texture2D? mainTexture;
     public Vector2 mainTextureOffset;
     public Vector2 mainTextureScale = Vector2.One;

@@ -1,0 +1,8 @@
+namespace RunBrawl.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,7 @@
+namespace RunBrawl.Engine.Tweening;
+
+public enum PathType
+{
+    Linear,
+    CatmullRom,
+}

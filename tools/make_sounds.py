@@ -1,0 +1,110 @@
+#!/usr/bin/env python3
+"""Synthesises the game's sounds into content/audio/ as mono 16-bit 22050 Hz WAV files.
+
+Everything is generated here (tones, noise bursts and two short looping tunes), so no third-party
+sound is committed. Run from anywhere: python3 tools/make_sounds.py
+"""
+import math
+import os
+import random
+import struct
+import wave
+
+RATE = 22050
+OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "audio")
+
+
+def envelope(i, n, attack=0.005, release=0.05):
+    t, total = i / RATE, n / RATE
+    a = min(1.0, t / attack) if attack > 0 else 1.0
+    r = min(1.0, (total - t) / release) if release > 0 else 1.0
+    return max(0.0, min(a, r))
+
+
+def tone(freq_from, freq_to, seconds, shape="square", volume=0.5):
+    n = int(seconds * RATE)
+    out, phase = [], 0.0
+    for i in range(n):
+        f = freq_from + (freq_to - freq_from) * i / n
+        phase += f / RATE
+        p = phase % 1.0
+        if shape == "square":
+            v = 1.0 if p < 0.5 else -1.0
+        elif shape == "triangle":
+            v = 4.0 * abs(p - 0.5) - 1.0
+        else:
+            v = math.sin(2 * math.pi * p)
+        out.append(v * volume * envelope(i, n))
+    return out
+
+
+def noise(seconds, volume=0.5, decay=8.0, seed=1):
+    rng = random.Random(seed)
+    n = int(seconds * RATE)
+    out, last = [], 0.0
+    for i in range(n):
+        # A one-pole low-pass softens the hiss into a thud.
+        last = last * 0.6 + rng.uniform(-1, 1) * 0.4
+        out.append(last * volume * math.exp(-decay * i / RATE) * envelope(i, n, 0.002, 0.02))
+    return out
+
+
+def mix(*parts):
+    n = max(len(p) for p in parts)
+    return [sum(p[i] for p in parts if i < len(p)) for i in range(n)]
+
+
+def concat(*parts):
+    out = []
+    for p in parts:
+        out.extend(p)
+    return out
+
+
+NOTES = {"C": -9, "D": -7, "E": -5, "F": -4, "G": -2, "A": 0, "B": 2}
+
+
+def note(name):
+    """'A4' -> Hz; '-' is a rest."""
+    return 440.0 * 2 ** ((NOTES[name[0]] + 12 * (int(name[1:]) - 4)) / 12)
+
+
+def tune(melody, bass, beat, shape_lead, shape_bass):
+    out = []
+    for i, m in enumerate(melody):
+        lead = [0.0] * int(beat * RATE) if m == "-" else tone(note(m), note(m), beat, shape_lead, 0.22)
+        b = bass[(i // 2) % len(bass)]
+        low = tone(note(b), note(b), beat, shape_bass, 0.18)
+        out.extend(mix(lead, low))
+    return out
+
+
+def write(name, samples):
+    path = os.path.join(OUT, name + ".wav")
+    with wave.open(path, "wb") as w:
+        w.setnchannels(1)
+        w.setsampwidth(2)
+        w.setframerate(RATE)
+        w.writeframes(b"".join(struct.pack("<h", int(max(-1.0, min(1.0, s)) * 32767)) for s in samples))
+
+
+def main():
+    os.makedirs(OUT, exist_ok=True)
+    write("click", tone(1200, 900, 0.05, "square", 0.3))
+    write("coin", concat(tone(988, 988, 0.07, "square", 0.3), tone(1319, 1319, 0.18, "square", 0.3)))
+    write("jump", tone(300, 700, 0.18, "triangle", 0.5))
+    write("hit", mix(noise(0.15, 0.7, 20.0, seed=2), tone(220, 90, 0.12, "square", 0.3)))
+    write("explosion", noise(0.7, 0.9, 5.0, seed=3))
+    write("whoosh", noise(0.3, 0.4, 3.0, seed=4))
+    write("voice_ready", concat(tone(520, 620, 0.12, "sine", 0.5), tone(620, 780, 0.2, "sine", 0.5)))
+    write("voice_win", concat(tone(523, 523, 0.15, "triangle", 0.5), tone(659, 659, 0.15, "triangle", 0.5),
+                              tone(784, 784, 0.35, "triangle", 0.5)))
+    menu = ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "G5", "C6", "B5", "A5", "G5", "E5", "-"]
+    write("music_menu", tune(menu, ["C3", "A2", "F2", "G2"], 0.25, "triangle", "sine"))
+    battle = ["A4", "A4", "C5", "A4", "D5", "A4", "E5", "D5", "C5", "C5", "E5", "C5", "G5", "E5", "D5", "B4",
+              "A4", "A4", "C5", "A4", "D5", "A4", "E5", "G5", "A5", "G5", "E5", "D5", "C5", "B4", "A4", "-"]
+    write("music_battle", tune(battle, ["A2", "A2", "F2", "G2"], 0.15, "square", "square"))
+
+
+if __name__ == "__main__":
+    main()
