@@ -124,11 +124,12 @@ public class BodyTests : CleanStatics
 
     public static TheoryData<string, Vector3, Vector3> FastCases => new()
     {
-        { "sphere falling", new Vector3(0f, 3f, 0f), new Vector3(0f, -30f, 0f) },
-        { "capsule falling", new Vector3(0f, 3f, 0f), new Vector3(0f, -30f, 0f) },
-        { "sphere into wall", new Vector3(0f, 2f, -3f), new Vector3(0f, 0f, 30f) },
-        { "capsule into wall", new Vector3(0f, 2f, -3f), new Vector3(0f, 0f, 30f) },
-        { "capsule diagonal", new Vector3(0f, 3f, -3f), new Vector3(0f, -21f, 21f) },
+        // Starts chosen so a single move per frame would land the centre past the middle of the slab.
+        { "sphere falling", new Vector3(0f, 3.4f, -3f), new Vector3(0f, -30f, 0f) },
+        { "capsule falling", new Vector3(0f, 4f, -3f), new Vector3(0f, -30f, 0f) },
+        { "sphere into wall", new Vector3(0f, 2f, -2.6f), new Vector3(0f, 0f, 30f) },
+        { "capsule into wall", new Vector3(0f, 2f, -2.6f), new Vector3(0f, 0f, 30f) },
+        { "capsule diagonal", new Vector3(0f, 4.2f, -2.9f), new Vector3(0f, -21f, 21f) },
     };
 
     [Theory]
