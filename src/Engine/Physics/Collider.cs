@@ -15,6 +15,7 @@ public abstract class Collider : Behaviour
     internal Rigidbody? body;
     internal bool registered;
     internal Vector3 sweepMin, sweepMax;
+    internal int queryVisit;
 
     /// <summary>Triggers report overlaps (OnTrigger*) and never push.</summary>
     public bool isTrigger { get; set; }

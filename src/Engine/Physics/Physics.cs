@@ -72,8 +72,7 @@ public static class Physics
         bool found = false;
         if (!PrepareRay(ref direction, out var invDir))
             return false;
-        PhysicsWorld.SyncShapes();
-        var list = PhysicsWorld.colliders;
+        var list = RayCandidates(origin, direction, maxDistance);
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -127,10 +126,9 @@ public static class Physics
     {
         if (!PrepareRay(ref direction, out var invDir))
             return 0;
-        PhysicsWorld.SyncShapes();
+        var list = RayCandidates(origin, direction, maxDistance);
         int count = 0;
         int capacity = results?.Length ?? int.MaxValue;
-        var list = PhysicsWorld.colliders;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -165,6 +163,20 @@ public static class Physics
         return count;
     }
 
+    /// <summary>Colliders near the ray's z range, in instance-id order.</summary>
+    static List<Collider> RayCandidates(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        PhysicsWorld.SyncShapes();
+        float endZ = MathF.Abs(direction.Z) < 1e-9f ? origin.Z : origin.Z + direction.Z * maxDistance;
+        return QueryGrid.Gather(MathF.Min(origin.Z, endZ), MathF.Max(origin.Z, endZ), PhysicsWorld.colliders);
+    }
+
+    static List<Collider> ShapeCandidates(in WorldShape probe)
+    {
+        PhysicsWorld.SyncShapes();
+        return QueryGrid.Gather(probe.min.Z, probe.max.Z, PhysicsWorld.colliders);
+    }
+
     static bool PrepareRay(ref Vector3 direction, out Vector3 invDir)
     {
         invDir = default;
@@ -194,8 +206,7 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var probe = WorldShape.Capsule(position, position, radius);
-        PhysicsWorld.SyncShapes();
-        var list = PhysicsWorld.colliders;
+        var list = ShapeCandidates(probe);
         for (int i = 0; i < list.Count; i++)
             if (Touches(probe, list[i], layerMask, queryTriggerInteraction))
                 return true;
@@ -213,9 +224,8 @@ public static class Physics
 
     static Collider[] Overlap(in WorldShape probe, int layerMask, QueryTriggerInteraction triggers)
     {
-        PhysicsWorld.SyncShapes();
+        var list = ShapeCandidates(probe);
         colliderList.Clear();
-        var list = PhysicsWorld.colliders;
         for (int i = 0; i < list.Count; i++)
             if (Touches(probe, list[i], layerMask, triggers))
                 colliderList.Add(list[i]);
@@ -226,9 +236,8 @@ public static class Physics
 
     static int Overlap(in WorldShape probe, int layerMask, QueryTriggerInteraction triggers, Collider[] results)
     {
-        PhysicsWorld.SyncShapes();
+        var list = ShapeCandidates(probe);
         int count = 0;
-        var list = PhysicsWorld.colliders;
         for (int i = 0; i < list.Count && count < results.Length; i++)
             if (Touches(probe, list[i], layerMask, triggers))
                 results[count++] = list[i];

@@ -40,10 +40,6 @@ internal static class PhysicsWorld
         public float depth;
     }
 
-    sealed class TouchOrder : IComparer<Touch>
-    {
-        public int Compare(Touch x, Touch y) => x.key.CompareTo(y.key);
-    }
 
     sealed class SweepOrder : IComparer<Collider>
     {
@@ -63,7 +59,8 @@ internal static class PhysicsWorld
 
     static readonly List<Candidate> candidates = new();
     static readonly List<Touch> touches = new();
-    static readonly TouchOrder touchOrder = new();
+    // A cached delegate: sorting through an IComparer would allocate one per call.
+    static readonly Comparison<Touch> touchOrder = static (x, y) => x.key.CompareTo(y.key);
     static List<ContactPair> active = new();
     static List<ContactPair> nextActive = new();
     static readonly Stack<ContactPair> pairPool = new();
@@ -95,6 +92,7 @@ internal static class PhysicsWorld
         pendingExits.Clear();
         receivers.Clear();
         dispatching = false;
+        QueryGrid.Reset();
     }
 
     // ---- registration ----
@@ -118,6 +116,7 @@ internal static class PhysicsWorld
         c.registered = false;
         RemoveById(colliders, c);
         sweepMembershipDirty = true;
+        shapesChanged = true;
         for (int i = active.Count - 1; i >= 0; i--)
         {
             var p = active[i];
@@ -218,6 +217,7 @@ internal static class PhysicsWorld
         var list = colliders;
         for (int i = 0; i < list.Count; i++)
             list[i].SyncShape();
+        QueryGrid.Rebuild(list);
     }
 
     // ---- the step ----
