@@ -60,6 +60,7 @@ internal sealed class WorldRenderer
                 if (r is ShapeRenderer s)
                     DrawShape(s);
             }
+            ColliderGizmos.Draw(cam.cullingMask);
             Rl.EndMode3D();
             Raylib_cs.Rlgl.EnableBackfaceCulling();
         }
