@@ -7,3 +7,4 @@ FrameLoopBench.Run(frames);
 DeviceBench.Run(frames);
 AnimationBench.Run(frames);
 TweenBench.Run(frames);
+PhysicsBench.Run(frames);

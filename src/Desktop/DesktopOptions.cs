@@ -12,6 +12,7 @@ internal sealed class DesktopOptions
     public string? SaveDir { get; private set; }
     public bool ResetSave { get; private set; }
     public bool EditorSdk { get; private set; }
+    public bool ShowColliders { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -23,6 +24,7 @@ internal sealed class DesktopOptions
           --save-dir DIR     keep the save, device state and logs in DIR
           --reset-save       delete the save before starting
           --editor-sdk       run the SDKs' editor variants instead of the device ones
+          --show-colliders   draw collider wireframes over the world
           --help             show this text
         """;
 
@@ -55,6 +57,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--editor-sdk":
                     o.EditorSdk = true;
+                    break;
+                case "--show-colliders":
+                    o.ShowColliders = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

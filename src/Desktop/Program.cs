@@ -43,6 +43,7 @@ var host = new RaylibHost(new HostOptions
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     FixedStep = options.FixedStep,
+    ShowColliders = options.ShowColliders,
 });
 using var engine = new EngineHost(new EngineHostOptions
 {

@@ -18,4 +18,7 @@ public sealed class HostOptions
 
     /// <summary>Feed 1/60 s frames instead of measured ones.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>Draw collider wireframes over the world, for level work.</summary>
+    public bool ShowColliders { get; init; }
 }

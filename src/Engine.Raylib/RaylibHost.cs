@@ -16,6 +16,7 @@ public sealed class RaylibHost
     public RaylibHost(HostOptions options)
     {
         this.options = options;
+        ColliderGizmos.Enabled = options.ShowColliders;
     }
 
     /// <summary>The input device to hand to the engine host; created before the window opens.</summary>

@@ -75,6 +75,7 @@ internal sealed class WorldRenderer
                 else if (r is LineRenderer line)
                     effects.DrawLine(line);
             }
+            ColliderGizmos.Draw(cam.cullingMask);
             Rl.EndMode3D();
             Raylib_cs.Rlgl.EnableBackfaceCulling();
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using RunBrawl.Engine.Physics;
 
 namespace RunBrawl.Engine;
 
@@ -48,6 +49,12 @@ public abstract class Behaviour : Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
     protected internal virtual void OnApplicationFocus(bool focus) { }
     protected internal virtual void OnApplicationQuit() { }
 

@@ -13,5 +13,6 @@ internal static class EngineModules
         new Animation.AnimationModule(),
         new Tweening.TweeningModule(),
         new Audio.AudioModule(),
+        new Physics.PhysicsModule(),
     ];
 }

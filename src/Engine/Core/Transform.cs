@@ -17,6 +17,9 @@ public class Transform : Component
     Quaternion worldRot = Quaternion.Identity;
     bool dirty = true;
 
+    /// <summary>Bumped by every change of any local placement, so physics queries can skip re-reading unmoved colliders.</summary>
+    internal static int changeStamp;
+
     public Transform? parent
     {
         get => parentTransform;
@@ -287,6 +290,7 @@ public class Transform : Component
 
     internal void MarkDirty()
     {
+        changeStamp++;
         if (dirty)
             return;
         dirty = true;

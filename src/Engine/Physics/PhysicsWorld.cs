@@ -1,0 +1,690 @@
+using System.Numerics;
+
+namespace RunBrawl.Engine.Physics;
+
+/// <summary>
+/// The registered colliders and bodies, the step (integration, contact resolution, contact events)
+/// and the shared state of the queries. Lists are kept in instance-id order so every walk, and so
+/// every event order, is deterministic.
+/// </summary>
+internal static class PhysicsWorld
+{
+    /// <summary>Solid pairs this close count as touching for OnCollision events.</summary>
+    internal const float ContactOffset = 0.01f;
+
+    /// <summary>A body moves at most this far between contact checks, so it cannot skip a 0.5-unit wall.</summary>
+    const float MaxSubstepDistance = 0.2f;
+
+    const int MaxSubsteps = 32;
+
+    enum EventKind : byte { Enter, Stay, Exit }
+
+    readonly struct PendingEvent(EventKind kind, ContactPair pair)
+    {
+        public readonly EventKind kind = kind;
+        public readonly ContactPair pair = pair;
+    }
+
+    struct Candidate
+    {
+        public Collider a, b;
+        public bool trigger;
+    }
+
+    struct Touch
+    {
+        public long key;
+        public Collider a, b;
+        public bool trigger;
+        public Vector3 normal, point;
+        public float depth;
+    }
+
+
+    sealed class SweepOrder : IComparer<Collider>
+    {
+        public int Compare(Collider? x, Collider? y) => x!.sweepMin.Z.CompareTo(y!.sweepMin.Z);
+    }
+
+    internal static readonly List<Collider> colliders = new();
+    static readonly List<Rigidbody> bodies = new();
+    static bool attachmentsDirty;
+    static bool shapesChanged = true;
+    static int syncedTransformStamp = -1;
+
+    static Collider[] sweep = new Collider[64];
+    static int sweepCount;
+    static bool sweepMembershipDirty;
+    static readonly SweepOrder sweepOrder = new();
+
+    static readonly List<Candidate> candidates = new();
+    static readonly List<Touch> touches = new();
+    // A cached delegate: sorting through an IComparer would allocate one per call.
+    static readonly Comparison<Touch> touchOrder = static (x, y) => x.key.CompareTo(y.key);
+    static List<ContactPair> active = new();
+    static List<ContactPair> nextActive = new();
+    static readonly Stack<ContactPair> pairPool = new();
+    static readonly List<ContactPair> released = new();
+    static readonly List<PendingEvent> events = new();
+    static readonly Queue<ContactPair> pendingExits = new();
+    static readonly List<Behaviour> receivers = new();
+    static bool dispatching;
+
+    internal static void Reset()
+    {
+        foreach (var c in colliders)
+            c.registered = false;
+        colliders.Clear();
+        bodies.Clear();
+        attachmentsDirty = false;
+        shapesChanged = true;
+        syncedTransformStamp = -1;
+        Array.Clear(sweep);
+        sweepCount = 0;
+        sweepMembershipDirty = false;
+        candidates.Clear();
+        touches.Clear();
+        active.Clear();
+        nextActive.Clear();
+        pairPool.Clear();
+        released.Clear();
+        events.Clear();
+        pendingExits.Clear();
+        receivers.Clear();
+        dispatching = false;
+        QueryGrid.Reset();
+    }
+
+    // ---- registration ----
+
+    internal static void AddCollider(Collider c)
+    {
+        if (c.registered)
+            return;
+        c.registered = true;
+        InsertById(colliders, c);
+        c.ShapeChanged();
+        attachmentsDirty = true;
+        sweepMembershipDirty = true;
+    }
+
+    /// <summary>Leaves the world; the contacts it had end now, with their exit events delivered at once.</summary>
+    internal static void RemoveCollider(Collider c)
+    {
+        if (!c.registered)
+            return;
+        c.registered = false;
+        RemoveById(colliders, c);
+        sweepMembershipDirty = true;
+        shapesChanged = true;
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            var p = active[i];
+            if (p.a != c && p.b != c)
+                continue;
+            active.RemoveAt(i);
+            p.removed = true;
+            if (p.entered)
+                pendingExits.Enqueue(p);
+            else
+                released.Add(p);
+        }
+        if (c.body != null)
+            c.body.colliders.Remove(c);
+        c.body = null;
+        attachmentsDirty = true;
+        if (!dispatching)
+            FlushPendingExits();
+    }
+
+    internal static void AddBody(Rigidbody b)
+    {
+        InsertById(bodies, b);
+        attachmentsDirty = true;
+    }
+
+    internal static void RemoveBody(Rigidbody b)
+    {
+        RemoveById(bodies, b);
+        attachmentsDirty = true;
+    }
+
+    static void InsertById<T>(List<T> list, T item) where T : EngineObject
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].InstanceId < item.InstanceId)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        list.Insert(lo, item);
+    }
+
+    static void RemoveById<T>(List<T> list, T item) where T : EngineObject
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].InstanceId < item.InstanceId)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        if (lo < list.Count && ReferenceEquals(list[lo], item))
+            list.RemoveAt(lo);
+    }
+
+    internal static Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parentTransform)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null)
+                return rb.isActiveAndEnabled ? rb : null;
+        }
+        return null;
+    }
+
+    internal static void EnsureAttachments()
+    {
+        if (!attachmentsDirty)
+            return;
+        attachmentsDirty = false;
+        foreach (var b in bodies)
+            b.colliders.Clear();
+        foreach (var c in colliders)
+        {
+            c.body = FindBody(c);
+            c.body?.colliders.Add(c);
+        }
+    }
+
+    internal static void MarkShapesChanged() => shapesChanged = true;
+
+    /// <summary>Brings every shape up to date with the transforms; cheap when nothing moved since the last sync.</summary>
+    internal static void SyncShapes()
+    {
+        EnsureAttachments();
+        int stamp = Transform.changeStamp;
+        if (!shapesChanged && stamp == syncedTransformStamp)
+            return;
+        shapesChanged = false;
+        syncedTransformStamp = stamp;
+        var list = colliders;
+        for (int i = 0; i < list.Count; i++)
+            list[i].SyncShape();
+        QueryGrid.Rebuild(list);
+    }
+
+    // ---- the step ----
+
+    /// <summary>Integration, contact resolution and contact events for one step of <paramref name="dt"/> seconds.</summary>
+    internal static void Step(float dt)
+    {
+        EnsureAttachments();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.moveTarget is { } target)
+            {
+                b.transform.position = target;
+                b.moveTarget = null;
+            }
+        }
+        SyncShapes();
+        Integrate(dt);
+        FindCandidates();
+        Resolve(dt);
+        WriteBack();
+        FindTouches();
+        BuildEvents();
+        Dispatch();
+    }
+
+    static void Integrate(float dt)
+    {
+        var g = Physics.gravity;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.stepPosition = b.transform.position;
+            if (!b.IsDynamic)
+            {
+                b.ClearPending();
+                b.impactVelocity = Vector3.Zero;
+                continue;
+            }
+            var v = b.velocity + b.pendingVelocityChange + (b.pendingAcceleration + (b.useGravity ? g : Vector3.Zero)) * dt;
+            if (b.drag > 0f)
+                v *= MathF.Max(0f, 1f - b.drag * dt);
+            v *= b.FreeAxes;
+            b.velocity = v;
+            b.impactVelocity = v;
+            b.pendingAcceleration = default;
+            b.pendingVelocityChange = default;
+        }
+        // Swept bounds: a dynamic body's colliders cover where they start and where they may end.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var min = c.shape.min - new Vector3(ContactOffset);
+            var max = c.shape.max + new Vector3(ContactOffset);
+            if (c.body is { IsDynamic: true } body)
+            {
+                var d = body.velocity * dt;
+                min = Vector3.Min(min, min + d);
+                max = Vector3.Max(max, max + d);
+            }
+            c.sweepMin = min;
+            c.sweepMax = max;
+        }
+    }
+
+    /// <summary>Sweep and prune along the run axis z: proxies stay nearly sorted between steps, so an insertion sort is linear.</summary>
+    static void FindCandidates()
+    {
+        if (sweepMembershipDirty)
+        {
+            sweepMembershipDirty = false;
+            if (sweep.Length < colliders.Count)
+                sweep = new Collider[Math.Max(colliders.Count, sweep.Length * 2)];
+            Array.Clear(sweep, 0, sweepCount);
+            colliders.CopyTo(sweep);
+            sweepCount = colliders.Count;
+            Array.Sort(sweep, 0, sweepCount, sweepOrder);
+        }
+        else
+        {
+            for (int i = 1; i < sweepCount; i++)
+            {
+                var c = sweep[i];
+                float z = c.sweepMin.Z;
+                int j = i - 1;
+                while (j >= 0 && sweep[j].sweepMin.Z > z)
+                {
+                    sweep[j + 1] = sweep[j];
+                    j--;
+                }
+                sweep[j + 1] = c;
+            }
+        }
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].candidatePairs.Clear();
+        candidates.Clear();
+        for (int i = 0; i < sweepCount; i++)
+        {
+            var ci = sweep[i];
+            float maxZ = ci.sweepMax.Z;
+            for (int j = i + 1; j < sweepCount; j++)
+            {
+                var cj = sweep[j];
+                if (cj.sweepMin.Z > maxZ)
+                    break;
+                var bi = ci.body;
+                var bj = cj.body;
+                if (bi == null && bj == null || bi == bj)
+                    continue;
+                if (ci.sweepMin.Y > cj.sweepMax.Y || cj.sweepMin.Y > ci.sweepMax.Y ||
+                    ci.sweepMin.X > cj.sweepMax.X || cj.sweepMin.X > ci.sweepMax.X)
+                    continue;
+                bool trigger = ci.isTrigger || cj.isTrigger;
+                if (!trigger && !(bi is { IsDynamic: true } || bj is { IsDynamic: true }))
+                    continue;
+                if (Physics.GetIgnoreLayerCollision(ci.gameObject.layer, cj.gameObject.layer))
+                    continue;
+                bool iFirst = ci.InstanceId < cj.InstanceId;
+                candidates.Add(new Candidate { a = iFirst ? ci : cj, b = iFirst ? cj : ci, trigger = trigger });
+                if (trigger)
+                    continue;
+                int index = candidates.Count - 1;
+                if (bi is { IsDynamic: true })
+                    bi.candidatePairs.Add(index);
+                if (bj is { IsDynamic: true })
+                    bj.candidatePairs.Add(index);
+            }
+        }
+    }
+
+    static void Resolve(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsDynamic)
+                continue;
+            float travel = (b.velocity * dt).Length();
+            int steps = Math.Clamp((int)MathF.Ceiling(travel / MaxSubstepDistance), 1, MaxSubsteps);
+            float h = dt / steps;
+            for (int s = 0; s < steps; s++)
+            {
+                Move(b, b.velocity * h);
+                ResolveContacts(b);
+            }
+        }
+    }
+
+    static void Move(Rigidbody b, Vector3 d)
+    {
+        if (d == Vector3.Zero)
+            return;
+        b.stepPosition += d;
+        var list = b.colliders;
+        for (int i = 0; i < list.Count; i++)
+            list[i].shape.Translate(d);
+    }
+
+    static void ResolveContacts(Rigidbody b)
+    {
+        var pairs = b.candidatePairs;
+        var free = b.FreeAxes;
+        for (int k = 0; k < pairs.Count; k++)
+        {
+            var cand = candidates[pairs[k]];
+            bool first = cand.a.body == b;
+            var self = first ? cand.a : cand.b;
+            var other = first ? cand.b : cand.a;
+            var otherBody = other.body;
+            if (otherBody is { IsDynamic: false })
+                continue;
+            float depth = Narrowphase.Contact(self.shape, other.shape, out var n, out _);
+            if (depth <= 0f)
+                continue;
+            if (otherBody == null)
+            {
+                Move(b, n * depth * free);
+                float vn = Vector3.Dot(b.velocity, n);
+                if (vn < 0f)
+                    b.velocity = (b.velocity - n * vn) * free;
+                continue;
+            }
+            // Two dynamic bodies share the push and meet at a common normal speed, by inverse mass.
+            var otherFree = otherBody.FreeAxes;
+            float wa = 1f / b.mass, wb = 1f / otherBody.mass, w = wa + wb;
+            Move(b, n * (depth * wa / w) * free);
+            Move(otherBody, -n * (depth * wb / w) * otherFree);
+            float rel = Vector3.Dot(b.velocity - otherBody.velocity, n);
+            if (rel < 0f)
+            {
+                float j = -rel / w;
+                b.velocity = (b.velocity + n * (j * wa)) * free;
+                otherBody.velocity = (otherBody.velocity - n * (j * wb)) * otherFree;
+            }
+        }
+    }
+
+    static void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsDynamic)
+                continue;
+            var t = b.transform;
+            if (t.position != b.stepPosition)
+                t.position = b.stepPosition;
+        }
+    }
+
+    // ---- contact events ----
+
+    static void FindTouches()
+    {
+        touches.Clear();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            float depth = Narrowphase.Contact(c.a.shape, c.b.shape, out var n, out var p);
+            if (c.trigger ? depth < 0f : depth < -ContactOffset)
+                continue;
+            touches.Add(new Touch { key = ContactPair.KeyOf(c.a, c.b), a = c.a, b = c.b, trigger = c.trigger, normal = n, point = p, depth = depth });
+        }
+        touches.Sort(touchOrder);
+    }
+
+    /// <summary>Merges this step's touches with the running contacts, both in key order, into enter, stay and exit events.</summary>
+    static void BuildEvents()
+    {
+        events.Clear();
+        nextActive.Clear();
+        int j = 0;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            while (j < active.Count && active[j].key < t.key)
+                Exit(active[j++]);
+            ContactPair pair;
+            if (j < active.Count && active[j].key == t.key && active[j].trigger == t.trigger)
+            {
+                pair = active[j++];
+                events.Add(new PendingEvent(EventKind.Stay, pair));
+            }
+            else
+            {
+                if (j < active.Count && active[j].key == t.key)
+                    Exit(active[j++]);
+                pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
+                pair.key = t.key;
+                pair.a = t.a;
+                pair.b = t.b;
+                pair.trigger = t.trigger;
+                pair.entered = false;
+                pair.removed = false;
+                events.Add(new PendingEvent(EventKind.Enter, pair));
+            }
+            if (!t.trigger)
+                FillCollision(pair, t);
+            nextActive.Add(pair);
+        }
+        while (j < active.Count)
+            Exit(active[j++]);
+        (active, nextActive) = (nextActive, active);
+        nextActive.Clear();
+    }
+
+    static void Exit(ContactPair pair)
+    {
+        events.Add(new PendingEvent(EventKind.Exit, pair));
+    }
+
+    static void FillCollision(ContactPair pair, in Touch t)
+    {
+        var va = t.a.body?.impactVelocity ?? Vector3.Zero;
+        var vb = t.b.body?.impactVelocity ?? Vector3.Zero;
+        pair.forA.collider = t.b;
+        pair.forA.relativeVelocity = vb - va;
+        pair.forA.contactBuffer[0] = new ContactPoint(t.point, t.normal, -t.depth, t.a, t.b);
+        pair.forB.collider = t.a;
+        pair.forB.relativeVelocity = va - vb;
+        pair.forB.contactBuffer[0] = new ContactPoint(t.point, -t.normal, -t.depth, t.b, t.a);
+    }
+
+    static void Dispatch()
+    {
+        dispatching = true;
+        try
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                var pair = e.pair;
+                switch (e.kind)
+                {
+                    case EventKind.Enter when !pair.removed:
+                        pair.entered = true;
+                        Fire(pair, EventKind.Enter);
+                        break;
+                    case EventKind.Stay when !pair.removed:
+                        Fire(pair, EventKind.Stay);
+                        break;
+                    case EventKind.Exit:
+                        Fire(pair, EventKind.Exit);
+                        released.Add(pair);
+                        break;
+                }
+                RunPendingExits();
+            }
+        }
+        finally
+        {
+            events.Clear();
+            dispatching = false;
+        }
+        ReleasePairs();
+    }
+
+    static void FlushPendingExits()
+    {
+        if (pendingExits.Count == 0)
+        {
+            ReleasePairs();
+            return;
+        }
+        dispatching = true;
+        try
+        {
+            RunPendingExits();
+        }
+        finally
+        {
+            dispatching = false;
+        }
+        ReleasePairs();
+    }
+
+    static void RunPendingExits()
+    {
+        while (pendingExits.Count > 0)
+        {
+            var pair = pendingExits.Dequeue();
+            Fire(pair, EventKind.Exit);
+            released.Add(pair);
+        }
+    }
+
+    static void ReleasePairs()
+    {
+        foreach (var p in released)
+        {
+            p.a = null!;
+            p.b = null!;
+            p.forA.collider = null!;
+            p.forB.collider = null!;
+            pairPool.Push(p);
+        }
+        released.Clear();
+    }
+
+    static void Fire(ContactPair pair, EventKind kind)
+    {
+        var a = pair.a;
+        var b = pair.b;
+        if (pair.trigger)
+        {
+            SendTrigger(a, b, kind);
+            SendTrigger(b, a, kind);
+        }
+        else
+        {
+            SendCollision(a, pair.forA, kind);
+            SendCollision(b, pair.forB, kind);
+        }
+    }
+
+    static void SendTrigger(Collider self, Collider other, EventKind kind)
+    {
+        CollectReceivers(self);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var r = receivers[i];
+            if (!r.isActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Enter:
+                        r.OnTriggerEnter(other);
+                        break;
+                    case EventKind.Stay:
+                        r.OnTriggerStay(other);
+                        break;
+                    default:
+                        r.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{r.GetType().Name} on '{r.name}' OnTrigger{kind}");
+            }
+        }
+        receivers.Clear();
+    }
+
+    static void SendCollision(Collider self, Collision collision, EventKind kind)
+    {
+        CollectReceivers(self);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var r = receivers[i];
+            if (!r.isActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Enter:
+                        r.OnCollisionEnter(collision);
+                        break;
+                    case EventKind.Stay:
+                        r.OnCollisionStay(collision);
+                        break;
+                    default:
+                        r.OnCollisionExit(collision);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{r.GetType().Name} on '{r.name}' OnCollision{kind}");
+            }
+        }
+        receivers.Clear();
+    }
+
+    /// <summary>Live behaviours on the collider's object, then on its body's object when that is another one.</summary>
+    static void CollectReceivers(Collider c)
+    {
+        receivers.Clear();
+        AddReceivers(c.gameObject);
+        var body = c.body ?? (c.registered ? null : FindBodyObjectOf(c));
+        if (body != null && body.gameObject != c.gameObject)
+            AddReceivers(body.gameObject);
+    }
+
+    /// <summary>A collider that just left the world has lost its body link; its body still hears the exit.</summary>
+    static Rigidbody? FindBodyObjectOf(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parentTransform)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null)
+                return rb;
+        }
+        return null;
+    }
+
+    static void AddReceivers(GameObject go)
+    {
+        if (!go.activeInHierarchy)
+            return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour { isActiveAndEnabled: true } b)
+                receivers.Add(b);
+    }
+}
