@@ -8,5 +8,6 @@ internal static class EngineModules
     internal static readonly EngineModule[] All =
     [
         new RenderingModule(),
+        new UI.UiModule(),
     ];
 }
