@@ -12,6 +12,7 @@ public sealed class RaylibHost
 {
     readonly HostOptions options;
     readonly WorldRenderer world = new();
+    readonly UiRenderer ui = new();
 
     public RaylibHost(HostOptions options)
     {
@@ -36,6 +37,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            ui.Unload();
             Rl.CloseWindow();
         }
     }
@@ -56,6 +58,7 @@ public sealed class RaylibHost
             frames++;
             Rl.BeginDrawing();
             world.Draw();
+            ui.Draw();
             Rl.EndDrawing();
             if (options.Frames > 0 && frames >= options.Frames)
             {

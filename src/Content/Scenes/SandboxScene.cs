@@ -25,6 +25,7 @@ public static class SandboxScene
         Shape("Ball", ShapeKind.Sphere, new Vector3(0f, 0.8f, 3f), new Vector3(1.6f, 1.6f, 1.6f), new Color(0.9f, 0.25f, 0.2f));
         Shape("Pillar", ShapeKind.Cylinder, new Vector3(0f, 1.5f, 6f), new Vector3(1f, 3f, 1f), new Color(0.6f, 0.6f, 0.7f));
         Shape("Capsule", ShapeKind.Capsule, new Vector3(0f, 1f, 9f), new Vector3(1f, 2f, 1f), new Color(0.25f, 0.45f, 0.9f));
+        SandboxUi.Add(scene);
     }
 
     static GameObject Shape(string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
