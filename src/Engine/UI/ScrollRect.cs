@@ -33,7 +33,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             return;
         dragging = true;
         velocity = Vector2.Zero;
-        pointerStart = ToParentUnits(eventData.position);
+        pointerStart = ToParentUnits(eventData.pressPosition);
         contentStart = content.anchoredPosition;
         lastPosition = contentStart;
     }
