@@ -4,3 +4,4 @@ using RunBrawl.Bench;
 bool quick = args.Contains("--quick");
 int frames = quick ? 600 : 6000;
 FrameLoopBench.Run(frames);
+UiBench.Run(frames);
