@@ -8,3 +8,4 @@ DeviceBench.Run(frames);
 AnimationBench.Run(frames);
 TweenBench.Run(frames);
 PhysicsBench.Run(frames);
+UiBench.Run(frames);

@@ -12,6 +12,7 @@ public sealed class RaylibHost
 {
     readonly HostOptions options;
     readonly WorldRenderer world = new();
+    readonly UiRenderer ui = new();
 
     public RaylibHost(HostOptions options)
     {
@@ -45,6 +46,7 @@ public sealed class RaylibHost
                 Audio.AudioSystem.UseBackend(new Audio.SilentAudioBackend());
                 audio.Dispose();
             }
+            ui.Unload();
             Rl.CloseWindow();
         }
     }
@@ -65,6 +67,7 @@ public sealed class RaylibHost
             frames++;
             Rl.BeginDrawing();
             world.Draw();
+            ui.Draw();
             Rl.EndDrawing();
             if (options.Frames > 0 && frames >= options.Frames)
             {

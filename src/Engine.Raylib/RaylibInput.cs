@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace RunBrawl.Engine.Raylib;
 
-/// <summary>Keyboard and mouse from the window; positions turned to pixels with y up from the bottom-left.</summary>
+/// <summary>Keyboard, mouse (pointer 0) and touch points from the window; positions turned to pixels with y up from the bottom-left.</summary>
 internal sealed class RaylibInput : IInputSource
 {
     static readonly (Key key, KeyboardKey rl)[] map = BuildMap();
@@ -41,5 +41,15 @@ internal sealed class RaylibInput : IInputSource
         frame.SetMouseButton(0, Rl.IsMouseButtonDown(MouseButton.Left));
         frame.SetMouseButton(1, Rl.IsMouseButtonDown(MouseButton.Right));
         frame.SetMouseButton(2, Rl.IsMouseButtonDown(MouseButton.Middle));
+        frame.ClearFingers();
+        int count = Rl.GetTouchPointCount();
+        // On the desktop raylib reports the pressed mouse as touch 0; the mouse already stands for that pointer.
+        if (count == 1 && Rl.IsMouseButtonDown(MouseButton.Left) && Rl.GetTouchPosition(0) == m)
+            return;
+        for (int i = 0; i < count; i++)
+        {
+            var t = Rl.GetTouchPosition(i);
+            frame.AddFinger(Rl.GetTouchPointId(i), new Vector2(t.X, Rl.GetScreenHeight() - t.Y));
+        }
     }
 }

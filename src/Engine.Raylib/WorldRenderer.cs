@@ -55,7 +55,7 @@ internal sealed class WorldRenderer
             Raylib_cs.Rlgl.DisableBackfaceCulling();
             foreach (var r in Renderer.active)
             {
-                if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0)
+                if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0 || r.GetComponentInParent<UI.Canvas>() != null)
                     continue;
                 if (r is ShapeRenderer s)
                     DrawShape(s);
@@ -66,7 +66,7 @@ internal sealed class WorldRenderer
             effects.Begin(cam);
             foreach (var r in Renderer.active)
             {
-                if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0)
+                if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0 || r.GetComponentInParent<UI.Canvas>() != null)
                     continue;
                 if (r is ParticleSystem ps)
                     effects.DrawParticles(ps);

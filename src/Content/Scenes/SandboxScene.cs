@@ -27,6 +27,7 @@ public static class SandboxScene
         Shape("Capsule", ShapeKind.Capsule, new Vector3(0f, 1f, 9f), new Vector3(1f, 2f, 1f), new Color(0.25f, 0.45f, 0.9f));
         SandboxEffects.Add(scene);
         SandboxPhysics.Add(scene);
+        SandboxUi.Add(scene);
     }
 
     static GameObject Shape(string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)

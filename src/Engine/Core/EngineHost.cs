@@ -175,6 +175,23 @@ public sealed class EngineHost : IDisposable
 
     public void ReleaseKey(Key key) => RequireScripted().Release(key);
 
+    /// <summary>Presses pointer <paramref name="id"/> at <paramref name="position"/> (screen pixels, y up); the next frame delivers it.</summary>
+    public void PointerDown(System.Numerics.Vector2 position, int id = 0) => RequireScripted().PointerDown(position, id);
+
+    public void PointerMove(System.Numerics.Vector2 position, int id = 0) => RequireScripted().PointerMove(position, id);
+
+    public void PointerUp(int id = 0) => RequireScripted().PointerUp(id);
+
+    /// <summary>Presses at the centre of <paramref name="uiObject"/>'s rect for one frame and releases the next.</summary>
+    public void Tap(GameObject uiObject)
+    {
+        var centre = UI.UiPointer.ScreenCentre(uiObject);
+        PointerDown(centre);
+        Step();
+        PointerUp();
+        Step();
+    }
+
     ScriptedInput RequireScripted() =>
         scripted ?? throw new InvalidOperationException("This host reads a real input device.");
 

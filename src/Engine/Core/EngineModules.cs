@@ -14,5 +14,6 @@ internal static class EngineModules
         new Tweening.TweeningModule(),
         new Audio.AudioModule(),
         new Physics.PhysicsModule(),
+        new UI.UiModule(),
     ];
 }

@@ -3,8 +3,11 @@ using System.Numerics;
 namespace RunBrawl.Engine;
 
 /// <summary>
-/// A transform laid out inside its parent rect. z of <see cref="anchoredPosition3D"/> is depth toward
-/// the viewer and orders drawing inside a canvas.
+/// A transform laid out inside its parent's rect. <see cref="anchoredPosition"/> is the pivot's offset from
+/// the anchor reference point (the anchors lerped by the pivot) in the parent's units; the size is the
+/// parent's size times the anchor span plus <see cref="sizeDelta"/>. Under a canvas, local units are the
+/// canvas's reference units and world units are screen pixels (y up). z of <see cref="anchoredPosition3D"/>
+/// is depth toward the viewer.
 /// </summary>
 public class RectTransform : Transform
 {
@@ -13,29 +16,125 @@ public class RectTransform : Transform
     public Vector2 pivot = new(0.5f, 0.5f);
     public Vector2 sizeDelta = new(100f, 100f);
 
+    // The anchored position is the layout's truth; localPosition follows it. A write to localPosition or a
+    // world position (a tween, a reparent) is noticed as a change since the last sync and taken over.
+    Vector3 anchored;
+    Vector3 syncedLocal;
+
     public Vector2 anchoredPosition
     {
-        get => new(localPosition.X, localPosition.Y);
-        set => localPosition = new Vector3(value.X, value.Y, localPosition.Z);
+        get
+        {
+            Sync();
+            return new Vector2(anchored.X, anchored.Y);
+        }
+        set
+        {
+            Sync();
+            SetAnchored(new Vector3(value.X, value.Y, anchored.Z));
+        }
     }
 
     public Vector3 anchoredPosition3D
     {
-        get => localPosition;
-        set => localPosition = value;
+        get
+        {
+            Sync();
+            return anchored;
+        }
+        set
+        {
+            Sync();
+            SetAnchored(value);
+        }
     }
 
-    /// <summary>The rect in local units, relative to the pivot, from the parent's rect (reference units).</summary>
+    /// <summary>Sets anchors, pivot and size at once; the anchored position is kept.</summary>
+    public void SetLayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
+    {
+        Sync();
+        this.anchorMin = anchorMin;
+        this.anchorMax = anchorMax;
+        this.pivot = pivot;
+        this.sizeDelta = sizeDelta;
+        SetAnchored(anchored);
+    }
+
+    /// <summary>Fills the parent's rect with this rect (anchors 0-1, no size delta, centred).</summary>
+    public void Stretch()
+    {
+        SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        anchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The rect in local units, relative to the pivot (reference units under a canvas).</summary>
     public Rect rect
     {
         get
         {
-            var parentSize = (parent as RectTransform)?.rect.size ?? RootSize;
-            var size = (anchorMax - anchorMin) * parentSize + sizeDelta;
+            var size = (anchorMax - anchorMin) * ParentSize() + sizeDelta;
             return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
-    /// <summary>Size a root rect lays out in; the UI sets it to the canvas's reference size.</summary>
-    internal static Vector2 RootSize = new(960f, 540f);
+    /// <summary>The rect's corners in world units (screen pixels under a screen-space canvas): bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4)
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        Sync();
+        var r = rect;
+        var m = localToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0f), m);
+        corners[1] = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0f), m);
+        corners[2] = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0f), m);
+        corners[3] = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0f), m);
+    }
+
+    /// <summary>The axis-aligned bounds of the world corners: screen pixels, y up, under a screen-space canvas.</summary>
+    public Rect screenRect
+    {
+        get
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
+            float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+            float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+            float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+            float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+            return new Rect(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    /// <summary>Brings localPosition in line with the anchored position after the parent's rect or the anchors changed.</summary>
+    internal void Sync()
+    {
+        var offset = AnchorOffset();
+        var local = localPosition;
+        if (local != syncedLocal)
+            anchored = local - offset;
+        var want = anchored + offset;
+        if (want != local)
+            localPosition = want;
+        syncedLocal = want;
+    }
+
+    void SetAnchored(Vector3 value)
+    {
+        anchored = value;
+        var want = value + AnchorOffset();
+        localPosition = want;
+        syncedLocal = want;
+    }
+
+    Vector3 AnchorOffset()
+    {
+        if (parent is not RectTransform p)
+            return Vector3.Zero;
+        var pr = p.rect;
+        var reference = Vector2.Lerp(anchorMin, anchorMax, pivot);
+        return new Vector3(pr.xMin + pr.width * reference.X, pr.yMin + pr.height * reference.Y, 0f);
+    }
+
+    Vector2 ParentSize() => parent is RectTransform p ? p.rect.size : new Vector2(Screen.width, Screen.height);
 }

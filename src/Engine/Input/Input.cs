@@ -7,6 +7,22 @@ public static class Input
 {
     static readonly InputFrame current = new();
     static readonly InputFrame previous = new();
+    static readonly List<Touch> touches = new();
+    static int primaryFinger = NoFinger;
+    const int NoFinger = int.MinValue;
+
+    /// <summary>When false only the first finger down is reported; others are ignored until it lifts.</summary>
+    public static bool multiTouchEnabled { get; set; } = true;
+
+    /// <summary>Fingers of this frame, including those that lifted since the last one (phase Ended).</summary>
+    public static int touchCount => touches.Count;
+
+    public static Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)touches.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"Touch {index} of {touches.Count}.");
+        return touches[index];
+    }
 
     public static Vector2 mousePosition => current.mousePosition;
 
@@ -45,6 +61,55 @@ public static class Input
         previous.CopyFrom(current);
         current.mouseScroll = 0f;
         source?.Poll(current);
+        BuildTouches();
+    }
+
+    static void BuildTouches()
+    {
+        touches.Clear();
+        var now = current.fingers;
+        var before = previous.fingers;
+        for (int i = 0; i < now.Count; i++)
+        {
+            var (id, pos) = now[i];
+            int j = IndexOf(before, id);
+            if (j < 0)
+                touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+            else
+            {
+                var delta = pos - before[j].position;
+                touches.Add(new Touch(id, pos, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+        }
+        for (int j = 0; j < before.Count; j++)
+            if (IndexOf(now, before[j].id) < 0)
+                touches.Add(new Touch(before[j].id, before[j].position, Vector2.Zero, TouchPhase.Ended));
+        if (multiTouchEnabled)
+        {
+            primaryFinger = NoFinger;
+            return;
+        }
+        // The first finger down becomes the only one reported, from its Began to its Ended.
+        if (primaryFinger == NoFinger)
+            for (int i = 0; i < touches.Count; i++)
+                if (touches[i].phase == TouchPhase.Began)
+                {
+                    primaryFinger = touches[i].fingerId;
+                    break;
+                }
+        for (int i = touches.Count - 1; i >= 0; i--)
+            if (touches[i].fingerId != primaryFinger)
+                touches.RemoveAt(i);
+        if (touches.Count == 0 || touches[0].phase == TouchPhase.Ended)
+            primaryFinger = NoFinger;
+    }
+
+    static int IndexOf(List<(int id, Vector2 position)> list, int id)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].id == id)
+                return i;
+        return -1;
     }
 
     internal static void Reset()
@@ -54,16 +119,71 @@ public static class Input
         Array.Clear(current.mouseButtons);
         Array.Clear(previous.mouseButtons);
         current.mousePosition = previous.mousePosition = Vector2.Zero;
+        current.fingers.Clear();
+        previous.fingers.Clear();
+        touches.Clear();
+        primaryFinger = NoFinger;
+        multiTouchEnabled = true;
     }
 }
 
-/// <summary>Input driven by test code: keys pressed for one frame or held until released.</summary>
+/// <summary>
+/// Input driven by test code: keys pressed for one frame or held until released, and pointers.
+/// A pointer that is down is a finger with its id; pointer 0 also moves the mouse and holds its left button.
+/// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> pressOnce = new();
+    readonly List<(int id, Vector2 position)> pointers = new();
 
     public Vector2 mousePosition { get; set; }
+
+    public bool mouseButton { get; set; }
+
+    public bool IsPointerDown(int id) => IndexOf(id) >= 0;
+
+    public void PointerDown(Vector2 position, int id = 0)
+    {
+        if (IndexOf(id) >= 0)
+            throw new InvalidOperationException($"Pointer {id} is already down.");
+        pointers.Add((id, position));
+        if (id == 0)
+        {
+            mousePosition = position;
+            mouseButton = true;
+        }
+    }
+
+    /// <summary>Moves a pointer that is down; pointer 0 moves the mouse even when it is up (hover).</summary>
+    public void PointerMove(Vector2 position, int id = 0)
+    {
+        int i = IndexOf(id);
+        if (i >= 0)
+            pointers[i] = (id, position);
+        else if (id != 0)
+            throw new InvalidOperationException($"Pointer {id} is not down.");
+        if (id == 0)
+            mousePosition = position;
+    }
+
+    public void PointerUp(int id = 0)
+    {
+        int i = IndexOf(id);
+        if (i < 0)
+            throw new InvalidOperationException($"Pointer {id} is not down.");
+        pointers.RemoveAt(i);
+        if (id == 0)
+            mouseButton = false;
+    }
+
+    int IndexOf(int id)
+    {
+        for (int i = 0; i < pointers.Count; i++)
+            if (pointers[i].id == id)
+                return i;
+        return -1;
+    }
 
     public void Press(Key key) => pressOnce.Add(key);
 
@@ -80,5 +200,9 @@ public sealed class ScriptedInput : IInputSource
             frame.SetKey(k, true);
         pressOnce.Clear();
         frame.mousePosition = mousePosition;
+        frame.SetMouseButton(0, mouseButton);
+        frame.ClearFingers();
+        foreach (var (id, pos) in pointers)
+            frame.AddFinger(id, pos);
     }
 }

@@ -2,6 +2,9 @@ namespace RunBrawl.Engine.Rendering;
 
 internal sealed class RenderingModule : EngineModule
 {
+    // Renderers under a canvas draw in that canvas's pass at their own sorting order.
+    public RenderingModule() => UI.UiDrawList.RegisterItemKind(typeof(Renderer), static c => ((Renderer)c).sortingOrder);
+
     public override void Reset()
     {
         Renderer.Reset();

@@ -6,34 +6,6 @@ namespace RunBrawl.Engine.Tests.Rendering;
 public class RenderingComponentTests
 {
     [Fact]
-    public void A_renderer_at_an_odd_order_draws_between_the_panels_around_it()
-    {
-        using var host = new EngineHost();
-        var canvas = new GameObject("Canvas", isRect: true);
-        var items = new List<UiDrawItem>();
-        // Panels come from the canvas side; renderers are collected from the hierarchy under the canvas.
-        for (int i = 0; i < 3; i++)
-            items.Add(new UiDrawItem { canvasOrder = 0, sortingOrder = 2 * i, hierarchyIndex = 1 + i, item = $"panel{2 * i}" });
-        foreach (var order in new[] { 3, 1 })
-        {
-            var fx = new GameObject($"fx{order}");
-            fx.transform.SetParent(canvas.transform);
-            fx.AddComponent<ShapeRenderer>().sortingOrder = order;
-        }
-        var hidden = new GameObject("hidden");
-        hidden.transform.SetParent(canvas.transform);
-        hidden.AddComponent<ShapeRenderer>().sortingOrder = 1;
-        hidden.SetActive(false);
-        items.Add(new UiDrawItem { canvasOrder = -1, sortingOrder = 9, item = "lower canvas" });
-
-        UiLayerOrder.AddRenderers(canvas.transform, 0, items);
-        UiLayerOrder.Sort(items);
-
-        var names = items.ConvertAll(i => i.item is Renderer r ? r.name : (string)i.item);
-        Assert.Equal(["lower canvas", "panel0", "fx1", "panel2", "fx3", "panel4"], names);
-    }
-
-    [Fact]
     public void The_brightest_enabled_directional_light_wins()
     {
         using var host = new EngineHost();

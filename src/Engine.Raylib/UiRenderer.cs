@@ -1,0 +1,309 @@
+using System.Numerics;
+using RunBrawl.Engine.UI;
+using Raylib_cs;
+using EngineRect = RunBrawl.Engine.Rect;
+using Image = RunBrawl.Engine.UI.Image;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace RunBrawl.Engine.Raylib;
+
+/// <summary>
+/// Draws the canvases after the world cameras, in <see cref="UiDrawList"/> order, with scroll views clipped
+/// by scissor. Text glyphs come from the Latin or the CJK font as the engine laid them out. Fonts and
+/// textures load on first draw (after the window opens) and unload in <see cref="Unload"/>.
+/// </summary>
+internal sealed class UiRenderer
+{
+    const int FontAtlasSize = 48;
+
+    /// <summary>Drawers for custom draw-list items (3D inside UI), by component type.</summary>
+    public static readonly Dictionary<Type, Action<UiDrawItem>> CustomDrawers = new();
+
+    readonly List<UiDrawItem> items = new();
+    readonly List<Vector2> polygon = new();
+    readonly Dictionary<string, RlTexture> textures = new();
+    Font latin, cjk;
+    bool fontsLoaded;
+    bool scissorOn;
+    EngineRect scissor;
+    int screenH;
+
+    public void Draw()
+    {
+        EnsureFonts();
+        screenH = Screen.height;
+        UiDrawList.Build(items);
+        foreach (var item in items)
+        {
+            SetClip(item.clipped, item.clip);
+            switch (item.component)
+            {
+                case Image image:
+                    DrawImage(image, item);
+                    break;
+                case RawImage raw:
+                    DrawRaw(raw, item);
+                    break;
+                case Text text:
+                    DrawText(text, item.alpha);
+                    break;
+                default:
+                    if (item.kind == UiDrawKind.Custom && CustomDrawers.TryGetValue(item.component.GetType(), out var draw))
+                        draw(item);
+                    break;
+            }
+        }
+        SetClip(false, default);
+    }
+
+    public void Unload()
+    {
+        if (fontsLoaded)
+        {
+            Rl.UnloadFont(latin);
+            Rl.UnloadFont(cjk);
+            fontsLoaded = false;
+        }
+        foreach (var t in textures.Values)
+            Rl.UnloadTexture(t);
+        textures.Clear();
+    }
+
+    void EnsureFonts()
+    {
+        if (fontsLoaded)
+            return;
+        fontsLoaded = true;
+        latin = LoadFont(UiFonts.latinFont);
+        cjk = LoadFont(UiFonts.cjkFont);
+    }
+
+    static Font LoadFont(FontFile? file)
+    {
+        if (file == null)
+        {
+            Log.Warning("UI font missing; text draws with raylib's default font.");
+            return Rl.GetFontDefault();
+        }
+        var codepoints = file.codepoints.ToArray();
+        var font = Rl.LoadFontEx(file.path, FontAtlasSize, codepoints, codepoints.Length);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    void SetClip(bool on, EngineRect clip)
+    {
+        if (on == scissorOn && (!on || clip == scissor))
+            return;
+        if (scissorOn)
+            Rl.EndScissorMode();
+        scissorOn = on;
+        scissor = clip;
+        if (on)
+            Rl.BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(screenH - clip.yMax), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+    }
+
+    Rectangle ToRl(EngineRect r) => new(r.x, screenH - r.yMax, r.width, r.height);
+
+    static RlColor ToRl(Color c, float alpha) => WorldRenderer.ToRl(new Color(c.r, c.g, c.b, c.a * alpha));
+
+    void DrawImage(Image image, in UiDrawItem item)
+    {
+        var sprite = image.sprite;
+        var color = image.color;
+        var rt = image.rectTransform;
+        var bounds = rt.screenRect;
+        if (image.type == ImageType.Filled && image.fillAmount <= 0f)
+            return;
+        if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
+        {
+            if (image.fillAmount < 1f)
+            {
+                DrawRadial(image, ToRl(image.sprite != null ? image.sprite.color * color : color, item.alpha));
+                return;
+            }
+        }
+        else if (image.type == ImageType.Filled && image.fillAmount < 1f)
+        {
+            var fill = LocalToScreen(rt, image.GetFillRect());
+            var clip = item.clipped ? Intersect(item.clip, fill) : fill;
+            SetClip(true, clip);
+            DrawShape(sprite, bounds, color, item.alpha, image.canvas?.scaleFactor ?? 1f, image.type);
+            SetClip(item.clipped, item.clip);
+            return;
+        }
+        DrawShape(sprite, bounds, color, item.alpha, image.canvas?.scaleFactor ?? 1f, image.type);
+    }
+
+    void DrawRadial(Image image, RlColor color)
+    {
+        image.GetRadialFillPolygon(polygon);
+        var rt = image.rectTransform;
+        for (int i = 0; i < polygon.Count; i++)
+        {
+            var p = rt.TransformPoint(new Vector3(polygon[i], 0f));
+            polygon[i] = new Vector2(p.X, screenH - p.Y);
+        }
+        for (int i = 1; i + 1 < polygon.Count; i++)
+            Triangle(polygon[0], polygon[i], polygon[i + 1], color);
+    }
+
+    /// <summary>raylib fills counter-clockwise triangles only; the winding is fixed here.</summary>
+    static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross < 0f)
+            Rl.DrawTriangle(a, b, c, color);
+        else
+            Rl.DrawTriangle(a, c, b, color);
+    }
+
+    /// <summary>The sprite's colours times <paramref name="tint"/> (the image's colour).</summary>
+    void DrawShape(Sprite? sprite, EngineRect r, Color tint, float alpha, float scale, ImageType type)
+    {
+        var rec = ToRl(r);
+        var color = sprite != null ? sprite.color * tint : tint;
+        var col = ToRl(color, alpha);
+        switch (sprite?.shape)
+        {
+            case null:
+            case SpriteShape.Box:
+                Rl.DrawRectangleRec(rec, col);
+                break;
+            case SpriteShape.RoundedBox:
+                Rounded(rec, sprite.cornerRadius * scale, col);
+                break;
+            case SpriteShape.Circle:
+                Rl.DrawEllipse((int)(rec.X + rec.Width / 2f), (int)(rec.Y + rec.Height / 2f), rec.Width / 2f, rec.Height / 2f, col);
+                break;
+            case SpriteShape.Gradient:
+                Rl.DrawRectangleGradientV((int)rec.X, (int)rec.Y, (int)MathF.Ceiling(rec.Width), (int)MathF.Ceiling(rec.Height),
+                    col, ToRl(sprite.gradientEnd * tint, alpha));
+                break;
+            case SpriteShape.Glyph:
+                if (color.a > 0f)
+                    Rounded(rec, sprite.cornerRadius * scale, col);
+                if (!string.IsNullOrEmpty(sprite.glyph))
+                    DrawCentred(sprite.glyph, rec, rec.Height * 0.8f, ToRl(sprite.glyphColor * tint, alpha));
+                break;
+            case SpriteShape.Texture:
+                DrawTexture(sprite, rec, col, scale, type);
+                break;
+        }
+    }
+
+    static void Rounded(Rectangle rec, float radius, RlColor col)
+    {
+        float shortSide = MathF.Min(rec.Width, rec.Height);
+        float roundness = shortSide > 0f ? Math.Clamp(2f * radius / shortSide, 0f, 1f) : 0f;
+        if (roundness <= 0f)
+            Rl.DrawRectangleRec(rec, col);
+        else
+            Rl.DrawRectangleRounded(rec, roundness, 8, col);
+    }
+
+    void DrawTexture(Sprite sprite, Rectangle rec, RlColor col, float scale, ImageType type)
+    {
+        var file = sprite.texture?.filePath;
+        if (file == null)
+        {
+            Rl.DrawRectangleRec(rec, col);
+            return;
+        }
+        if (!textures.TryGetValue(file, out var tex))
+        {
+            tex = Rl.LoadTexture(file);
+            Rl.SetTextureFilter(tex, TextureFilter.Bilinear);
+            textures[file] = tex;
+        }
+        var source = new Rectangle(0, 0, tex.Width, tex.Height);
+        if (type == ImageType.Sliced && sprite.border != Vector4.Zero)
+        {
+            var info = new NPatchInfo
+            {
+                Source = source,
+                Left = (int)sprite.border.X,
+                Bottom = (int)sprite.border.Y,
+                Right = (int)sprite.border.Z,
+                Top = (int)sprite.border.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            Rl.DrawTextureNPatch(tex, info, rec, Vector2.Zero, 0f, col);
+            return;
+        }
+        Rl.DrawTexturePro(tex, source, rec, Vector2.Zero, 0f, col);
+    }
+
+    void DrawRaw(RawImage raw, in UiDrawItem item)
+    {
+        var rec = ToRl(raw.rectTransform.screenRect);
+        var col = ToRl(raw.color, item.alpha);
+        var file = raw.texture?.filePath;
+        if (file == null)
+        {
+            Rl.DrawRectangleRec(rec, col);
+            return;
+        }
+        if (!textures.TryGetValue(file, out var tex))
+        {
+            tex = Rl.LoadTexture(file);
+            textures[file] = tex;
+        }
+        Rl.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rec, Vector2.Zero, 0f, col);
+    }
+
+    void DrawText(Text text, float alpha)
+    {
+        var glyphs = text.glyphPlacements;
+        if (glyphs.Count == 0)
+            return;
+        var rt = text.rectTransform;
+        float scale = rt.lossyScale.X;
+        foreach (var g in glyphs)
+        {
+            if (g.codepoint == ' ')
+                continue;
+            int fontId = g.font == UiFonts.Missing ? UiFonts.Latin : g.font;
+            float px = g.size * scale;
+            var origin = rt.TransformPoint(new Vector3(g.x, g.baseline, 0f));
+            float top = origin.Y + px * UiFonts.AscentRatio(fontId);
+            var font = fontId == UiFonts.Cjk ? cjk : latin;
+            Rl.DrawTextCodepoint(font, g.codepoint, new Vector2(origin.X, screenH - top), px, ToRl(g.color, alpha));
+        }
+    }
+
+    /// <summary>A short string centred in a rect (sprite glyphs), drawn with per-glyph font fallback.</summary>
+    void DrawCentred(string s, Rectangle rec, float px, RlColor col)
+    {
+        float width = 0f;
+        foreach (var rune in s.EnumerateRunes())
+            width += UiFonts.Advance(rune.Value, Font(rune.Value), px);
+        float x = rec.X + (rec.Width - width) / 2f;
+        float y = rec.Y + (rec.Height - px) / 2f;
+        foreach (var rune in s.EnumerateRunes())
+        {
+            int f = Font(rune.Value);
+            Rl.DrawTextCodepoint(f == UiFonts.Cjk ? cjk : latin, rune.Value, new Vector2(x, y), px, col);
+            x += UiFonts.Advance(rune.Value, f, px);
+        }
+    }
+
+    static int Font(int cp) => UiFonts.FontFor(cp) == UiFonts.Cjk ? UiFonts.Cjk : UiFonts.Latin;
+
+    static EngineRect LocalToScreen(RectTransform rt, EngineRect local)
+    {
+        var a = rt.TransformPoint(new Vector3(local.xMin, local.yMin, 0f));
+        var b = rt.TransformPoint(new Vector3(local.xMax, local.yMax, 0f));
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        return new EngineRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static EngineRect Intersect(EngineRect a, EngineRect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new EngineRect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using RunBrawl.Engine.Rendering;
+
+namespace RunBrawl.Engine.UI;
+
+public enum RenderMode
+{
+    /// <summary>Drawn over every world camera in screen pixels.</summary>
+    ScreenSpaceOverlay,
+
+    /// <summary>Laid out like an overlay; 3D items inside it draw with <see cref="Canvas.worldCamera"/>'s projection.</summary>
+    ScreenSpaceCamera,
+}
+
+/// <summary>
+/// The root of a UI tree. Root canvases are laid out over the whole screen (scaled by their
+/// <see cref="CanvasScaler"/>) and drawn after the world cameras in ascending <see cref="sortingOrder"/>,
+/// then enable order. A nested canvas draws with its own order only when <see cref="overrideSorting"/> is set.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    internal static readonly List<Canvas> enabledCanvases = new();
+
+    public int sortingOrder;
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    public Camera? worldCamera;
+    public bool overrideSorting;
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    /// <summary>True when no live canvas sits above this one.</summary>
+    public bool isRootCanvas => ParentCanvas() == null;
+
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var c = this;
+            for (var p = c.ParentCanvas(); p != null; p = p.ParentCanvas())
+                c = p;
+            return c;
+        }
+    }
+
+    /// <summary>Reference units to screen pixels, from the root canvas's scaler (1 without one).</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var scaler = rootCanvas.GetComponent<CanvasScaler>();
+            return scaler != null && scaler.enabled ? scaler.scaleFactor : 1f;
+        }
+    }
+
+    /// <summary>The root canvas's size in reference units for the current screen.</summary>
+    public Vector2 size => new Vector2(Screen.width, Screen.height) / scaleFactor;
+
+    internal Canvas? ParentCanvas()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<Canvas>();
+            if (c != null && c.isActiveAndEnabled)
+                return c;
+        }
+        return null;
+    }
+
+    internal override void EngineAwake()
+    {
+        if (transform is not RectTransform)
+            throw new InvalidOperationException($"Canvas on '{name}' needs an object created with isRect: true.");
+    }
+
+    internal override void EngineEnable() => enabledCanvases.Add(this);
+
+    internal override void EngineDisable() => enabledCanvases.Remove(this);
+}

@@ -1,0 +1,31 @@
+namespace RunBrawl.Engine.UI;
+
+/// <summary>Something a canvas draws in its rect and the event system can hit (when <see cref="raycastTarget"/>).</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color color = Color.white;
+    public bool raycastTarget = true;
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    /// <summary>The nearest live canvas on the object or its ancestors, or null.</summary>
+    public Canvas? canvas
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+            {
+                var c = t.gameObject.GetComponent<Canvas>();
+                if (c != null && c.isActiveAndEnabled)
+                    return c;
+            }
+            return null;
+        }
+    }
+
+    internal override void EngineAwake()
+    {
+        if (transform is not RectTransform)
+            throw new InvalidOperationException($"{GetType().Name} on '{name}' needs an object created with isRect: true.");
+    }
+}

@@ -1,0 +1,6 @@
+namespace RunBrawl.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace RunBrawl.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace RunBrawl.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace RunBrawl.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace RunBrawl.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

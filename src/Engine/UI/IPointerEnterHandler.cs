@@ -1,0 +1,6 @@
+namespace RunBrawl.Engine.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace RunBrawl.Engine.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

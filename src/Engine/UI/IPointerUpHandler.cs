@@ -1,0 +1,6 @@
+namespace RunBrawl.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

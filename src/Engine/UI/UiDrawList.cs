@@ -1,0 +1,120 @@
+namespace RunBrawl.Engine.UI;
+
+/// <summary>
+/// The order the host draws UI in, computed headless: items sort by sorting order (the canvas's for
+/// graphics; root canvases of equal order by enable order), then hierarchy order (parents before children,
+/// siblings in order), then anchored z. Raycasts walk the same list from the end.
+/// </summary>
+public static class UiDrawList
+{
+    readonly record struct ItemKind(Type type, Func<Component, int> sortingOrder);
+
+    static readonly List<ItemKind> kinds = new();
+    static readonly List<Canvas> roots = new();
+    static int counter;
+
+    /// <summary>
+    /// Lets another subsystem put its components into canvas passes: a live, enabled component of
+    /// <paramref name="componentType"/> under a canvas becomes a <see cref="UiDrawKind.Custom"/> item at the order
+    /// <paramref name="sortingOrder"/> gives. Registration is for the process, not one host.
+    /// </summary>
+    public static void RegisterItemKind(Type componentType, Func<Component, int> sortingOrder)
+    {
+        foreach (var k in kinds)
+            if (k.type == componentType)
+                return;
+        kinds.Add(new ItemKind(componentType, sortingOrder));
+    }
+
+    /// <summary>Lays the canvases out, then fills <paramref name="items"/> in drawing order.</summary>
+    public static void Build(List<UiDrawItem> items)
+    {
+        items.Clear();
+        UiLayout.Apply();
+        roots.Clear();
+        foreach (var c in Canvas.enabledCanvases)
+            if (c.isRootCanvas)
+                roots.Add(c);
+        roots.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.enableSequence.CompareTo(b.enableSequence));
+        counter = 0;
+        foreach (var c in roots)
+        {
+            bool raycaster = HasRaycaster(c.gameObject);
+            Visit(c.transform, c, c.sortingOrder, 1f, false, default, true, raycaster, items);
+        }
+        items.Sort(static (a, b) =>
+        {
+            if (a.sortingOrder != b.sortingOrder)
+                return a.sortingOrder.CompareTo(b.sortingOrder);
+            if (a.hierarchyIndex != b.hierarchyIndex)
+                return a.hierarchyIndex.CompareTo(b.hierarchyIndex);
+            return a.z.CompareTo(b.z);
+        });
+    }
+
+    static void Visit(Transform t, Canvas canvas, int order, float alpha, bool clipped, Rect clip, bool blocks, bool raycaster,
+        List<UiDrawItem> items)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas c when c.isActiveAndEnabled && c != canvas:
+                    canvas = c;
+                    if (c.overrideSorting)
+                        order = c.sortingOrder;
+                    break;
+                case CanvasGroup g when g.isActiveAndEnabled:
+                    alpha *= g.alpha;
+                    blocks &= g.blocksRaycasts;
+                    break;
+                case GraphicRaycaster r when r.isActiveAndEnabled:
+                    raycaster = true;
+                    break;
+            }
+        }
+        int index = counter++;
+        float z = t is RectTransform rt ? rt.anchoredPosition3D.Z : t.localPosition.Z;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp is Graphic gr)
+            {
+                if (gr.isActiveAndEnabled)
+                    items.Add(new UiDrawItem(UiDrawKind.Graphic, gr, canvas, order, index, z, alpha, clipped, clip,
+                        raycaster && blocks && gr.raycastTarget));
+                continue;
+            }
+            for (int k = 0; k < kinds.Count; k++)
+                if (kinds[k].type.IsInstanceOfType(comp) && comp is Behaviour b && b.isActiveAndEnabled)
+                    items.Add(new UiDrawItem(UiDrawKind.Custom, comp, canvas, kinds[k].sortingOrder(comp), index, z, alpha, clipped, clip, false));
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ScrollRect s && s.isActiveAndEnabled)
+            {
+                var view = (s.viewport ?? s.rectTransform).screenRect;
+                clip = clipped ? Intersect(clip, view) : view;
+                clipped = true;
+            }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i], canvas, order, alpha, clipped, clip, blocks, raycaster, items);
+    }
+
+    static bool HasRaycaster(GameObject go)
+    {
+        var r = go.GetComponent<GraphicRaycaster>();
+        return r != null && r.isActiveAndEnabled;
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+}
