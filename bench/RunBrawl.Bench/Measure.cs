@@ -11,8 +11,10 @@ internal static class Measure
             frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // The stopwatch is made before the allocation count starts so it is not counted.
+        var sw = new Stopwatch();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < frames; i++)
             frame();
         sw.Stop();
