@@ -594,40 +594,24 @@ internal static class PhysicsWorld
         }
     }
 
-    static void SendTrigger(Collider self, Collider other, EventKind kind)
-    {
-        CollectReceivers(self);
-        for (int i = 0; i < receivers.Count; i++)
-        {
-            var r = receivers[i];
-            if (!r.isActiveAndEnabled)
-                continue;
-            try
-            {
-                switch (kind)
-                {
-                    case EventKind.Enter:
-                        r.OnTriggerEnter(other);
-                        break;
-                    case EventKind.Stay:
-                        r.OnTriggerStay(other);
-                        break;
-                    default:
-                        r.OnTriggerExit(other);
-                        break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"{r.GetType().Name} on '{r.name}' OnTrigger{kind}");
-            }
-        }
-        receivers.Clear();
-    }
+    static void SendTrigger(Collider self, Collider other, EventKind kind) =>
+        Send(self, other, kind, "OnTrigger",
+            static (r, o) => r.OnTriggerEnter(o), static (r, o) => r.OnTriggerStay(o), static (r, o) => r.OnTriggerExit(o));
 
-    static void SendCollision(Collider self, Collision collision, EventKind kind)
+    static void SendCollision(Collider self, Collision collision, EventKind kind) =>
+        Send(self, collision, kind, "OnCollision",
+            static (r, c) => r.OnCollisionEnter(c), static (r, c) => r.OnCollisionStay(c), static (r, c) => r.OnCollisionExit(c));
+
+    static void Send<T>(Collider self, T arg, EventKind kind, string callback,
+        Action<Behaviour, T> enter, Action<Behaviour, T> stay, Action<Behaviour, T> exit)
     {
         CollectReceivers(self);
+        var call = kind switch
+        {
+            EventKind.Enter => enter,
+            EventKind.Stay => stay,
+            _ => exit,
+        };
         for (int i = 0; i < receivers.Count; i++)
         {
             var r = receivers[i];
@@ -635,22 +619,11 @@ internal static class PhysicsWorld
                 continue;
             try
             {
-                switch (kind)
-                {
-                    case EventKind.Enter:
-                        r.OnCollisionEnter(collision);
-                        break;
-                    case EventKind.Stay:
-                        r.OnCollisionStay(collision);
-                        break;
-                    default:
-                        r.OnCollisionExit(collision);
-                        break;
-                }
+                call(r, arg);
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"{r.GetType().Name} on '{r.name}' OnCollision{kind}");
+                Log.Exception(ex, $"{r.GetType().Name} on '{r.name}' {callback}{kind}");
             }
         }
         receivers.Clear();

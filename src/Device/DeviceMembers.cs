@@ -1,0 +1,40 @@
+namespace RunBrawl.Device;
+
+/// <summary>The methods of a device-side Java class or object, by name.</summary>
+public abstract class DeviceMembers<TSelf> where TSelf : DeviceMembers<TSelf>
+{
+    readonly MethodTable methods = new();
+
+    protected DeviceMembers(string className)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(className);
+        ClassName = className;
+    }
+
+    public string ClassName { get; }
+
+    public TSelf Method(string name, Func<DeviceArgs, object?> body)
+    {
+        methods.Add(ClassName, name, body);
+        return (TSelf)this;
+    }
+
+    /// <summary>A method answering a Java boolean; the answers are boxed once, so polling it allocates nothing.</summary>
+    public TSelf Method(string name, Func<DeviceArgs, bool> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return Method(name, args => body(args) ? MethodTable.True : MethodTable.False);
+    }
+
+    public TSelf Method(string name, Action<DeviceArgs> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return Method(name, args =>
+        {
+            body(args);
+            return null;
+        });
+    }
+
+    internal bool TryGetMethod(string name, out Func<DeviceArgs, object?> body) => methods.TryGet(name, out body);
+}
