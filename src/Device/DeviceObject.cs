@@ -7,7 +7,6 @@ namespace RunBrawl.Device;
 /// </summary>
 public sealed class DeviceObject : DeviceMembers<DeviceObject>
 {
-
     /// <param name="acceptsAnyCall">
     /// When true, calls to methods it lacks are accepted and answer null (logged at debug), as a platform
     /// object whose effects the desktop does not show; otherwise they are warned about like unknown methods.
