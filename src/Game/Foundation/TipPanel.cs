@@ -1,0 +1,7 @@
+using RunBrawl.Engine;
+
+namespace RunBrawl.Game.Foundation;
+
+public class TipPanel : Behaviour
+{
+}

@@ -1,0 +1,232 @@
+using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
+using RunBrawl.Engine.Rendering;
+using RunBrawl.Engine.UI;
+using RunBrawl.Game.Progression;
+
+namespace RunBrawl.Game.Foundation;
+
+/// <summary>
+/// The persistent interface manager (<see cref="Self"/>): every panel of the game, the back-key and page
+/// stacks through which panels cooperate, the balance tables, the interface sounds and the digit sprites.
+/// Panels whose classes come with later screens are held by their objects.
+/// </summary>
+public class UiMgr : Behaviour
+{
+    public PlayerWeaponCost[] playerWeaponCosts = [];
+    public upPetNeedCost[] upPetCost = [];
+    public savaData[] uselessData = new savaData[4];
+    public playerProperty[] PlayerProperty = [];
+    public static UiMgr? Self;
+    public Camera? UICamera;
+    public GameObject? eventSystem;
+    public Sprite[] YellowNumSprites = [];
+    public Sprite[] RedNumSprites = [];
+    public Sprite[] WhiteNumSprites = [];
+    public Sprite[] GreenNumSprites = [];
+    public Sprite[] YellowNum2Sprites = [];
+    public Sprite[] PurpleNumSprites = [];
+    public List<Action> PanelAction = [];
+    public List<LogUiPos> UiPos = [];
+
+    // Panels
+    public GameObject? roleSelectPanel;
+    public GameObject? weaponSelectPanel;
+    public GameObject? petSelectPanel;
+    public GameObject? strongPanel;
+    public GameObject? mallCenter;
+    public GameObject? maoPanel;
+    public GameObject? mrPanel;
+    public GameObject? petBagPanel;
+    public GameObject? svPanel;
+    public GameObject? vipPanel;
+    public GameObject? seven;
+    public GameObject? pickUpPanel;
+    public GameObject? dialogueTF;
+    public GameObject? sgPanel;
+    public GameObject? wgPanel;
+    public GameObject? rqPanel;
+    public GameObject? gamerewardPanel;
+    public GameObject? spPanel;
+    public GameObject? czPanel;
+    public GameObject? thPanel;
+    public GameObject? doubleGift;
+    public GameObject? gamePanel;
+    public GameObject? deadTop;
+    public GameObject? CapterPanelTF;
+    public GameObject? teachPanel;
+    public GameObject? startPanel;
+    public LoadPanel? loadPanel;
+    public GameObject? upSuccessPanel;
+    public GameObject? achievePanel;
+    public GameObject? secondSurePanel;
+    public TipPanel? tipPanel;
+    public GameObject? timeLimit;
+    public TipMessage? tipMessage;
+    public GameObject? recommdItemPanel;
+    public GameObject? GameWinPanelTF;
+    public GameObject? userPolicyPanel;
+
+    public Transform[] RolesPre = [];
+    public Transform[] FruitPre = [];
+
+    // Sounds
+    public AudioClip? uiBgAudioClip;
+    public AudioClip? gameBgAudioClip;
+    public AudioClip[] uiBtnAudioClip = [];
+    public AudioClip? uiBackBtnAudioClip;
+    public AudioClip? upGradeAudioClip;
+    public AudioClip? gameWinAudioClip;
+    public AudioClip[] petAudioClip = [];
+    public AudioClip[] FruitAudioClip = [];
+    public SkillAudio[] skillAudios = [];
+    public AudioClip? BeforeUpgradeAudioClip;
+    public AudioClip? BagAudioClip;
+    public AudioClip? SelectRoleAudioClip;
+    public AudioClip? UseSkillAudioClip;
+    public AudioClip? SelectAudioClip;
+    public AudioClip? dolv_fly_shootClip;
+    public AudioClip? varn_fly_shootClip;
+    public AudioClip? wenq_fly_shootClip;
+    public AudioClip? rqzs_fly_shootClip;
+    public AudioClip? sound_hero_1Clip;
+    public AudioClip? sound_hero_2Clip;
+    public AudioClip? sound_hero_3Clip;
+    public AudioClip? after_gotClip;
+
+    // Server switches, set by hero selection and the start page
+    public bool IsCanPopUp;
+    public bool IsSecondSure;
+    public bool isShowBagsInWin;
+    public bool isShowBtnInWin;
+    public bool isShowRMBAfterDead;
+    public bool isShowBuyAfterUse;
+    public bool isShowWGFirstBuy;
+    public bool isShowWeaponTeach;
+    public bool isShowLimitInWin;
+    public bool isShowLimitInWeapon;
+    public bool IsCanBuyPlayerGift;
+    public bool isRoleShowSgPanal;
+    public bool isShowPetBag;
+    public bool isShowWeaponBag;
+    public bool isLevelShowSgPanal;
+    public bool isShowSmallPriceBag;
+    public bool isStringentPrice;
+
+    public dialogue[] PlayerDialogues = [];
+    public float[] playerOldPower = [];
+    public string uId = "";
+    public long NowTime;
+    public long IntervalTime;
+    public bool IsAutoFight;
+    public float curRemainGameTime;
+    public bool isStartGame;
+    public bool isLogin360;
+    public bool isDianXin;
+    public bool isCanCallEvent = true;
+    public bool isCanBack = true;
+    public GameObject? agePanel;
+    public bool curIsMultiTouch = true;
+    public Transform? RoleTF;
+    public Transform? FruitTF;
+    public PanelShowTips? panelShowTips;
+
+    public sealed class playerProperty
+    {
+        public float maxDefenseBase;
+        public float DefenseAddWithLevel;
+        public float maxSkillHurtBase;
+        public float SkillHurtAddWithLevel;
+        public weaponProperty[] WeaponProperty = [];
+        public float powerCoeffi;
+        public int RoleMaxlevel;
+        public Propertys HP = new();
+        public Propertys SkillHurt = new();
+        public Propertys Defense = new();
+    }
+
+    public sealed class weaponProperty
+    {
+        public float arpBase;
+        public float arpAddWithLevel;
+    }
+
+    public sealed class Propertys
+    {
+        public int BaseValue;
+        public int MaxValue;
+    }
+
+    public sealed class savaData
+    {
+        public int curHp;
+        public float damage;
+        public float defense;
+        public float arp;
+        public float critical;
+        public float curSkillHurt;
+        public int FightingPower;
+    }
+
+    public sealed class PlayerWeaponCost
+    {
+        public OneWeaponCost[] oneWeaponCosts = [];
+    }
+
+    public sealed class OneWeaponCost
+    {
+        public int[] UpgradeCosts = [];
+    }
+
+    public sealed class SkillAudio
+    {
+        public AudioClip[] audioClips = [];
+    }
+
+    public sealed class Weapon
+    {
+        public Transform[] Weapons = [];
+    }
+
+#pragma warning disable CS8981 // the design's own lower-case name
+    public sealed class dialogue
+#pragma warning restore CS8981
+    {
+        public WordWithEnum[] start = [];
+        public WordWithEnum[] end = [];
+        public WordWithEnum[] boss = [];
+        public WordWithEnum[] trigger = [];
+    }
+
+    public sealed class WordWithEnum
+    {
+        public SpeakerEnum speaker;
+        public string word = "";
+    }
+
+    public enum NumSpriteEnum
+    {
+        Yellow = 0,
+        Red = 1,
+        White = 2,
+        Green = 3,
+        Yellow_2 = 4,
+        Purple = 5,
+    }
+
+    public enum DialogueEnum
+    {
+        StartDia = 0,
+        EndDia = 1,
+        BossDia = 2,
+        TriggerDia = 3,
+    }
+
+    public enum SpeakerEnum
+    {
+        PelkaMeiZi = 0,
+        PelkaZhanBao = 1,
+        SorvanZhanBao = 2,
+        Quorrin = 3,
+    }
+}
