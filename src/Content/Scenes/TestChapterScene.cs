@@ -8,7 +8,7 @@ namespace RunBrawl.Content.Scenes;
 
 /// <summary>
 /// A plain chapter for trying the hero and enemies: a long solid ground on the "Scene" layer, a wall at the far
-/// end, the markers "StartPoint" and "WinPoint", one grunt, a side camera and a sun.
+/// end, the markers "StartPoint" and "WinPoint", one grunt beside the run lane, a side camera and a sun.
 /// </summary>
 public static class TestChapterScene
 {
@@ -19,6 +19,7 @@ public static class TestChapterScene
     const float GroundWidth = 6f;
     const float WallZ = 62f;
     const float WallHeight = 6f;
+    const float GruntLaneX = -1.8f;
 
     public static void Build(Scene scene)
     {
@@ -46,7 +47,8 @@ public static class TestChapterScene
         new GameObject("StartPoint").transform.position = Vector3.Zero;
         new GameObject("WinPoint").transform.position = new Vector3(0f, 0f, WallZ - 6f);
 
-        EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(0f, 0f, 9f), Rotation.Euler(0f, 180f, 0f));
+        // Off the hero's lane (x 0), so it is on show without blocking the run.
+        EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(GruntLaneX, 0f, 10f), Rotation.Euler(0f, 180f, 0f));
     }
 
     static void Solid(string name, Vector3 position, Vector3 size, Color color, int layer)
