@@ -9,3 +9,4 @@ AnimationBench.Run(frames);
 TweenBench.Run(frames);
 PhysicsBench.Run(frames);
 UiBench.Run(frames);
+WorldBench.Run(frames);

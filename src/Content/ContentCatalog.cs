@@ -1,5 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Tables;
+using RunBrawl.Content.Templates;
 
 namespace RunBrawl.Content;
 
@@ -16,5 +18,8 @@ public static class ContentCatalog
         Layers.Register(10, "Scene");
         Layers.Register(11, "Trigger");
         SceneRegistry.Register(SandboxScene.Name, SandboxScene.Build);
+        SceneRegistry.Register(TestChapterScene.Name, TestChapterScene.Build);
+        // Tables fail here, at start-up, rather than when the first enemy is spawned.
+        EnemyTable.Load(EnemyTemplates.GruntName);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Progression;
@@ -17,6 +18,7 @@ public class Data : Behaviour
     public static Data? self;
 
     // Shared resources
+    public AudioSource? effectAS;
     public Pool? objectPool;
     public Pool? uiPool;
     public Prefab<Player>[] players = [];
@@ -277,6 +279,12 @@ public class Data : Behaviour
             if (rows[i].biontType == biontType)
                 return rows[i].DebuffEffects;
         return null;
+    }
+
+    /// <summary>Plays the clip once on the effect channel, over whatever else plays there.</summary>
+    public void SetPlayEffectAC(AudioClip? clip)
+    {
+        effectAS?.PlayOneShot(clip);
     }
 
     // ---- saved progress ----

@@ -1,0 +1,64 @@
+using System.Numerics;
+using RunBrawl.Content.Templates;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Rendering;
+
+namespace RunBrawl.Content.Scenes;
+
+/// <summary>
+/// A plain chapter for trying the hero and enemies: a long solid ground on the "Scene" layer, a wall at the far
+/// end, the markers "StartPoint" and "WinPoint", one grunt beside the run lane, a side camera and a sun.
+/// </summary>
+public static class TestChapterScene
+{
+    public const string Name = "TestChapter";
+
+    const float GroundStartZ = -15f;
+    const float GroundEndZ = 65f;
+    const float GroundWidth = 6f;
+    const float WallZ = 62f;
+    const float WallHeight = 6f;
+    const float GruntLaneX = -1.8f;
+
+    public static void Build(Scene scene)
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 40f;
+        camera.clearColor = new Color(0.62f, 0.78f, 0.92f);
+        // The run axis z points right on screen: the camera sits on +x looking back along -x.
+        cam.transform.position = new Vector3(16f, 4f, 5f);
+        cam.transform.eulerAngles = new Vector3(10f, 270f, 0f);
+
+        var sun = new GameObject("Directional Light").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = 1f;
+        sun.color = new Color(1f, 0.97f, 0.9f);
+        sun.transform.eulerAngles = new Vector3(50f, 250f, 0f);
+
+        int sceneLayer = Layers.NameToLayer("Scene");
+        float groundLength = GroundEndZ - GroundStartZ;
+        Solid("Ground", new Vector3(0f, -0.5f, (GroundStartZ + GroundEndZ) * 0.5f), new Vector3(GroundWidth, 1f, groundLength),
+            new Color(0.4f, 0.62f, 0.32f), sceneLayer);
+        Solid("Wall", new Vector3(0f, WallHeight * 0.5f, WallZ), new Vector3(GroundWidth, WallHeight, 1f),
+            new Color(0.55f, 0.5f, 0.48f), sceneLayer);
+
+        new GameObject("StartPoint").transform.position = Vector3.Zero;
+        new GameObject("WinPoint").transform.position = new Vector3(0f, 0f, WallZ - 6f);
+
+        // Off the hero's lane (x 0), so it is on show without blocking the run.
+        EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(GruntLaneX, 0f, 10f), Rotation.Euler(0f, 180f, 0f));
+    }
+
+    static void Solid(string name, Vector3 position, Vector3 size, Color color, int layer)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = position;
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.Box;
+        shape.size = size;
+        shape.sharedMaterial = new Material(color, name);
+        go.AddComponent<BoxCollider>().size = size;
+    }
+}

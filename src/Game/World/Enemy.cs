@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Numerics;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
+using RunBrawl.Game.Foundation;
+
+namespace RunBrawl.Game.World;
+
+/// <summary>
+/// Base of every enemy and boss: hit points and coins per enemy level, the death record, the coin drop and the
+/// shared death presentation. It gives hits no meaning; each enemy kind overrides a damage form, writes
+/// <see cref="curLevel"/> when it is shown and keeps the battle counters by its own rules.
+/// </summary>
+public class Enemy : Biont
+{
+    public const int LevelCount = 6;
+
+    const int CoinExtraMaxExclusive = 4;
+    const int CoinRollMaxExclusive = 10;
+    const int GoldRollFrom = 8;
+
+    public LevelClass[] _Levels = NewLevels();
+    public DeadClass _Dead = new();
+    public Prefab? silverCoinObj;
+    public Prefab? goldCoinObj;
+    public int curLevel;
+
+    /// <summary>Hit points and the fixed part of the coin drop at one enemy level.</summary>
+    public sealed class LevelClass
+    {
+        public int maxHp;
+        public int coinNum;
+    }
+
+    /// <summary>What the death presentation shows and plays.</summary>
+    public sealed class DeadClass
+    {
+        public Prefab? EffectObj;
+        public AudioClip[] speakACs = [];
+        public AudioClip? effectAC;
+        public int EffectNum;
+        public float EffectCD;
+        public Transform? effectPointTF;
+        public float effectRange;
+        public bool isShakeCamera;
+    }
+
+    static LevelClass[] NewLevels()
+    {
+        var rows = new LevelClass[LevelCount];
+        for (int i = 0; i < rows.Length; i++)
+            rows[i] = new LevelClass();
+        return rows;
+    }
+
+    protected override void Awake()
+    {
+        if (_Levels.Length != LevelCount)
+            throw new InvalidOperationException($"Enemy '{name}': _Levels has {_Levels.Length} rows; one per enemy level 0-5 is needed.");
+        for (int i = 0; i < _Levels.Length; i++)
+            if (_Levels[i] == null)
+                throw new InvalidOperationException($"Enemy '{name}': level row {i} is missing.");
+    }
+
+    /// <summary>The level row in use; a level outside 0-5 is a chapter table fault, so it is clamped and reported.</summary>
+    public LevelClass GetCurLevel()
+    {
+        if (curLevel < 0 || curLevel >= LevelCount)
+        {
+            Log.Warning($"Enemy '{name}': enemy level {curLevel} is outside 0-{LevelCount - 1}; using the nearest row.");
+            return _Levels[Math.Clamp(curLevel, 0, LevelCount - 1)];
+        }
+        return _Levels[curLevel];
+    }
+
+    /// <summary>Drops the level's coins plus 0-3 more, each gold with a chance of two in ten, scattered from one unit above the enemy.</summary>
+    public void SetSpawnCoin()
+    {
+        int n = GetCurLevel().coinNum + Rng.Range(0, CoinExtraMaxExclusive);
+        if (n < 1)
+            return;
+        var pool = RequirePool();
+        var tf = transform;
+        var pos = tf.position + Vector3.UnitY;
+        var rot = tf.rotation;
+        for (int i = 0; i < n; i++)
+        {
+            var coinObj = Rng.Range(0, CoinRollMaxExclusive) >= GoldRollFrom ? goldCoinObj : silverCoinObj;
+            if (coinObj == null)
+                throw new InvalidOperationException($"Enemy '{name}': a coin template (goldCoinObj or silverCoinObj) is not set.");
+            var coin = pool.SetSpawn(coinObj, pos, rot, null, true);
+            coin.GetComponent<Coin>()?.CoinExplode();
+        }
+    }
+
+    /// <summary>One death cry chosen at random, on the effect channel.</summary>
+    protected void PlayDeathCry()
+    {
+        var cries = _Dead.speakACs;
+        if (cries.Length == 0)
+            return;
+        Data.self?.SetPlayEffectAC(cries[Rng.Range(0, cries.Length)]);
+    }
+
+    /// <summary>
+    /// The death presentation: <c>EffectNum</c> effects at <c>EffectCD</c> intervals (the first one interval after the
+    /// start), then <see cref="EndDead"/> at once after the last. Scaled time.
+    /// </summary>
+    protected IEnumerator StartDead()
+    {
+        for (int i = 0; i < _Dead.EffectNum; i++)
+        {
+            yield return new WaitForSeconds(_Dead.EffectCD);
+            SpawnDeadEffect();
+        }
+        EndDead();
+    }
+
+    void SpawnDeadEffect()
+    {
+        var pos = (_Dead.effectPointTF ?? transform).position;
+        if (_Dead.effectRange > 0f)
+        {
+            float a = Rng.Range(-_Dead.effectRange, _Dead.effectRange);
+            float b = Rng.Range(-_Dead.effectRange, _Dead.effectRange);
+            pos += new Vector3(0f, a, b);
+        }
+        if (_Dead.EffectObj != null)
+            RequirePool().SetSpawn(_Dead.EffectObj, pos, Quaternion.Identity, null, true);
+        if (_Dead.effectAC != null)
+            Data.self?.SetPlayEffectAC(_Dead.effectAC);
+    }
+
+    /// <summary>The last step of the death presentation: hides the enemy, which frees a pooled instance for reuse.</summary>
+    protected virtual void EndDead()
+    {
+        gameObject.SetActive(false);
+    }
+
+    Pool RequirePool() => Data.self?.objectPool
+        ?? throw new InvalidOperationException($"Enemy '{name}': there is no world pool (Data.objectPool).");
+}
