@@ -7,7 +7,7 @@ namespace RunBrawl.Content;
 public static class ContentCatalog
 {
     /// <summary>The scene the window opens on.</summary>
-    public const string StartupScene = SandboxScene.Name;
+    public const string StartupScene = StartScene.Name;
 
     public static void Register()
     {
@@ -15,6 +15,10 @@ public static class ContentCatalog
         Layers.Register(9, "Enemy");
         Layers.Register(10, "Scene");
         Layers.Register(11, "Trigger");
+        SceneRegistry.Register(StartScene.Name, StartScene.Build);
+        SceneRegistry.Register(LoadUIScene.Name, LoadUIScene.Build);
+        SceneRegistry.Register(InitScene.Name, InitScene.Build);
+        SceneRegistry.Register(ClearScene.Name, ClearScene.Build);
         SceneRegistry.Register(SandboxScene.Name, SandboxScene.Build);
     }
 }
