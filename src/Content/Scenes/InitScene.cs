@@ -111,7 +111,9 @@ public static class InitScene
         var depth = uiRoot.AddComponent<UiDepth>();
         depth.panelRTFs = depthPanels.ToArray();
 
-        data.SetPlayBgAC(ui.uiBgAudioClip!);
+        // The menu music starts with the scene; the start page replays it through the music switch.
+        data.bgAS.clip = ui.uiBgAudioClip;
+        data.bgAS.playOnAwake = true;
     }
 
     static GameObject Child(string name, Transform parent)
