@@ -9,7 +9,7 @@ namespace RunBrawl.Content;
 public static class ContentCatalog
 {
     /// <summary>The scene the window opens on.</summary>
-    public const string StartupScene = SandboxScene.Name;
+    public const string StartupScene = StartScene.Name;
 
     public static void Register()
     {
@@ -17,6 +17,10 @@ public static class ContentCatalog
         Layers.Register(9, "Enemy");
         Layers.Register(10, "Scene");
         Layers.Register(11, "Trigger");
+        SceneRegistry.Register(StartScene.Name, StartScene.Build);
+        SceneRegistry.Register(LoadUIScene.Name, LoadUIScene.Build);
+        SceneRegistry.Register(InitScene.Name, InitScene.Build);
+        SceneRegistry.Register(ClearScene.Name, ClearScene.Build);
         SceneRegistry.Register(SandboxScene.Name, SandboxScene.Build);
         SceneRegistry.Register(TestChapterScene.Name, TestChapterScene.Build);
         // Tables fail here, at start-up, rather than when the first enemy is spawned.

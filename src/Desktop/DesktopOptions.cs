@@ -13,6 +13,7 @@ internal sealed class DesktopOptions
     public bool ResetSave { get; private set; }
     public bool EditorSdk { get; private set; }
     public bool ShowColliders { get; private set; }
+    public string? Scene { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -25,6 +26,7 @@ internal sealed class DesktopOptions
           --reset-save       delete the save before starting
           --editor-sdk       run the SDKs' editor variants instead of the device ones
           --show-colliders   draw collider wireframes over the world
+          --scene NAME       open the registered scene NAME instead of the first scene
           --help             show this text
         """;
 
@@ -60,6 +62,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--show-colliders":
                     o.ShowColliders = true;
+                    break;
+                case "--scene":
+                    o.Scene = Next();
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -66,6 +66,12 @@ catch (InvalidDataException ex)
 Platform.IsAndroid = !options.EditorSdk;
 Platform.IsEditor = options.EditorSdk;
 ContentCatalog.Register();
-SceneManager.LoadSceneImmediate(ContentCatalog.StartupScene);
+var firstScene = options.Scene ?? ContentCatalog.StartupScene;
+if (!SceneRegistry.Contains(firstScene))
+{
+    Console.Error.WriteLine($"--scene: no scene '{firstScene}'. Scenes: {string.Join(", ", SceneRegistry.Names)}.");
+    return 2;
+}
+SceneManager.LoadSceneImmediate(firstScene);
 host.Run(engine);
 return 0;

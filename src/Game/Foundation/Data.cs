@@ -4,6 +4,7 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.Foundation;
@@ -18,9 +19,12 @@ public class Data : Behaviour
     public static Data? self;
 
     // Shared resources
+    public AudioSource? bgAS;
     public AudioSource? effectAS;
+    public AudioSource? speakAS;
     public Pool? objectPool;
     public Pool? uiPool;
+    public UpdateGame? updateGame;
     public Prefab<Player>[] players = [];
     public Prefab<Pet>[] pets = [];
     public Prefab? GoldCoinObj;
@@ -111,6 +115,7 @@ public class Data : Behaviour
     public int minNeedUpdateChapterI;
     public int willUpdateVersion;
     public string UpdateAddress = "";
+    public AudioClip? springAC;
 
     public int[] saveSuiPian = new int[7];
     public bool[] saveStarReward = new bool[9];
@@ -281,10 +286,83 @@ public class Data : Behaviour
         return null;
     }
 
-    /// <summary>Plays the clip once on the effect channel, over whatever else plays there.</summary>
-    public void SetPlayEffectAC(AudioClip? clip)
+    // ---- audio channels ----
+
+    /// <summary>Starts <paramref name="clip"/> on the music channel; with music switched off it plays at volume 0.</summary>
+    public void SetPlayBgAC(AudioClip clip)
     {
-        effectAS?.PlayOneShot(clip);
+        if (bgAS == null)
+            return;
+        bgAS.clip = clip;
+        bgAS.Play();
+        if (!saveIsMusic)
+            bgAS.volume = 0f;
+    }
+
+    public void SetPlayBgAC(bool isPlay)
+    {
+        if (bgAS == null)
+            return;
+        if (isPlay)
+            bgAS.Play();
+        else
+            bgAS.Stop();
+    }
+
+    /// <summary>Starts <paramref name="clip"/> on the voice channel, cutting off the clip that was playing.</summary>
+    public void SetPlaySpeakAC(AudioClip clip)
+    {
+        if (speakAS == null)
+            return;
+        speakAS.clip = clip;
+        speakAS.Play();
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once on the effect channel, over whatever else plays there.</summary>
+    public void SetPlayEffectAC(AudioClip clip) => effectAS?.PlayOneShot(clip);
+
+    public void SetPlayEffectAC(AudioClip clip, float volume) => effectAS?.PlayOneShot(clip, volume);
+
+    public void SetBgAudioVolume(float volume)
+    {
+        if (bgAS != null)
+            bgAS.volume = volume;
+    }
+
+    public void SetSpeakAudioVolume(float volume)
+    {
+        if (speakAS != null)
+            speakAS.volume = volume;
+    }
+
+    public void SetEffectAudioVolume(float volume)
+    {
+        if (effectAS != null)
+            effectAS.volume = volume;
+    }
+
+    /// <summary>Shows the marker when an owned pet is below the level cap of its row in <see cref="UiMgr.upPetCost"/>.</summary>
+    public void showPetTip(Transform tf)
+    {
+        var caps = UiMgr.Self?.upPetCost ?? [];
+        bool canUpgrade = false;
+        // A pet without a cost row has no cap to compare against.
+        int n = Math.Min(savePetLevels.Length, caps.Length);
+        for (int i = 0; i < n; i++)
+        {
+            if (savePetLevels[i] > 0 && savePetLevels[i] < caps[i].maxLevel)
+            {
+                canUpgrade = true;
+                break;
+            }
+        }
+        tf.gameObject.SetActive(canUpgrade);
+    }
+
+    /// <summary>Sends a spend record whose numbers are all 0 and whose text is empty.</summary>
+    public void SetConsumeLog()
+    {
+        Logment.self?.setConsumeLog(new ConsumeLog());
     }
 
     // ---- saved progress ----

@@ -131,6 +131,167 @@ public class UiMgr : Behaviour
     public Transform? FruitTF;
     public PanelShowTips? panelShowTips;
 
+    /// <summary>Frames between two checks of the multi-touch rule.</summary>
+    const int MultiTouchCheckFrames = 5;
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        Self = this;
+        for (int i = 0; i < uselessData.Length; i++)
+            uselessData[i] = new savaData();
+        playerOldPower = new float[uselessData.Length];
+        for (int i = 0; i < uselessData.Length; i++)
+            playerOldPower[i] = uselessData[i].FightingPower;
+        IsAutoFight = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Self == this)
+            Self = null;
+    }
+
+    protected override void Update()
+    {
+        // The top action runs but stays: its panel removes it when it hides.
+        if (Input.backKeyDown && !TeachPanel.isTeaching && isCanBack && PanelAction.Count > 0)
+            PanelAction[^1]();
+
+        if (Time.frameCount % MultiTouchCheckFrames == 0)
+        {
+            bool inBattle = gamePanel.Exists() && gamePanel!.activeInHierarchy && !TimeScale.GetCurIsPause();
+            if (!inBattle)
+            {
+                if (curIsMultiTouch)
+                    Input.multiTouchEnabled = false;
+            }
+            else if (!curIsMultiTouch)
+            {
+                Input.multiTouchEnabled = true;
+            }
+            curIsMultiTouch = Input.multiTouchEnabled;
+        }
+    }
+
+    /// <summary>Removes the top back action, as a panel does when it hides; nothing when the stack is empty.</summary>
+    public void RemoveLastPanelAction()
+    {
+        if (PanelAction.Count > 0)
+            PanelAction.RemoveAt(PanelAction.Count - 1);
+    }
+
+    /// <summary>The analytics name of the page on top of <see cref="UiPos"/>; null when no page is shown.</summary>
+    public string? GetCurPage()
+    {
+        if (UiPos.Count == 0)
+            return null;
+        return UiPos[^1] switch
+        {
+            LogUiPos.start => "开始界面",
+            LogUiPos.selectRole => "选人界面",
+            LogUiPos.weaponUp => "武器升级界面",
+            LogUiPos.selectCapter => "选关界面",
+            LogUiPos.gamePause => "暂停界面",
+            LogUiPos.dead => "死亡界面",
+            LogUiPos.gamePanel => "游戏界面",
+            LogUiPos.pet => "宠物界面",
+            LogUiPos.shopPanel => "商店界面",
+            LogUiPos.WinPanel => "胜利界面",
+            _ => "",
+        };
+    }
+
+    /// <summary>
+    /// Writes <paramref name="number"/>'s decimal digits, most significant first, into the image row; images past
+    /// the digits and leading zeros (unless <paramref name="isShowZero"/>) are hidden. With <paramref name="isCell"/>
+    /// the images' parents are shown and hidden instead.
+    /// </summary>
+    public void SetImageNumber(int number, Image[] images, NumSpriteEnum numSpriteEnum, bool isCell, bool isShowZero)
+    {
+        int digitCount = 1;
+        for (int rest = number / 10; rest > 0; rest /= 10)
+            digitCount++;
+        int divisor = 1;
+        for (int i = 1; i < digitCount; i++)
+            divisor *= 10;
+        bool shownBefore = false;
+        for (int i = 0; i < images.Length; i++)
+        {
+            var image = images[i];
+            if (i >= digitCount)
+            {
+                SetShown(image, isCell, false);
+                continue;
+            }
+            int digit = number / divisor % 10;
+            divisor /= 10;
+            if (digit > 0 || number == 0 || shownBefore || isShowZero)
+            {
+                image.sprite = GetnumberSprite(numSpriteEnum, digit);
+                SetShown(image, isCell, true);
+                shownBefore = true;
+            }
+            else
+            {
+                SetShown(image, isCell, false);
+            }
+        }
+    }
+
+    static void SetShown(Image image, bool isCell, bool shown)
+    {
+        var go = isCell && image.transform.parent != null ? image.transform.parent.gameObject : image.gameObject;
+        go.SetActive(shown);
+    }
+
+    /// <summary>Digit <paramref name="i"/> of the colour set; values outside 1-5 give the yellow set.</summary>
+    public Sprite GetnumberSprite(NumSpriteEnum numSpriteType, int i) => numSpriteType switch
+    {
+        NumSpriteEnum.Red => RedNumSprites[i],
+        NumSpriteEnum.White => WhiteNumSprites[i],
+        NumSpriteEnum.Green => GreenNumSprites[i],
+        NumSpriteEnum.Yellow_2 => YellowNum2Sprites[i],
+        NumSpriteEnum.Purple => PurpleNumSprites[i],
+        _ => YellowNumSprites[i],
+    };
+
+    /// <summary>The hero's fly-mode shot on the effect channel; other indexes play nothing.</summary>
+    public void PlayShootAudio(int playerI)
+    {
+        var clip = playerI switch
+        {
+            0 => dolv_fly_shootClip,
+            1 => varn_fly_shootClip,
+            2 => wenq_fly_shootClip,
+            3 => rqzs_fly_shootClip,
+            _ => null,
+        };
+        if (clip != null)
+            Data.self?.SetPlayEffectAC(clip);
+    }
+
+    /// <summary>The hero's purchase voice on the voice channel; other indexes play nothing.</summary>
+    public void PlayBuyAudio(int playerI)
+    {
+        var clip = playerI switch
+        {
+            0 => sound_hero_1Clip,
+            1 => sound_hero_2Clip,
+            2 => sound_hero_3Clip,
+            3 => FruitAudioClip.Length > 3 ? FruitAudioClip[3] : null,
+            _ => null,
+        };
+        if (clip != null)
+            Data.self?.SetPlaySpeakAC(clip);
+    }
+
+    public void PlayAfterBuy()
+    {
+        if (after_gotClip != null)
+            Data.self?.SetPlayEffectAC(after_gotClip);
+    }
+
     public sealed class playerProperty
     {
         public float maxDefenseBase;

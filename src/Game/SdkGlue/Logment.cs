@@ -50,4 +50,20 @@ public class Logment : Behaviour
         mJavaClass.CallStatic("setDeathHeroId", deathlog.heroProperty);
         mJavaClass.CallStatic("sendLogT", type, "");
     }
+
+    public void setConsumeLog(ConsumeLog consumeLog)
+    {
+        if (!PlatformInfo.IsAndroid || mJavaClass == null)
+            return;
+        const int type = 2;
+        mJavaClass.CallStatic("initLogT", type);
+        mJavaClass.CallStatic("setConsumeItemId", consumeLog.itemID);
+        mJavaClass.CallStatic("setConsumeDistance", consumeLog.capterLevel);
+        mJavaClass.CallStatic("setConsumeMaxLevel", consumeLog.capterMaxLevel);
+        mJavaClass.CallStatic("setConsumeCardNum", consumeLog.ConsumeCardNum);
+        mJavaClass.CallStatic("setConsumeDiamondNum", consumeLog.consumeDiamond);
+        mJavaClass.CallStatic("setConsumeHeroId", consumeLog.consumeItem);
+        mJavaClass.CallStatic("setConsumePath", consumeLog.uiPos);
+        mJavaClass.CallStatic("sendLogT", type, "");
+    }
 }

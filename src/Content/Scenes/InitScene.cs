@@ -1,0 +1,272 @@
+using System.Numerics;
+using RunBrawl.Content.UiArt;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
+using RunBrawl.Engine.Rendering;
+using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Progression;
+
+namespace RunBrawl.Content.Scenes;
+
+/// <summary>
+/// The persistent scene: the world pool, the data object with its audio channels, the frame tools, the
+/// UI camera and event system, then the interface root with the UI manager and every panel. The pool comes
+/// before <see cref="Data"/> (which looks it up) and <see cref="Data"/> before <see cref="UiMgr"/> (which reads the save).
+/// </summary>
+public static class InitScene
+{
+    public const string Name = "Init";
+
+    /// <summary>Interface pool stock of the toast template.</summary>
+    const int ToastStock = 5;
+
+    public static void Build(Scene scene)
+    {
+        var gameRoot = new GameObject("GameRoot");
+        BuildPool("ObjectPool", gameRoot.transform, isRect: false, []);
+
+        var data = Child("Data", gameRoot.transform).AddComponent<Data>();
+        data.bgAS = Channel("bgAS", data.transform, loop: true);
+        data.effectAS = Channel("effectAS", data.transform, loop: false);
+        data.speakAS = Channel("speakAS", data.transform, loop: false);
+        data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
+
+        Child("ToolUpdate", gameRoot.transform).AddComponent<ToolUpdate>();
+        Child("HideAndroidButtons", gameRoot.transform).AddComponent<HideAndroidButtons>();
+        var camGo = Child("UICamera", gameRoot.transform);
+        var uiCamera = camGo.AddComponent<Camera>();
+        // Draws over whatever the world cameras drew; the canvases draw after it.
+        uiCamera.clearToColor = false;
+        uiCamera.cullingMask = 1 << Layers.NameToLayer("UI");
+        uiCamera.depth = 10f;
+        var eventSystem = Child("EventSystem", gameRoot.transform);
+        eventSystem.AddComponent<EventSystem>();
+
+        var uiRoot = UiParts.Canvas("UiRoot");
+        uiRoot.AddComponent<SetMatch>();
+        var canvas = uiRoot.transform;
+        var ui = uiRoot.AddComponent<UiMgr>();
+        ui.UICamera = uiCamera;
+        ui.eventSystem = eventSystem;
+        SetTables(ui);
+        SetSounds(ui);
+
+        var depthPanels = new List<RectTransform>();
+        GameObject Placeholder(string name)
+        {
+            var rt = Panel(name, canvas);
+            depthPanels.Add(rt);
+            return rt.gameObject;
+        }
+
+        ui.gamePanel = Placeholder("gamePanel");
+        ui.startPanel = Placeholder("startPanel");
+        ui.roleSelectPanel = Placeholder("roleSelectPanel");
+        ui.weaponSelectPanel = Placeholder("weaponSelectPanel");
+        ui.petSelectPanel = Placeholder("petSelectPanel");
+        ui.CapterPanelTF = Placeholder("CapterPanelTF");
+        ui.strongPanel = Placeholder("strongPanel");
+        ui.deadTop = Placeholder("deadTop");
+        ui.GameWinPanelTF = Placeholder("GameWinPanelTF");
+        ui.mallCenter = Placeholder("mallCenter");
+        ui.petBagPanel = Placeholder("petBagPanel");
+        ui.maoPanel = Placeholder("maoPanel");
+        ui.mrPanel = Placeholder("mrPanel");
+        ui.svPanel = Placeholder("svPanel");
+        ui.vipPanel = Placeholder("vipPanel");
+        ui.seven = Placeholder("seven");
+        ui.pickUpPanel = Placeholder("pickUpPanel");
+        ui.sgPanel = Placeholder("sgPanel");
+        ui.wgPanel = Placeholder("wgPanel");
+        ui.rqPanel = Placeholder("rqPanel");
+        ui.gamerewardPanel = Placeholder("gamerewardPanel");
+        ui.spPanel = Placeholder("spPanel");
+        ui.czPanel = Placeholder("czPanel");
+        ui.thPanel = Placeholder("thPanel");
+        ui.doubleGift = Placeholder("doubleGift");
+        ui.timeLimit = Placeholder("timeLimit");
+        ui.recommdItemPanel = Placeholder("recommdItemPanel");
+        ui.dialogueTF = Placeholder("dialogueTF");
+        ui.teachPanel = Placeholder("teachPanel");
+        ui.teachPanel.AddComponent<TeachPanel>();
+        ui.upSuccessPanel = Placeholder("upSuccessPanel");
+        ui.achievePanel = Placeholder("achievePanel");
+        ui.secondSurePanel = Placeholder("secondSurePanel");
+        ui.userPolicyPanel = Placeholder("userPolicyPanel");
+        ui.agePanel = Placeholder("agePanel");
+
+        ui.tipMessage = BuildTipMessage(canvas);
+        depthPanels.Add((RectTransform)ui.tipMessage.transform);
+        ui.tipPanel = BuildTipPanel(canvas);
+        depthPanels.Add((RectTransform)ui.tipPanel.transform);
+        ui.loadPanel = BuildLoadPanel(canvas);
+        depthPanels.Add((RectTransform)ui.loadPanel.transform);
+
+        var toast = ToastTemplate();
+        data.uiPool = BuildPool("UIPool", canvas, isRect: true, [new Pool.Target { Obj = toast, preSpawnNum = ToastStock }]);
+        ui.panelShowTips = BuildToastLayer(canvas, toast);
+        depthPanels.Add((RectTransform)ui.panelShowTips.transform);
+
+        var depth = uiRoot.AddComponent<UiDepth>();
+        depth.panelRTFs = depthPanels.ToArray();
+
+        // The menu music starts with the scene; the start page replays it through the music switch.
+        data.bgAS.clip = ui.uiBgAudioClip;
+        data.bgAS.playOnAwake = true;
+    }
+
+    static GameObject Child(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    static AudioSource Channel(string name, Transform parent, bool loop)
+    {
+        var source = Child(name, parent).AddComponent<AudioSource>();
+        source.loop = loop;
+        source.playOnAwake = false;
+        return source;
+    }
+
+    /// <summary>A pool built hidden so its entries are set before its creation step reads them.</summary>
+    static Pool BuildPool(string name, Transform parent, bool isRect, Pool.Target[] targets)
+    {
+        var go = new GameObject(name, isRect);
+        go.transform.SetParent(parent, false);
+        go.SetActive(false);
+        var pool = go.AddComponent<Pool>();
+        pool.targets = targets;
+        pool.preSpawnDelaytime = 0.5f;
+        go.SetActive(true);
+        return pool;
+    }
+
+    /// <summary>A hidden full-screen panel; later screens fill it in.</summary>
+    static RectTransform Panel(string name, Transform parent)
+    {
+        var rt = UiParts.Fill(name, parent);
+        rt.gameObject.SetActive(false);
+        return rt;
+    }
+
+    static void SetTables(UiMgr ui)
+    {
+        ui.YellowNumSprites = DigitSprites.Create("YellowNum", new Color(1f, 0.84f, 0.2f));
+        ui.RedNumSprites = DigitSprites.Create("RedNum", new Color(0.95f, 0.25f, 0.2f));
+        ui.WhiteNumSprites = DigitSprites.Create("WhiteNum", Color.white);
+        ui.GreenNumSprites = DigitSprites.Create("GreenNum", new Color(0.35f, 0.9f, 0.4f));
+        ui.YellowNum2Sprites = DigitSprites.Create("YellowNum2", new Color(1f, 0.65f, 0.1f));
+        ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
+    }
+
+    static void SetSounds(UiMgr ui)
+    {
+        ui.uiBgAudioClip = AudioClip.Load("music_menu");
+        ui.gameBgAudioClip = AudioClip.Load("music_battle");
+        var click = AudioClip.Load("click");
+        var whoosh = AudioClip.Load("whoosh");
+        var coin = AudioClip.Load("coin");
+        var ready = AudioClip.Load("voice_ready");
+        var win = AudioClip.Load("voice_win");
+        ui.uiBtnAudioClip = [click];
+        ui.uiBackBtnAudioClip = whoosh;
+        ui.upGradeAudioClip = coin;
+        ui.gameWinAudioClip = win;
+        ui.BeforeUpgradeAudioClip = click;
+        ui.BagAudioClip = whoosh;
+        ui.SelectRoleAudioClip = ready;
+        ui.UseSkillAudioClip = whoosh;
+        ui.SelectAudioClip = click;
+        ui.after_gotClip = coin;
+    }
+
+    static TipPanel BuildTipPanel(Transform canvas)
+    {
+        var rt = Panel("tipPanel", canvas);
+        var box = Dialog(rt, new Vector2(520f, 260f));
+        var text = UiParts.Label("tipText", box, "", 24, Color.white, new Vector2(0f, 40f), new Vector2(460f, 120f));
+        var sure = UiParts.Button("sure", box, "确定", new Color(0.98f, 0.55f, 0.15f), new Vector2(0f, -75f), new Vector2(200f, 60f), out _);
+        var tip = rt.gameObject.AddComponent<TipPanel>();
+        tip.tipText = text;
+        tip.sure = sure.gameObject;
+        return tip;
+    }
+
+    static TipMessage BuildTipMessage(Transform canvas)
+    {
+        var rt = Panel("tipMessage", canvas);
+        var box = Dialog(rt, new Vector2(600f, 320f));
+        var text = UiParts.Label("messageText", box, "", 24, Color.white, new Vector2(0f, 50f), new Vector2(540f, 140f));
+        var close = UiParts.Button("close", box, "X", new Color(0.55f, 0.2f, 0.2f), new Vector2(270f, 130f), new Vector2(52f, 52f), out _);
+        var sure = UiParts.Button("sure", box, "确定", new Color(0.98f, 0.55f, 0.15f), new Vector2(-120f, -95f), new Vector2(200f, 60f), out var sureText);
+        var diamond = UiParts.Button("diamond", box, "确定", new Color(0.3f, 0.6f, 0.95f), new Vector2(120f, -95f), new Vector2(200f, 60f), out var diamondText);
+        var box2 = rt.gameObject.AddComponent<TipMessage>();
+        box2.messageText = text;
+        box2.sureBtn = ListenedButton(sure.gameObject);
+        box2.buyByDiamondBtn = ListenedButton(diamond.gameObject);
+        box2.buyByDiamondText = diamondText;
+        box2.SureBtnText = sureText;
+        box2.close = close.gameObject;
+        box2.sure = sure.gameObject;
+        box2.diamond = diamond.gameObject;
+        return box2;
+    }
+
+    /// <summary>
+    /// A button whose clicks still reach its touch listener: the event system hands a click to the first
+    /// handler on the object, so the listener is added before the button.
+    /// </summary>
+    static Button ListenedButton(GameObject go)
+    {
+        EventTriggerListener.Get(go);
+        return go.AddComponent<Button>();
+    }
+
+    /// <summary>A dimmed backdrop that takes every tap, with a box in the middle.</summary>
+    static RectTransform Dialog(RectTransform panel, Vector2 size)
+    {
+        var dim = UiParts.Fill("Dim", panel);
+        UiParts.Box(dim, Sprite.Box("Dim", new Color(0f, 0f, 0f, 0.6f)));
+        var box = UiParts.Rect("Box", panel, UiParts.Centre, Vector2.Zero, size);
+        UiParts.Box(box, Sprite.RoundedBox("DialogBox", new Color(0.16f, 0.18f, 0.28f), 20f));
+        return box;
+    }
+
+    static LoadPanel BuildLoadPanel(Transform canvas)
+    {
+        var rt = Panel("loadPanel", canvas);
+        var parts = LoadingScreen.Add(rt);
+        var load = rt.gameObject.AddComponent<LoadPanel>();
+        load.TipText = parts.tip;
+        load.TipStrings = LoadUIScene.Tips;
+        load.progaressIma = parts.fill;
+        load.ProgressText = parts.percent;
+        return load;
+    }
+
+    static Prefab<ShowWordTips> ToastTemplate() => new("ShowWordTips", () =>
+    {
+        var go = new GameObject("ShowWordTips", isRect: true);
+        var rt = (RectTransform)go.transform;
+        rt.SetLayout(UiParts.Centre, UiParts.Centre, UiParts.Centre, new Vector2(420f, 56f));
+        go.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        UiParts.Box(rt, Sprite.RoundedBox("ToastBack", new Color(0f, 0f, 0f, 0.7f), 14f), raycast: false);
+        var text = UiParts.Label("wordTip", rt, "", 22, Color.white, Vector2.Zero, new Vector2(400f, 50f));
+        var tip = go.AddComponent<ShowWordTips>();
+        tip.thisTF = rt;
+        tip.wordTip = text;
+        return go;
+    });
+
+    static PanelShowTips BuildToastLayer(Transform canvas, Prefab<ShowWordTips> toast)
+    {
+        var rt = Panel("panelShowTips", canvas);
+        var layer = rt.gameObject.AddComponent<PanelShowTips>();
+        layer.rectTrans = rt;
+        layer.showWordTips = toast;
+        return layer;
+    }
+}

@@ -1,0 +1,63 @@
+using RunBrawl.Content;
+using RunBrawl.Content.Scenes;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Storage;
+using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation;
+
+namespace RunBrawl.Game.Tests.Foundation;
+
+public sealed class StartupTests
+{
+    [Fact]
+    public void FirstSceneGoesThroughTheLoaderIntoInitWithTheSaveLoadedAndTheMenuMusicPlaying()
+    {
+        using var host = new EngineHost();
+        PlayerPrefs.SetInt("Coin", 1234);
+        TimeScale.SetTimeNormal();
+        SceneRegistry.Clear();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate(ContentCatalog.StartupScene);
+        Assert.Equal(StartScene.Name, SceneManager.activeScene.name);
+
+        host.StepUntil(() => SceneManager.activeScene.name == InitScene.Name, 300, "scene Init active");
+        host.Step(1);
+        Assert.NotNull(UiMgr.Self);
+        Assert.NotNull(Data.self);
+        Assert.Equal(1234, Data.self!.saveCoin);
+        Assert.Equal(1, Data.self._savePlayers[0].level);
+        Assert.True(Data.self.bgAS!.isPlaying);
+        Assert.Equal("music_menu", Data.self.bgAS.clip!.name);
+
+        var loader = GameObject.FindObjectOfType<LoadUI>(includeInactive: true)!;
+        host.StepUntil(() => !loader.gameObject.activeSelf, 300, "the loader hides");
+        Assert.Equal("100%", loader.ProgressText!.text);
+        Assert.Equal(InitScene.Name, SceneManager.activeScene.name);
+    }
+
+    [Fact]
+    public void InitRegistersEveryPanelAsAHiddenObjectNamedAfterItsField()
+    {
+        using var host = new EngineHost();
+        var ui = InitSceneFixture.Load(host);
+        var panels = new (GameObject? go, string name)[]
+        {
+            (ui.roleSelectPanel, "roleSelectPanel"), (ui.gamePanel, "gamePanel"), (ui.teachPanel, "teachPanel"),
+            (ui.startPanel, "startPanel"), (ui.userPolicyPanel, "userPolicyPanel"), (ui.agePanel, "agePanel"),
+            (ui.tipPanel!.gameObject, "tipPanel"), (ui.tipMessage!.gameObject, "tipMessage"),
+            (ui.loadPanel!.gameObject, "loadPanel"), (ui.panelShowTips!.gameObject, "panelShowTips"),
+        };
+        foreach (var (go, name) in panels)
+        {
+            Assert.NotNull(go);
+            Assert.Equal(name, go!.name);
+            Assert.False(go.activeSelf, name);
+        }
+        Assert.NotNull(UiDepth.self);
+        Assert.NotNull(EventSystem.current);
+        Assert.NotNull(ui.UICamera);
+        Assert.Same(Data.self!.uiPool, GameObject.Find("UIPool")!.GetComponent<Pool>());
+        Assert.Equal(4, ui.uselessData.Length);
+        Assert.All(ui.uselessData, Assert.NotNull);
+    }
+}
