@@ -149,33 +149,28 @@ internal static class PhysicsWorld
         attachmentsDirty = true;
     }
 
-    static void InsertById<T>(List<T> list, T item) where T : EngineObject
-    {
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (list[mid].InstanceId < item.InstanceId)
-                lo = mid + 1;
-            else
-                hi = mid;
-        }
-        list.Insert(lo, item);
-    }
+    static void InsertById<T>(List<T> list, T item) where T : EngineObject => list.Insert(LowerBound(list, item.InstanceId), item);
 
     static void RemoveById<T>(List<T> list, T item) where T : EngineObject
     {
+        int i = LowerBound(list, item.InstanceId);
+        if (i < list.Count && ReferenceEquals(list[i], item))
+            list.RemoveAt(i);
+    }
+
+    /// <summary>The first index whose instance id is not below <paramref name="id"/>; lists are kept in id order.</summary>
+    static int LowerBound<T>(List<T> list, int id) where T : EngineObject
+    {
         int lo = 0, hi = list.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (list[mid].InstanceId < item.InstanceId)
+            if (list[mid].InstanceId < id)
                 lo = mid + 1;
             else
                 hi = mid;
         }
-        if (lo < list.Count && ReferenceEquals(list[lo], item))
-            list.RemoveAt(lo);
+        return lo;
     }
 
     internal static Rigidbody? FindBody(Collider c)
