@@ -1,8 +1,72 @@
+using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
+using RunBrawl.Engine.Physics;
+using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.World;
 
-/// <summary>Base of every living thing: hero, pets, menu models, enemies, bosses.</summary>
+/// <summary>
+/// Base of every living thing: hero, pets, menu models, enemies, bosses. Hits arrive only through the five
+/// <see cref="SetReceiveAttack(int, Vector3)"/> forms; each forwards to the next longer one with the default for the
+/// added argument, so a subclass overrides exactly one form and receives every shorter call. Forms only forward
+/// toward form 5, so a form-5 call never reaches an override of form 4.
+/// </summary>
 public class Biont : Behaviour
 {
+    /// <summary>Value of <c>attack</c> that, with a zero force, ends an enemy at once.</summary>
+    public const int KillAttack = int.MaxValue;
+
+    const float ShadowRayLength = 300f;
+    const float ShadowLift = 0.03f;
+
+    public Transform? myTF;
+    public AnimatorStateInfo curAnimatorStateInfo;
+    public Vector3 bodyCenterV3;
+    public Transform? shadowTF;
+    public bool isDead;
+    public DeBuff curDebuffType;
+    public bool isCollideGround;
+    public bool isCollideWall;
+
+    /// <summary>Form 1: enemy attacks, traps, pits, props, room clean-ups and kill hits.</summary>
+    public virtual void SetReceiveAttack(int attack, Vector3 force)
+    {
+        SetReceiveAttack(attack, force, false);
+    }
+
+    /// <summary>Form 2.</summary>
+    public virtual void SetReceiveAttack(int attack, Vector3 force, bool isCrit)
+    {
+        SetReceiveAttack(attack, force, isCrit, hurtEffectType.Normal);
+    }
+
+    /// <summary>Form 3: the hero's melee hits.</summary>
+    public virtual void SetReceiveAttack(int attack, Vector3 force, bool isCrit, hurtEffectType hurtType)
+    {
+        SetReceiveAttack(attack, force, isCrit, hurtType, DeBuff.Null);
+    }
+
+    /// <summary>Form 4: projectiles and hit boxes; the override point of the hero and most enemies.</summary>
+    public virtual void SetReceiveAttack(int attack, Vector3 force, bool isCrit, hurtEffectType hurtType, DeBuff deBuff)
+    {
+        SetReceiveAttack(attack, force, isCrit, hurtType, deBuff, false);
+    }
+
+    /// <summary>Form 5: area damage of skills; only the ground enemy overrides it. Here a hit does nothing.</summary>
+    public virtual void SetReceiveAttack(int attack, Vector3 force, bool isCrit, hurtEffectType hurtType, DeBuff deBuff, bool isAddForceToBoss)
+    {
+    }
+
+    /// <summary>Puts <see cref="shadowTF"/> on the scene ground under <see cref="bodyCenterV3"/>; 300 below it when there is none.</summary>
+    public void SetShadow()
+    {
+        if (shadowTF == null)
+            return;
+        int mask = Data.self?.sceneLayerMask ?? 0;
+        if (Physics.Raycast(bodyCenterV3, -Vector3.UnitY, out RaycastHit hit, ShadowRayLength, mask))
+            shadowTF.position = hit.point + new Vector3(0f, ShadowLift, 0f);
+        else
+            shadowTF.position = bodyCenterV3 - new Vector3(0f, ShadowRayLength, 0f);
+    }
 }
