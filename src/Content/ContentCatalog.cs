@@ -16,5 +16,8 @@ public static class ContentCatalog
         Layers.Register(10, "Scene");
         Layers.Register(11, "Trigger");
         SceneRegistry.Register(SandboxScene.Name, SandboxScene.Build);
+        SceneRegistry.Register(HeroTestScene.Name, HeroTestScene.Build);
+        // The hero table fails here, at start-up, rather than when the first hero is placed.
+        Tables.HeroTable.Load();
     }
 }
