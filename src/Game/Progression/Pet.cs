@@ -5,6 +5,7 @@ namespace RunBrawl.Game.Progression;
 /// <summary>The battle pet.</summary>
 public class Pet : Biont
 {
+    public Buff[] buffs = [];
     public PassiveSkill passiveSkill = new();
 
     public sealed class PassiveSkill

@@ -1,0 +1,166 @@
+using System.Numerics;
+using RunBrawl.Content.Tables;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
+using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Rendering;
+using RunBrawl.Game.BattlePlayer;
+
+namespace RunBrawl.Content.Templates;
+
+/// <summary>
+/// The four hero templates (<c>Data.players</c>): a capsule body on the "Player" layer with a ground trigger at the
+/// feet, both bodies (robot and the smaller other body) each with its model, controller and four weapon models,
+/// nine skill objects, the attack chains of weapons 1-3, run and rope attacks, and balance from the hero table.
+/// </summary>
+public static class HeroTemplates
+{
+    const int SkillCount = 9;
+
+    readonly record struct Look(string name, Color main, Color accent, Color ovrinMain, Color ovrinAccent, Color weapon);
+
+    static readonly Look[] Looks =
+    [
+        new("Hero0", new Color(0.85f, 0.2f, 0.2f), new Color(0.95f, 0.85f, 0.3f), new Color(0.95f, 0.55f, 0.55f), new Color(0.98f, 0.85f, 0.7f), new Color(0.85f, 0.88f, 0.95f)),
+        new("Hero1", new Color(0.2f, 0.45f, 0.9f), new Color(0.85f, 0.9f, 0.95f), new Color(0.55f, 0.7f, 0.98f), new Color(0.98f, 0.85f, 0.7f), new Color(0.4f, 0.95f, 0.95f)),
+        new("Hero2", new Color(0.25f, 0.7f, 0.3f), new Color(0.2f, 0.2f, 0.25f), new Color(0.6f, 0.9f, 0.55f), new Color(0.98f, 0.85f, 0.7f), new Color(0.95f, 0.6f, 0.15f)),
+        new("Hero3", new Color(0.55f, 0.3f, 0.75f), new Color(0.95f, 0.95f, 0.95f), new Color(0.8f, 0.6f, 0.95f), new Color(0.98f, 0.85f, 0.7f), new Color(0.95f, 0.3f, 0.6f)),
+    ];
+
+    public static readonly Prefab<Player>[] All = [Make(0), Make(1), Make(2), Make(3)];
+
+    static Prefab<Player> Make(int id) => new(Looks[id].name, () => Build(id));
+
+    static GameObject Build(int id)
+    {
+        var look = Looks[id];
+        var stats = HeroTable.Load()[id];
+        var go = new GameObject(look.name) { layer = Layers.NameToLayer("Player") };
+        var body = go.AddComponent<Rigidbody>();
+        body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        var capsule = go.AddComponent<CapsuleCollider>();
+
+        var feet = new GameObject("GroundCheck") { layer = go.layer };
+        feet.transform.SetParent(go.transform, false);
+        var feetBox = feet.AddComponent<BoxCollider>();
+        feetBox.isTrigger = true;
+        feetBox.size = new Vector3(0.3f, 0.2f, 0.3f);
+
+        var pivot = new GameObject("Bodies");
+        pivot.transform.SetParent(go.transform, false);
+        var robotShape = HeroArt.Robot(look.main, look.accent);
+        var ovrinShape = HeroArt.Ovrin(look.ovrinMain, look.ovrinAccent);
+        var robot = BodyNode(look.name + "_Robot", pivot.transform, robotShape);
+        var ovrin = BodyNode(look.name + "_Ovrin", pivot.transform, ovrinShape);
+
+        var wallPoint = new GameObject("WallRayPoint");
+        wallPoint.transform.SetParent(go.transform, false);
+        wallPoint.transform.localPosition = new Vector3(0f, 0.4f, 0f);
+
+        var p = go.AddComponent<Player>();
+        p.id = id;
+        p.maxHpBase = stats.maxHpBase;
+        p.maxHpAddWithLevel = stats.maxHpAddWithLevel;
+        p.moveSpeed = stats.moveSpeed;
+        p.flySpeed = stats.flySpeed;
+        p.jumpSpeed = stats.jumpSpeed;
+        p.holdWallSpeed = stats.holdWallSpeed;
+        p.SeriousInjuryForce = stats.SeriousInjuryForce;
+        p.wallRaycastPointTF = wallPoint.transform;
+        p.SpawnParentTF = go.transform;
+        p.robotTF = robot.transform;
+        p.ovrinTF = ovrin.transform;
+        p.capsuleCenters = [new Vector3(0f, HeroArt.RobotHeight * 0.5f, 0f), new Vector3(0f, HeroArt.OvrinHeight * 0.5f, 0f)];
+        p.capsuleRadius = [0.35f, 0.28f];
+        p.capsuleHeights = [HeroArt.RobotHeight, HeroArt.OvrinHeight];
+        p.jieTiAboveGround = 0.5f;
+        p.bodyTFs = [robot.GetComponent<ModelRenderer>()!, ovrin.GetComponent<ModelRenderer>()!];
+
+        p.weapons = new Player.WeaponClass[HeroTable.WeaponCount];
+        for (int w = 0; w < p.weapons.Length; w++)
+        {
+            var ws = stats.weapons[w];
+            var tint = new Color(look.weapon.r * (0.8f + 0.07f * w), look.weapon.g, look.weapon.b * (1f - 0.1f * w));
+            p.weapons[w] = new Player.WeaponClass
+            {
+                TFs = [WeaponNode(look.name + "_Weapon" + w, robot.transform, robotShape, w, tint), WeaponNode(look.name + "_OvrinWeapon" + w, ovrin.transform, ovrinShape, w, tint)],
+                NormalMaterial = new Material(Color.white, look.name + "_Weapon" + w),
+                UpgradeMaterial = new Material(new Color(1.2f, 1.05f, 0.6f), look.name + "_Weapon" + w + "_Up"),
+                ForzenMaterial = new Material(new Color(0.6f, 0.85f, 1.3f), look.name + "_Weapon" + w + "_Frozen"),
+                maxLevel = ws.maxLevel,
+                attackBase = ws.attackBase,
+                attackAddWithLevel = ws.attackAddWithLevel,
+                critRateBase = ws.critRateBase,
+                critRateAddWithLevel = ws.critRateAddWithLevel,
+                hurtType = ws.hurtType,
+            };
+        }
+
+        p.normalAttackClasses = new Player.NormalAttackClass[HeroArt.ChainLengths.Length];
+        for (int w = 0; w < p.normalAttackClasses.Length; w++)
+        {
+            var chain = new Player.NormalAttackClass();
+            for (int n = 0; n < HeroArt.ChainLengths[w]; n++)
+            {
+                bool last = n == HeroArt.ChainLengths[w] - 1;
+                chain.attackClasses.Add(new Player.AttackClass
+                {
+                    attackMultiple = last ? 1.6f : 1f + 0.1f * n,
+                    FireWithAima = 0.35f,
+                    Distance = 1.2f + 0.2f * w,
+                    selfForceForward = last ? 3f : 1f,
+                    ForceY = last ? 7f : 2f,
+                    minForceZ = 1f,
+                    maxForceZ = last ? 6f : 3f,
+                    attackAnimSpeed = AnimationCurve.Linear(0f, 1.1f, 1f, 0.9f),
+                });
+            }
+            p.normalAttackClasses[w] = chain;
+        }
+        p.runAttacks = [RunAttack(1.4f), RunAttack(2f)];
+        p.onRopeAttacks = [RunAttack(1.6f)];
+
+        p._Skills = new Skill?[SkillCount];
+        for (int i = 0; i < SkillCount; i++)
+        {
+            var s = new GameObject("Skill" + i);
+            s.transform.SetParent(go.transform, false);
+            s.SetActive(false);
+            var skill = s.AddComponent<Skill>();
+            skill.SkillCd = i == 7 ? 20f : 4f + i;
+            skill.moveSpeed = i % 4 == 2 ? 3f : 0f;
+            skill.isAutoMove = i % 4 == 2;
+            skill.SkillAnimSpeed = AnimationCurve.Linear(0f, 1.2f, 1f, 0.8f);
+            p._Skills[i] = skill;
+        }
+        return go;
+    }
+
+    static Player.AttackClass RunAttack(float distance) => new()
+    {
+        FireWithAima = 0.35f,
+        Distance = distance,
+        selfForceForward = 2f,
+        ForceY = 4f,
+        minForceZ = 1f,
+        maxForceZ = 4f,
+    };
+
+    static GameObject BodyNode(string name, Transform parent, HeroArt.BodyShape shape)
+    {
+        var node = new GameObject(name);
+        node.transform.SetParent(parent, false);
+        node.AddComponent<Animator>().runtimeAnimatorController = HeroAnimation.Get(name, shape.torsoY);
+        node.AddComponent<ModelRenderer>().model = HeroArt.BodyModel(name, shape);
+        return node;
+    }
+
+    static Transform WeaponNode(string name, Transform body, HeroArt.BodyShape shape, int weaponI, Color color)
+    {
+        var node = new GameObject(name);
+        node.transform.SetParent(body, false);
+        node.AddComponent<ModelRenderer>().model = HeroArt.WeaponModel(name, shape, weaponI, color);
+        node.AddComponent<PartPoseLink>();
+        return node.transform;
+    }
+}
