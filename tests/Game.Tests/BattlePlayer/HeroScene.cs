@@ -1,0 +1,28 @@
+using RunBrawl.Content;
+using RunBrawl.Content.Scenes;
+using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+
+namespace RunBrawl.Game.Tests.BattlePlayer;
+
+/// <summary>The hero test room with hero 0 placed, stepped until its entrance show has handed control back.</summary>
+static class HeroScene
+{
+    public static Player Load(EngineHost host, bool waitForControl = true)
+    {
+        TimeScale.SetTimeNormal();
+        SceneRegistry.Clear();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate(HeroTestScene.Name);
+        host.Step(1);
+        var hero = Player.self ?? throw new InvalidOperationException("The hero did not publish itself.");
+        if (waitForControl)
+            host.StepUntil(() => hero.curStateType == Player.StateEnum.Move && !hero.IsDisControl && hero.isCollideGround, 300, "the entrance show to end on the ground");
+        return hero;
+    }
+
+    /// <summary>Steps until the hero's current animation state bears <paramref name="stateName"/>.</summary>
+    public static void StepUntilAnim(EngineHost host, Player hero, string stateName, int maxFrames = 60) =>
+        host.StepUntil(() => hero._animator!.GetCurrentAnimatorStateInfo(0).IsName(stateName), maxFrames, $"animation state '{stateName}'");
+}
