@@ -25,7 +25,6 @@ public static class ContentCatalog
         SceneRegistry.Register(TestChapterScene.Name, TestChapterScene.Build);
         // Tables fail here, at start-up, rather than when the first enemy is spawned.
         EnemyTable.Load(EnemyTemplates.GruntName);
-        SceneRegistry.Register(HeroTestScene.Name, HeroTestScene.Build);
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
     }

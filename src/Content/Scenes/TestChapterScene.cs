@@ -3,12 +3,16 @@ using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Scenes;
 
 /// <summary>
 /// A plain chapter for trying the hero and enemies: a long solid ground on the "Scene" layer, a wall at the far
-/// end, the markers "StartPoint" and "WinPoint", one grunt beside the run lane, a side camera and a sun.
+/// end, the markers "StartPoint" and "WinPoint", one grunt beside the run lane, a side camera and a sun, the frame
+/// tools, the world pool and the data object with the four hero templates, and hero 0 placed at the start in
+/// Attack mode, so the development keys steer it without the battle HUD.
 /// </summary>
 public static class TestChapterScene
 {
@@ -23,6 +27,16 @@ public static class TestChapterScene
 
     public static void Build(Scene scene)
     {
+        new GameObject("ToolUpdate").AddComponent<ToolUpdate>();
+        new GameObject("ObjectPool").AddComponent<Pool>();
+        var data = new GameObject("Data").AddComponent<Data>();
+        data.players = HeroTemplates.All;
+        data.curPlayerI = 0;
+        data.curChapterI = 0;
+        data.curGameMode = GameMode.Attack;
+        data.curChapterMode = ChapterMode.Main;
+        new GameObject("ChapterMgr").AddComponent<ChapterMgr>();
+
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 40f;
@@ -30,6 +44,7 @@ public static class TestChapterScene
         // The run axis z points right on screen: the camera sits on +x looking back along -x.
         cam.transform.position = new Vector3(16f, 4f, 5f);
         cam.transform.eulerAngles = new Vector3(10f, 270f, 0f);
+        cam.AddComponent<CameraMgr>();
 
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.type = LightType.Directional;
@@ -49,6 +64,8 @@ public static class TestChapterScene
 
         // Off the hero's lane (x 0), so it is on show without blocking the run.
         EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(GruntLaneX, 0f, 10f), Rotation.Euler(0f, 180f, 0f));
+
+        HeroPlacement.Place(scene, data);
     }
 
     static void Solid(string name, Vector3 position, Vector3 size, Color color, int layer)

@@ -6,7 +6,7 @@ using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.Tests.BattlePlayer;
 
-/// <summary>The hero test room with hero 0 placed, stepped until its entrance show has handed control back.</summary>
+/// <summary>The test chapter with hero 0 placed, stepped until its entrance show has handed control back.</summary>
 static class HeroScene
 {
     public static Player Load(EngineHost host, bool waitForControl = true)
@@ -14,7 +14,7 @@ static class HeroScene
         TimeScale.SetTimeNormal();
         SceneRegistry.Clear();
         ContentCatalog.Register();
-        SceneManager.LoadSceneImmediate(HeroTestScene.Name);
+        SceneManager.LoadSceneImmediate(TestChapterScene.Name);
         host.Step(1);
         var hero = Player.self ?? throw new InvalidOperationException("The hero did not publish itself.");
         if (waitForControl)
