@@ -11,12 +11,14 @@ internal sealed class EffectDrawer
     Vector3 camRight;
     Vector3 camUp;
 
-    public void Begin(Camera cam)
+    public void Begin(Camera cam) => Begin(cam.transform.position, cam.transform.right, cam.transform.up);
+
+    /// <summary>Faces the effects toward a viewer at <paramref name="position"/> with the given axes.</summary>
+    public void Begin(Vector3 position, Vector3 right, Vector3 up)
     {
-        var t = cam.transform;
-        camPos = t.position;
-        camRight = t.right;
-        camUp = t.up;
+        camPos = position;
+        camRight = right;
+        camUp = up;
     }
 
     public void DrawParticles(ParticleSystem ps)

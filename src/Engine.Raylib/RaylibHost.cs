@@ -13,10 +13,12 @@ public sealed class RaylibHost
     readonly HostOptions options;
     readonly WorldRenderer world = new();
     readonly UiRenderer ui = new();
+    readonly CanvasRendererDrawer canvasRenderers;
 
     public RaylibHost(HostOptions options)
     {
         this.options = options;
+        canvasRenderers = new CanvasRendererDrawer(world);
         ColliderGizmos.Enabled = options.ShowColliders;
     }
 
@@ -47,6 +49,7 @@ public sealed class RaylibHost
                 audio.Dispose();
             }
             ui.Unload();
+            canvasRenderers.Unload();
             Rl.CloseWindow();
         }
     }

@@ -83,6 +83,33 @@ internal sealed class WorldRenderer
             Rl.ClearBackground(RlColor.Black);
     }
 
+    /// <summary>
+    /// Draws one renderer that lives under a canvas, inside a 3D pass the caller opened: solids lit, effects
+    /// facing a viewer that looks along +z from <paramref name="viewer"/>.
+    /// </summary>
+    internal void DrawInCanvas(Renderer r, Vector3 viewer)
+    {
+        switch (r)
+        {
+            case ShapeRenderer s:
+                lighting.Gather();
+                DrawShape(s);
+                break;
+            case ModelRenderer m:
+                lighting.Gather();
+                DrawModel(m);
+                break;
+            case ParticleSystem ps:
+                effects.Begin(viewer, Vector3.UnitX, Vector3.UnitY);
+                effects.DrawParticles(ps);
+                break;
+            case TrailRenderer trail:
+                effects.Begin(viewer, Vector3.UnitX, Vector3.UnitY);
+                effects.DrawTrail(trail);
+                break;
+        }
+    }
+
     void DrawShape(ShapeRenderer s) =>
         DrawPrimitive(s.shape, s.size, s.center, s.transform.localToWorldMatrix, s.sharedMaterial.color);
 

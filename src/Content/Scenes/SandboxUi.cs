@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Content.UiArt;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.UI;
 
 namespace RunBrawl.Content.Scenes;
@@ -43,6 +44,15 @@ public static class SandboxUi
         fillImage.raycastTarget = false;
         var barText = Label("Value", barBack, "生命 <color=#ffe082>65%</color>", 18, Color.white);
         barText.rectTransform.Stretch();
+
+        // A 3D gem inside the canvas, drawn at its sorting order over the toast's panel.
+        var gem = Rect("Gem", canvas, new Vector2(0.5f, 1f), new Vector2(230f, -110f), new Vector2(40f, 40f));
+        gem.localScale = new Vector3(36f, 36f, 36f);
+        gem.localEulerAngles = new Vector3(30f, 45f, 0f);
+        var gemShape = gem.gameObject.AddComponent<ShapeRenderer>();
+        gemShape.shape = ShapeKind.Box;
+        gemShape.sharedMaterial = new Material(new Color(0.35f, 0.75f, 1f), "Gem");
+        gemShape.sortingOrder = 1;
 
         var toast = Rect("Toast", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(360f, 56f));
         toast.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
