@@ -27,5 +27,8 @@ public static class ContentCatalog
         EnemyTable.Load(EnemyTemplates.GruntName);
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
+        ChapterScene.RegisterAll();
+        // The chapter table fails here too, once the layouts' scenes are registered.
+        ChapterTable.Load();
     }
 }

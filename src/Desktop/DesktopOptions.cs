@@ -14,6 +14,7 @@ internal sealed class DesktopOptions
     public bool EditorSdk { get; private set; }
     public bool ShowColliders { get; private set; }
     public string? Scene { get; private set; }
+    public int? Chapter { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -27,6 +28,7 @@ internal sealed class DesktopOptions
           --editor-sdk       run the SDKs' editor variants instead of the device ones
           --show-colliders   draw collider wireframes over the world
           --scene NAME       open the registered scene NAME instead of the first scene
+          --chapter N        the chapter index (0-29) the start-up opens, through the loading panel
           --help             show this text
         """;
 
@@ -65,6 +67,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--scene":
                     o.Scene = Next();
+                    break;
+                case "--chapter":
+                    o.Chapter = ParseInt(a, Next(), min: 0);
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -1,4 +1,6 @@
 using RunBrawl.Content;
+using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Tables;
 using RunBrawl.Desktop;
 using RunBrawl.Device;
 using RunBrawl.Engine;
@@ -66,6 +68,15 @@ catch (InvalidDataException ex)
 Platform.IsAndroid = !options.EditorSdk;
 Platform.IsEditor = options.EditorSdk;
 ContentCatalog.Register();
+if (options.Chapter is int chapter)
+{
+    if (chapter >= ChapterTable.ChapterCount)
+    {
+        Console.Error.WriteLine($"--chapter: no chapter {chapter}; the chapters are 0 to {ChapterTable.ChapterCount - 1}.");
+        return 2;
+    }
+    InitScene.DirectStartChapter = chapter;
+}
 var firstScene = options.Scene ?? ContentCatalog.StartupScene;
 if (!SceneRegistry.Contains(firstScene))
 {

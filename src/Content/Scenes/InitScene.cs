@@ -1,4 +1,6 @@
 using System.Numerics;
+using RunBrawl.Content.Tables;
+using RunBrawl.Content.Templates;
 using RunBrawl.Content.UiArt;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
@@ -6,6 +8,7 @@ using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Scenes;
 
@@ -13,10 +16,15 @@ namespace RunBrawl.Content.Scenes;
 /// The persistent scene: the world pool, the data object with its audio channels, the frame tools, the
 /// UI camera and event system, then the interface root with the UI manager and every panel. The pool comes
 /// before <see cref="Data"/> (which looks it up) and <see cref="Data"/> before <see cref="UiMgr"/> (which reads the save).
+/// Until the menus exist the data object's direct start is on: the chapter manager opens
+/// <see cref="DirectStartChapter"/> after "Init".
 /// </summary>
 public static class InitScene
 {
     public const string Name = "Init";
+
+    /// <summary>The chapter the developer direct start opens (the desktop's <c>--chapter</c>).</summary>
+    public static int DirectStartChapter { get; set; }
 
     /// <summary>Interface pool stock of the toast template.</summary>
     const int ToastStock = 5;
@@ -31,6 +39,10 @@ public static class InitScene
         data.effectAS = Channel("effectAS", data.transform, loop: false);
         data.speakAS = Channel("speakAS", data.transform, loop: false);
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
+        data.players = HeroTemplates.All;
+        data.build.isDirectStart = true;
+        data.build.DirectStartChapterI = DirectStartChapter;
+        BuildChapterMgr(gameRoot.transform);
 
         Child("ToolUpdate", gameRoot.transform).AddComponent<ToolUpdate>();
         Child("HideAndroidButtons", gameRoot.transform).AddComponent<HideAndroidButtons>();
@@ -114,6 +126,19 @@ public static class InitScene
         // The menu music starts with the scene; the start page replays it through the music switch.
         data.bgAS.clip = ui.uiBgAudioClip;
         data.bgAS.playOnAwake = true;
+    }
+
+    /// <summary>Built hidden so the table is set before the manager's creation step checks it.</summary>
+    static void BuildChapterMgr(Transform parent)
+    {
+        var go = new GameObject("ChapterMgr");
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        var mgr = go.AddComponent<ChapterMgr>();
+        var table = ChapterTable.Load();
+        mgr.mainChapters = table.mainChapters;
+        mgr.maxEnemyNum = table.maxEnemyNum;
+        go.SetActive(true);
     }
 
     static GameObject Child(string name, Transform parent)

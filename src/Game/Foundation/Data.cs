@@ -130,6 +130,11 @@ public class Data : Behaviour
     public int bottleNum;
     public int savePayNum;
 
+    // A pet lent for one battle: the save keeps its own level until the loan is taken back.
+    int lentPetI = -1;
+    int lentPetLevel;
+    int lentPetSavedLevel;
+
     /// <summary>Saved state of one hero.</summary>
     public sealed class SavePlayer
     {
@@ -156,6 +161,9 @@ public class Data : Behaviour
         public bool isAllChapterPass;
         public bool isDirectStart;
         public bool isWWW;
+
+        /// <summary>The chapter the direct start opens.</summary>
+        public int DirectStartChapterI;
     }
 
     public sealed class weaponPianQian
@@ -397,7 +405,7 @@ public class Data : Behaviour
         PlayerPrefs.SetInt("Coin", saveCoin);
         PlayerPrefs.SetInt("Diamond", saveDiamond);
         for (int i = 0; i < savePetLevels.Length; i++)
-            PlayerPrefs.SetInt("PetLevels" + i, savePetLevels[i]);
+            PlayerPrefs.SetInt("PetLevels" + i, i == lentPetI ? lentPetSavedLevel : savePetLevels[i]);
         SetBool("IsVip0", saveIsVip0);
         SetBool("IsVip1", saveIsVip1);
         SetBool("IsVip2", saveIsVip2);
@@ -477,6 +485,11 @@ public class Data : Behaviour
         saveDiamond = PlayerPrefs.GetInt("Diamond", 20);
         for (int i = 0; i < savePetLevels.Length; i++)
             savePetLevels[i] = PlayerPrefs.GetInt("PetLevels" + i, 0);
+        if (lentPetI >= 0)
+        {
+            lentPetSavedLevel = savePetLevels[lentPetI];
+            savePetLevels[lentPetI] = lentPetLevel;
+        }
         saveIsVip0 = GetBool("IsVip0", 0);
         saveIsVip1 = GetBool("IsVip1", 0);
         saveIsVip2 = GetBool("IsVip2", 0);
@@ -531,6 +544,31 @@ public class Data : Behaviour
         bottleNum = PlayerPrefs.GetInt("bottleNum", 0);
         savePayNum = PlayerPrefs.GetInt("savePayNum", 0);
     }
+
+    /// <summary>
+    /// Lends pet <paramref name="petI"/> at <paramref name="level"/> in memory for one battle; <see cref="SetSaveData"/>
+    /// keeps writing the pet's own level until <see cref="TakeBackLentPet"/>.
+    /// </summary>
+    public void LendPet(int petI, int level)
+    {
+        TakeBackLentPet();
+        lentPetI = petI;
+        lentPetLevel = level;
+        lentPetSavedLevel = savePetLevels[petI];
+        savePetLevels[petI] = level;
+    }
+
+    /// <summary>Ends a pet loan: the pet gets its own level back. Nothing when no pet is lent.</summary>
+    public void TakeBackLentPet()
+    {
+        if (lentPetI < 0)
+            return;
+        savePetLevels[lentPetI] = lentPetSavedLevel;
+        lentPetI = -1;
+    }
+
+    /// <summary>Whether a pet is lent for the current battle.</summary>
+    public bool IsPetLent => lentPetI >= 0;
 
     // ---- battle counters and spending ----
 

@@ -17,6 +17,12 @@ public sealed class StartupTests
         TimeScale.SetTimeNormal();
         SceneRegistry.Clear();
         ContentCatalog.Register();
+        // The menus' start-up: the developer direct start is switched off as "Init" is built.
+        SceneManager.sceneLoaded += s =>
+        {
+            if (s.name == InitScene.Name)
+                Data.self!.build.isDirectStart = false;
+        };
         SceneManager.LoadSceneImmediate(ContentCatalog.StartupScene);
         Assert.Equal(StartScene.Name, SceneManager.activeScene.name);
 

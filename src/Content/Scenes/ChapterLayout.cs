@@ -1,0 +1,125 @@
+using System.Numerics;
+using System.Text.Json;
+using RunBrawl.Content.Tables;
+using RunBrawl.Content.Templates;
+using RunBrawl.Engine;
+
+namespace RunBrawl.Content.Scenes;
+
+/// <summary>
+/// A chapter scene's layout from a file in <c>content/chapters/</c>: the scene name, the look (sky, ground, room and wall
+/// colours, camera and sun), the segments laid one after another along +z from <see cref="StartZ"/>, the markers
+/// "StartPoint" and "WinPoint", and templates placed by name. A missing or malformed field fails naming file and field.
+/// </summary>
+public sealed class ChapterLayout
+{
+    public enum SegmentType
+    {
+        /// <summary>Ground the hero runs over.</summary>
+        run,
+
+        /// <summary>No ground: a pit to jump.</summary>
+        gap,
+
+        /// <summary>Ground with a block standing on it, <see cref="Segment.Thickness"/> deep.</summary>
+        wall,
+
+        /// <summary>Ground of an attack room; a "ModePoint" marks its middle.</summary>
+        room,
+    }
+
+    public sealed record Segment(SegmentType Type, float Length, float Height, float WallHeight, Color? Colour);
+
+    public sealed record Placed(string Template, Prefab Prefab, Vector3 Position, Vector3 Rotation);
+
+    public required string File { get; init; }
+    public required string Scene { get; init; }
+    public required Color Sky { get; init; }
+    public required Color Ground { get; init; }
+    public required Color GroundAlt { get; init; }
+    public required Color Room { get; init; }
+    public required Color Wall { get; init; }
+    public required Vector3 CameraPosition { get; init; }
+    public required Vector3 CameraRotation { get; init; }
+    public required float FieldOfView { get; init; }
+    public required Vector3 SunRotation { get; init; }
+    public required Color SunColour { get; init; }
+    public required float SunIntensity { get; init; }
+    public required float StartZ { get; init; }
+    public required Segment[] Segments { get; init; }
+    public required Vector3 StartPoint { get; init; }
+    public required Vector3 WinPoint { get; init; }
+    public required Placed[] Objects { get; init; }
+
+    /// <summary>Where the segments end along z.</summary>
+    public float EndZ
+    {
+        get
+        {
+            float z = StartZ;
+            foreach (var s in Segments)
+                z += s.Length;
+            return z;
+        }
+    }
+
+    public static ChapterLayout Read(string path)
+    {
+        using var doc = JsonRead.Parse(path, "chapter layout");
+        var root = doc.RootElement;
+        var camera = JsonRead.Field(path, root, "", "camera", JsonValueKind.Object);
+        var sun = JsonRead.Field(path, root, "", "sun", JsonValueKind.Object);
+        var colours = JsonRead.Field(path, root, "", "colours", JsonValueKind.Object);
+
+        var segmentList = JsonRead.Array(path, root, "", "segments");
+        if (segmentList.GetArrayLength() == 0)
+            throw new InvalidDataException($"{path}: \"segments\" is empty.");
+        var segments = new Segment[segmentList.GetArrayLength()];
+        for (int i = 0; i < segments.Length; i++)
+        {
+            var s = segmentList[i];
+            string at = $"segments[{i}]";
+            var type = JsonRead.Enum<SegmentType>(path, s, at, "type");
+            float length = JsonRead.Float(path, s, at, "length", 0.5f, 500f);
+            float height = JsonRead.Has(s, "height") ? JsonRead.Float(path, s, at, "height", -20f, 50f) : 0f;
+            float wallHeight = type == SegmentType.wall ? JsonRead.Float(path, s, at, "wallHeight", 0.1f, 50f) : 0f;
+            Color? colour = JsonRead.Has(s, "colour") ? JsonRead.Colour(path, s, at, "colour") : null;
+            segments[i] = new Segment(type, length, height, wallHeight, colour);
+        }
+
+        var objectList = JsonRead.Array(path, root, "", "objects");
+        var objects = new Placed[objectList.GetArrayLength()];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            var o = objectList[i];
+            string at = $"objects[{i}]";
+            string name = JsonRead.String(path, o, at, "template");
+            if (!LevelTemplates.ByName.TryGetValue(name, out var prefab))
+                throw new InvalidDataException($"{path}: \"{at}.template\" is '{name}'; the level templates are {string.Join(", ", LevelTemplates.ByName.Keys)}.");
+            var rotation = JsonRead.Has(o, "rotation") ? JsonRead.Vector(path, o, at, "rotation") : Vector3.Zero;
+            objects[i] = new Placed(name, prefab, JsonRead.Vector(path, o, at, "position"), rotation);
+        }
+
+        return new ChapterLayout
+        {
+            File = path,
+            Scene = JsonRead.String(path, root, "", "scene"),
+            Sky = JsonRead.Colour(path, colours, "colours", "sky"),
+            Ground = JsonRead.Colour(path, colours, "colours", "ground"),
+            GroundAlt = JsonRead.Colour(path, colours, "colours", "groundAlt"),
+            Room = JsonRead.Colour(path, colours, "colours", "room"),
+            Wall = JsonRead.Colour(path, colours, "colours", "wall"),
+            CameraPosition = JsonRead.Vector(path, camera, "camera", "position"),
+            CameraRotation = JsonRead.Vector(path, camera, "camera", "rotation"),
+            FieldOfView = JsonRead.Float(path, camera, "camera", "fieldOfView", 10f, 120f),
+            SunRotation = JsonRead.Vector(path, sun, "sun", "rotation"),
+            SunColour = JsonRead.Colour(path, sun, "sun", "colour"),
+            SunIntensity = JsonRead.Float(path, sun, "sun", "intensity", 0f, 4f),
+            StartZ = JsonRead.Float(path, root, "", "startZ"),
+            Segments = segments,
+            StartPoint = JsonRead.Vector(path, root, "", "startPoint"),
+            WinPoint = JsonRead.Vector(path, root, "", "winPoint"),
+            Objects = objects,
+        };
+    }
+}

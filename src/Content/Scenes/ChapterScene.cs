@@ -1,0 +1,127 @@
+using System.Numerics;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Platform;
+using RunBrawl.Engine.Rendering;
+using RunBrawl.Engine.Storage;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Content.Scenes;
+
+/// <summary>
+/// Builds chapter scenes from their layouts (<see cref="ChapterLayout"/>): a side camera carrying the battle camera, a
+/// sun, ground pieces, walls and room floors on the "Scene" layer, the markers "StartPoint", "WinPoint" and
+/// "AttackModes" with one "ModePoint" per room, and the placed templates. Every layout in <c>content/chapters/</c>
+/// registers as a scene; content packages may carry layouts of the kind <see cref="PackageKind"/>.
+/// </summary>
+public static class ChapterScene
+{
+    public const string Folder = "chapters";
+    public const string PackageKind = "chapter";
+
+    /// <summary>Ground width across the run lane (x).</summary>
+    const float GroundWidth = 6f;
+
+    /// <summary>How far a ground piece reaches below its top: deep enough that the camera never sees under it.</summary>
+    const float GroundDepth = 6f;
+
+    /// <summary>The layouts of the content folder, in file-name order.</summary>
+    public static ChapterLayout[] LoadAll()
+    {
+        string dir = Path.Combine(Application.dataPath, Folder);
+        if (!Directory.Exists(dir))
+            throw new InvalidDataException($"{dir}: the chapter layout folder is missing.");
+        var files = Directory.GetFiles(dir, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var layouts = new ChapterLayout[files.Length];
+        for (int i = 0; i < files.Length; i++)
+            layouts[i] = ChapterLayout.Read(files[i]);
+        return layouts;
+    }
+
+    /// <summary>Registers every layout of the content folder as a scene, and the package kind for chapter layouts.</summary>
+    public static void RegisterAll()
+    {
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var layout in LoadAll())
+        {
+            if (seen.TryGetValue(layout.Scene, out string? other))
+                throw new InvalidDataException($"{layout.File}: \"scene\" '{layout.Scene}' is already the scene of {other}.");
+            seen.Add(layout.Scene, layout.File);
+            SceneRegistry.Register(layout.Scene, scene => Build(layout, scene));
+        }
+        ContentCache.RegisterSceneKind(PackageKind, file =>
+        {
+            var layout = ChapterLayout.Read(file);
+            return scene => Build(layout, scene);
+        });
+    }
+
+    public static void Build(ChapterLayout layout, Scene scene)
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = layout.FieldOfView;
+        camera.clearColor = layout.Sky;
+        // The run axis z points right on screen: the camera sits on +x looking back along -x.
+        cam.transform.position = layout.CameraPosition;
+        cam.transform.eulerAngles = layout.CameraRotation;
+        cam.AddComponent<CameraMgr>();
+
+        var sun = new GameObject("Directional Light").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = layout.SunIntensity;
+        sun.color = layout.SunColour;
+        sun.transform.eulerAngles = layout.SunRotation;
+
+        int sceneLayer = Layers.NameToLayer("Scene");
+        var level = new GameObject("Level").transform;
+        var rooms = new GameObject("AttackModes").transform;
+        float z = layout.StartZ;
+        int groundI = 0;
+        for (int i = 0; i < layout.Segments.Length; i++)
+        {
+            var s = layout.Segments[i];
+            float mid = z + s.Length * 0.5f;
+            switch (s.Type)
+            {
+                case ChapterLayout.SegmentType.run:
+                    Ground($"Ground{i}", level, mid, s, s.Colour ?? (groundI++ % 2 == 0 ? layout.Ground : layout.GroundAlt), sceneLayer);
+                    break;
+                case ChapterLayout.SegmentType.wall:
+                    Ground($"Ground{i}", level, mid, s, s.Colour ?? layout.Ground, sceneLayer);
+                    Solid($"Wall{i}", level, new Vector3(0f, s.Height + s.WallHeight * 0.5f, mid),
+                        new Vector3(GroundWidth, s.WallHeight, s.Length), layout.Wall, sceneLayer);
+                    break;
+                case ChapterLayout.SegmentType.room:
+                    Ground($"Room{i}", level, mid, s, s.Colour ?? layout.Room, sceneLayer);
+                    var point = new GameObject("ModePoint").transform;
+                    point.SetParent(rooms, false);
+                    point.position = new Vector3(0f, s.Height, mid);
+                    break;
+            }
+            z += s.Length;
+        }
+
+        new GameObject("StartPoint").transform.position = layout.StartPoint;
+        new GameObject("WinPoint").transform.position = layout.WinPoint;
+
+        foreach (var o in layout.Objects)
+            EngineObject.Instantiate(o.Prefab, o.Position, Rotation.Euler(o.Rotation.X, o.Rotation.Y, o.Rotation.Z));
+    }
+
+    static void Ground(string name, Transform parent, float midZ, ChapterLayout.Segment s, Color colour, int layer) =>
+        Solid(name, parent, new Vector3(0f, s.Height - GroundDepth * 0.5f, midZ), new Vector3(GroundWidth, GroundDepth, s.Length), colour, layer);
+
+    static void Solid(string name, Transform parent, Vector3 position, Vector3 size, Color colour, int layer)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.SetParent(parent, false);
+        go.transform.position = position;
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.Box;
+        shape.size = size;
+        shape.sharedMaterial = new Material(colour, name);
+        go.AddComponent<BoxCollider>().size = size;
+    }
+}
