@@ -561,6 +561,18 @@ public class Data : Behaviour
         }
     }
 
+    /// <summary>The pet lent for this battle (-1: none) and its saved level before the loan.</summary>
+    public int lentPetI = -1;
+    public int lentPetSavedLevel;
+
+    /// <summary>Takes a battle's pet loan back: the lent pet's level returns to what it was before the loan.</summary>
+    public void SetReturnLentPet()
+    {
+        if (lentPetI >= 0 && lentPetI < savePetLevels.Length)
+            savePetLevels[lentPetI] = lentPetSavedLevel;
+        lentPetI = -1;
+    }
+
     public bool SetUseCoin(int n)
     {
         if (saveCoin < n)
