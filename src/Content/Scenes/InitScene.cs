@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Content.Templates;
 using RunBrawl.Content.UiArt;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
@@ -20,6 +21,9 @@ public static class InitScene
 
     /// <summary>Interface pool stock of the toast template.</summary>
     const int ToastStock = 5;
+
+    /// <summary>Interface pool stock of each damage-number template.</summary>
+    const int DamageNumberStock = 8;
 
     public static void Build(Scene scene)
     {
@@ -60,7 +64,9 @@ public static class InitScene
             return rt.gameObject;
         }
 
-        ui.gamePanel = Placeholder("gamePanel");
+        var hud = HudPanel.Build(canvas, HeroTemplates.All.Length);
+        ui.gamePanel = hud.gameObject;
+        depthPanels.Add((RectTransform)hud.transform);
         ui.startPanel = Placeholder("startPanel");
         ui.roleSelectPanel = Placeholder("roleSelectPanel");
         ui.weaponSelectPanel = Placeholder("weaponSelectPanel");
@@ -104,7 +110,16 @@ public static class InitScene
         depthPanels.Add((RectTransform)ui.loadPanel.transform);
 
         var toast = ToastTemplate();
-        data.uiPool = BuildPool("UIPool", canvas, isRect: true, [new Pool.Target { Obj = toast, preSpawnNum = ToastStock }]);
+        data.uiHurtNumObj = DamageNumbers.Hurt;
+        data.uiCritHurtNumObj = DamageNumbers.CritHurt;
+        data.uiDebuffHurtNumObj = DamageNumbers.DebuffHurt;
+        data.uiPool = BuildPool("UIPool", canvas, isRect: true,
+        [
+            new Pool.Target { Obj = toast, preSpawnNum = ToastStock },
+            new Pool.Target { Obj = DamageNumbers.Hurt, preSpawnNum = DamageNumberStock },
+            new Pool.Target { Obj = DamageNumbers.CritHurt, preSpawnNum = DamageNumberStock },
+            new Pool.Target { Obj = DamageNumbers.DebuffHurt, preSpawnNum = DamageNumberStock },
+        ]);
         ui.panelShowTips = BuildToastLayer(canvas, toast);
         depthPanels.Add((RectTransform)ui.panelShowTips.transform);
 
