@@ -306,7 +306,7 @@ public class GamePanel : Behaviour
                 SetShown(ComboObj, false);
                 SlideOut(AttackTF);
                 SlideOut(FlyTF);
-                SetShown(RunTF, true);
+                ShowLayout(RunTF);
                 break;
             case GameMode.Fly:
                 isRunAttack = false;
@@ -315,7 +315,7 @@ public class GamePanel : Behaviour
                 SetShown(ComboObj, false);
                 SlideOut(AttackTF);
                 SlideOut(RunTF);
-                SetShown(FlyTF, true);
+                ShowLayout(FlyTF);
                 break;
             case GameMode.Attack:
                 isRunAttack = false;
@@ -323,7 +323,7 @@ public class GamePanel : Behaviour
                 SetShown(ComboObj, false);
                 SlideOut(RunTF);
                 SlideOut(FlyTF);
-                SetShown(AttackTF, true);
+                ShowLayout(AttackTF);
                 if (!IsPetSkilllLight)
                     IsPetSkilllLight = true;
                 break;
@@ -339,6 +339,16 @@ public class GamePanel : Behaviour
             if (i < RightHand.Length)
                 SetShown(RightHand[i], !isLeft);
         }
+    }
+
+    /// <summary>Shows a layout; one still sliding out is shown afresh, so its slide-out cannot hide it afterwards.</summary>
+    static void ShowLayout(Transform? layout)
+    {
+        if (layout == null)
+            return;
+        if (layout.gameObject.activeSelf && layout.GetComponent<PanelMove>() != null)
+            layout.gameObject.SetActive(false);
+        layout.gameObject.SetActive(true);
     }
 
     static void SlideOut(Transform? layout)
