@@ -10,3 +10,4 @@ TweenBench.Run(frames);
 PhysicsBench.Run(frames);
 UiBench.Run(frames);
 WorldBench.Run(frames);
+HudBench.Run(frames);

@@ -25,6 +25,7 @@ public static class ContentCatalog
         SceneRegistry.Register(TestChapterScene.Name, TestChapterScene.Build);
         // Tables fail here, at start-up, rather than when the first enemy is spawned.
         EnemyTable.Load(EnemyTemplates.GruntName);
+        HudCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
         ChapterScene.RegisterAll();

@@ -15,6 +15,8 @@ internal sealed class DesktopOptions
     public bool ShowColliders { get; private set; }
     public string? Scene { get; private set; }
     public int? Chapter { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -29,6 +31,7 @@ internal sealed class DesktopOptions
           --show-colliders   draw collider wireframes over the world
           --scene NAME       open the registered scene NAME instead of the first scene
           --chapter N        the chapter index (0-29) the start-up opens, through the loading panel
+          --size WxH         open the window at W x H pixels (default 1280x720)
           --help             show this text
         """;
 
@@ -71,6 +74,9 @@ internal sealed class DesktopOptions
                 case "--chapter":
                     o.Chapter = ParseInt(a, Next(), min: 0);
                     break;
+                case "--size":
+                    (o.Width, o.Height) = ParseSize(a, Next());
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
@@ -81,6 +87,17 @@ internal sealed class DesktopOptions
         if (o.Screenshot != null && o.Frames == 0)
             throw new ArgumentException("--screenshot needs --frames.");
         return o;
+    }
+
+    static (int, int) ParseSize(string option, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 160 || h < 120 || w > 7680 || h > 4320)
+            throw new ArgumentException($"{option} needs WIDTHxHEIGHT between 160x120 and 7680x4320, got '{value}'.");
+        return (w, h);
     }
 
     static int ParseInt(string option, string value, int min)

@@ -46,6 +46,8 @@ var host = new RaylibHost(new HostOptions
     ScreenshotPath = options.Screenshot,
     FixedStep = options.FixedStep,
     ShowColliders = options.ShowColliders,
+    Width = options.Width,
+    Height = options.Height,
 });
 using var engine = new EngineHost(new EngineHostOptions
 {
@@ -53,6 +55,8 @@ using var engine = new EngineHost(new EngineHostOptions
     Seed = options.Seed ?? Environment.TickCount,
     SaveDir = saveDir,
     Input = host.Input,
+    ScreenWidth = options.Width,
+    ScreenHeight = options.Height,
 });
 Log.Info($"Save folder {saveDir}.");
 try

@@ -29,6 +29,9 @@ public static class InitScene
     /// <summary>Interface pool stock of the toast template.</summary>
     const int ToastStock = 5;
 
+    /// <summary>Interface pool stock of each damage-number template.</summary>
+    const int DamageNumberStock = 8;
+
     public static void Build(Scene scene)
     {
         var gameRoot = new GameObject("GameRoot");
@@ -72,7 +75,9 @@ public static class InitScene
             return rt.gameObject;
         }
 
-        ui.gamePanel = Placeholder("gamePanel");
+        var hud = HudPanel.Build(canvas, HeroTemplates.All.Length);
+        ui.gamePanel = hud.gameObject;
+        depthPanels.Add((RectTransform)hud.transform);
         ui.startPanel = Placeholder("startPanel");
         ui.roleSelectPanel = Placeholder("roleSelectPanel");
         ui.weaponSelectPanel = Placeholder("weaponSelectPanel");
@@ -116,7 +121,16 @@ public static class InitScene
         depthPanels.Add((RectTransform)ui.loadPanel.transform);
 
         var toast = ToastTemplate();
-        data.uiPool = BuildPool("UIPool", canvas, isRect: true, [new Pool.Target { Obj = toast, preSpawnNum = ToastStock }]);
+        data.uiHurtNumObj = DamageNumbers.Hurt;
+        data.uiCritHurtNumObj = DamageNumbers.CritHurt;
+        data.uiDebuffHurtNumObj = DamageNumbers.DebuffHurt;
+        data.uiPool = BuildPool("UIPool", canvas, isRect: true,
+        [
+            new Pool.Target { Obj = toast, preSpawnNum = ToastStock },
+            new Pool.Target { Obj = DamageNumbers.Hurt, preSpawnNum = DamageNumberStock },
+            new Pool.Target { Obj = DamageNumbers.CritHurt, preSpawnNum = DamageNumberStock },
+            new Pool.Target { Obj = DamageNumbers.DebuffHurt, preSpawnNum = DamageNumberStock },
+        ]);
         ui.panelShowTips = BuildToastLayer(canvas, toast);
         depthPanels.Add((RectTransform)ui.panelShowTips.transform);
 

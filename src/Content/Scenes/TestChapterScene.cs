@@ -36,7 +36,13 @@ public static class TestChapterScene
         data.curGameMode = GameMode.Attack;
         data.curChapterMode = ChapterMode.Main;
         new GameObject("ChapterMgr").AddComponent<ChapterMgr>();
+        BuildLevel(scene);
+        HeroPlacement.Place(scene, data);
+    }
 
+    /// <summary>The level alone: ground, wall, markers, the grunt, camera and sun.</summary>
+    public static void BuildLevel(Scene scene)
+    {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 40f;
@@ -64,8 +70,6 @@ public static class TestChapterScene
 
         // Off the hero's lane (x 0), so it is on show without blocking the run.
         EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(GruntLaneX, 0f, 10f), Rotation.Euler(0f, 180f, 0f));
-
-        HeroPlacement.Place(scene, data);
     }
 
     static void Solid(string name, Vector3 position, Vector3 size, Color color, int layer)
