@@ -66,7 +66,8 @@ public static class ChapterScene
         // The run axis z points right on screen: the camera sits on +x looking back along -x.
         cam.transform.position = layout.CameraPosition;
         cam.transform.eulerAngles = layout.CameraRotation;
-        cam.AddComponent<CameraMgr>();
+        // The battle camera keeps the layout's framing of the start as its offsets from the hero.
+        BattleCamera.Add(cam, layout.CameraPosition - layout.StartPoint);
 
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.type = LightType.Directional;

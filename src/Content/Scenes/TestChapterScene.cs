@@ -50,7 +50,7 @@ public static class TestChapterScene
         // The run axis z points right on screen: the camera sits on +x looking back along -x.
         cam.transform.position = new Vector3(16f, 4f, 5f);
         cam.transform.eulerAngles = new Vector3(10f, 270f, 0f);
-        cam.AddComponent<CameraMgr>();
+        BattleCamera.Add(cam, cam.transform.position);
 
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.type = LightType.Directional;
