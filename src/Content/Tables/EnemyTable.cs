@@ -13,12 +13,6 @@ public static class EnemyTable
 {
     public const string FileName = "enemies.json";
 
-    static readonly JsonDocumentOptions JsonOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     static readonly Dictionary<(string path, string enemy), Enemy.LevelClass[]> loaded = new();
 
     /// <summary>
@@ -42,18 +36,7 @@ public static class EnemyTable
     /// <summary>The rows of <paramref name="enemyName"/> from the table file at <paramref name="path"/>.</summary>
     public static Enemy.LevelClass[] Read(string path, string enemyName)
     {
-        if (!File.Exists(path))
-            throw new InvalidDataException($"{path}: the enemy table is missing.");
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(File.ReadAllBytes(path), JsonOptions);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"{path}: malformed JSON ({ex.Message})", ex);
-        }
-        using (doc)
+        using (var doc = JsonRead.Parse(path, "enemy table"))
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("enemies", out var enemies) || enemies.ValueKind != JsonValueKind.Object)

@@ -16,12 +16,6 @@ public static class HeroTable
     public const int HeroCount = 4;
     public const int WeaponCount = 4;
 
-    static readonly JsonDocumentOptions JsonOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public sealed record Weapon(int maxLevel, int attackBase, int attackAddWithLevel, float critRateBase, float critRateAddWithLevel, hurtEffectType hurtType);
 
     public sealed record Hero(string name, int maxHpBase, int maxHpAddWithLevel, float moveSpeed, float flySpeed, float jumpSpeed,
@@ -43,18 +37,7 @@ public static class HeroTable
 
     public static Hero[] Read(string path)
     {
-        if (!File.Exists(path))
-            throw new InvalidDataException($"{path}: the hero table is missing.");
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(File.ReadAllBytes(path), JsonOptions);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"{path}: malformed JSON ({ex.Message})", ex);
-        }
-        using (doc)
+        using (var doc = JsonRead.Parse(path, "hero table"))
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("heroes", out var list) || list.ValueKind != JsonValueKind.Array)
