@@ -114,10 +114,12 @@ public static class ChapterScene
     static void Ground(string name, Transform parent, float midZ, ChapterLayout.Segment s, Color colour, int layer) =>
         Solid(name, parent, new Vector3(0f, s.Height - GroundDepth * 0.5f, midZ), new Vector3(GroundWidth, GroundDepth, s.Length), colour, layer);
 
-    static void Solid(string name, Transform parent, Vector3 position, Vector3 size, Color colour, int layer)
+    /// <summary>A lit box with a matching box collider on <paramref name="layer"/>; <paramref name="parent"/> may be null.</summary>
+    internal static void Solid(string name, Transform? parent, Vector3 position, Vector3 size, Color colour, int layer)
     {
         var go = new GameObject(name) { layer = layer };
-        go.transform.SetParent(parent, false);
+        if (parent != null)
+            go.transform.SetParent(parent, false);
         go.transform.position = position;
         var shape = go.AddComponent<ShapeRenderer>();
         shape.shape = ShapeKind.Box;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World;
@@ -60,9 +59,9 @@ public static class TestChapterScene
 
         int sceneLayer = Layers.NameToLayer("Scene");
         float groundLength = GroundEndZ - GroundStartZ;
-        Solid("Ground", new Vector3(0f, -0.5f, (GroundStartZ + GroundEndZ) * 0.5f), new Vector3(GroundWidth, 1f, groundLength),
+        ChapterScene.Solid("Ground", null, new Vector3(0f, -0.5f, (GroundStartZ + GroundEndZ) * 0.5f), new Vector3(GroundWidth, 1f, groundLength),
             new Color(0.4f, 0.62f, 0.32f), sceneLayer);
-        Solid("Wall", new Vector3(0f, WallHeight * 0.5f, WallZ), new Vector3(GroundWidth, WallHeight, 1f),
+        ChapterScene.Solid("Wall", null, new Vector3(0f, WallHeight * 0.5f, WallZ), new Vector3(GroundWidth, WallHeight, 1f),
             new Color(0.55f, 0.5f, 0.48f), sceneLayer);
 
         new GameObject("StartPoint").transform.position = Vector3.Zero;
@@ -70,16 +69,5 @@ public static class TestChapterScene
 
         // Off the hero's lane (x 0), so it is on show without blocking the run.
         EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(GruntLaneX, 0f, 10f), Rotation.Euler(0f, 180f, 0f));
-    }
-
-    static void Solid(string name, Vector3 position, Vector3 size, Color color, int layer)
-    {
-        var go = new GameObject(name) { layer = layer };
-        go.transform.position = position;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.shape = ShapeKind.Box;
-        shape.size = size;
-        shape.sharedMaterial = new Material(color, name);
-        go.AddComponent<BoxCollider>().size = size;
     }
 }

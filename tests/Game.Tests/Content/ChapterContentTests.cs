@@ -70,18 +70,7 @@ public sealed class ChapterContentTests
     public void AMalformedChapterTableFailsNamingTheFileAndTheField(string json, string expected)
     {
         using var host = new EngineHost();
-        string path = Path.Combine(Path.GetTempPath(), $"chapters-{Guid.NewGuid():N}.json");
-        File.WriteAllText(path, json);
-        try
-        {
-            var ex = Assert.Throws<InvalidDataException>(() => ChapterTable.Read(path));
-            Assert.Contains(path, ex.Message);
-            Assert.Contains(expected, ex.Message);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        AssertTableFails(json, expected);
     }
 
     [Theory]
@@ -96,18 +85,7 @@ public sealed class ChapterContentTests
         string text = File.ReadAllText(ChapterTable.DefaultPath);
         int at = text.IndexOf(from, StringComparison.Ordinal);
         Assert.True(at >= 0, from);
-        string path = Path.Combine(Path.GetTempPath(), $"chapters-{Guid.NewGuid():N}.json");
-        File.WriteAllText(path, string.Concat(text.AsSpan(0, at), to, text.AsSpan(at + from.Length)));
-        try
-        {
-            var ex = Assert.Throws<InvalidDataException>(() => ChapterTable.Read(path));
-            Assert.Contains(path, ex.Message);
-            Assert.Contains(expected, ex.Message);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        AssertTableFails(string.Concat(text.AsSpan(0, at), to, text.AsSpan(at + from.Length)), expected);
     }
 
     [Theory]
@@ -137,6 +115,23 @@ public sealed class ChapterContentTests
         try
         {
             var ex = Assert.Throws<InvalidDataException>(() => ChapterLayout.Read(path));
+            Assert.Contains(path, ex.Message);
+            Assert.Contains(expected, ex.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Reads <paramref name="json"/> as a chapter table from a temp file and expects a failure naming the file and <paramref name="expected"/>.</summary>
+    static void AssertTableFails(string json, string expected)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"chapters-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, json);
+        try
+        {
+            var ex = Assert.Throws<InvalidDataException>(() => ChapterTable.Read(path));
             Assert.Contains(path, ex.Message);
             Assert.Contains(expected, ex.Message);
         }
