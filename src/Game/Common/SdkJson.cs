@@ -56,7 +56,8 @@ public static class SdkJson
     /// <summary>
     /// The text form a value is read through: a string unchanged; an integer in plain decimal digits; a double in
     /// general notation with up to 15 significant digits (integral values without a decimal point, 3.0 gives "3");
-    /// a boolean as "True" or "False"; a map or list as compact JSON; null as the empty text.
+    /// a boolean as "True" or "False"; a map or list as compact JSON; null as the empty text. Values callers put in
+    /// maps themselves (a float, an enum) read as their invariant text.
     /// </summary>
     public static string TextOf(object? value) => value switch
     {
@@ -64,7 +65,7 @@ public static class SdkJson
         string s => s,
         bool b => b ? "True" : "False",
         double d => d.ToString("G15", CultureInfo.InvariantCulture),
-        float f => ((double)f).ToString("G15", CultureInfo.InvariantCulture),
+        float f => f.ToString(CultureInfo.InvariantCulture),
         IDictionary or IList => ToJson(value),
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",

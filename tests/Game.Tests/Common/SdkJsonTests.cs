@@ -126,6 +126,7 @@ public sealed class SdkJsonTests
             ["i"] = 5, ["f"] = 1.5f, ["d"] = 3.0, ["nan"] = double.NaN, ["b"] = false, ["list"] = new[] { "a", "b" },
         };
 
+        Assert.Equal("0.1", SdkJson.TextOf(0.1f));
         Assert.Equal("{\"i\":5,\"f\":1.5,\"d\":3,\"nan\":null,\"b\":false,\"list\":[\"a\",\"b\"]}", SdkJson.ToJson(map));
     }
 }
