@@ -50,7 +50,9 @@ public static class DataHelper
         configMap = map;
         try
         {
+            string lastDay = PlayerPrefs.GetString(LastDayPref, "");
             string today = Today;
+            bool rolled = lastDay.Length > 0 && lastDay != today;
             string path = SAVER_PATH;
             string text = path.Length == 0 ? "" : ReadText(path);
             if (text.Length > 0)
@@ -59,7 +61,7 @@ public static class DataHelper
                 if (json == null)
                     Log.Warning($"e: {path} is not a JSON object; the ad store starts empty.");
                 else
-                    CopyMembers(json, map, today);
+                    CopyMembers(json, map, today, rolled ? lastDay : null);
             }
             PlayerPrefs.SetString(LastDayPref, today);
         }
@@ -118,11 +120,12 @@ public static class DataHelper
         return configMap ??= new OrderedDictionary<string, string>(StringComparer.Ordinal);
     }
 
-    static void CopyMembers(OrderedDictionary<string, object?> json, OrderedDictionary<string, string> map, string today)
+    /// <summary>Copies the file's members in order, leaving out keys of the last start's day once the day rolled and play counters of any day but today.</summary>
+    static void CopyMembers(OrderedDictionary<string, object?> json, OrderedDictionary<string, string> map, string today, string? rolledFrom)
     {
         foreach (var (key, value) in json)
         {
-            if (IsCounterOfAnotherDay(key, today))
+            if ((rolledFrom != null && key.Contains(rolledFrom, StringComparison.Ordinal)) || IsCounterOfAnotherDay(key, today))
             {
                 Log.Info("skip: " + key);
                 continue;
