@@ -17,6 +17,7 @@ internal sealed class DesktopOptions
     public int? Chapter { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    public bool AdLog { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -32,6 +33,7 @@ internal sealed class DesktopOptions
           --scene NAME       open the registered scene NAME instead of the first scene
           --chapter N        the chapter index (0-29) the start-up opens, through the loading panel
           --size WxH         open the window at W x H pixels (default 1280x720)
+          --ad-log           development: write the ad module's own log lines
           --help             show this text
         """;
 
@@ -76,6 +78,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--size":
                     (o.Width, o.Height) = ParseSize(a, Next());
+                    break;
+                case "--ad-log":
+                    o.AdLog = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -7,6 +7,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Raylib;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Game.Ads;
 
 DesktopOptions options;
 try
@@ -71,6 +72,7 @@ catch (InvalidDataException ex)
 // The device code path runs against the device; --editor-sdk selects the SDKs' editor variants instead.
 Platform.IsAndroid = !options.EditorSdk;
 Platform.IsEditor = options.EditorSdk;
+LogHelper.openLog = options.AdLog;
 ContentCatalog.Register();
 if (options.Chapter is int chapter)
 {

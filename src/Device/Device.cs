@@ -10,7 +10,8 @@ namespace RunBrawl.Device;
 /// at the start of the next frame, never inside the call. A call to an unknown class or method is logged once
 /// and answered with Java's default. The engine's player class is present from the start, its static field
 /// "currentActivity" handing out the activity, whose "getWindow" answers the window, whose "getDecorView"
-/// answers the decor view; the three accept any call and show nothing.
+/// answers the decor view; the three accept any call and show nothing. The activity's "getDir" answers a
+/// "java.io.File" of the app's private folder, "app_" + name inside the state folder, created on asking.
 /// </summary>
 public sealed class Device : IJavaBridge
 {
@@ -38,7 +39,9 @@ public sealed class Device : IJavaBridge
 
         DecorView = new DeviceObject("android.view.View", acceptsAnyCall: true);
         Window = new DeviceObject("android.view.Window", acceptsAnyCall: true).Method("getDecorView", _ => DecorView);
-        CurrentActivity = new DeviceObject("android.app.Activity", acceptsAnyCall: true).Method("getWindow", _ => Window);
+        CurrentActivity = new DeviceObject("android.app.Activity", acceptsAnyCall: true)
+            .Method("getWindow", _ => Window)
+            .Method("getDir", GetDir);
         Register(new DeviceClass(JavaBridge.PlayerClass).Field("currentActivity", () => CurrentActivity));
     }
 
@@ -114,6 +117,25 @@ public sealed class Device : IJavaBridge
         else if (warned.Add(member))
             Log.Debug($"Java {member} accepted by the device with no effect.");
         return null;
+    }
+
+    /// <summary>
+    /// Context.getDir(name, mode): the folder is made when missing; its path is empty when there is no save folder.
+    /// A name with a path separator throws, as it does in Java.
+    /// </summary>
+    DeviceObject GetDir(DeviceArgs args)
+    {
+        string? name = args.GetString(0);
+        args.GetInt(1); // the mode: only private folders exist here, but the signature must match
+        if (string.IsNullOrEmpty(name) || name.IndexOfAny(['/', '\\']) >= 0)
+            throw new ArgumentException($"Java android.app.Activity.getDir: '{name}' is not a folder name.");
+        string path = "";
+        if (StateFolder.Length > 0)
+        {
+            path = Path.GetFullPath(Path.Combine(StateFolder, "app_" + name));
+            Directory.CreateDirectory(path);
+        }
+        return new DeviceObject("java.io.File").Method("getAbsolutePath", _ => path);
     }
 
     /// <summary>The answer as the game receives it: device objects become new handles.</summary>

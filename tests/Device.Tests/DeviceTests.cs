@@ -143,6 +143,34 @@ public class DeviceTests
         Assert.Null(again.Call("setSystemUiVisibility", 0x1006));
     }
 
+    [Fact]
+    public void The_activitys_private_folder_is_app_plus_its_name_in_the_device_folder_made_on_asking()
+    {
+        using var host = new DeviceHost();
+        JavaObject activity = JavaBridge.Find(JavaBridge.PlayerClass)!.GetStatic<JavaObject>("currentActivity");
+        string expected = Path.Combine(host.SaveFolder, "device", "app_configs");
+
+        JavaObject dir = activity.Call<JavaObject>("getDir", "configs", 0);
+
+        Assert.Equal("java.io.File", dir.ClassName);
+        Assert.Equal(expected, dir.Call<string>("getAbsolutePath"));
+        Assert.True(Directory.Exists(expected));
+        Assert.Throws<ArgumentException>(() => activity.Call("getDir", "../outside", 0));
+        Assert.Throws<ArgumentException>(() => activity.Call("getDir", "configs"));
+        Assert.False(Directory.Exists(Path.Combine(host.SaveFolder, "outside")));
+        Assert.Empty(host.Warnings);
+    }
+
+    [Fact]
+    public void Without_a_save_folder_the_private_folder_has_an_empty_path()
+    {
+        using var host = new DeviceHost();
+        JavaBridge.Current = new Device(host.ContentFolder, "");
+        JavaObject activity = JavaBridge.Find(JavaBridge.PlayerClass)!.GetStatic<JavaObject>("currentActivity");
+
+        Assert.Equal("", activity.Call<JavaObject>("getDir", "configs", 0).Call<string>("getAbsolutePath"));
+    }
+
     [Theory]
     [InlineData("{\n  \"packs\": [],\n  \"ads\" 2\n}", 3, 9)]
     [InlineData("{\"packs\": [1, 2,]}", 1, 17)]

@@ -1,0 +1,19 @@
+using RunBrawl.Engine;
+using RunBrawl.Game.Ads;
+
+namespace RunBrawl.Bench;
+
+/// <summary>The battle HUD frame with the ad module's main-thread queue present and idle, as in every battle.</summary>
+internal static class AdsBench
+{
+    public static void Run(int frames)
+    {
+        using var host = new EngineHost();
+        GHandler.Reset();
+        Handler.Reset();
+        Action battle = HudBench.Battle(host);
+        _ = Handler.Instance;
+        Measure.Frames(HudBench.Title + " + idle ad Handler", frames, battle, 2.0);
+        Handler.Reset();
+    }
+}

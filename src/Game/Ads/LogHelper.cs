@@ -1,0 +1,37 @@
+using System.Globalization;
+using RunBrawl.Engine;
+
+namespace RunBrawl.Game.Ads;
+
+/// <summary>
+/// The ad module's switchable log, off by default. Only <see cref="logE(string, object[])"/> writes while it is off.
+/// The desktop's development option --ad-log switches it on.
+/// </summary>
+public static class LogHelper
+{
+    public static bool openLog = false;
+    public static bool useSDKLog = false;
+
+    public static void logI(string message)
+    {
+        if (openLog)
+            Log.Info(message);
+    }
+
+    public static void logI(string format, params object?[] args)
+    {
+        if (openLog)
+            Log.Info(Format(format, args));
+    }
+
+    public static void logE(string message)
+    {
+        if (openLog)
+            Log.Error(message);
+    }
+
+    /// <summary>Writes even while the log is off: the module's parse failures must always show.</summary>
+    public static void logE(string format, params object?[] args) => Log.Error(Format(format, args));
+
+    static string Format(string format, object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+}

@@ -1,0 +1,69 @@
+using RunBrawl.Engine;
+using RunBrawl.Game.Ads;
+
+namespace RunBrawl.Game.Tests.Ads;
+
+/// <summary>
+/// A headless engine of 20 ms frames with a fresh save folder, the ad module's statics cleared, a manual timer
+/// source whose clock moves with the frames, a local clock the test sets, and the log captured.
+/// </summary>
+sealed class AdsHost : IDisposable
+{
+    public const float FrameSeconds = 0.02f;
+    const long FrameMs = 20;
+
+    readonly string root = Path.Combine(Path.GetTempPath(), "runbrawl-ads-" + Guid.NewGuid().ToString("N"));
+
+    public AdsHost(bool withSaveFolder = true)
+    {
+        Reset();
+        Directory.CreateDirectory(root);
+        Log.AddSink(Captured);
+        Engine = new EngineHost(new EngineHostOptions { FixedDelta = FrameSeconds, SaveDir = withSaveFolder ? SaveFolder : "" });
+        GHandler.TimerSource = Timers;
+        DataHelper.LocalNow = () => Now;
+    }
+
+    public EngineHost Engine { get; }
+
+    public ManualTimerSource Timers { get; } = new();
+
+    public CaptureLogSink Captured { get; } = new();
+
+    public DateTime Now { get; set; } = new(2026, 12, 27, 10, 0, 0, DateTimeKind.Local);
+
+    public string SaveFolder => Path.Combine(root, "save");
+
+    public string StorePath => Path.Combine(SaveFolder, DataHelper.FileName);
+
+    public IEnumerable<string> Warnings => Captured.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.message);
+
+    /// <summary>One frame, then the timer clock moves by the frame's length.</summary>
+    public void Frame(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Engine.Step();
+            Timers.Advance(FrameMs);
+        }
+    }
+
+    public void Seconds(float seconds) => Frame((int)MathF.Round(seconds / FrameSeconds));
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Reset();
+        Log.RemoveSink(Captured);
+        if (Directory.Exists(root))
+            Directory.Delete(root, recursive: true);
+    }
+
+    static void Reset()
+    {
+        GHandler.Reset();
+        Handler.Reset();
+        DataHelper.Reset();
+        LogHelper.openLog = false;
+    }
+}
