@@ -42,6 +42,9 @@ public static class CompressFileUtil
         long compressed = input.Length - input.Position;
         LFileUtil.ReplaceFile(outFile, output =>
         {
+            // The decoder refuses a stream of no bytes; there is nothing to decode.
+            if (size == 0)
+                return;
             using LzmaStream decoder = LzmaStream.Create(properties, input, compressed, size);
             decoder.CopyTo(output);
             if (size != UnknownSize && output.Length != size)
