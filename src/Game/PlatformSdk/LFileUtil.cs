@@ -27,6 +27,9 @@ public class LFileUtil : Behaviour
     const int DesKeyLength = 8;
     static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    // Copies in the save folder may come from downloads: no document types, no outside entities.
+    static readonly XmlReaderSettings SafeReading = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+
     public static LFileUtil? instance;
 
     /// <summary>Set by content before the component's creation step.</summary>
@@ -404,9 +407,6 @@ public class LFileUtil : Behaviour
         using var reader = XmlReader.Create(text, SafeReading);
         return new XmlSerializer(typeof(T)).Deserialize(reader) as T;
     }
-
-    // Copies in the save folder may come from downloads: no document types, no outside entities.
-    static readonly XmlReaderSettings SafeReading = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
 
     static bool IsParseOrIoFailure(Exception ex) =>
         ex is InvalidOperationException or XmlException or IOException or UnauthorizedAccessException;
