@@ -7,6 +7,7 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.World;
 
@@ -34,6 +35,7 @@ public static class InitScene
 
     public static void Build(Scene scene)
     {
+        BuildFileUtil();
         var gameRoot = new GameObject("GameRoot");
         BuildPool("ObjectPool", gameRoot.transform, isRect: false, []);
 
@@ -140,6 +142,18 @@ public static class InitScene
         // The menu music starts with the scene; the start page replays it through the music switch.
         data.bgAS.clip = ui.uiBgAudioClip;
         data.bgAS.playOnAwake = true;
+    }
+
+    /// <summary>
+    /// The SDK's file layer, first so its replacement map stands when the SDK facade loads its configuration;
+    /// built hidden so the (empty) replacement list is set before its creation step reads it.
+    /// </summary>
+    static void BuildFileUtil()
+    {
+        var go = new GameObject("LFileUtil");
+        go.SetActive(false);
+        go.AddComponent<LFileUtil>().replaceCfgNames = [];
+        go.SetActive(true);
     }
 
     /// <summary>Built hidden so the table is set before the manager's creation step checks it.</summary>
