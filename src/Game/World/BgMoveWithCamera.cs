@@ -5,6 +5,8 @@ using RunBrawl.Game.Foundation;
 namespace RunBrawl.Game.World;
 
 /// <summary>A background layer that shifts against the battle camera's vertical movement; still in attack rooms.</summary>
+// After the battle camera's and the hero's own steps, so this frame's movements are read.
+[ExecutionOrder(1001)]
 public class BgMoveWithCamera : Behaviour
 {
     public float bgMoveY;

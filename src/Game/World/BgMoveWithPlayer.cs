@@ -9,6 +9,8 @@ namespace RunBrawl.Game.World;
 /// Scrolls the background texture on its object at a fixed speed in the direction the hero (or the camera) moves:
 /// any movement gives the full speed, none gives 0; still in attack rooms. The scroller hears only changes.
 /// </summary>
+// After the battle camera's and the hero's own steps, so this frame's movements are read.
+[ExecutionOrder(1001)]
 public class BgMoveWithPlayer : Behaviour
 {
     public moveWithType moveType;
