@@ -78,7 +78,7 @@ public static class BackdropTemplates
             ?? throw new InvalidOperationException($"BackdropTemplates: the cloud texture '{CloudTexture}.png' is missing from content/resources (run tools/make_clouds.py).");
         var go = new GameObject("Clouds");
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(-36f, 13f, 0f);
+        go.transform.localPosition = new Vector3(-34f, 17f, 0f);
         // The quad faces along its local z; turned so its texture runs left to right along the run axis.
         go.transform.localEulerAngles = new Vector3(0f, 270f, 0f);
         var shape = go.AddComponent<ShapeRenderer>();
