@@ -317,7 +317,7 @@ public class CameraMgr : Behaviour
     /// The host of the camera's timed steps: the persistent interface, which outlives the hero's intro, body-change and
     /// win cameras switching this object off; the camera itself in a scene without it.
     /// </summary>
-    Behaviour SequenceHost => UiMgr.Self.Exists() ? UiMgr.Self! : this;
+    Behaviour SequenceHost => UiMgr.Self.Exists() && UiMgr.Self!.gameObject.activeInHierarchy ? UiMgr.Self : this;
 
     public void skillCameraOpen(bool isOpen, int view)
     {

@@ -149,6 +149,22 @@ public sealed class CameraMgrTests
     }
 
     [Fact]
+    public void TheReferenceZTrailsTheTargetByAtMostTwoInEitherDirection()
+    {
+        using var host = new EngineHost();
+        var (hero, cam) = HeldHero(host, GameMode.Run);
+        var tf = hero.myTF!;
+        tf.position = new Vector3(0f, 0f, 5f);
+        Assert.Equal(5f, cam.getRefrencePosZ());
+        tf.position = new Vector3(0f, 0f, 6.5f);
+        Assert.Equal(5f, cam.getRefrencePosZ());
+        tf.position = new Vector3(0f, 0f, 10f);
+        Assert.Equal(8f, cam.getRefrencePosZ());
+        tf.position = new Vector3(0f, 0f, 3f);
+        Assert.Equal(5f, cam.getRefrencePosZ());
+    }
+
+    [Fact]
     public void ASecondShakeWithinTheFirstIsIgnoredAndTheSmallShakeEndsWhereItBegan()
     {
         using var host = new EngineHost();
