@@ -301,9 +301,10 @@ public class CameraMgr : Behaviour
         boolnear = true;
         Time.timeScale = timescale;
         yield return new WaitForSeconds(duration);
-        Time.timeScale = 1f;
+        // Gone with its scene: the scene load has already put time back to normal.
         if (!this.Exists())
             yield break;
+        Time.timeScale = 1f;
         wide = savewide;
         deepth = savedeepth;
         yield return new WaitForSeconds(duration);
