@@ -10,8 +10,9 @@ namespace RunBrawl.Content.Templates;
 
 /// <summary>
 /// The four hero templates (<c>Data.players</c>): a capsule body tagged "Player" (level triggers find the hero by tag)
-/// on the "Player" layer with a ground trigger at the feet, both bodies (robot and the smaller other body) each with its model, controller and four weapon models,
-/// nine skill objects, the attack chains of weapons 1-3, run and rope attacks, and balance from the hero table.
+/// on the "Player" layer with a ground trigger at the feet, both bodies (robot and the smaller other body) each with its
+/// model, controller and four weapon models, nine skill objects, the attack chains of weapons 1-3, run and rope attacks,
+/// and balance from the hero table.
 /// </summary>
 public static class HeroTemplates
 {
