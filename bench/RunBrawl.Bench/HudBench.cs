@@ -1,14 +1,22 @@
 using System.Numerics;
 using RunBrawl.Content;
+using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Bench;
 
-/// <summary>The battle HUD in attack mode over the test chapter with the stick held, and a damage number from the pool every 30 frames.</summary>
+/// <summary>
+/// The battle HUD in attack mode over the test chapter with the stick held, and a damage number from the pool every 30
+/// frames. The battle camera follows the hero (a small shake every 120 frames) in front of a chapter backdrop whose cloud
+/// band and hill rows follow the hero and the camera; every 240 frames the mode flips between Attack and Run and the hero
+/// goes back to the start, so the backgrounds both scroll and stand still.
+/// </summary>
 internal static class HudBench
 {
-    public const string Title = "battle HUD (attack layout, stick held, a damage number every 30 frames)";
+    public const string Title = "battle HUD and camera (attack layout, stick held, a damage number every 30 frames, a shake every 120, backdrop, Attack/Run every 240)";
 
     public static void Run(int frames)
     {
@@ -21,17 +29,27 @@ internal static class HudBench
     {
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate("HudAttack");
+        EngineObject.Instantiate(BackdropTemplates.Meadow, ChapterMgr.BgPosition, Quaternion.Identity);
         host.Step(120);
         host.PointerDown(new Vector2(640f, 360f));
         host.Step(1);
         host.PointerMove(new Vector2(760f, 380f));
         var data = Data.self!;
         var hit = new Vector3(0f, 1f, 3f);
+        var cam = CameraMgr.self!;
+        var hero = Player.self!;
         int n = 0;
         return () =>
         {
             if (++n % 30 == 0)
                 data.uiPool!.SetSpawn(data.uiHurtNumObj!, hit, Quaternion.Identity, null, true);
+            if (n % 120 == 0)
+                cam.shakeScreen();
+            if (n % 240 == 0)
+            {
+                data.curGameMode = data.curGameMode == GameMode.Attack ? GameMode.Run : GameMode.Attack;
+                hero.myTF!.position = Vector3.Zero;
+            }
             host.Step();
         };
     }

@@ -32,6 +32,9 @@ public sealed class ChapterLayout
 
     public sealed record Placed(string Template, Prefab Prefab, Vector3 Position, Vector3 Rotation);
 
+    /// <summary>A camera-view trigger across the lane at <paramref name="Z"/>, standing on ground of <paramref name="Height"/>.</summary>
+    public sealed record CameraView(float Z, float Height, int FieldOfView, float Duration);
+
     public required string File { get; init; }
     public required string Scene { get; init; }
     public required Color Sky { get; init; }
@@ -50,6 +53,9 @@ public sealed class ChapterLayout
     public required Vector3 StartPoint { get; init; }
     public required Vector3 WinPoint { get; init; }
     public required Placed[] Objects { get; init; }
+
+    /// <summary>Optional ("cameraViews"): where the battle camera's field of view starts a glide.</summary>
+    public CameraView[] CameraViews { get; init; } = [];
 
     /// <summary>Where the segments end along z.</summary>
     public float EndZ
@@ -100,6 +106,23 @@ public sealed class ChapterLayout
             objects[i] = new Placed(name, prefab, JsonRead.Vector(path, o, at, "position"), rotation);
         }
 
+        var views = Array.Empty<CameraView>();
+        if (JsonRead.Has(root, "cameraViews"))
+        {
+            var viewList = JsonRead.Array(path, root, "", "cameraViews");
+            views = new CameraView[viewList.GetArrayLength()];
+            for (int i = 0; i < views.Length; i++)
+            {
+                var v = viewList[i];
+                string at = $"cameraViews[{i}]";
+                views[i] = new CameraView(
+                    JsonRead.Float(path, v, at, "z"),
+                    JsonRead.Has(v, "height") ? JsonRead.Float(path, v, at, "height", -20f, 50f) : 0f,
+                    JsonRead.Int(path, v, at, "fieldOfView", 10, 120),
+                    JsonRead.Float(path, v, at, "duration", 0.01f, 60f));
+            }
+        }
+
         return new ChapterLayout
         {
             File = path,
@@ -120,6 +143,7 @@ public sealed class ChapterLayout
             StartPoint = JsonRead.Vector(path, root, "", "startPoint"),
             WinPoint = JsonRead.Vector(path, root, "", "winPoint"),
             Objects = objects,
+            CameraViews = views,
         };
     }
 }

@@ -11,7 +11,8 @@ namespace RunBrawl.Content.Scenes;
 /// <summary>
 /// Builds chapter scenes from their layouts (<see cref="ChapterLayout"/>): a side camera carrying the battle camera, a
 /// sun, ground pieces, walls and room floors on the "Scene" layer, the markers "StartPoint", "WinPoint" and
-/// "AttackModes" with one "ModePoint" per room, and the placed templates. Every layout in <c>content/chapters/</c>
+/// "AttackModes" with one "ModePoint" per room (its children "RoomStart" and "RoomEnd" mark the room's ends for the battle
+/// camera's <c>rooms</c>), the placed templates and the camera-view triggers. Every layout in <c>content/chapters/</c>
 /// registers as a scene; content packages may carry layouts of the kind <see cref="PackageKind"/>.
 /// </summary>
 public static class ChapterScene
@@ -24,6 +25,10 @@ public static class ChapterScene
 
     /// <summary>How far a ground piece reaches below its top: deep enough that the camera never sees under it.</summary>
     const float GroundDepth = 6f;
+
+    /// <summary>A camera-view trigger stands this tall over its ground and this deep along the run: no jump clears it.</summary>
+    const float CameraViewTriggerHeight = 12f;
+    const float CameraViewTriggerDepth = 1f;
 
     /// <summary>The layouts of the content folder, in file-name order.</summary>
     public static ChapterLayout[] LoadAll()
@@ -67,7 +72,7 @@ public static class ChapterScene
         cam.transform.position = layout.CameraPosition;
         cam.transform.eulerAngles = layout.CameraRotation;
         // The battle camera keeps the layout's framing of the start as its offsets from the hero.
-        BattleCamera.Add(cam, layout.CameraPosition - layout.StartPoint);
+        var cameraMgr = BattleCamera.Add(cam, layout.CameraPosition - layout.StartPoint);
 
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.type = LightType.Directional;
@@ -78,6 +83,7 @@ public static class ChapterScene
         int sceneLayer = Layers.NameToLayer("Scene");
         var level = new GameObject("Level").transform;
         var rooms = new GameObject("AttackModes").transform;
+        var roomAreas = new List<romArea>();
         float z = layout.StartZ;
         int groundI = 0;
         for (int i = 0; i < layout.Segments.Length; i++)
@@ -99,16 +105,48 @@ public static class ChapterScene
                     var point = new GameObject("ModePoint").transform;
                     point.SetParent(rooms, false);
                     point.position = new Vector3(0f, s.Height, mid);
+                    // The camera frames the room between these two ends.
+                    roomAreas.Add(new romArea
+                    {
+                        start = Marker("RoomStart", point, new Vector3(0f, s.Height, z)),
+                        end = Marker("RoomEnd", point, new Vector3(0f, s.Height, z + s.Length)),
+                    });
                     break;
             }
             z += s.Length;
         }
+        cameraMgr.rooms = roomAreas.ToArray();
 
         new GameObject("StartPoint").transform.position = layout.StartPoint;
         new GameObject("WinPoint").transform.position = layout.WinPoint;
 
         foreach (var o in layout.Objects)
             EngineObject.Instantiate(o.Prefab, o.Position, Rotation.Euler(o.Rotation.X, o.Rotation.Y, o.Rotation.Z));
+
+        int triggerLayer = Layers.NameToLayer("Trigger");
+        for (int i = 0; i < layout.CameraViews.Length; i++)
+            CameraView($"cameraTrg{i}", layout.CameraViews[i], triggerLayer);
+    }
+
+    static Transform Marker(string name, Transform parent, Vector3 position)
+    {
+        var marker = new GameObject(name).transform;
+        marker.SetParent(parent, false);
+        marker.position = position;
+        return marker;
+    }
+
+    /// <summary>A trigger across the run lane that starts the camera's field-of-view glide.</summary>
+    static void CameraView(string name, ChapterLayout.CameraView view, int layer)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = new Vector3(0f, view.Height + CameraViewTriggerHeight * 0.5f, view.Z);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(GroundWidth, CameraViewTriggerHeight, CameraViewTriggerDepth);
+        var trigger = go.AddComponent<cameraTrg>();
+        trigger.cameraView = view.FieldOfView;
+        trigger.duration = view.Duration;
     }
 
     static void Ground(string name, Transform parent, float midZ, ChapterLayout.Segment s, Color colour, int layer) =>

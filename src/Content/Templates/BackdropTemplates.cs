@@ -1,26 +1,41 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Rendering;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Templates;
 
 /// <summary>
-/// The chapters' backgrounds (<c>ChapterMgr.Chapter.BG</c>), placed far from the level: a sky wall, a sun and a row of
-/// hills seen by their own camera, which draws before the battle camera so the level stands in front of them.
+/// The chapters' backgrounds (<c>ChapterMgr.Chapter.BG</c>), placed far from the level: a sky wall, a sun, a cloud band
+/// that scrolls while the hero moves, and two rows of hills that sink while the battle camera is high, seen by their own
+/// camera, which draws before the battle camera so the level stands in front of them.
 /// </summary>
 public static class BackdropTemplates
 {
     /// <summary>The backdrop camera draws before the battle camera (depth 0).</summary>
     const float CameraDepth = -1f;
 
+    /// <summary>The cloud texture under <c>content/resources</c>, made by <c>tools/make_clouds.py</c>.</summary>
+    public const string CloudTexture = "textures/clouds";
+
+    /// <summary>Cloud band: how often the texture repeats along the band, and its scroll speed in texture units per second.</summary>
+    const float CloudRepeats = 4f;
+    const float CloudScrollSpeed = 0.03f;
+
+    /// <summary>How far each hill row sinks per unit the battle camera rises (while over 1 unit above its start).</summary>
+    const float FarHillsMoveY = 2f;
+    const float NearHillsMoveY = 4f;
+
     public static readonly Prefab Meadow = new("BG_Meadow", () =>
-        Build("BG_Meadow", new Color(0.6f, 0.8f, 0.96f), new Color(1f, 0.93f, 0.55f), new Color(0.42f, 0.66f, 0.45f), new Color(0.33f, 0.55f, 0.4f)));
+        Build("BG_Meadow", new Color(0.6f, 0.8f, 0.96f), new Color(1f, 0.93f, 0.55f), new Color(0.42f, 0.66f, 0.45f), new Color(0.33f, 0.55f, 0.4f), Color.white));
 
     public static readonly Prefab Dusk = new("BG_Dusk", () =>
-        Build("BG_Dusk", new Color(0.95f, 0.66f, 0.48f), new Color(1f, 0.85f, 0.45f), new Color(0.55f, 0.38f, 0.45f), new Color(0.42f, 0.3f, 0.4f)));
+        Build("BG_Dusk", new Color(0.95f, 0.66f, 0.48f), new Color(1f, 0.85f, 0.45f), new Color(0.55f, 0.38f, 0.45f), new Color(0.42f, 0.3f, 0.4f), new Color(1f, 0.88f, 0.8f)));
 
     public static readonly Prefab Night = new("BG_Night", () =>
-        Build("BG_Night", new Color(0.16f, 0.2f, 0.38f), new Color(0.92f, 0.92f, 0.82f), new Color(0.22f, 0.3f, 0.42f), new Color(0.16f, 0.22f, 0.32f)));
+        Build("BG_Night", new Color(0.16f, 0.2f, 0.38f), new Color(0.92f, 0.92f, 0.82f), new Color(0.22f, 0.3f, 0.42f), new Color(0.16f, 0.22f, 0.32f), new Color(0.55f, 0.6f, 0.75f)));
 
     public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>(StringComparer.Ordinal)
     {
@@ -29,7 +44,7 @@ public static class BackdropTemplates
         [Night.name] = Night,
     };
 
-    static GameObject Build(string name, Color sky, Color sun, Color nearHills, Color farHills)
+    static GameObject Build(string name, Color sky, Color sun, Color nearHills, Color farHills, Color clouds)
     {
         var root = new GameObject(name);
         var camGo = new GameObject("BGCamera");
@@ -44,13 +59,48 @@ public static class BackdropTemplates
         Shape("Sky", root.transform, ShapeKind.Box, new Vector3(-40f, 10f, 0f), new Vector3(1f, 60f, 200f), sky);
         Shape("Floor", root.transform, ShapeKind.Box, new Vector3(-20f, -12f, 0f), new Vector3(40f, 8f, 200f), farHills);
         Shape("Sun", root.transform, ShapeKind.Sphere, new Vector3(-38f, 16f, 14f), new Vector3(6f, 6f, 6f), sun);
+        CloudBand(root.transform, clouds);
+        var far = HillRow("FarHills", root.transform, FarHillsMoveY);
+        var near = HillRow("NearHills", root.transform, NearHillsMoveY);
         for (int i = 0; i < 7; i++)
         {
             float z = -45f + i * 15f;
-            Shape("FarHill" + i, root.transform, ShapeKind.Sphere, new Vector3(-34f, -6f, z + 7f), new Vector3(8f, 22f, 24f), farHills);
-            Shape("NearHill" + i, root.transform, ShapeKind.Sphere, new Vector3(-26f, -7f, z), new Vector3(8f, 16f, 20f), nearHills);
+            Shape("FarHill" + i, far, ShapeKind.Sphere, new Vector3(-34f, -6f, z + 7f), new Vector3(8f, 22f, 24f), farHills);
+            Shape("NearHill" + i, near, ShapeKind.Sphere, new Vector3(-26f, -7f, z), new Vector3(8f, 16f, 20f), nearHills);
         }
         return root;
+    }
+
+    /// <summary>A quad across the upper sky, in front of the sun, with the repeating cloud texture scrolled by the hero's run.</summary>
+    static void CloudBand(Transform parent, Color tint)
+    {
+        var texture = Resources.LoadTexture(CloudTexture)
+            ?? throw new InvalidOperationException($"BackdropTemplates: the cloud texture '{CloudTexture}.png' is missing from content/resources (run tools/make_clouds.py).");
+        var go = new GameObject("Clouds");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(-34f, 17f, 0f);
+        // The quad faces along its local z; turned so its texture runs left to right along the run axis.
+        go.transform.localEulerAngles = new Vector3(0f, 270f, 0f);
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.Quad;
+        shape.size = new Vector3(160f, 10f, 1f);
+        shape.sharedMaterial = new Material(tint, "Clouds")
+        {
+            mainTexture = texture,
+            mainTextureScale = new Vector2(CloudRepeats, 1f),
+        };
+        go.AddComponent<ChangeMaterialOffest>();
+        var scroll = go.AddComponent<BgMoveWithPlayer>();
+        scroll.moveType = BgMoveWithPlayer.moveWithType.withPlayer;
+        scroll.BgMoveZ = CloudScrollSpeed;
+    }
+
+    static Transform HillRow(string name, Transform parent, float moveY)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<BgMoveWithCamera>().bgMoveY = moveY;
+        return go.transform;
     }
 
     static void Shape(string name, Transform parent, ShapeKind kind, Vector3 position, Vector3 size, Color colour)

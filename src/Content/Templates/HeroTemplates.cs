@@ -9,9 +9,10 @@ using RunBrawl.Game.BattlePlayer;
 namespace RunBrawl.Content.Templates;
 
 /// <summary>
-/// The four hero templates (<c>Data.players</c>): a capsule body on the "Player" layer with a ground trigger at the
-/// feet, both bodies (robot and the smaller other body) each with its model, controller and four weapon models,
-/// nine skill objects, the attack chains of weapons 1-3, run and rope attacks, and balance from the hero table.
+/// The four hero templates (<c>Data.players</c>): a capsule body tagged "Player" (level triggers find the hero by tag)
+/// on the "Player" layer with a ground trigger at the feet, both bodies (robot and the smaller other body) each with its
+/// model, controller and four weapon models, nine skill objects, the attack chains of weapons 1-3, run and rope attacks,
+/// and balance from the hero table.
 /// </summary>
 public static class HeroTemplates
 {
@@ -35,7 +36,7 @@ public static class HeroTemplates
     {
         var look = Looks[id];
         var stats = HeroTable.Load()[id];
-        var go = new GameObject(look.name) { layer = Layers.NameToLayer("Player") };
+        var go = new GameObject(look.name) { tag = "Player", layer = Layers.NameToLayer("Player") };
         var body = go.AddComponent<Rigidbody>();
         body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
         var capsule = go.AddComponent<CapsuleCollider>();

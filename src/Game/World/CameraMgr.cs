@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
+using RunBrawl.Engine.Tweening;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
 
@@ -10,7 +12,10 @@ namespace RunBrawl.Game.World;
 /// The battle camera (<see cref="self"/>) on the main camera of a level: late in every frame it follows its look
 /// target (the hero once it exists) with a damped interpolation whose strength depends on what the hero touches,
 /// standing at the target's x plus <see cref="deepth"/>, its y plus <see cref="heigh"/> and its z plus
-/// <see cref="wide"/>. The hero switches its object on and off around intro cameras.
+/// <see cref="wide"/>. In attack rooms it frames the room; it offers depths for attacks, skills and the win, a
+/// slow-motion close-up, two vertical shakes, an instant or gliding field of view and an extra skill camera. The hero
+/// switches its object on and off around intro and win cameras, so its timed steps run on the persistent
+/// <see cref="UiMgr.Self"/> (an object switched off ends the sequences it hosts).
 /// </summary>
 [ExecutionOrder(1000)]
 public class CameraMgr : Behaviour
@@ -55,12 +60,21 @@ public class CameraMgr : Behaviour
     public bool isshack;
     public float refrencePlayerPosZ;
 
-    /// <summary>One attack room's extent along the run axis.</summary>
-    public sealed class romArea
-    {
-        public Transform? start;
-        public Transform? end;
-    }
+    /// <summary>Seconds of the glide along z to a new target.</summary>
+    const float TargetGlideSeconds = 0.5f;
+
+    /// <summary>Seconds of one loop of a shake step.</summary>
+    const float ShakeLoopSeconds = 0.05f;
+
+    /// <summary>Seconds of scaled time the damping stays quartered after a skill.</summary>
+    const float SkillDampSeconds = 2f;
+
+    static readonly (float offset, int loops)[] ScreenShakeSteps = [(0.15f, 1), (-0.15f, 1)];
+    static readonly (float offset, int loops)[] SceneShakeSteps = [(0.5f, 1), (-0.5f, 1), (0.3f, 2), (-0.2f, 3)];
+
+    Action? endStop;
+    Action? endShake;
+    Action? restoreDamp;
 
     protected override void Awake()
     {
@@ -68,6 +82,14 @@ public class CameraMgr : Behaviour
         thisTF = transform;
         thisCamera = GetComponent<Camera>();
         saveHigh = heigh;
+        // Made once, so glides, shakes and the damping restore allocate no closures.
+        endStop = () => isStop = false;
+        endShake = () => isshack = false;
+        restoreDamp = () =>
+        {
+            if (this.Exists())
+                cameraDampSpeed *= 4f;
+        };
     }
 
     protected override void Start()
@@ -232,10 +254,139 @@ public class CameraMgr : Behaviour
         }
     }
 
+    /// <summary>
+    /// Follows <paramref name="target"/> from now on after a 0.5 s glide along z on real time, during which the follow
+    /// stands still. <paramref name="isUnscalTime"/> counts a pause (true) or releases one (false) at once, so the battle
+    /// is held while the camera glides to a boss; the glide still ends at time scale 0.
+    /// </summary>
+    public void setTarget(Transform target, bool isUnscalTime)
+    {
+        lookTarget = target;
+        isStop = true;
+        TimeScale.SetPause(isUnscalTime);
+        thisTF!.TweenMoveZ(target.position.Z, TargetGlideSeconds).SetUnscaled().OnComplete(endStop!);
+    }
+
+    /// <summary>A small vertical shake; ignored while a shake runs.</summary>
+    public void shakeScreen() => Shake(ScreenShakeSteps);
+
+    /// <summary>A strong vertical shake; ignored while a shake runs.</summary>
+    public void shakeScene() => Shake(SceneShakeSteps);
+
+    /// <summary>
+    /// Each step moves the local y to its offset from where it finds it, there and back alternately for its loops
+    /// (2 loops end where they began, 3 at the offset).
+    /// </summary>
+    void Shake((float offset, int loops)[] steps)
+    {
+        if (isshack)
+            return;
+        isshack = true;
+        var sequence = Tweens.Sequence();
+        foreach (var (offset, loops) in steps)
+            sequence.Append(thisTF!.TweenLocalMoveY(offset, ShakeLoopSeconds).SetRelative().SetLoops(loops, LoopType.Yoyo));
+        sequence.AppendCallback(endShake!);
+    }
+
+    /// <summary>The slow-motion close-up: nearer offsets at <see cref="timescale"/>, then back, then the damping restored.</summary>
+    public void cameraNear() => Tool.SetCoroutine(SequenceHost, NearSequence());
+
+    IEnumerator NearSequence()
+    {
+        savedeepth = deepth;
+        savewide = wide;
+        deepth *= nearScale;
+        wide *= wideScale;
+        cameraDampSpeed *= 4f;
+        boolnear = true;
+        Time.timeScale = timescale;
+        yield return new WaitForSeconds(duration);
+        // Gone with its scene: the scene load has already put time back to normal.
+        if (!this.Exists())
+            yield break;
+        Time.timeScale = 1f;
+        wide = savewide;
+        deepth = savedeepth;
+        yield return new WaitForSeconds(duration);
+        if (!this.Exists())
+            yield break;
+        boolnear = false;
+        cameraDampSpeed *= 0.25f;
+    }
+
+    /// <summary>
+    /// The host of the camera's timed steps: the persistent interface, which outlives the hero's intro, body-change and
+    /// win cameras switching this object off; the camera itself in a scene without it.
+    /// </summary>
+    Behaviour SequenceHost => UiMgr.Self.Exists() && UiMgr.Self!.gameObject.activeInHierarchy ? UiMgr.Self : this;
+
+    public void skillCameraOpen(bool isOpen, int view)
+    {
+        if (!SkillCameraShown(isOpen))
+            return;
+        var camera = skillCamera!.GetComponent<Camera>();
+        if (camera != null)
+            camera.fieldOfView = view;
+    }
+
+    public void skillCameraOpen(bool isOpen) => SkillCameraShown(isOpen);
+
+    bool SkillCameraShown(bool isOpen)
+    {
+        if (!skillCamera.Exists())
+        {
+            Log.Warning($"CameraMgr '{name}': no skillCamera to {(isOpen ? "show" : "hide")}.");
+            return false;
+        }
+        skillCamera!.SetActive(isOpen);
+        return true;
+    }
+
     public void setCameraView(int a)
     {
         if (thisCamera != null)
             thisCamera.fieldOfView = a;
+    }
+
+    /// <summary>
+    /// Starts the field-of-view glide toward <paramref name="end"/>, on for the rest of the scene. The glide's rate is
+    /// always the camera's own <see cref="duration"/>; the argument is taken for the callers' sake only.
+    /// </summary>
+    public void setCmaeraViewSlerp(int end, float duration)
+    {
+        slerp = true;
+        targetView = end;
+    }
+
+    /// <summary>Skill framing: doubled depth and height while on; ending it quarters the damping for 2 s of game time.</summary>
+    public void SetSkillCameraDepth(bool isSkill)
+    {
+        if (isSkill)
+        {
+            if (lookTarget == null)
+                return;
+            oldCameraPosX = CameraPositionX;
+            CameraPositionX = lookTarget.position.X + savedeepth * skillDepth;
+            heigh *= skillHeigh;
+            return;
+        }
+        CameraPositionX = oldCameraPosX;
+        heigh = saveHigh;
+        cameraDampSpeed *= 0.25f;
+        Tool.SetCoroutine(SequenceHost, restoreDamp, SkillDampSeconds, false);
+    }
+
+    /// <summary>The win framing: nearer offsets, faster damping and the win depth, for the rest of the scene.</summary>
+    public void setWinCameraDepth()
+    {
+        savedeepth = deepth;
+        savewide = wide;
+        deepth *= nearScale;
+        wide *= wideScale;
+        cameraDampSpeed *= 4f;
+        boolnear = true;
+        if (lookTarget != null)
+            CameraPositionX = lookTarget.position.X + savedeepth * winDeepth;
     }
 
     /// <summary>A reference z that trails the look target by at most 2.</summary>

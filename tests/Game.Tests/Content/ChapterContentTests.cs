@@ -93,6 +93,7 @@ public sealed class ChapterContentTests
     [InlineData("\"template\": \"Tree\"", "\"template\": \"Castle\"", "\"objects[0].template\" is 'Castle'")]
     [InlineData("\"startPoint\": [0, 0.05, 0],", "", "\"startPoint\" is missing")]
     [InlineData("\"fieldOfView\": 40", "\"fieldOfView\": \"wide\"", "\"camera.fieldOfView\" must be a number")]
+    [InlineData("\"objects\": [", "\"cameraViews\": [ { \"z\": 4, \"fieldOfView\": 48 } ], \"objects\": [", "\"cameraViews[0].duration\" is missing")]
     public void AMalformedChapterLayoutFailsNamingTheFileAndTheField(string from, string to, string expected)
     {
         using var host = new EngineHost();
