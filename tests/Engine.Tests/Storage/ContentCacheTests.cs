@@ -44,7 +44,10 @@ public class ContentCacheTests : CleanStatics
             scenes = new[] { new { name = name + "Room", file = "rooms/room.txt", kind } },
         }));
         File.WriteAllText(Path.Combine(folder, "rooms", "room.txt"), "Crate\nBarrel");
-        File.WriteAllBytes(Path.Combine(folder, "big.bin"), new byte[BigFileBytes]);
+        // Noise, so an archive of it compresses like real content rather than like a bomb.
+        var big = new byte[BigFileBytes];
+        new Random(7).NextBytes(big);
+        File.WriteAllBytes(Path.Combine(folder, "big.bin"), big);
         File.WriteAllBytes(Path.Combine(folder, "empty.bin"), []);
         return folder;
     }
