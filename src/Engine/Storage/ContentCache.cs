@@ -92,8 +92,8 @@ public static class ContentCache
     /// <summary>
     /// The downloaded package, its scenes registered with <see cref="SceneRegistry"/> through their kinds'
     /// builders. Opening it again answers the same package. Throws when the package is not in the cache, its
-    /// manifest is malformed (file, line and byte named), a scene file is missing or a kind is not registered;
-    /// then no scene of it is registered.
+    /// manifest is malformed (file, line and byte named) or holds text that does not decode (file named), a
+    /// scene file is missing or a kind is not registered; then no scene of it is registered.
     /// </summary>
     public static ContentPackage Open(string address, string version)
     {

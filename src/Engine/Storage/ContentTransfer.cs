@@ -9,7 +9,8 @@ namespace RunBrawl.Engine.Storage;
 /// The package is checked, not trusted: it may unpack to at most <see cref="ContentCache.MaxPackageBytes"/> (an
 /// archive also at most <see cref="ContentCache.MaxCompressionRatio"/> times its own size); every entry must
 /// give exactly the bytes it declares (and, in an archive, match its CRC); a folder may hold only folders and
-/// regular files. Anything else fails the download, naming the entry, before a byte of it is read.
+/// regular files. Anything else fails the download like a corrupt archive, naming the entry; links and special
+/// files are refused before anything opens them.
 /// </summary>
 internal sealed class ContentTransfer
 {

@@ -5,8 +5,9 @@ namespace RunBrawl.Engine.Storage;
 /// <summary>
 /// The process-wide preference store. A value keeps the kind it was written as; reading it as another kind
 /// answers the default, except that an int reads as a float and a string that parses (invariantly) reads as
-/// an int or a float; a read that answers the default for that reason warns once per key. Writes that change the store are flushed by <see cref="AutoFlush"/> at the end of a frame
-/// once the oldest unsaved one is <see cref="AutoFlushDelay"/> old, so a crash loses at most about a second.
+/// an int or a float; a read that answers the default for that reason warns once per key. Writes that change
+/// the store are flushed by <see cref="AutoFlush"/> at the end of a frame once the oldest unsaved one is
+/// <see cref="AutoFlushDelay"/> old, so a crash loses at most about a second.
 /// </summary>
 public static class PlayerPrefs
 {
