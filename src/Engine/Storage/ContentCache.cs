@@ -301,9 +301,11 @@ public static class ContentCache
             isZip = true;
         }
         // The text of the path said inside; the real path must say so too.
-        if (FileKinds.Of(source) == FileKinds.Kind.Link)
+        FileKinds.Kind kind = FileKinds.Of(source);
+        if (kind != (isZip ? FileKinds.Kind.Regular : FileKinds.Kind.Directory))
         {
-            error = $"Content package '{address}' refused: {source} is a symbolic link.";
+            string what = kind == FileKinds.Kind.Link ? "a symbolic link" : "not a regular file";
+            error = $"Content package '{address}' refused: {source} is {what}.";
             return false;
         }
         string real;

@@ -330,6 +330,9 @@ public class ContentCacheTests : CleanStatics
             case "linked package folder":
                 Directory.CreateSymbolicLink(Path.Combine(Packages, "pack"), Path.Combine(Outside, "elsewhere"));
                 return "pack";
+            case "FIFO named as an archive":
+                MakeFifo(Path.Combine(Packages, "pipe.zip"));
+                return "pipe.zip";
             case "link to a package folder, as a file address":
                 Directory.CreateSymbolicLink(Path.Combine(Packages, "pack"), Path.Combine(Outside, "elsewhere"));
                 return new Uri(Path.Combine(Packages, "pack")).AbsoluteUri;
@@ -356,6 +359,7 @@ public class ContentCacheTests : CleanStatics
             cases.Add("FIFO", $"could not be copied: entry '{Path.Combine("rooms", "pipe")}' is not a regular file");
             cases.Add("linked package folder", "refused: ");
             cases.Add("link to a package folder, as a file address", "is a symbolic link");
+            cases.Add("FIFO named as an archive", "pipe.zip is not a regular file");
         }
         return cases;
     }
