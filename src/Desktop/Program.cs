@@ -27,11 +27,21 @@ if (options.Help)
 }
 
 var saveDir = Path.GetFullPath(options.SaveDir ?? DesktopOptions.DefaultSaveDir());
-Directory.CreateDirectory(saveDir);
+SaveFolderLock saveLock;
+try
+{
+    saveLock = SaveFolderLock.Acquire(saveDir);
+}
+catch (SaveFolderInUseException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 2;
+}
+using var heldSaveLock = saveLock;
 var prefsPath = Path.Combine(saveDir, "prefs.json");
 if (options.ResetSave)
 {
-    foreach (var f in new[] { prefsPath, prefsPath + ".bak", prefsPath + ".tmp" })
+    foreach (var f in Directory.GetFiles(saveDir, "prefs.json*"))
         File.Delete(f);
     var deviceDir = Path.Combine(saveDir, "device");
     if (Directory.Exists(deviceDir))

@@ -37,9 +37,10 @@ public sealed class DeviceServer
         if (!System.IO.File.Exists(file))
             return new DeviceServer(file, exists: false, Empty());
         JsonElement root;
+        byte[] bytes = System.IO.File.ReadAllBytes(file);
         try
         {
-            using JsonDocument document = JsonDocument.Parse(System.IO.File.ReadAllBytes(file));
+            using JsonDocument document = JsonDocument.Parse(bytes);
             root = document.RootElement.Clone();
         }
         catch (JsonException ex)
@@ -47,9 +48,37 @@ public sealed class DeviceServer
             throw new InvalidDataException(
                 $"Device server file {file} is malformed at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}: {Reason(ex)}", ex);
         }
+        CheckTextDecodes(bytes, file);
         if (root.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException($"Device server file {file} must hold a JSON object, not {root.ValueKind}.");
         return new DeviceServer(file, exists: true, root);
+    }
+
+    /// <summary>
+    /// The parser leaves names and strings undecoded until they are read, so invalid UTF-8 or a lone surrogate
+    /// escape would throw at the first read of that section; here every one is decoded once, at load.
+    /// </summary>
+    static void CheckTextDecodes(byte[] bytes, string file)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.PropertyName or JsonTokenType.String))
+                continue;
+            try
+            {
+                _ = reader.GetString();
+            }
+            catch (InvalidOperationException ex)
+            {
+                int start = (int)reader.TokenStartIndex;
+                int lineStart = Array.LastIndexOf(bytes, (byte)'\n', Math.Max(start - 1, 0)) + 1;
+                int line = 1 + bytes.AsSpan(0, lineStart).Count((byte)'\n');
+                string what = reader.TokenType == JsonTokenType.PropertyName ? "a name" : "a string";
+                throw new InvalidDataException(
+                    $"Device server file {file} has {what} that does not decode at line {line}, byte {start - lineStart + 1}: {ex.Message}", ex);
+            }
+        }
     }
 
     // The parser's message ends with its own 0-based position, which the message above states 1-based.

@@ -176,10 +176,18 @@ public class DeviceTests
     [InlineData("{\"packs\": [1, 2,]}", 1, 17)]
     [InlineData("{\n\"mail\": tru\n}", 2, 12)]
     [InlineData("", 1, 1)]
-    public void A_malformed_server_file_stops_the_device_naming_the_file_and_position(string json, int line, int bytePosition)
+    // Raw: each character is one byte of the file, so invalid UTF-8 can be written.
+    [InlineData("{\n  \"packs\": [],\n  \"n\u00ffme\": 1\n}", 3, 3, true)]
+    [InlineData("{\"notices\": [\"ok\", \"\u00c3\u0028\"]}", 1, 20, true)]
+    [InlineData("{\n\"mail\": {\"title\": \"\\uD800\"}}", 2, 19)]
+    [InlineData("{\"\\uDC00x\": 0}", 1, 2)]
+    public void A_malformed_server_file_stops_the_device_naming_the_file_and_position(string json, int line, int bytePosition, bool raw = false)
     {
         using var host = new DeviceHost();
-        host.WriteServer(json);
+        if (raw)
+            File.WriteAllBytes(host.ServerPath, json.Select(c => (byte)c).ToArray());
+        else
+            host.WriteServer(json);
 
         var ex = Assert.Throws<InvalidDataException>(Device.Start);
 

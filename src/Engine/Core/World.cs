@@ -159,7 +159,11 @@ internal static class World
             RecomputeFlags(c.gameObject);
     }
 
-    /// <summary>Builds a scene's objects with the lifecycle held back, then activates the roots in creation order.</summary>
+    /// <summary>
+    /// Builds a scene's objects with the lifecycle held back, then runs Awake/OnEnable object by object in
+    /// creation order, an object's not yet activated ancestors first (a child created after a later root still
+    /// wakes after that root, unless it is the parent that comes late).
+    /// </summary>
     internal static void BuildScene(Scene scene, Action<Scene> build)
     {
         buildingScene = scene;
@@ -179,9 +183,37 @@ internal static class World
         foreach (var go in created)
             if (!go.IsDestroyed && !go.isTemplate && roots.Add(go.transform.root.gameObject))
                 RecomputeFlags(go.transform.root.gameObject);
-        foreach (var go in scene.roots.ToArray())
-            if (go.activeInHierarchyFlag && !go.IsDestroyed)
-                RunActivation(go);
+        var pending = new HashSet<GameObject>(created);
+        var chain = new List<GameObject>();
+        foreach (var go in created)
+        {
+            if (!pending.Contains(go))
+                continue;
+            // Ancestors created in this build that have not run yet go first, outermost first.
+            chain.Clear();
+            for (var t = go.transform; t != null; t = t.parentTransform)
+                if (pending.Remove(t.gameObject))
+                    chain.Add(t.gameObject);
+            for (int i = chain.Count - 1; i >= 0; i--)
+                ActivateOwnComponents(chain[i]);
+        }
+    }
+
+    /// <summary>Awake (first time) then OnEnable for one object's components, in the order they were added; not its children.</summary>
+    static void ActivateOwnComponents(GameObject go)
+    {
+        if (!go.activeInHierarchyFlag || go.IsDestroyed || go.isTemplate)
+            return;
+        var comps = componentLists.Get();
+        comps.AddRange(go.components);
+        foreach (var c in comps)
+        {
+            if (!go.activeInHierarchyFlag)
+                break;
+            if (c is Behaviour b && !b.IsDestroyed && b.gameObject == go)
+                AwakeAndRefresh(b);
+        }
+        componentLists.Return(comps);
     }
 
     // ---- activation ----
@@ -230,16 +262,7 @@ internal static class World
     {
         if (!go.activeInHierarchyFlag || go.IsDestroyed)
             return;
-        var comps = componentLists.Get();
-        comps.AddRange(go.components);
-        foreach (var c in comps)
-        {
-            if (!go.activeInHierarchyFlag)
-                break;
-            if (c is Behaviour b && !b.IsDestroyed && b.gameObject == go)
-                AwakeAndRefresh(b);
-        }
-        componentLists.Return(comps);
+        ActivateOwnComponents(go);
         if (!go.activeInHierarchyFlag)
             return;
         var kids = transformLists.Get();

@@ -10,10 +10,15 @@ namespace RunBrawl.Engine.Storage;
 /// that folder or one added with <see cref="AddRoot"/>; anything else, and any path with "..", is refused.
 /// <see cref="Download"/> copies a package into <c>persistentDataPath/cache/address/version/</c> over several
 /// frames; <see cref="Open"/> reads a downloaded package and registers its scenes by name.
+/// Roots and sources are compared as real paths (links followed), and a package that is itself a link is refused.
 /// </summary>
 public static class ContentCache
 {
     public const string ManifestFileName = "package.json";
+    /// <summary>Default of <see cref="MaxPackageBytes"/>: 1 GiB.</summary>
+    public const long DefaultMaxPackageBytes = 1L << 30;
+    /// <summary>Default of <see cref="MaxCompressionRatio"/>.</summary>
+    public const double DefaultMaxCompressionRatio = 200;
     const string PackagesFolder = "packages";
     const string CacheFolder = "cache";
     const string ZipExtension = ".zip";
@@ -22,6 +27,12 @@ public static class ContentCache
     static readonly List<string> extraRoots = new();
     static readonly Dictionary<string, Func<string, Action<Scene>>> sceneKinds = new(StringComparer.Ordinal);
     static readonly Dictionary<(string address, string version), ContentPackage> opened = new();
+
+    /// <summary>The most bytes one package may unpack to; more fails its download like a corrupt archive.</summary>
+    public static long MaxPackageBytes { get; set; } = DefaultMaxPackageBytes;
+
+    /// <summary>How many times its own size an archive may unpack to; more fails its download like a corrupt archive.</summary>
+    public static double MaxCompressionRatio { get; set; } = DefaultMaxCompressionRatio;
 
     /// <summary>The packages folder inside the content folder.</summary>
     public static string PackagesRoot => Path.Combine(Application.dataPath, PackagesFolder);
@@ -81,8 +92,8 @@ public static class ContentCache
     /// <summary>
     /// The downloaded package, its scenes registered with <see cref="SceneRegistry"/> through their kinds'
     /// builders. Opening it again answers the same package. Throws when the package is not in the cache, its
-    /// manifest is malformed (file, line and byte named), a scene file is missing or a kind is not registered;
-    /// then no scene of it is registered.
+    /// manifest is malformed (file, line and byte named) or holds text that does not decode (file named), a
+    /// scene file is missing or a kind is not registered; then no scene of it is registered.
     /// </summary>
     public static ContentPackage Open(string address, string version)
     {
@@ -134,6 +145,8 @@ public static class ContentCache
         extraRoots.Clear();
         sceneKinds.Clear();
         opened.Clear();
+        MaxPackageBytes = DefaultMaxPackageBytes;
+        MaxCompressionRatio = DefaultMaxCompressionRatio;
     }
 
     static (string name, List<PackageScene> scenes) ReadManifest(string manifest, string version)
@@ -152,35 +165,47 @@ public static class ContentCache
         }
         using (document)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"{manifest}: the manifest must be a JSON object.");
-            string name = RequireString(root, "name", manifest, "");
-            string declared = RequireString(root, "version", manifest, "");
-            if (declared != version)
-                throw new InvalidDataException($"{manifest}: the package is version {declared}, opened as version {version}.");
-            var scenes = new List<PackageScene>();
-            if (root.TryGetProperty("scenes", out JsonElement list))
+            try
             {
-                if (list.ValueKind != JsonValueKind.Array)
-                    throw new InvalidDataException($"{manifest}: field 'scenes' must be an array.");
-                int index = 0;
-                foreach (JsonElement item in list.EnumerateArray())
-                {
-                    string where = $"scenes[{index++}].";
-                    if (item.ValueKind != JsonValueKind.Object)
-                        throw new InvalidDataException($"{manifest}: {where.TrimEnd('.')} must be an object.");
-                    var scene = new PackageScene(
-                        RequireString(item, "name", manifest, where),
-                        RequireString(item, "file", manifest, where),
-                        RequireString(item, "kind", manifest, where));
-                    if (scenes.Exists(s => s.Name == scene.Name))
-                        throw new InvalidDataException($"{manifest}: scene '{scene.Name}' is listed twice.");
-                    scenes.Add(scene);
-                }
+                return ReadManifestFields(document.RootElement, manifest, version);
             }
-            return (name, scenes);
+            catch (InvalidOperationException ex)
+            {
+                // A name or string that is not valid UTF-8 or holds a lone surrogate escape.
+                throw new InvalidDataException($"{manifest}: text that does not decode: {ex.Message}", ex);
+            }
         }
+    }
+
+    static (string name, List<PackageScene> scenes) ReadManifestFields(JsonElement root, string manifest, string version)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"{manifest}: the manifest must be a JSON object.");
+        string name = RequireString(root, "name", manifest, "");
+        string declared = RequireString(root, "version", manifest, "");
+        if (declared != version)
+            throw new InvalidDataException($"{manifest}: the package is version {declared}, opened as version {version}.");
+        var scenes = new List<PackageScene>();
+        if (root.TryGetProperty("scenes", out JsonElement list))
+        {
+            if (list.ValueKind != JsonValueKind.Array)
+                throw new InvalidDataException($"{manifest}: field 'scenes' must be an array.");
+            int index = 0;
+            foreach (JsonElement item in list.EnumerateArray())
+            {
+                string where = $"scenes[{index++}].";
+                if (item.ValueKind != JsonValueKind.Object)
+                    throw new InvalidDataException($"{manifest}: {where.TrimEnd('.')} must be an object.");
+                var scene = new PackageScene(
+                    RequireString(item, "name", manifest, where),
+                    RequireString(item, "file", manifest, where),
+                    RequireString(item, "kind", manifest, where));
+                if (scenes.Exists(s => s.Name == scene.Name))
+                    throw new InvalidDataException($"{manifest}: scene '{scene.Name}' is listed twice.");
+                scenes.Add(scene);
+            }
+        }
+        return (name, scenes);
     }
 
     /// <summary>The parser's reason without its own 0-based position, which the caller states 1-based.</summary>
@@ -255,25 +280,53 @@ public static class ContentCache
     {
         error = null;
         isZip = false;
-        source = address.StartsWith("file:", StringComparison.OrdinalIgnoreCase)
+        bool fileAddress = address.StartsWith("file:", StringComparison.OrdinalIgnoreCase);
+        source = fileAddress
             ? Path.GetFullPath(new Uri(address).LocalPath)
             : Path.GetFullPath(Path.Combine(PackagesRoot, address));
-        if (Directory.Exists(source))
-            return true;
-        if (!File.Exists(source) && File.Exists(source + ZipExtension))
-            source += ZipExtension;
-        if (File.Exists(source))
+        if (!Directory.Exists(source))
         {
-            if (source.EndsWith(ZipExtension, StringComparison.OrdinalIgnoreCase))
+            if (!File.Exists(source) && File.Exists(source + ZipExtension))
+                source += ZipExtension;
+            if (!File.Exists(source))
             {
-                isZip = true;
-                return true;
+                error = $"Content package '{address}' was not found.";
+                return false;
             }
-            error = $"Content package '{address}' is neither a folder nor a zip.";
+            if (!source.EndsWith(ZipExtension, StringComparison.OrdinalIgnoreCase))
+            {
+                error = $"Content package '{address}' is neither a folder nor a zip.";
+                return false;
+            }
+            isZip = true;
+        }
+        // The text of the path said inside; the real path must say so too.
+        FileKinds.Kind kind = FileKinds.Of(source);
+        if (kind != (isZip ? FileKinds.Kind.Regular : FileKinds.Kind.Directory))
+        {
+            string what = kind == FileKinds.Kind.Link ? "a symbolic link" : "not a regular file";
+            error = $"Content package '{address}' refused: {source} is {what}.";
             return false;
         }
-        error = $"Content package '{address}' was not found.";
-        return false;
+        string real;
+        bool inside;
+        try
+        {
+            real = FileKinds.Resolve(source);
+            inside = IsInside(real, FileKinds.Resolve(PackagesRoot))
+                || fileAddress && extraRoots.Exists(r => IsInside(real, FileKinds.Resolve(r)));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"Content package '{address}' refused: its path cannot be resolved ({ex.Message}).";
+            return false;
+        }
+        if (!inside)
+        {
+            error = $"Content package '{address}' refused: it leads to {real}, outside the package roots.";
+            return false;
+        }
+        return true;
     }
 
     /// <summary>The full path of <paramref name="relative"/> under <paramref name="root"/>, or null when it is absolute or leaves the root.</summary>

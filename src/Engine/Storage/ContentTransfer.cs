@@ -6,6 +6,11 @@ namespace RunBrawl.Engine.Storage;
 /// Copies one package (a folder or a zip) into its cache folder a slice per frame: the first frame lists the
 /// files, later frames copy up to <see cref="BytesPerFrame"/>. Files land in "version.partial", renamed to the
 /// version folder when complete, so a cache folder that exists is always whole.
+/// The package is checked, not trusted: it may unpack to at most <see cref="ContentCache.MaxPackageBytes"/> (an
+/// archive also at most <see cref="ContentCache.MaxCompressionRatio"/> times its own size); every entry must
+/// give exactly the bytes it declares (and, in an archive, match its CRC); a folder may hold only folders and
+/// regular files. Anything else fails the download like a corrupt archive, naming the entry; links and special
+/// files are refused before anything opens them.
 /// </summary>
 internal sealed class ContentTransfer
 {
@@ -18,6 +23,12 @@ internal sealed class ContentTransfer
         public readonly long length = length;
         public readonly ZipArchiveEntry? zipEntry = zipEntry;
     }
+
+    // Unix file types in the high half of a zip entry's external attributes.
+    const int UnixTypeMask = 0xF000;
+    const int UnixRegularType = 0x8000;
+    const int UnixDirectoryType = 0x4000;
+    const int UnixLinkType = 0xA000;
 
     static readonly byte[] buffer = new byte[81920];
 
@@ -33,7 +44,10 @@ internal sealed class ContentTransfer
     int current;
     Stream? reading;
     Stream? writing;
+    long entryWritten;
+    uint entryCrc;
     long copied;
+    long plannedBytes;
     long total;
 
     internal ContentTransfer(string address, string source, bool isZip, string target)
@@ -97,30 +111,76 @@ internal sealed class ContentTransfer
             Directory.Delete(partial, recursive: true);
         Directory.CreateDirectory(partial);
         if (isZip)
-        {
-            archive = new ZipArchive(File.OpenRead(source), ZipArchiveMode.Read, leaveOpen: false);
-            foreach (ZipArchiveEntry e in archive.Entries)
-            {
-                // An entry that would land outside the package is refused, not skipped: the archive is not what it claims.
-                if (ContentCache.ResolveInside(partial, e.FullName.TrimEnd('/')) is null)
-                {
-                    Fail($"Content package '{address}' is a corrupt archive: entry '{e.FullName}' leaves the package.");
-                    return;
-                }
-                if (e.FullName.EndsWith('/'))
-                    Directory.CreateDirectory(Path.Combine(partial, e.FullName));
-                else
-                    entries.Add(new Entry(e.FullName, e.Length, e));
-            }
-        }
+            PlanArchive();
         else
-        {
-            foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-                entries.Add(new Entry(Path.GetRelativePath(source, file), new FileInfo(file).Length, null));
-        }
+            PlanFolder(source);
         foreach (Entry e in entries)
             total += Math.Max(e.length, 1);
         planned = true;
+    }
+
+    void PlanArchive()
+    {
+        archive = new ZipArchive(File.OpenRead(source), ZipArchiveMode.Read, leaveOpen: false);
+        long unpacked = 0;
+        foreach (ZipArchiveEntry e in archive.Entries)
+        {
+            // An entry that would land outside the package is refused, not skipped: the archive is not what it claims.
+            if (ContentCache.ResolveInside(partial, e.FullName.TrimEnd('/')) is null)
+                throw new InvalidDataException($"entry '{e.FullName}' leaves the package.");
+            int unixType = (e.ExternalAttributes >> 16) & UnixTypeMask;
+            if (unixType is not (0 or UnixRegularType or UnixDirectoryType))
+                throw new InvalidDataException($"entry '{e.FullName}' is {(unixType == UnixLinkType ? "a symbolic link" : "not a regular file")}.");
+            if (e.FullName.EndsWith('/'))
+            {
+                Directory.CreateDirectory(Path.Combine(partial, e.FullName));
+                continue;
+            }
+            entries.Add(new Entry(e.FullName, e.Length, e));
+            unpacked += e.Length;
+            CheckSize(unpacked);
+        }
+        long packed = Math.Max(new FileInfo(source).Length, 1);
+        if (unpacked > packed * ContentCache.MaxCompressionRatio)
+            throw new InvalidDataException(
+                $"it unpacks to {unpacked} bytes from {packed}, more than {ContentCache.MaxCompressionRatio} times its size.");
+    }
+
+    /// <summary>Lists a folder's files, refusing links and special files; empty folders are kept too.</summary>
+    void PlanFolder(string folder)
+    {
+        var options = new EnumerationOptions { AttributesToSkip = 0, IgnoreInaccessible = false, RecurseSubdirectories = false };
+        var names = new List<string>(Directory.EnumerateFileSystemEntries(folder, "*", options));
+        names.Sort(StringComparer.Ordinal);
+        foreach (string path in names)
+        {
+            string relative = Path.GetRelativePath(source, path);
+            switch (FileKinds.Of(path))
+            {
+                case FileKinds.Kind.Directory:
+                    Directory.CreateDirectory(Path.Combine(partial, relative));
+                    PlanFolder(path);
+                    break;
+                case FileKinds.Kind.Regular:
+                    long length = new FileInfo(path).Length;
+                    entries.Add(new Entry(relative, length, null));
+                    plannedBytes += length;
+                    CheckSize(plannedBytes);
+                    break;
+                case FileKinds.Kind.Link:
+                    throw new InvalidDataException($"entry '{relative}' is a symbolic link.");
+                case FileKinds.Kind.Missing:
+                    throw new IOException($"entry '{relative}' vanished while the package was listed.");
+                default:
+                    throw new InvalidDataException($"entry '{relative}' is not a regular file.");
+            }
+        }
+    }
+
+    static void CheckSize(long unpacked)
+    {
+        if (unpacked > ContentCache.MaxPackageBytes)
+            throw new InvalidDataException($"it unpacks to more than the cap of {ContentCache.MaxPackageBytes} bytes.");
     }
 
     void Copy(int budget)
@@ -130,19 +190,32 @@ internal sealed class ContentTransfer
             Entry entry = entries[current];
             if (reading is null)
             {
-                reading = entry.zipEntry is null ? File.OpenRead(Path.Combine(source, entry.relative)) : entry.zipEntry.Open();
+                reading = entry.zipEntry is null ? OpenRegularFile(entry.relative) : entry.zipEntry.Open();
                 string destination = Path.Combine(partial, entry.relative);
                 Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
                 writing = File.Create(destination);
+                entryWritten = 0;
+                entryCrc = 0;
             }
-            int read = reading.Read(buffer, 0, Math.Min(buffer.Length, budget));
+            // One byte past the declared length shows an entry that holds more than it claims.
+            int want = (int)Math.Min(Math.Min(buffer.Length, budget), entry.length - entryWritten + 1);
+            int read = reading.Read(buffer, 0, want);
             if (read > 0)
             {
+                entryWritten += read;
+                if (entryWritten > entry.length)
+                    throw new InvalidDataException($"entry '{entry.relative}' holds more than the {entry.length} bytes it declares.");
                 writing!.Write(buffer, 0, read);
+                if (entry.zipEntry is not null)
+                    entryCrc = Crc32.Append(entryCrc, buffer.AsSpan(0, read));
                 copied += read;
                 budget -= read;
                 continue;
             }
+            if (entryWritten != entry.length)
+                throw new InvalidDataException($"entry '{entry.relative}' ends after {entryWritten} of the {entry.length} bytes it declares.");
+            if (entry.zipEntry is not null && entryCrc != entry.zipEntry.Crc32)
+                throw new InvalidDataException($"entry '{entry.relative}' does not match its CRC.");
             if (entry.length == 0)
                 copied++;
             CloseStreams();
@@ -157,6 +230,15 @@ internal sealed class ContentTransfer
         Directory.Move(partial, target);
         progress = 1f;
         isDone = true;
+    }
+
+    /// <summary>Opens a folder package's file, checked again: it may have been swapped for a link or a FIFO since it was listed.</summary>
+    FileStream OpenRegularFile(string relative)
+    {
+        string path = Path.Combine(source, relative);
+        if (FileKinds.Of(path) != FileKinds.Kind.Regular)
+            throw new InvalidDataException($"entry '{relative}' is no longer a regular file.");
+        return File.OpenRead(path);
     }
 
     void Fail(string message)

@@ -6,9 +6,12 @@ namespace RunBrawl.Engine.Storage;
 
 /// <summary>
 /// A store backed by one JSON file that keeps each value's kind. Loads at construction.
-/// <see cref="Save"/> is atomic: it writes <c>path.tmp</c>, flushes it to disk, copies the current file to
-/// <c>path.bak</c> and renames the temp file over the path, so a crash at any point leaves a readable file.
-/// A corrupt file is moved to <c>path.corrupt</c> and the backup (else an empty store) is loaded, with a warning.
+/// <see cref="Save"/> is atomic: it writes a temp file named for this process, flushes it to disk, copies the
+/// current file to <c>path.bak</c> (flushed, then renamed into place), renames the temp file over the path and
+/// flushes the folder, so a crash or a power cut at any point leaves a readable file and a whole backup.
+/// A corrupt file (bad JSON, a bad entry, text that does not decode) is moved to <c>path.corrupt</c> and the
+/// backup (else an empty store) is loaded, with a warning. A file with no values beside a backup with some is
+/// taken for lost progress: the backup is loaded, with a warning, and an empty file never replaces a backup.
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
@@ -18,20 +21,25 @@ public sealed class FilePrefsStore : IPrefsStore
     const string StringType = "string";
 
     readonly MemoryPrefsStore values = new();
-    // False while the file at Path is known to be corrupt: it must never become the backup.
-    bool currentFileIsGood = true;
+    // Whether the file at Path may become the backup: false while it is corrupt or holds no values.
+    bool fileMayBecomeBackup = true;
 
     public FilePrefsStore(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
+        string process = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        TempPath = Path + "." + process + ".tmp";
+        BackupTempPath = BackupPath + "." + process + ".tmp";
         Load();
     }
 
     public string Path { get; }
     public string BackupPath => Path + ".bak";
-    public string TempPath => Path + ".tmp";
+    /// <summary>Where <see cref="Save"/> writes before the rename; per process, so two writers never share one.</summary>
+    public string TempPath { get; }
     public string CorruptPath => Path + ".corrupt";
+    string BackupTempPath { get; }
 
     public int Count => values.Count;
 
@@ -49,15 +57,23 @@ public sealed class FilePrefsStore : IPrefsStore
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
 
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        WriteDurably(TempPath, json);
+        if (fileMayBecomeBackup && File.Exists(Path))
         {
-            stream.Write(json);
-            stream.Flush(flushToDisk: true);
+            WriteDurably(BackupTempPath, File.ReadAllBytes(Path));
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
-        if (currentFileIsGood && File.Exists(Path))
-            File.Copy(Path, BackupPath, overwrite: true);
         File.Move(TempPath, Path, overwrite: true);
-        currentFileIsGood = true;
+        if (!string.IsNullOrEmpty(folder))
+            FolderSync.Flush(folder);
+        fileMayBecomeBackup = values.Count > 0;
+    }
+
+    static void WriteDurably(string file, byte[] bytes)
+    {
+        using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     void Load()
@@ -65,7 +81,12 @@ public sealed class FilePrefsStore : IPrefsStore
         if (File.Exists(Path))
         {
             if (TryRead(Path, out string? reason))
+            {
+                fileMayBecomeBackup = values.Count > 0;
+                if (values.Count == 0)
+                    LoadBackupOverEmptyFile();
                 return;
+            }
             string aside = MoveCorruptFileAside() ? $"moved it to {CorruptPath}" : "could not move it aside";
             string backupState = "there is no backup";
             if (File.Exists(BackupPath))
@@ -90,6 +111,17 @@ public sealed class FilePrefsStore : IPrefsStore
         }
     }
 
+    /// <summary>An empty file beside a backup with values: progress was lost, so the backup wins and is kept.</summary>
+    void LoadBackupOverEmptyFile()
+    {
+        if (!File.Exists(BackupPath))
+            return;
+        // A backup that cannot be read is kept as it is; the empty file then stands, quietly as before.
+        if (!TryRead(BackupPath, out _) || values.Count == 0)
+            return;
+        Log.Warning($"Preference file {Path} holds no values; loaded the backup {BackupPath}.");
+    }
+
     bool MoveCorruptFileAside()
     {
         try
@@ -99,7 +131,7 @@ public sealed class FilePrefsStore : IPrefsStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            currentFileIsGood = false;
+            fileMayBecomeBackup = false;
             Log.Warning($"Could not move the corrupt preference file {Path} aside: {ex.Message}");
             return false;
         }
@@ -120,7 +152,9 @@ public sealed class FilePrefsStore : IPrefsStore
             foreach (JsonProperty entry in entries.EnumerateObject())
                 loaded.Add(new(entry.Name, ReadEntry(entry)));
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        // InvalidOperationException: a key or string that is not valid UTF-8 or holds a lone surrogate escape.
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException
+            or IOException or UnauthorizedAccessException)
         {
             reason = ex.Message;
             return false;

@@ -5,8 +5,9 @@ namespace RunBrawl.Engine.Storage;
 /// <summary>
 /// The process-wide preference store. A value keeps the kind it was written as; reading it as another kind
 /// answers the default, except that an int reads as a float and a string that parses (invariantly) reads as
-/// an int or a float. Writes that change the store are flushed by <see cref="AutoFlush"/> at the end of a frame
-/// once the oldest unsaved one is <see cref="AutoFlushDelay"/> old, so a crash loses at most about a second.
+/// an int or a float; a read that answers the default for that reason warns once per key. Writes that change
+/// the store are flushed by <see cref="AutoFlush"/> at the end of a frame once the oldest unsaved one is
+/// <see cref="AutoFlushDelay"/> old, so a crash loses at most about a second.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -19,6 +20,8 @@ public static class PlayerPrefs
     // NaN until the frame loop first sees the write; that frame's time is the write's time.
     static float dirtySince = float.NaN;
     static float lastFrameTime;
+    // Keys already reported as read with the wrong kind, so a value read every frame warns once.
+    static readonly HashSet<string> wrongKindKeys = new(StringComparer.Ordinal);
 
     /// <summary>The store in use; the host sets it with <see cref="Use"/>.</summary>
     public static IPrefsStore Store => store;
@@ -33,6 +36,7 @@ public static class PlayerPrefs
         lock (gate)
         {
             store = newStore;
+            wrongKindKeys.Clear();
             ClearDirty();
         }
     }
@@ -49,7 +53,7 @@ public static class PlayerPrefs
         {
             PrefKind.Int => value.IntValue,
             PrefKind.String when int.TryParse(value.StringValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) => parsed,
-            _ => defaultValue,
+            _ => WrongKind(key, value, "an int", defaultValue),
         };
     }
 
@@ -66,7 +70,7 @@ public static class PlayerPrefs
             PrefKind.Float => value.FloatValue,
             PrefKind.Int => value.IntValue,
             PrefKind.String when float.TryParse(value.StringValue, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed) => parsed,
-            _ => defaultValue,
+            _ => WrongKind(key, value, "a float", defaultValue),
         };
     }
 
@@ -78,7 +82,7 @@ public static class PlayerPrefs
             if (!store.TryGet(key, out value))
                 return defaultValue;
         }
-        return value.Kind == PrefKind.String ? value.StringValue! : defaultValue;
+        return value.Kind == PrefKind.String ? value.StringValue! : WrongKind(key, value, "a string", defaultValue);
     }
 
     public static void SetInt(string key, int value) => Write(key, PrefValue.FromInt(value));
@@ -168,9 +172,20 @@ public static class PlayerPrefs
         lock (gate)
         {
             store = new MemoryPrefsStore();
+            wrongKindKeys.Clear();
             ClearDirty();
             lastFrameTime = 0f;
         }
+    }
+
+    static T WrongKind<T>(string key, PrefValue stored, string wanted, T defaultValue)
+    {
+        bool first;
+        lock (gate)
+            first = wrongKindKeys.Add(key);
+        if (first)
+            Log.Warning($"PlayerPrefs: \"{key}\" holds {stored}, read as {wanted}; answering the default {defaultValue}.");
+        return defaultValue;
     }
 
     static void Write(string key, PrefValue value)

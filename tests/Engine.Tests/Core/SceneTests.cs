@@ -78,6 +78,37 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void ASceneBuildWakesObjectsInCreationOrderWithParentsBeforeTheirChildren()
+    {
+        SceneRegistry.Register("Late child", _ =>
+        {
+            var first = new GameObject("first").AddComponent<Recorder>();
+            new GameObject("second").AddComponent<Recorder>();
+            var third = new GameObject("third").AddComponent<Recorder>();
+            third.transform.SetParent(first.transform);
+        });
+        SceneRegistry.Register("Late parent", _ =>
+        {
+            var child = new GameObject("child").AddComponent<Recorder>();
+            new GameObject("other").AddComponent<Recorder>();
+            var parent = new GameObject("parent").AddComponent<Recorder>();
+            child.transform.SetParent(parent.transform);
+        });
+
+        SceneManager.LoadSceneImmediate("Late child");
+        Assert.Equal(["first", "second", "third"], Awakened());
+        SceneManager.LoadSceneImmediate("Late parent");
+        Assert.Equal(["parent", "child", "other"], Awakened());
+
+        static string[] Awakened()
+        {
+            string[] names = Recorder.Journal.Where(e => e.EndsWith(".Awake")).Select(e => e[..e.IndexOf('.')]).ToArray();
+            Recorder.Journal.Clear();
+            return names;
+        }
+    }
+
+    [Fact]
     public void AnUnknownSceneNameThrowsWithTheName()
     {
         var ex = Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Nowhere"));

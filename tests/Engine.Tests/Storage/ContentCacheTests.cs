@@ -1,5 +1,6 @@
 using System.Collections;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.Tests.Support;
@@ -44,7 +45,10 @@ public class ContentCacheTests : CleanStatics
             scenes = new[] { new { name = name + "Room", file = "rooms/room.txt", kind } },
         }));
         File.WriteAllText(Path.Combine(folder, "rooms", "room.txt"), "Crate\nBarrel");
-        File.WriteAllBytes(Path.Combine(folder, "big.bin"), new byte[BigFileBytes]);
+        // Noise, so an archive of it compresses like real content rather than like a bomb.
+        var big = new byte[BigFileBytes];
+        new Random(7).NextBytes(big);
+        File.WriteAllBytes(Path.Combine(folder, "big.bin"), big);
         File.WriteAllBytes(Path.Combine(folder, "empty.bin"), []);
         return folder;
     }
@@ -227,6 +231,191 @@ public class ContentCacheTests : CleanStatics
         Assert.Contains("disposed", download.error);
         Assert.False(ContentCache.IsCached("chapters", "1"));
         Assert.False(Directory.Exists(CacheFolder("chapters", "1") + ".partial"));
+    }
+
+    // ---- hostile packages ----
+
+    const int BombBytes = 16 * 1024 * 1024;
+    const string Secret = "SECRET outside the package";
+
+    string Outside => temp.File("outside");
+
+    /// <summary>What a package may reach for: a secret file, and a folder whose FIFO blocks anything that opens it.</summary>
+    void MakeOutside()
+    {
+        Directory.CreateDirectory(Path.Combine(Outside, "dir"));
+        File.WriteAllText(Path.Combine(Outside, "secret.txt"), Secret);
+        File.WriteAllText(Path.Combine(Outside, "dir", "secret.txt"), Secret);
+        MakeFifo(Path.Combine(Outside, "dir", "pipe"));
+        Directory.Move(MakeFolderPackage("elsewhere"), Path.Combine(Outside, "elsewhere"));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    static extern int MkFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    static void MakeFifo(string path) => Assert.Equal(0, MkFifo(path, 0x1B6 /* 0666 */));
+
+    string MakeZip(string name, string entry, byte[] content, int? unixMode = null)
+    {
+        string zip = Path.Combine(Packages, name + ".zip");
+        using var archive = ZipFile.Open(zip, ZipArchiveMode.Create);
+        ZipArchiveEntry e = archive.CreateEntry(entry);
+        if (unixMode is int mode)
+            e.ExternalAttributes = mode << 16;
+        using Stream s = e.Open();
+        s.Write(content);
+        return Path.GetFileName(zip);
+    }
+
+    /// <summary>Rewrites the declared size or CRC of every entry, in both the local and the central header.</summary>
+    static void Lie(string zip, uint? size = null, uint? crc = null)
+    {
+        byte[] b = File.ReadAllBytes(zip);
+        for (int i = 0; i + 4 < b.Length; i++)
+        {
+            if (b[i] != 0x50 || b[i + 1] != 0x4B)
+                continue;
+            int at = b[i + 2] == 3 && b[i + 3] == 4 ? i + 14 : b[i + 2] == 1 && b[i + 3] == 2 ? i + 16 : -1;
+            if (at < 0)
+                continue;
+            if (crc is uint c)
+                BitConverter.GetBytes(c).CopyTo(b, at);
+            if (size is uint n)
+                BitConverter.GetBytes(n).CopyTo(b, at + 8);
+        }
+        File.WriteAllBytes(zip, b);
+    }
+
+    string MakeHostile(string kind)
+    {
+        var noise = new byte[300_000];
+        new Random(3).NextBytes(noise);
+        switch (kind)
+        {
+            case "bomb over the size cap":
+                ContentCache.MaxPackageBytes = BombBytes / 2;
+                ContentCache.MaxCompressionRatio = double.MaxValue;
+                return MakeZip("bomb", "zeros.bin", new byte[BombBytes]);
+            case "bomb over the ratio cap":
+                return MakeZip("bomb", "zeros.bin", new byte[BombBytes]);
+            case "entry holding more than it claims":
+            {
+                string name = MakeZip("short", "noise.bin", noise);
+                Lie(Path.Combine(Packages, name), size: 1000);
+                return name;
+            }
+            case "entry holding less than it claims":
+            {
+                string name = MakeZip("long", "noise.bin", noise);
+                Lie(Path.Combine(Packages, name), size: 400_000);
+                return name;
+            }
+            case "CRC mismatch":
+            {
+                string name = MakeZip("crc", "noise.bin", noise);
+                Lie(Path.Combine(Packages, name), crc: 0x12345678);
+                return name;
+            }
+            case "archive entry marked as a link":
+                return MakeZip("linked", "rooms/room.txt", "../../outside/secret.txt"u8.ToArray(), unixMode: 0xA1FF);
+            case "file symlink":
+                File.CreateSymbolicLink(Path.Combine(MakeFolderPackage("pack"), "rooms", "secret.txt"), Path.Combine(Outside, "secret.txt"));
+                return "pack";
+            case "folder symlink":
+                Directory.CreateSymbolicLink(Path.Combine(MakeFolderPackage("pack"), "maps"), Path.Combine(Outside, "dir"));
+                return "pack";
+            case "FIFO":
+                MakeFifo(Path.Combine(MakeFolderPackage("pack"), "rooms", "pipe"));
+                return "pack";
+            case "linked package folder":
+                Directory.CreateSymbolicLink(Path.Combine(Packages, "pack"), Path.Combine(Outside, "elsewhere"));
+                return "pack";
+            case "FIFO named as an archive":
+                MakeFifo(Path.Combine(Packages, "pipe.zip"));
+                return "pipe.zip";
+            case "link to a package folder, as a file address":
+                Directory.CreateSymbolicLink(Path.Combine(Packages, "pack"), Path.Combine(Outside, "elsewhere"));
+                return new Uri(Path.Combine(Packages, "pack")).AbsoluteUri;
+            default:
+                throw new ArgumentException(kind);
+        }
+    }
+
+    public static TheoryData<string, string> HostilePackages()
+    {
+        var cases = new TheoryData<string, string>
+        {
+            { "bomb over the size cap", "corrupt archive: it unpacks to more than the cap" },
+            { "bomb over the ratio cap", "corrupt archive: it unpacks to 16777216 bytes from" },
+            { "entry holding more than it claims", "corrupt archive: entry 'noise.bin' does not match its CRC" },
+            { "entry holding less than it claims", "corrupt archive: entry 'noise.bin' ends after 300000 of the 400000 bytes" },
+            { "CRC mismatch", "corrupt archive: entry 'noise.bin' does not match its CRC" },
+            { "archive entry marked as a link", "corrupt archive: entry 'rooms/room.txt' is a symbolic link" },
+        };
+        if (!OperatingSystem.IsWindows())
+        {
+            cases.Add("file symlink", $"could not be copied: entry '{Path.Combine("rooms", "secret.txt")}' is a symbolic link");
+            cases.Add("folder symlink", "could not be copied: entry 'maps' is a symbolic link");
+            cases.Add("FIFO", $"could not be copied: entry '{Path.Combine("rooms", "pipe")}' is not a regular file");
+            cases.Add("linked package folder", "refused: ");
+            cases.Add("link to a package folder, as a file address", "is a symbolic link");
+            cases.Add("FIFO named as an archive", "pipe.zip is not a regular file");
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(HostilePackages))]
+    public async Task A_hostile_package_fails_its_download_cleanly_without_touching_anything_outside_the_cache(string kind, string expected)
+    {
+        MakeOutside();
+        string address = MakeHostile(kind);
+        Dictionary<string, long> before = FilesOutsideTheCache();
+
+        // Run on a worker so a download that blocks (opening a FIFO) fails the test instead of hanging it.
+        ContentDownload? download = null;
+        Task frames = Task.Run(() =>
+        {
+            download = ContentCache.Download(address, "1");
+            host.StepUntil(() => download.isDone, FrameCap, $"download of {kind}");
+        });
+        // A TimeoutException here means the frame loop blocked.
+        await frames.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.NotNull(download!.error);
+        Assert.Contains(expected, download.error);
+        Assert.Contains(Captured.Lines, l => l.level == LogLevel.Warning && l.message == download.error);
+        Assert.False(ContentCache.IsCached(address, "1"));
+        string cache = Path.Combine(temp.Path, "save", "cache");
+        if (Directory.Exists(cache))
+            Assert.Empty(Directory.GetFiles(cache, "*", SearchOption.AllDirectories));
+        Assert.Equal(before, FilesOutsideTheCache());
+    }
+
+    /// <summary>Every file of the test folder outside the cache, with its length (links not followed).</summary>
+    Dictionary<string, long> FilesOutsideTheCache()
+    {
+        string cache = Path.Combine(temp.Path, "save", "cache");
+        return new DirectoryInfo(temp.Path)
+            .EnumerateFileSystemInfos("*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 })
+            .Where(f => !f.FullName.StartsWith(cache, StringComparison.Ordinal) && f is FileInfo)
+            .ToDictionary(f => f.FullName, f => f.LinkTarget is null ? ((FileInfo)f).Length : -1);
+    }
+
+    [Fact]
+    public void A_manifest_whose_text_does_not_decode_fails_to_open_naming_the_file()
+    {
+        MakeFolderPackage("chapters");
+        DownloadToEnd("chapters");
+        string manifest = Path.Combine(CacheFolder("chapters", "1"), ContentCache.ManifestFileName);
+
+        foreach (byte[] name in new[] { [(byte)'"', 0xFF, (byte)'"'], [(byte)'"', 0xC3, 0x28, (byte)'"'], "\"\\uD800\""u8.ToArray() })
+        {
+            File.WriteAllBytes(manifest, [.. "{\"name\":"u8, .. name, .. ",\"version\":\"1\",\"scenes\":[]}"u8]);
+            var ex = Assert.Throws<InvalidDataException>(() => ContentCache.Open("chapters", "1"));
+            Assert.Contains(manifest, ex.Message);
+            Assert.Contains("does not decode", ex.Message);
+        }
     }
 
     sealed class Fetcher : Behaviour

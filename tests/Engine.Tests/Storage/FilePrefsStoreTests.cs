@@ -90,37 +90,89 @@ public class FilePrefsStoreTests : CleanStatics
 
         Assert.Equal(firstSave, File.ReadAllText(store.BackupPath));
         Assert.Equal(2, IntIn(new FilePrefsStore(PrefsPath), "level"));
-        Assert.False(File.Exists(store.TempPath));
+        Assert.Contains(Environment.ProcessId.ToString(CultureInfo.InvariantCulture), Path.GetFileName(store.TempPath));
+        Assert.Equal(["prefs.json", "prefs.json.bak"], Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void A_second_holder_of_a_save_folder_is_refused_until_the_first_lets_go()
+    {
+        string folder = temp.File("save");
+        using (SaveFolderLock first = SaveFolderLock.Acquire(folder))
+        {
+            var refused = Assert.Throws<SaveFolderInUseException>(() => SaveFolderLock.Acquire(folder));
+            Assert.Contains(folder, refused.Message);
+        }
+        using SaveFolderLock again = SaveFolderLock.Acquire(folder);
+        Assert.Equal(folder, again.Folder);
+    }
+
+    /// <summary>A good save with one string whose bytes are replaced by <paramref name="inner"/> (raw, not escaped).</summary>
+    static byte[] SaveWithRawString(string keyBytes, string valueBytes) =>
+        [.. "{\"version\":1,\"values\":{\"level\":{\"type\":\"int\",\"value\":9},\""u8, .. Raw(keyBytes),
+            .. "\":{\"type\":\"string\",\"value\":\""u8, .. Raw(valueBytes), .. "\"}}}"u8];
+
+    // Each char below U+0100 stands for one byte, so invalid UTF-8 can be written in a test table.
+    static byte[] Raw(string bytes) => bytes.Select(c => (byte)c).ToArray();
+
+    public static TheoryData<string, byte[]> CorruptFiles() => new()
+    {
+        { "not JSON", "not json at all"u8.ToArray() },
+        { "empty file", [] },
+        { "cut short", "{\"version\":1,\"values\":{\"level\":{\"type\":\"int\",\"value\":"u8.ToArray() },
+        { "not an object", "[1, 2, 3]"u8.ToArray() },
+        { "no values", "{\"version\":1}"u8.ToArray() },
+        { "unknown kind", "{\"values\":{\"level\":{\"type\":\"bool\",\"value\":true}}}"u8.ToArray() },
+        { "int kind, string value", "{\"values\":{\"level\":{\"type\":\"int\",\"value\":\"3\"}}}"u8.ToArray() },
+        { "int kind, fraction", "{\"values\":{\"level\":{\"type\":\"int\",\"value\":3.5}}}"u8.ToArray() },
+        { "bare value", "{\"values\":{\"level\":7}}"u8.ToArray() },
+        { "flipped byte in a value", SaveWithRawString("name", "\u00e6\u00b1\u0089\u00e5\u00ad\u0097".Replace('\u00b1', '\u0031')) },
+        { "invalid UTF-8 in a value", SaveWithRawString("name", "ok\u00c3\u0028") },
+        { "invalid UTF-8 in a key", SaveWithRawString("na\u00ffme", "ok") },
+        { "lone surrogate escape in a value", SaveWithRawString("name", "\\uD800") },
+        { "lone surrogate escape in a key", SaveWithRawString("\\uDC00", "ok") },
+    };
+
     [Theory]
-    [InlineData("not json at all")]
-    [InlineData("")]
-    [InlineData("{\"version\":1,\"values\":{\"level\":{\"type\":\"int\",\"value\":")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"version\":1}")]
-    [InlineData("{\"values\":{\"level\":{\"type\":\"bool\",\"value\":true}}}")]
-    [InlineData("{\"values\":{\"level\":{\"type\":\"int\",\"value\":\"3\"}}}")]
-    [InlineData("{\"values\":{\"level\":{\"type\":\"int\",\"value\":3.5}}}")]
-    [InlineData("{\"values\":{\"level\":7}}")]
-    public void A_corrupt_file_is_moved_aside_and_the_backup_loaded_with_a_warning(string corrupt)
+    [MemberData(nameof(CorruptFiles))]
+    public void A_corrupt_file_is_moved_aside_and_the_backup_loaded_with_a_warning(string what, byte[] corrupt)
     {
         var store = StoreWith(PrefsPath, "level", 1);
         store.Set("level", PrefValue.FromInt(2));
         store.Save();
-        File.WriteAllText(PrefsPath, corrupt);
+        File.WriteAllBytes(PrefsPath, corrupt);
 
         var reloaded = new FilePrefsStore(PrefsPath);
 
-        Assert.Equal(1, IntIn(reloaded, "level"));
-        Assert.Equal(corrupt, File.ReadAllText(reloaded.CorruptPath));
-        Assert.True(Captured.Contains(LogLevel.Warning, "corrupt"));
+        Assert.True(1 == IntIn(reloaded, "level"), what);
+        Assert.Equal(corrupt, File.ReadAllBytes(reloaded.CorruptPath));
+        Assert.True(Captured.Contains(LogLevel.Warning, "corrupt"), what);
 
         // The next save must not turn the corrupt file into the backup.
         reloaded.Set("level", PrefValue.FromInt(3));
         reloaded.Save();
         Assert.Equal(1, IntIn(new FilePrefsStore(reloaded.BackupPath), "level"));
         Assert.Equal(3, IntIn(new FilePrefsStore(PrefsPath), "level"));
+    }
+
+    [Fact]
+    public void An_empty_file_beside_a_backup_with_values_loads_the_backup_and_never_replaces_it()
+    {
+        var store = StoreWith(PrefsPath, "level", 5);
+        store.Save();
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"values\":{}}");
+
+        var reloaded = new FilePrefsStore(PrefsPath);
+        Assert.Equal(5, IntIn(reloaded, "level"));
+        Assert.True(Captured.Contains(LogLevel.Warning, "holds no values"));
+        reloaded.Save();
+        Assert.Equal(5, IntIn(new FilePrefsStore(reloaded.BackupPath), "level"));
+
+        // Emptied in play and saved twice: the empty file is written, but never rotated over the backup.
+        reloaded.DeleteAll();
+        reloaded.Save();
+        reloaded.Save();
+        Assert.Equal(5, IntIn(new FilePrefsStore(reloaded.BackupPath), "level"));
     }
 
     [Fact]

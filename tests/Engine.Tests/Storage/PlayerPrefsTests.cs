@@ -74,6 +74,11 @@ public class PlayerPrefsTests : CleanStatics
     {
         Store(storedKind, stored);
         Assert.Equal(expected, Read(readKind));
+        Assert.Equal(expected, Read(readKind));
+
+        // A stored value answered as the default because of its kind warns once, naming the key.
+        bool answeredDefault = storedKind != "none" && expected == (readKind switch { "int" => "-1", "float" => "-1.5", _ => "dflt" });
+        Assert.Equal(answeredDefault ? 1 : 0, Captured.Lines.Count(l => l.level == LogLevel.Warning && l.message.Contains("\"k\"")));
     }
 
     [Fact]

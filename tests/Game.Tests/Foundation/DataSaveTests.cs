@@ -220,6 +220,93 @@ public sealed class DataSaveTests
         }
     }
 
+    // How each kind of damaged save is made from the good one (UTF-8 text of the file in, bytes out).
+    public static TheoryData<string, int, string> DamagedSaves() => new()
+    {
+        { "flipped bit in a key", 777, "corrupt" },
+        { "flipped bit in a string", 777, "corrupt" },
+        { "lone surrogate in a key", 777, "corrupt" },
+        { "lone surrogate in a value", 777, "corrupt" },
+        { "empty values", 777, "holds no values" },
+        { "value unlike its kind", 777, "corrupt" },
+        { "coins saved as a fraction", 1000, "\"Coin\"" },
+    };
+
+    static byte[] Damage(string how, string good)
+    {
+        byte[] Bytes(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+        byte[] WithRaw(string text, string marker, byte[] raw)
+        {
+            byte[] all = Bytes(text);
+            int at = all.AsSpan().IndexOf(Bytes(marker));
+            Assert.True(at >= 0, $"no {marker} in the save");
+            return [.. all[..at], .. raw, .. all[(at + Bytes(marker).Length)..]];
+        }
+        return how switch
+        {
+            // One high bit set: "note" and "hero" stop being UTF-8.
+            "flipped bit in a key" => WithRaw(good, "\"note\"", [(byte)'"', (byte)'n', 0xEF, (byte)'t', (byte)'e', (byte)'"']),
+            "flipped bit in a string" => WithRaw(good, "\"hero\"", [(byte)'"', (byte)'h', 0xE5, (byte)'r', (byte)'o', (byte)'"']),
+            "lone surrogate in a key" => Bytes(good.Replace("\"note\"", "\"\\uD800\"")),
+            // 进 is written escaped; a changed digit leaves a high surrogate with no low one after it.
+            "lone surrogate in a value" => Bytes(good.Replace("\\u8FDB", "\\uD8FB")),
+            "empty values" => Bytes("{\"version\":1,\"values\":{}}"),
+            "value unlike its kind" => Bytes(good.Replace("\"value\": 777", "\"value\": \"777\"")),
+            "coins saved as a fraction" => Bytes(good.Replace("\"type\": \"int\",\n      \"value\": 777", "\"type\": \"float\",\n      \"value\": 777.5")),
+            _ => throw new ArgumentException(how),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedSaves))]
+    public void ADamagedSaveBesideAGoodBackupStartsWithTheBackupsProgressAndAWarning(string how, int expectedCoin, string warning)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "runbrawl-save-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(folder, "prefs.json");
+        try
+        {
+            var good = new FilePrefsStore(file);
+            good.Set("Coin", PrefValue.FromInt(777));
+            good.Set("PassChapterI", PrefValue.FromInt(4));
+            good.Set("note", PrefValue.FromString("进度"));
+            good.Set("name", PrefValue.FromString("hero"));
+            good.Save();
+            good.Save();
+            byte[] damaged = Damage(how, File.ReadAllText(file));
+            Assert.NotEqual(File.ReadAllBytes(file), damaged);
+            File.WriteAllBytes(file, damaged);
+            var capture = new CaptureLogSink();
+            Log.AddSink(capture);
+            try
+            {
+                using (var host = new EngineHost(new EngineHostOptions { Prefs = new FilePrefsStore(file), SaveDir = folder }))
+                {
+                    var d = FoundationScene.Load();
+                    Assert.Equal(expectedCoin, d.saveCoin);
+                    Assert.Equal(4, d.savePassChapterI);
+                    Assert.Contains(capture.Lines, l => l.level == LogLevel.Warning && l.message.Contains(warning));
+                    d.SetSaveData();
+                    host.Step(60);
+                }
+            }
+            finally
+            {
+                Log.RemoveSink(capture);
+            }
+
+            // Play went on and saved: the progress is in the file, and the backup still holds it.
+            Assert.True(new FilePrefsStore(file).TryGet("PassChapterI", out PrefValue saved));
+            Assert.Equal(4, saved.IntValue);
+            Assert.True(new FilePrefsStore(file + ".bak").TryGet("PassChapterI", out PrefValue kept));
+            Assert.Equal(4, kept.IntValue);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
     sealed class RecordingStore : IPrefsStore
     {
         readonly MemoryPrefsStore inner = new();
