@@ -114,7 +114,7 @@ internal sealed class DesktopOptions
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var result = Command().Parse(args);
-        var o = new DesktopOptions { CommandLine = string.Join(' ', args) };
+        var o = new DesktopOptions { CommandLine = string.Join(' ', args.Select(a => a.Any(char.IsWhiteSpace) ? $"\"{a}\"" : a)) };
         if (result.Errors.Count > 0)
             throw new OptionsException($"{result.Errors[0].Message} (--help lists the options)");
         // Without errors an action is only --help's or --version's: the root command has none of its own.
