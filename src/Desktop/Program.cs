@@ -1,6 +1,5 @@
 using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
-using RunBrawl.Content.Tables;
 using RunBrawl.Desktop;
 using RunBrawl.Device;
 using RunBrawl.Engine;
@@ -9,47 +8,36 @@ using RunBrawl.Engine.Raylib;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Ads;
 
-DesktopOptions options;
+StartPlan? plan;
 try
 {
-    options = DesktopOptions.Parse(args);
+    plan = DesktopStart.Check(args, Environment.GetEnvironmentVariable, Console.Out);
 }
-catch (ArgumentException ex)
+catch (OptionsException ex)
 {
     Console.Error.WriteLine(ex.Message);
-    Console.Error.WriteLine(DesktopOptions.Usage);
-    return 2;
+    return DesktopStart.Refused;
 }
-if (options.Help)
-{
-    Console.WriteLine(DesktopOptions.Usage);
+if (plan == null)
     return 0;
-}
-
-var saveDir = Path.GetFullPath(options.SaveDir ?? DesktopOptions.DefaultSaveDir());
+var options = plan.Options;
 SaveFolderLock saveLock;
 try
 {
-    saveLock = SaveFolderLock.Acquire(saveDir);
+    saveLock = SaveFolderLock.Acquire(plan.SaveDir);
 }
 catch (SaveFolderInUseException ex)
 {
     Console.Error.WriteLine(ex.Message);
-    return 2;
+    return DesktopStart.Refused;
 }
 using var heldSaveLock = saveLock;
-var prefsPath = Path.Combine(saveDir, "prefs.json");
 if (options.ResetSave)
-{
-    foreach (var f in Directory.GetFiles(saveDir, "prefs.json*"))
-        File.Delete(f);
-    var deviceDir = Path.Combine(saveDir, "device");
-    if (Directory.Exists(deviceDir))
-        Directory.Delete(deviceDir, recursive: true);
-}
+    DesktopStart.ResetSave(plan);
 
 Log.AddSink(new ConsoleLogSink());
-Log.AddSink(new FileLogSink(Path.Combine(saveDir, "logs", "game.log")));
+Log.AddSink(new FileLogSink(Path.Combine(plan.SaveDir, "logs", "game.log")));
+Log.Info(DesktopStart.RunHeader(options, DateTime.UtcNow));
 
 var host = new RaylibHost(new HostOptions
 {
@@ -62,22 +50,24 @@ var host = new RaylibHost(new HostOptions
 });
 using var engine = new EngineHost(new EngineHostOptions
 {
-    Prefs = new FilePrefsStore(prefsPath),
+    Prefs = new FilePrefsStore(plan.PrefsPath),
     Seed = options.Seed ?? Environment.TickCount,
-    SaveDir = saveDir,
+    SaveDir = plan.SaveDir,
     Input = host.Input,
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 });
-Log.Info($"Save folder {saveDir}.");
+Log.Info($"Save folder {plan.SaveDir}.");
 try
 {
     JavaBridge.Current = Device.Start();
 }
 catch (InvalidDataException ex)
 {
-    Log.Error(ex.Message);
-    return 1;
+    // Name the file a developer edits, not its copy in the build output.
+    var copy = Path.Combine(Application.dataPath, Device.ServerFile);
+    Log.Error(ex.Message.Replace(copy, "content/" + Device.ServerFile, StringComparison.Ordinal));
+    return DesktopStart.Refused;
 }
 // The device code path runs against the device; --editor-sdk selects the SDKs' editor variants instead.
 Platform.IsAndroid = !options.EditorSdk;
@@ -85,20 +75,7 @@ Platform.IsEditor = options.EditorSdk;
 LogHelper.openLog = options.AdLog;
 ContentCatalog.Register();
 if (options.Chapter is int chapter)
-{
-    if (chapter >= ChapterTable.ChapterCount)
-    {
-        Console.Error.WriteLine($"--chapter: no chapter {chapter}; the chapters are 0 to {ChapterTable.ChapterCount - 1}.");
-        return 2;
-    }
     InitScene.DirectStartChapter = chapter;
-}
-var firstScene = options.Scene ?? ContentCatalog.StartupScene;
-if (!SceneRegistry.Contains(firstScene))
-{
-    Console.Error.WriteLine($"--scene: no scene '{firstScene}'. Scenes: {string.Join(", ", SceneRegistry.Names)}.");
-    return 2;
-}
-SceneManager.LoadSceneImmediate(firstScene);
+SceneManager.LoadSceneImmediate(plan.FirstScene);
 host.Run(engine);
 return 0;

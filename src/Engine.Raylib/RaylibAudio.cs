@@ -34,6 +34,11 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; null (with a log line) when there is none, so the window runs silent.</summary>
     public static RaylibAudio? TryOpen()
     {
+        if (!AudioProbe.OutputLikely())
+        {
+            Log.Info("No sound device or sound server found; sound is off (silent backend).");
+            return null;
+        }
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady())
         {

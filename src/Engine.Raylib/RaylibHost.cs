@@ -28,7 +28,7 @@ public sealed class RaylibHost
     /// <summary>Opens the window and runs the engine until it closes, quits, or the frame count is reached.</summary>
     public void Run(EngineHost engine)
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Install();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         Rl.SetExitKey(KeyboardKey.Null);

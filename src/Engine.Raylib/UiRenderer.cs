@@ -274,12 +274,21 @@ internal sealed class UiRenderer
         }
     }
 
-    /// <summary>A short string centred in a rect (sprite glyphs), drawn with per-glyph font fallback.</summary>
+    /// <summary>Widest share of its rect a sprite glyph may take; a wider string shrinks to it.</summary>
+    const float GlyphFitWidth = 0.8f;
+
+    /// <summary>A short string centred in a rect (sprite glyphs), drawn with per-glyph font fallback; it shrinks to fit the rect's width.</summary>
     void DrawCentred(string s, Rectangle rec, float px, RlColor col)
     {
         float width = 0f;
         foreach (var rune in s.EnumerateRunes())
             width += UiFonts.Advance(rune.Value, Font(rune.Value), px);
+        float room = rec.Width * GlyphFitWidth;
+        if (width > room && width > 0f)
+        {
+            px *= room / width;
+            width = room;
+        }
         float x = rec.X + (rec.Width - width) / 2f;
         float y = rec.Y + (rec.Height - px) / 2f;
         foreach (var rune in s.EnumerateRunes())

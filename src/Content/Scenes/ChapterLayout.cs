@@ -30,7 +30,8 @@ public sealed class ChapterLayout
 
     public sealed record Segment(SegmentType Type, float Length, float Height, float WallHeight, Color? Colour);
 
-    public sealed record Placed(string Template, Prefab Prefab, Vector3 Position, Vector3 Rotation);
+    /// <summary>A placed template; <see cref="Configure"/> sets the placement's settings on the spawned object.</summary>
+    public sealed record Placed(string Template, Prefab Prefab, Vector3 Position, Vector3 Rotation, Action<GameObject>? Configure = null);
 
     /// <summary>A camera-view trigger across the lane at <paramref name="Z"/>, standing on ground of <paramref name="Height"/>.</summary>
     public sealed record CameraView(float Z, float Height, int FieldOfView, float Duration);
@@ -103,7 +104,13 @@ public sealed class ChapterLayout
             if (!LevelTemplates.ByName.TryGetValue(name, out var prefab))
                 throw new InvalidDataException($"{path}: \"{at}.template\" is '{name}'; the level templates are {string.Join(", ", LevelTemplates.ByName.Keys)}.");
             var rotation = JsonRead.Has(o, "rotation") ? JsonRead.Vector(path, o, at, "rotation") : Vector3.Zero;
-            objects[i] = new Placed(name, prefab, JsonRead.Vector(path, o, at, "position"), rotation);
+            LevelTemplates.SettingsReaders.TryGetValue(name, out var reader);
+            Action<GameObject>? configure = null;
+            if (reader != null)
+                configure = reader(path, JsonRead.Field(path, o, at, "settings", JsonValueKind.Object), JsonRead.Join(at, "settings"));
+            else if (JsonRead.Has(o, "settings"))
+                throw new InvalidDataException($"{path}: \"{at}.settings\": the template '{name}' takes no settings.");
+            objects[i] = new Placed(name, prefab, JsonRead.Vector(path, o, at, "position"), rotation, configure);
         }
 
         var views = Array.Empty<CameraView>();

@@ -121,7 +121,10 @@ public static class ChapterScene
         new GameObject("WinPoint").transform.position = layout.WinPoint;
 
         foreach (var o in layout.Objects)
-            EngineObject.Instantiate(o.Prefab, o.Position, Rotation.Euler(o.Rotation.X, o.Rotation.Y, o.Rotation.Z));
+        {
+            var placed = EngineObject.Instantiate(o.Prefab, o.Position, Rotation.Euler(o.Rotation.X, o.Rotation.Y, o.Rotation.Z));
+            o.Configure?.Invoke(placed);
+        }
 
         int triggerLayer = Layers.NameToLayer("Trigger");
         for (int i = 0; i < layout.CameraViews.Length; i++)

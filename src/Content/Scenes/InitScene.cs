@@ -258,24 +258,14 @@ public static class InitScene
         var diamond = UiParts.Button("diamond", box, "确定", new Color(0.3f, 0.6f, 0.95f), new Vector2(120f, -95f), new Vector2(200f, 60f), out var diamondText);
         var box2 = rt.gameObject.AddComponent<TipMessage>();
         box2.messageText = text;
-        box2.sureBtn = ListenedButton(sure.gameObject);
-        box2.buyByDiamondBtn = ListenedButton(diamond.gameObject);
+        box2.sureBtn = sure.gameObject.AddComponent<Button>();
+        box2.buyByDiamondBtn = diamond.gameObject.AddComponent<Button>();
         box2.buyByDiamondText = diamondText;
         box2.SureBtnText = sureText;
         box2.close = close.gameObject;
         box2.sure = sure.gameObject;
         box2.diamond = diamond.gameObject;
         return box2;
-    }
-
-    /// <summary>
-    /// A button whose clicks still reach its touch listener: the event system hands a click to the first
-    /// handler on the object, so the listener is added before the button.
-    /// </summary>
-    static Button ListenedButton(GameObject go)
-    {
-        EventTriggerListener.Get(go);
-        return go.AddComponent<Button>();
     }
 
     /// <summary>A dimmed backdrop that takes every tap, with a box in the middle.</summary>

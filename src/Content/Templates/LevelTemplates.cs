@@ -1,12 +1,16 @@
 using System.Numerics;
+using System.Text.Json;
+using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 
 namespace RunBrawl.Content.Templates;
 
 /// <summary>
 /// The templates a chapter layout may place by name: coins, the grunt, and scenery that stands behind the run lane
-/// (trees, rocks) or marks the goal (a flag). Scenery has no collider.
+/// (trees, rocks) or marks the goal (a flag), and the tutorial trigger. Scenery has no collider. A template whose
+/// placement takes settings has a reader in <see cref="SettingsReaders"/>.
 /// </summary>
 public static class LevelTemplates
 {
@@ -53,6 +57,44 @@ public static class LevelTemplates
         return go;
     });
 
+    /// <summary>Size of the tutorial trigger: across the whole lane and well above a jump, thin along the run.</summary>
+    static readonly Vector3 GameTeachSize = new(6f, 8f, 0.5f);
+
+    /// <summary>An invisible trigger wall across the lane; its step comes from the placement's settings.</summary>
+    public static readonly Prefab GameTeach = new("GameTeach", () =>
+    {
+        var go = new GameObject("GameTeach") { layer = Layers.NameToLayer("Trigger") };
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = GameTeachSize;
+        box.center = new Vector3(0f, GameTeachSize.Y * 0.5f, 0f);
+        go.AddComponent<Game.World.GameTeach>();
+        return go;
+    });
+
+    /// <summary>
+    /// Reads a placement's "settings" (file, settings object, field path for messages) into the step that sets them on
+    /// the placed object; a wrong or missing field fails naming the file and field.
+    /// </summary>
+    public delegate Action<GameObject> SettingsReader(string path, JsonElement settings, string at);
+
+    public static readonly IReadOnlyDictionary<string, SettingsReader> SettingsReaders = new Dictionary<string, SettingsReader>(StringComparer.Ordinal)
+    {
+        [GameTeach.name] = (path, o, at) =>
+        {
+            int step = JsonRead.Int(path, o, at, "gameTeachI", 0, 1000);
+            bool isStart = JsonRead.Has(o, "isStartGameTeach") && JsonRead.Bool(path, o, at, "isStartGameTeach");
+            float wait = JsonRead.Has(o, "WaitTime") ? JsonRead.Float(path, o, at, "WaitTime", 0f, 60f) : 0f;
+            return go =>
+            {
+                var t = go.GetComponent<Game.World.GameTeach>()!;
+                t.gameTeachI = step;
+                t.isStartGameTeach = isStart;
+                t.WaitTime = wait;
+            };
+        },
+    };
+
     public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>(StringComparer.Ordinal)
     {
         [CoinTemplates.GoldCoin.name] = CoinTemplates.GoldCoin,
@@ -61,5 +103,6 @@ public static class LevelTemplates
         [Tree.name] = Tree,
         [Rock.name] = Rock,
         [GoalFlag.name] = GoalFlag,
+        [GameTeach.name] = GameTeach,
     };
 }

@@ -5,9 +5,10 @@ namespace RunBrawl.Engine.UI;
 /// <summary>
 /// Turns pointers into UI events once per frame, after the physics step and before Update. Fingers are
 /// the pointers while any touch is reported, else the mouse is pointer 0. Each pointer hits the top
-/// raycast-target graphic (highest sorting order, then latest in hierarchy); events go to the first live
-/// behaviour on the hit object or its ancestors implementing the event's interface. Up, drag and end-drag
-/// go to the objects that took the down, wherever the pointer is; a click needs down and up on the same handler.
+/// raycast-target graphic (highest sorting order, then latest in hierarchy). Each event goes to every live
+/// behaviour implementing its interface, in component order, on the first object (the hit object, else its
+/// nearest ancestor) that has at least one. Up, drag and end-drag go to the objects that took the down,
+/// wherever the pointer is; a click needs down and up over the same click object.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -18,6 +19,8 @@ public sealed class EventSystem : Behaviour
 
     readonly Dictionary<int, PointerEventData> pointers = new();
     readonly List<UiDrawItem> drawList = new();
+    // Handler lists reused across events; a handler may raise another pointer event inside its call.
+    readonly Stack<List<Behaviour>> handlerLists = new();
     int frame;
 
     /// <summary>The system that handles pointers: the first enabled one, or the one set here.</summary>
@@ -140,14 +143,11 @@ public sealed class EventSystem : Behaviour
         if (target == d.pointerEnter)
             return;
         var old = d.pointerEnter;
-        var exit = d.exitHandler;
         d.pointerEnter = target;
-        d.exitHandler = target != null ? FindOn<IPointerExitHandler>(target) : null;
-        d.enterHandler = target != null ? FindOn<IPointerEnterHandler>(target) : null;
-        if (old != null && Live(exit))
-            Deliver(exit!, d, static (h, e) => h.OnPointerExit(e));
-        if (d.enterHandler != null)
-            Deliver(d.enterHandler, d, static (h, e) => h.OnPointerEnter(e));
+        if (old != null)
+            Execute<IPointerExitHandler>(old, d, static (h, e) => h.OnPointerExit(e));
+        if (target != null)
+            Execute<IPointerEnterHandler>(target, d, static (h, e) => h.OnPointerEnter(e));
     }
 
     void Press(PointerEventData d, GameObject? hit)
@@ -156,99 +156,104 @@ public sealed class EventSystem : Behaviour
         d.pressPosition = d.position;
         d.eligibleForClick = true;
         d.dragging = false;
-        d.downHandler = Find<IPointerDownHandler>(hit, out var downGo);
-        d.clickHandler = Find<IPointerClickHandler>(hit, out var clickGo);
-        d.dragHandler = Find<IDragHandler>(hit, out var dragGo);
-        d.pointerPress = downGo ?? clickGo;
-        d.pointerDrag = dragGo;
-        if (d.downHandler != null)
-            Deliver(d.downHandler, d, static (h, e) => h.OnPointerDown(e));
+        var downGo = FindTarget<IPointerDownHandler>(hit);
+        d.clickTarget = FindTarget<IPointerClickHandler>(hit);
+        d.pointerPress = downGo ?? d.clickTarget;
+        d.pointerDrag = FindTarget<IDragHandler>(hit);
+        if (downGo != null)
+            Execute<IPointerDownHandler>(downGo, d, static (h, e) => h.OnPointerDown(e));
     }
 
     void Drag(PointerEventData d)
     {
-        if (d.dragHandler == null)
+        if (d.pointerDrag == null)
             return;
         if (!d.dragging)
         {
             if ((d.position - d.pressPosition).Length() < pixelDragThreshold)
                 return;
             d.dragging = true;
-            if (d.pointerDrag != null && FindOn<IBeginDragHandler>(d.pointerDrag) is { } begin)
-                Deliver(begin, d, static (h, e) => h.OnBeginDrag(e));
+            Execute<IBeginDragHandler>(d.pointerDrag, d, static (h, e) => h.OnBeginDrag(e));
             // Dragging something else (a scroll view under a button) takes the press away from the pressed object.
             if (d.pointerPress != null && d.pointerPress != d.pointerDrag)
             {
                 SendUp(d);
                 d.eligibleForClick = false;
                 d.pointerPress = null;
-                d.downHandler = null;
-                d.clickHandler = null;
+                d.clickTarget = null;
             }
         }
-        if (Live(d.dragHandler))
-            Deliver(d.dragHandler, d, static (h, e) => h.OnDrag(e));
+        if (d.pointerDrag != null)
+            Execute<IDragHandler>(d.pointerDrag, d, static (h, e) => h.OnDrag(e));
     }
 
     void Release(PointerEventData d, GameObject? hit)
     {
         d.pressed = false;
         SendUp(d);
-        if (d.eligibleForClick && d.clickHandler != null && Live(d.clickHandler)
-            && ReferenceEquals(Find<IPointerClickHandler>(hit, out _), d.clickHandler))
-            Deliver(d.clickHandler, d, static (h, e) => h.OnPointerClick(e));
-        if (d.dragging && d.pointerDrag != null && FindOn<IEndDragHandler>(d.pointerDrag) is { } end)
-            Deliver(end, d, static (h, e) => h.OnEndDrag(e));
+        if (d.eligibleForClick && d.clickTarget != null && FindTarget<IPointerClickHandler>(hit) == d.clickTarget)
+            Execute<IPointerClickHandler>(d.clickTarget, d, static (h, e) => h.OnPointerClick(e));
+        if (d.dragging && d.pointerDrag != null)
+            Execute<IEndDragHandler>(d.pointerDrag, d, static (h, e) => h.OnEndDrag(e));
         d.dragging = false;
         d.eligibleForClick = false;
         d.pointerPress = null;
         d.pointerDrag = null;
-        d.downHandler = null;
-        d.clickHandler = null;
-        d.dragHandler = null;
+        d.clickTarget = null;
     }
 
-    static void SendUp(PointerEventData d)
+    void SendUp(PointerEventData d)
     {
-        if (d.pointerPress != null && FindOn<IPointerUpHandler>(d.pointerPress) is { } up)
-            Deliver(up, d, static (h, e) => h.OnPointerUp(e));
+        if (d.pointerPress != null)
+            Execute<IPointerUpHandler>(d.pointerPress, d, static (h, e) => h.OnPointerUp(e));
     }
 
     static GameObject? FindHover(GameObject? hit)
     {
         for (var t = hit?.transform; t != null; t = t.parent)
-            if (FindOn<IPointerEnterHandler>(t.gameObject) != null || FindOn<IPointerExitHandler>(t.gameObject) != null)
+            if (HasHandler<IPointerEnterHandler>(t.gameObject) || HasHandler<IPointerExitHandler>(t.gameObject))
                 return t.gameObject;
         return null;
     }
 
-    static T? Find<T>(GameObject? hit, out GameObject? owner) where T : class
+    /// <summary>The hit object, else its nearest ancestor, that has a live handler of <typeparamref name="T"/>.</summary>
+    static GameObject? FindTarget<T>(GameObject? hit) where T : class
     {
         for (var t = hit?.transform; t != null; t = t.parent)
-        {
-            var h = FindOn<T>(t.gameObject);
-            if (h != null)
-            {
-                owner = t.gameObject;
-                return h;
-            }
-        }
-        owner = null;
+            if (HasHandler<T>(t.gameObject))
+                return t.gameObject;
         return null;
     }
 
-    static T? FindOn<T>(GameObject go) where T : class
+    static bool HasHandler<T>(GameObject go) where T : class
     {
         if (!go.activeInHierarchy)
-            return null;
+            return false;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b is T h && b.isActiveAndEnabled)
-                return h;
-        return null;
+            if (comps[i] is Behaviour b && b is T && b.isActiveAndEnabled)
+                return true;
+        return false;
     }
 
-    static bool Live(object? handler) => handler is Behaviour b && b.isActiveAndEnabled;
+    /// <summary>
+    /// Calls every live handler of <typeparamref name="T"/> on <paramref name="target"/>, in component order. The
+    /// handlers are gathered first, so one that hides the object does not take the event from the others.
+    /// </summary>
+    void Execute<T>(GameObject target, PointerEventData d, Action<T, PointerEventData> call) where T : class
+    {
+        if (!target.activeInHierarchy)
+            return;
+        var handlers = handlerLists.Count > 0 ? handlerLists.Pop() : new List<Behaviour>();
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b is T && b.isActiveAndEnabled)
+                handlers.Add(b);
+        for (int i = 0; i < handlers.Count; i++)
+            Deliver((T)(object)handlers[i], d, call);
+        handlers.Clear();
+        handlerLists.Push(handlers);
+    }
 
     static void Deliver<T>(T handler, PointerEventData d, Action<T, PointerEventData> call) where T : class
     {

@@ -26,7 +26,7 @@ public sealed class PointerEventData
     /// <summary>The object that takes the drag events for this press.</summary>
     public GameObject? pointerDrag { get; internal set; }
 
-    /// <summary>The object the pointer is over, as its enter handler.</summary>
+    /// <summary>The object under the pointer that has enter or exit handlers.</summary>
     public GameObject? pointerEnter { get; internal set; }
 
     /// <summary>The top graphic's object under the pointer this frame.</summary>
@@ -38,10 +38,7 @@ public sealed class PointerEventData
     public bool eligibleForClick { get; internal set; }
 
     internal bool pressed;
-    internal IPointerClickHandler? clickHandler;
-    internal IPointerDownHandler? downHandler;
-    internal IDragHandler? dragHandler;
-    internal IPointerEnterHandler? enterHandler;
-    internal IPointerExitHandler? exitHandler;
+    /// <summary>The object whose click handlers the press would click.</summary>
+    internal GameObject? clickTarget;
     internal int seenFrame;
 }

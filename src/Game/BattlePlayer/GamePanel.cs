@@ -446,7 +446,10 @@ public class GamePanel : Behaviour
             return;
         hero!.SetControlAttack();
         if (!isTeached)
+        {
             isTeached = true;
+            TeachPanel.Current?.SetCheckAndNextTeach(TeachEnum.NormalAttack);
+        }
     }
 
     public void RunAttackDown()
@@ -470,7 +473,10 @@ public class GamePanel : Behaviour
         if (hero.Exists())
             hero!.SetControlRunAttack();
         if (data.saveGameTeachI == 0)
+        {
+            TeachPanel.Current?.SetHideLastTeach();
             data.saveGameTeachI = -1;
+        }
     }
 
     public void SetRunJump()
@@ -481,8 +487,13 @@ public class GamePanel : Behaviour
         var hero = Player.self;
         if (hero.Exists())
             hero!.SetControlJump();
-        if (data.saveGameTeachI == 0)
+        if (data.saveGameTeachI > 0)
+            TeachPanel.Current?.SetCheckAndNextTeach(TeachEnum.Game);
+        else if (data.saveGameTeachI == 0)
+        {
+            TeachPanel.Current?.SetHideLastTeach();
             data.saveGameTeachI = -1;
+        }
     }
 
     /// <summary>Skill button i (the int in <paramref name="_params"/>[0]); ignored while its cooldown runs or a skill plays.</summary>

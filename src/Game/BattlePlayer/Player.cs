@@ -3,6 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Game.Foundation;
@@ -587,7 +588,8 @@ public partial class Player : Biont
             SetState(StateEnum.HoldWall);
         }
 
-        SetKeyBoardControl(data);
+        if (Platform.IsEditor)
+            SetKeyBoardControl(data);
 
         if (curStateType != StateEnum.FlyMode)
             SetShadow();
@@ -610,7 +612,7 @@ public partial class Player : Biont
         lastPositonV3 = now;
     }
 
-    /// <summary>The development keys; on in every desktop build, not only in the editor.</summary>
+    /// <summary>The development keys, live only in the editor (the desktop's <c>--editor-sdk</c>).</summary>
     void SetKeyBoardControl(Data data)
     {
         bool attackMode = data.curGameMode == GameMode.Attack;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer;
@@ -107,6 +108,8 @@ public sealed class GamePanelTests
     {
         using var host = new EngineHost();
         HudScene.Load(host, GameMode.Attack);
+        // The development keys are the editor's.
+        Platform.IsEditor = true;
         var hero = HudScene.WaitForControl(host);
         float z = hero.transform.position.Z;
         var start = new Vector2(640f, 360f);

@@ -3,6 +3,7 @@ using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
@@ -137,26 +138,36 @@ public sealed class PlayerSetupTests
         Assert.Equal(S.Jump, hero.curStateType);
     }
 
-    [Fact]
-    public void TheDevelopmentKeysWalkAttackAndUseSkills()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheDevelopmentKeysWalkAttackUseSkillsAndResetOnlyInTheEditor(bool isEditor)
     {
         using var host = new EngineHost();
         var hero = HeroScene.Load(host);
+        Platform.IsEditor = isEditor;
         float z = hero.transform.position.Z;
         host.HoldKey(Key.D);
         host.Step(20);
         host.ReleaseKey(Key.D);
         host.Step(2);
-        Assert.True(hero.transform.position.Z > z + 1f);
+        Assert.Equal(isEditor, hero.transform.position.Z > z + 1f);
         Assert.Equal(0f, hero._animator!.GetFloat("Forward"));
 
         host.PressKey(Key.J);
         host.Step(1);
-        Assert.Equal(S.Attack, hero.curStateType);
+        Assert.Equal(isEditor, hero.curStateType == S.Attack);
         host.StepUntil(() => hero.curStateType == S.Move, 120, "the attack to end");
+
+        // The back key: in the editor it also puts the hero back at "StartPoint".
+        var start = GameObject.Find("StartPoint")!.transform.position;
+        hero.transform.position = start + new Vector3(0f, 0f, 3f);
+        host.PressKey(Key.Escape);
+        host.Step(1);
+        Assert.Equal(isEditor, Vector3.Distance(hero.transform.position, start) < 0.5f);
 
         host.PressKey(Key.Alpha1);
         host.Step(1);
-        Assert.Equal(S.Skill, hero.curStateType);
+        Assert.Equal(isEditor, hero.curStateType == S.Skill);
     }
 }

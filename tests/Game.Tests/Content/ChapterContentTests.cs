@@ -94,6 +94,10 @@ public sealed class ChapterContentTests
     [InlineData("\"startPoint\": [0, 0.05, 0],", "", "\"startPoint\" is missing")]
     [InlineData("\"fieldOfView\": 40", "\"fieldOfView\": \"wide\"", "\"camera.fieldOfView\" must be a number")]
     [InlineData("\"objects\": [", "\"cameraViews\": [ { \"z\": 4, \"fieldOfView\": 48 } ], \"objects\": [", "\"cameraViews[0].duration\" is missing")]
+    [InlineData("[-3, 0, 4] }", "[-3, 0, 4], \"settings\": {} }", "\"objects[0].settings\": the template 'Tree' takes no settings")]
+    [InlineData("\"Tree\", \"position\": [-3, 0, 4] }", "\"GameTeach\", \"position\": [0, 0, 4] }", "\"objects[0].settings\" is missing")]
+    [InlineData("\"Tree\", \"position\": [-3, 0, 4] }", "\"GameTeach\", \"position\": [0, 0, 4], \"settings\": { \"isStartGameTeach\": true } }",
+        "\"objects[0].settings.gameTeachI\" is missing")]
     public void AMalformedChapterLayoutFailsNamingTheFileAndTheField(string from, string to, string expected)
     {
         using var host = new EngineHost();

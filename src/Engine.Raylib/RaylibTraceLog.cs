@@ -1,0 +1,48 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace RunBrawl.Engine.Raylib;
+
+/// <summary>
+/// Routes raylib's trace log into the engine log: warnings and errors only, and its audio and font notices at Debug,
+/// since a machine without a sound card or a font glyph a little large is no fault of the run.
+/// </summary>
+internal static unsafe class RaylibTraceLog
+{
+    static readonly string[] QuietPrefixes = ["AUDIO:", "FONT:"];
+
+    /// <summary>Installs the route; call before the window opens so its first lines are caught.</summary>
+    public static void Install()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetTraceLogCallback(&OnTrace);
+    }
+
+    /// <summary>The engine level of one raylib line.</summary>
+    internal static LogLevel LevelOf(TraceLogLevel level, string message)
+    {
+        if (level < TraceLogLevel.Warning)
+            return LogLevel.Debug;
+        foreach (var prefix in QuietPrefixes)
+            if (message.StartsWith(prefix, StringComparison.Ordinal))
+                return LogLevel.Debug;
+        return level == TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Error;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnTrace(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            Log.Write(LevelOf((TraceLogLevel)level, message), "raylib: " + message);
+        }
+        catch (Exception ex)
+        {
+            // An exception must not cross back into native code; the line is lost, the reason is kept.
+            Log.Debug($"raylib: a trace line could not be read ({ex.Message}).");
+        }
+    }
+}

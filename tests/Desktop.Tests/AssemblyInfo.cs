@@ -1,0 +1,2 @@
+// The scene registry and the engine's folders are static; tests must not overlap.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

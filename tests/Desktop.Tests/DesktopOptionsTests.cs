@@ -1,0 +1,111 @@
+namespace RunBrawl.Desktop.Tests;
+
+public sealed class DesktopOptionsTests : IDisposable
+{
+    readonly string root = Path.Combine(Path.GetTempPath(), "rb-desktop-" + Guid.NewGuid().ToString("N"));
+    readonly string save;
+    readonly string prefs;
+
+    public DesktopOptionsTests()
+    {
+        save = Path.Combine(root, "save");
+        prefs = Path.Combine(save, "prefs.json");
+        Directory.CreateDirectory(Path.Combine(save, "device"));
+        File.WriteAllText(prefs, "{}");
+        File.WriteAllText(Path.Combine(root, "file"), "not a folder");
+    }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    static string? NoEnv(string name) => null;
+
+    StartPlan? Check(string args, Func<string, string?>? env = null) =>
+        DesktopStart.Check(args.Replace("ROOT", root).Split(' ', StringSplitOptions.RemoveEmptyEntries), env ?? NoEnv, TextWriter.Null);
+
+    public static TheoryData<string, string> BadCommandLines()
+    {
+        var rows = new TheoryData<string, string>
+        {
+            { "--chapter -1", "--chapter needs a whole number from 0 to 29, got '-1'." },
+            { "--chapter 30", "--chapter needs a whole number from 0 to 29, got '30'." },
+            { "--frames", "'--frames'" },
+            { "--frames 0", "--frames needs a whole number from 1 up, got '0'." },
+            { "--frames ten", "--frames needs a whole number from 1 up, got 'ten'." },
+            { "--frames --fixed-step", "--frames needs a whole number from 1 up, got '--fixed-step'." },
+            { "--seed 1.5", "--seed needs a whole number, got '1.5'." },
+            { "--size 100x100", "--size needs WIDTHxHEIGHT between 160x120 and 7680x4320, got '100x100'." },
+            { "--size big", "got 'big'" },
+            { "--screenshot ROOT/shot.png", "--screenshot needs --frames." },
+            { "--bogus", "'--bogus'" },
+            { "--scene Nowhere", "--scene: no scene 'Nowhere'. Scenes: Start, LoadUI, Init, Sandbox, TestChapter, HudRun, HudAttack, HudFly;" },
+            { "--scene Clear", "--scene: 'Clear' is the empty scene between battles and shows nothing on its own." },
+            { "--scene Chapter1", "--scene: 'Chapter1' is a chapter without its hero; open it with --chapter 1." },
+            { "--save-dir ROOT/file", "--save-dir: 'ROOT/file' is a file, not a folder." },
+            { "--save-dir ROOT/file/save", "--save-dir: 'ROOT/file/save' lies under the file 'ROOT/file'." },
+        };
+        // A folder even root cannot write to.
+        if (OperatingSystem.IsLinux() && Directory.Exists("/sys/kernel"))
+            rows.Add("--save-dir /sys/kernel", "--save-dir: cannot write to '/sys/kernel' (");
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void ABadOptionIsRefusedInOneLineBeforeTheSaveIsReset(string args, string expected)
+    {
+        string saveDir = args.Contains("--save-dir") ? "" : "--save-dir ROOT/save";
+        var ex = Assert.Throws<OptionsException>(() => Check($"{saveDir} --reset-save {args}"));
+
+        Assert.Contains(expected.Replace("ROOT", root), ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+        Assert.True(File.Exists(prefs), "the save was deleted");
+        Assert.True(Directory.Exists(Path.Combine(save, "device")), "the device state was deleted");
+        Assert.Equal(2, DesktopStart.Refused);
+    }
+
+    [Fact]
+    public void AnUnusableDefaultSaveFolderIsRefusedWithTheWayOut()
+    {
+        var ex = Assert.Throws<OptionsException>(() => Check("--frames 1", name => name == "XDG_DATA_HOME" ? Path.Combine(root, "file") : null));
+
+        if (OperatingSystem.IsLinux())
+            Assert.Equal($"the save folder: '{root}/file/RunBrawl' lies under the file '{root}/file'; choose another with --save-dir DIR.", ex.Message);
+    }
+
+    [Fact]
+    public void GoodOptionsAreReadAndOnlyTheResetStepDeletesTheSave()
+    {
+        var plan = Check("--save-dir ROOT/save --reset-save --frames 30 --screenshot ROOT/s.png --chapter 2 --size 800x600 --seed -4 --fixed-step")!;
+
+        var o = plan.Options;
+        Assert.Equal((30, 2, 800, 600, -4, true, true), (o.Frames, o.Chapter, o.Width, o.Height, o.Seed, o.FixedStep, o.ResetSave));
+        Assert.Equal(Path.GetFullPath(save), plan.SaveDir);
+        Assert.Equal("Start", plan.FirstScene);
+        Assert.True(File.Exists(prefs));
+
+        DesktopStart.ResetSave(plan);
+        Assert.False(File.Exists(prefs));
+        Assert.False(Directory.Exists(Path.Combine(save, "device")));
+    }
+
+    [Fact]
+    public void HelpPrintsEveryOptionAndStartsNothing()
+    {
+        var output = new StringWriter();
+        var plan = DesktopStart.Check(["--help"], NoEnv, output);
+
+        Assert.Null(plan);
+        foreach (var option in new[] { "--frames", "--screenshot", "--save-dir", "--reset-save", "--editor-sdk", "--scene", "--chapter", "--size" })
+            Assert.Contains(option, output.ToString());
+    }
+
+    [Fact]
+    public void TheRunsFirstLogLineNamesTheVersionTheTimeAndTheOptions()
+    {
+        var plan = Check("--save-dir ROOT/save --frames 5")!;
+
+        string line = DesktopStart.RunHeader(plan.Options, new DateTime(2026, 5, 4, 3, 2, 1, DateTimeKind.Utc));
+
+        Assert.Matches(@"^RunBrawl \d+\.\d+\.\d+\S* started 2026-05-04 03:02:01 UTC with options --save-dir \S+ --frames 5\.$", line);
+    }
+}
