@@ -58,8 +58,6 @@ public sealed class AdsSettings
 
     public bool Vip { get; }
 
-    public IReadOnlyCollection<string> Networks => networks.Keys;
-
     /// <summary>Whether the SDK has that network with that unit type.</summary>
     public bool Supports(string? network, int type) =>
         network is not null && networks.TryGetValue(network, out HashSet<int>? types) && types.Contains(type);
