@@ -1,3 +1,4 @@
+using RunBrawl.Device.Ads;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 
@@ -43,6 +44,8 @@ public sealed class Device : IJavaBridge
             .Method("getWindow", _ => Window)
             .Method("getDir", GetDir);
         Register(new DeviceClass(JavaBridge.PlayerClass).Field("currentActivity", () => CurrentActivity));
+        Analytics = new AnalyticsLog(saveFolder);
+        Ads = AdAPIV2.Register(this);
     }
 
     /// <summary>A device for the engine's folders (<c>Application.dataPath</c>, <c>persistentDataPath</c>); logs what it read.</summary>
@@ -56,6 +59,12 @@ public sealed class Device : IJavaBridge
     }
 
     public DeviceServer Server { get; }
+
+    /// <summary>The analytics lines of the Java side, in the save folder's logs.</summary>
+    public AnalyticsLog Analytics { get; }
+
+    /// <summary>The Java ad SDK.</summary>
+    public AdAPIV2 Ads { get; }
 
     /// <summary>Where the device keeps its state; empty when there is no save folder.</summary>
     public string StateFolder { get; }

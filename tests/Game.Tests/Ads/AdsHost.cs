@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.PlatformSdk;
 
 namespace RunBrawl.Game.Tests.Ads;
 
@@ -65,5 +66,8 @@ sealed class AdsHost : IDisposable
         Handler.Reset();
         DataHelper.Reset();
         LogHelper.openLog = false;
+        LogHelper.useSDKLog = false;
+        PlatManager.Reset();
+        CallbackTicks.Clock = () => DateTime.Now.Ticks;
     }
 }

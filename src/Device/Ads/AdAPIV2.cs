@@ -1,0 +1,165 @@
+using System.Text.Json;
+using RunBrawl.Engine;
+
+namespace RunBrawl.Device.Ads;
+
+/// <summary>
+/// The Java ad SDK class "com.games.vq.sdks.AdAPIV2", answering from the server file's "ads" section
+/// (<see cref="AdsSettings"/>). Answers that the phone sends later are timed by <see cref="AdDriver"/> on unscaled
+/// engine time, never inside the call; the SDK's analytics and log calls become lines of the device's analytics log.
+/// Loading and showing ads are only checked and logged so far.
+/// </summary>
+public sealed class AdAPIV2
+{
+    public const string JavaClassName = "com.games.vq.sdks.AdAPIV2";
+
+    readonly Device device;
+    AdDriver? driver;
+
+    AdAPIV2(Device device, AdsSettings settings)
+    {
+        this.device = device;
+        Settings = settings;
+        Random = new Random(settings.Seed);
+    }
+
+    /// <summary>Reads the "ads" section (throwing on a bad one), registers the class on the device and logs what it read.</summary>
+    public static AdAPIV2 Register(Device device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        var sdk = new AdAPIV2(device, AdsSettings.Read(device.Server));
+        device.Register(new DeviceClass(JavaClassName)
+            .Method("hasAdType", args => sdk.Settings.Supports(args.GetString(0), args.GetInt(1)))
+            .Method("getAdConfig", sdk.GetAdConfig)
+            .Method("getDefaultAdConfig", _ => sdk.Settings.DefaultConfig)
+            .Method("checkIsVIP", _ => sdk.Settings.Vip)
+            .Method("setEventObjName", sdk.SetEventObjName)
+            .Method("sendLTLog", sdk.SendLTLog)
+            .Method("sendFirebaseLog", args => sdk.Line("ads.firebase", args, "category", "action"))
+            .Method("sendFacebookLog", args => sdk.Line("ads.facebook", args, "name", "data"))
+            .Method("log", args => sdk.Line("ads.log", args, "msg"))
+            .Method("LoadAd", sdk.LoadAd)
+            .Method("ShowAd", sdk.ShowAd));
+        Log.Info(sdk.Settings.Describe());
+        return sdk;
+    }
+
+    public AdsSettings Settings { get; }
+
+    /// <summary>The SDK's own random draws, seeded from the section; never the game's random.</summary>
+    public Random Random { get; }
+
+    /// <summary>The object the game named for ad events; null until it names one.</summary>
+    public string? EventObjectName { get; private set; }
+
+    /// <summary>The persistent object timing the answers, made on first use (main thread) and again after a world reset.</summary>
+    public AdDriver Driver
+    {
+        get
+        {
+            if (!driver.Exists())
+            {
+                var go = new GameObject(AdDriver.ObjectName);
+                EngineObject.DontDestroyOnLoad(go);
+                driver = go.AddComponent<AdDriver>();
+            }
+            return driver!;
+        }
+    }
+
+    /// <summary>An ad event to the game's event object, delivered at the next frame; dropped with a warning while none is named.</summary>
+    public void SendEvent(string method, string json)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        if (EventObjectName is null)
+        {
+            Log.Warning($"Device ad SDK: event {method} dropped, the game has not named its event object (setEventObjName).");
+            return;
+        }
+        device.Send(EventObjectName, method, json);
+    }
+
+    void GetAdConfig(DeviceArgs args)
+    {
+        string objectName = Required(args, "getAdConfig", 0);
+        string method = Required(args, "getAdConfig", 1);
+        string text = Settings.ConfigText;
+        Driver.After(Settings.ConfigDelayMs, () => device.Send(objectName, method, text));
+    }
+
+    void SetEventObjName(DeviceArgs args) => EventObjectName = Required(args, "setEventObjName", 0);
+
+    void SendLTLog(DeviceArgs args) =>
+        device.Analytics.Append("ads.LT",
+            ("net", args.GetString(0)), ("type", args.GetInt(1)), ("pos", args.GetInt(2)), ("msg", args.GetString(3)), ("unit", args.GetString(4)));
+
+    void Line(string sink, DeviceArgs args, params string[] names)
+    {
+        var fields = new (string, object?)[names.Length];
+        for (int i = 0; i < names.Length; i++)
+            fields[i] = (names[i], args.GetString(i));
+        device.Analytics.Append(sink, fields);
+    }
+
+    void LoadAd(DeviceArgs args)
+    {
+        int pool = args.GetInt(0);
+        using JsonDocument units = Parse(args, "LoadAd", 1, JsonValueKind.Array, "a JSON array of ad units");
+        var names = new List<string>();
+        int index = 0;
+        foreach (JsonElement unit in units.RootElement.EnumerateArray())
+            names.Add(CheckUnit("LoadAd", unit, $"unit {index++}", pool));
+        Log.Info($"Device ad SDK: LoadAd pool {pool}, {names.Count} units: {string.Join(", ", names)}.");
+    }
+
+    void ShowAd(DeviceArgs args)
+    {
+        int position = args.GetInt(0);
+        using JsonDocument unit = Parse(args, "ShowAd", 1, JsonValueKind.Object, "a JSON ad unit");
+        string name = CheckUnit("ShowAd", unit.RootElement, "the unit", pool: null);
+        Log.Info($"Device ad SDK: ShowAd at position {position}: {name}.");
+    }
+
+    /// <summary>Checks one unit object the game sends and answers "channel/unit" for the log.</summary>
+    static string CheckUnit(string method, JsonElement unit, string what, int? pool)
+    {
+        string? channel = null, unitId = null;
+        bool ok = unit.ValueKind == JsonValueKind.Object
+            && TryString(unit, "channel", out channel) && TryString(unit, "unit", out unitId)
+            && unit.TryGetProperty("type", out JsonElement type) && type.TryGetInt32(out _)
+            && unit.TryGetProperty("revert", out JsonElement revert) && revert.ValueKind == JsonValueKind.Object
+            && revert.TryGetProperty("pool", out JsonElement revertPool) && revertPool.TryGetInt32(out int echoedPool)
+            && (pool is null || echoedPool == pool);
+        if (!ok)
+            throw new ArgumentException($"Java {JavaClassName}.{method}: {what} lacks \"channel\", \"unit\", \"type\" or a \"revert\" with the pool{(pool is null ? "" : " " + pool)}: {unit.GetRawText()}");
+        return channel + "/" + unitId;
+    }
+
+    static bool TryString(JsonElement obj, string name, out string? value)
+    {
+        value = obj.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+        return value is not null;
+    }
+
+    /// <summary>The argument parsed as JSON of that kind; anything else fails as a JSON exception fails the Java call.</summary>
+    static JsonDocument Parse(DeviceArgs args, string method, int index, JsonValueKind kind, string expected)
+    {
+        string text = Required(args, method, index);
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException ex)
+        {
+            throw new ArgumentException($"Java {JavaClassName}.{method} argument {index} is not {expected}: {text}", ex);
+        }
+        if (doc.RootElement.ValueKind == kind)
+            return doc;
+        doc.Dispose();
+        throw new ArgumentException($"Java {JavaClassName}.{method} argument {index} is not {expected}: {text}");
+    }
+
+    static string Required(DeviceArgs args, string method, int index) =>
+        args.GetString(index) ?? throw new ArgumentException($"Java {JavaClassName}.{method} argument {index} is null.");
+}
