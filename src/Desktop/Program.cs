@@ -71,6 +71,8 @@ catch (InvalidDataException ex)
 // The device code path runs against the device; --editor-sdk selects the SDKs' editor variants instead.
 Platform.IsAndroid = !options.EditorSdk;
 Platform.IsEditor = options.EditorSdk;
+// The SDK bridge is chosen once the flags are final; making it here names it in the log at start.
+RunBrawl.Game.PlatformSdk.ZSDKControl.getVyx();
 ContentCatalog.Register();
 if (options.Chapter is int chapter)
 {
