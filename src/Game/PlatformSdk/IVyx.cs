@@ -12,7 +12,7 @@ public abstract class IVyx
     public const string CALLBACK_NAME = "SDKLinkUI";
     public const string METHOD_CALLBACK = ZSDK_StringCallback.METHOD;
 
-    static bool cipherWarned;
+    bool cipherWarned;
 
     /// <summary>A receiver whose answer text goes to <paramref name="cb"/> unchanged.</summary>
     public static ZSDK_StringCallback createCallback(string tag, Action<string>? cb) =>
@@ -52,7 +52,7 @@ public abstract class IVyx
     /// The cipher text of a platform without the cipher: empty, warned about once. Passing the clear text on would
     /// put it where the caller expects it hidden.
     /// </summary>
-    protected static string NoCipherAnswer()
+    protected string NoCipherAnswer()
     {
         if (!cipherWarned)
         {

@@ -17,7 +17,7 @@ public class Vyx_Editor : IVyx
     // The login type the editor's account reports as a guest.
     const int GuestLogType = 3;
 
-    static bool noTestHookLogged;
+    bool noTestHookLogged;
 
     /// <summary>The test web page <see cref="OpenWebPage"/> opens; empty opens nothing.</summary>
     public static string TestPageUrl { get; set; } = "";
@@ -152,7 +152,7 @@ public class Vyx_Editor : IVyx
         return null;
     }
 
-    static void Invoke(string tag, Dictionary<string, string> datas, Action<string>? callback)
+    void Invoke(string tag, Dictionary<string, string> datas, Action<string>? callback)
     {
         if (TestHelper.invoke(tag, Plat, datas, callback) || noTestHookLogged)
             return;
