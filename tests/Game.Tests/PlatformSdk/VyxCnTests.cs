@@ -11,7 +11,7 @@ public sealed class VyxCnTests : IDisposable
     const string Cert = Vyx_CN.CertificationClassName;
 
     /// <summary>What a callback got, as text; "-" until it is called.</summary>
-    sealed class Probe
+    internal sealed class Probe
     {
         public string got = "-";
 
@@ -23,21 +23,21 @@ public sealed class VyxCnTests : IDisposable
     }
 
     /// <summary>An argument that must be a receiver name made with this tag.</summary>
-    sealed record Receiver(string Tag);
+    internal sealed record Receiver(string Tag);
 
     /// <summary>The activity argument.</summary>
-    sealed record Activity;
+    internal sealed record Activity;
 
     /// <summary>
     /// One row of the bridge: the operation; the Java class, method and arguments it sends; how the answer comes
     /// back (R returned, M handler to the facade, O one-shot receiver, G caller's object, - none); the Java answer
     /// and what the caller gets from it; and, for rows on the SDK class, what it gives unbound.
     /// </summary>
-    sealed record Row(
+    internal sealed record Row(
         Func<Vyx_CN, Probe, object?> Call, string? Class, string? Method, object?[] Args, char Path,
         object? Java = null, object? Expected = null, object? Unbound = null, string UnboundProbe = "-");
 
-    static readonly Dictionary<string, Row> Rows = new()
+    internal static readonly Dictionary<string, Row> Rows = new()
     {
         ["doPlatLogin"] = new((v, p) => { v.doPlatLogin(2, p.Text); return null; }, Acc, "doPlatLogin", [2, new Receiver("SDK_doPlatLogin___")], 'O', "{\"status\":1,\"uid\":\"9\"}", "{\"status\":1,\"uid\":\"9\"}"),
         ["doAutoPlatLogin"] = new((v, p) => { v.doAutoPlatLogin(3, p.Text); return null; }, Acc, "doAutoPlatLogin", [3, new Receiver("SDK_doAutoPlatLogin___")], 'O', "raw", "raw"),
@@ -118,6 +118,7 @@ public sealed class VyxCnTests : IDisposable
     readonly RecordingJavaBridge bridge = new();
     readonly JavaObject activity;
     readonly CaptureLogSink log = new();
+    readonly LBrontel facade;
 
     public VyxCnTests()
     {
@@ -125,12 +126,15 @@ public sealed class VyxCnTests : IDisposable
         activity = bridge.NewObject("android.app.Activity", "activity");
         bridge.SetStatic(JavaBridge.PlayerClass, "currentActivity", activity);
         bridge.Answer(Sdk, "getAccount", "{\"uid\":\"u9\",\"nickname\":\"Neo\"}");
-        new GameObject("LBrontel").AddComponent<LBrontel>().appId = 307;
+        facade = new GameObject("LBrontel").AddComponent<LBrontel>();
+        facade.appId = 307;
         Log.AddSink(log);
     }
 
     public void Dispose()
     {
+        // The facade is a process-wide singleton: it must not outlive the test.
+        GameObject.DestroyImmediate(facade.gameObject);
         Log.RemoveSink(log);
         host.Dispose();
     }

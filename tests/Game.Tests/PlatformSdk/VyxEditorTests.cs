@@ -25,6 +25,8 @@ public sealed class VyxEditorTests : IDisposable
 
     public void Dispose()
     {
+        // The facade is a process-wide singleton: it must not outlive the test.
+        GameObject.DestroyImmediate(facade.gameObject);
         Log.RemoveSink(log);
         host.Dispose();
     }
