@@ -42,7 +42,7 @@ public static class TestHelper
         var method = type?.GetMethod("getFromServer_");
         if (instance == null || method == null)
             return false;
-        method.Invoke(instance, [tag, PLAT, datas, callback]);
+        Call(method, instance, [tag, PLAT, datas, callback]);
         return true;
     }
 
@@ -53,7 +53,21 @@ public static class TestHelper
         var method = type?.GetMethod("getConfig", Type.EmptyTypes);
         if (instance == null || method == null)
             return null;
-        return method.Invoke(instance, null) as UServerTestConfig;
+        return Call(method, instance, null) as UServerTestConfig;
+    }
+
+    // The test code's own failure reaches the caller as it was thrown, not wrapped by the reflection call.
+    static object? Call(MethodInfo method, object instance, object?[]? args)
+    {
+        try
+        {
+            return method.Invoke(instance, args);
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ex.InnerException);
+            throw;
+        }
     }
 
     static object? ServerTestInstance(out Type? type)

@@ -1,6 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Game.Common;
 using RunBrawl.Game.PlatformSdk;
 using PlatformInfo = RunBrawl.Engine.Platform.Platform;
 
@@ -77,6 +78,8 @@ public sealed class VyxEditorTests : IDisposable
         host.Step(2);
 
         Assert.Equal(0, answers);
+        Assert.False(TestHelper.invoke("getPacksList", "CN", [], _ => answers++));
+        Assert.Null(TestHelper.getTestConfig());
         var line = Assert.Single(log.Lines, l => l.level == LogLevel.Warning);
         Assert.Contains("getPacksList", line.message);
     }
