@@ -73,6 +73,8 @@ catch (InvalidDataException ex)
 Platform.IsAndroid = !options.EditorSdk;
 Platform.IsEditor = options.EditorSdk;
 LogHelper.openLog = options.AdLog;
+// The SDK bridge is chosen once the flags are final; making it here names it in the log at start.
+RunBrawl.Game.PlatformSdk.ZSDKControl.getVyx();
 ContentCatalog.Register();
 if (options.Chapter is int chapter)
     InitScene.DirectStartChapter = chapter;

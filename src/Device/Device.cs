@@ -48,13 +48,17 @@ public sealed class Device : IJavaBridge
         Ads = AdAPIV2.Register(this);
     }
 
-    /// <summary>A device for the engine's folders (<c>Application.dataPath</c>, <c>persistentDataPath</c>); logs what it read.</summary>
+    /// <summary>
+    /// A device for the engine's folders (<c>Application.dataPath</c>, <c>persistentDataPath</c>) with the maker's
+    /// SDK classes; logs what it read and which classes it hosts.
+    /// </summary>
     public static Device Start()
     {
         var device = new Device(Application.dataPath, Application.persistentDataPath);
         Log.Info(device.Server.Exists
             ? $"Device started: server file {device.Server.File}."
             : $"Device started: no server file at {device.Server.File}, the server is empty.");
+        Sdk.SdkClasses.Register(device);
         return device;
     }
 

@@ -34,7 +34,7 @@ public static class TestHelper
     }
 
     /// <summary>Asks the test server for an answer to the request <paramref name="tag"/>; true when the call was made.</summary>
-    public static bool invoke(string tag, string PLAT, Dictionary<string, string> datas, Action<string> callback)
+    public static bool invoke(string tag, string PLAT, Dictionary<string, string> datas, Action<string>? callback)
     {
         object? server = ServerTestInstance(out Type? type);
         MethodInfo? method = type == null ? null : FindMethod(type, "getFromServer_", BindingFlags.Public | BindingFlags.Instance, 4);

@@ -10,5 +10,15 @@ public static class ZSDKControl
 {
     public static IVyx? mVyxImpl;
 
-    public static IVyx getVyx() => mVyxImpl ??= Platform.IsEditor ? new Vyx_Editor() : new Vyx_CN();
+    public static IVyx getVyx()
+    {
+        if (mVyxImpl == null)
+        {
+            mVyxImpl = Platform.IsEditor ? new Vyx_Editor() : new Vyx_CN();
+            LLog.d(Platform.IsEditor
+                ? "ZSDK bridge: Vyx_Editor, the editor bridge (canned answers, server requests through the editor test hook)."
+                : "ZSDK bridge: Vyx_CN, the device bridge to the maker's Java SDK classes.");
+        }
+        return mVyxImpl;
+    }
 }

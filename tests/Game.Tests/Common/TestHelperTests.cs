@@ -4,7 +4,7 @@ namespace RunBrawl.Game.Tests.Common;
 
 public sealed class TestHelperTests
 {
-    public static class Probe
+    public static class HookProbe
     {
         public static readonly List<string> Calls = [];
 
@@ -28,22 +28,22 @@ public sealed class TestHelperTests
     [Fact]
     public void ALoadedAssemblyIsFoundByPartOfItsNameAndItsStaticMethodsCalled()
     {
-        Probe.Calls.Clear();
+        HookProbe.Calls.Clear();
         var assembly = TestHelper.getAssembly("RunBrawl.Game.Tests");
 
-        Assert.Same(typeof(Probe).Assembly, assembly);
+        Assert.Same(typeof(HookProbe).Assembly, assembly);
         Assert.Same(assembly, TestHelper.getAssembly("RunBrawl.Game.Tests"));
-        Assert.True(TestHelper.invoke("RunBrawl.Game.Tests", typeof(Probe).FullName!, "Hit", ["a", 1]));
-        Assert.True(TestHelper.invoke("RunBrawl.Game.Tests", "Probe", "Hit", ["b", 2]));
-        Assert.False(TestHelper.invoke("RunBrawl.Game.Tests", "Probe", "Missing", []));
+        Assert.True(TestHelper.invoke("RunBrawl.Game.Tests", typeof(HookProbe).FullName!, "Hit", ["a", 1]));
+        Assert.True(TestHelper.invoke("RunBrawl.Game.Tests", "HookProbe", "Hit", ["b", 2]));
+        Assert.False(TestHelper.invoke("RunBrawl.Game.Tests", "HookProbe", "Missing", []));
         Assert.False(TestHelper.invoke("RunBrawl.Game.Tests", "NoSuchType", "Hit", ["c", 3]));
-        Assert.Equal(["a1", "b2"], Probe.Calls);
+        Assert.Equal(["a1", "b2"], HookProbe.Calls);
     }
 
     [Fact]
     public void AnExceptionOfTheCalledCodeReachesTheCaller()
     {
-        var ex = Assert.Throws<InvalidOperationException>(() => TestHelper.invoke("RunBrawl.Game.Tests", "Probe", "Fail", []));
+        var ex = Assert.Throws<InvalidOperationException>(() => TestHelper.invoke("RunBrawl.Game.Tests", "HookProbe", "Fail", []));
         Assert.Equal("test code failed", ex.Message);
     }
 }

@@ -1,0 +1,120 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using RunBrawl.Engine;
+
+namespace RunBrawl.Device.Sdk;
+
+/// <summary>
+/// The device's SDK account, kept in <see cref="FileName"/> in the device's state folder: the uid (made once per
+/// save folder), the nickname once the player changed it, and the ids of deleted mail. Writes go through a
+/// temporary file and a rename, so a crash never leaves half a file; an unreadable file is set aside as ".bad".
+/// </summary>
+public sealed class SdkAccountStore
+{
+    public const string FileName = "sdk.json";
+
+    const int UidDigits = 12;
+
+    readonly string file;
+    readonly HashSet<string> deletedMail = new(StringComparer.Ordinal);
+
+    /// <param name="stateFolder">The device's state folder; empty keeps the account in memory only.</param>
+    public SdkAccountStore(string stateFolder)
+    {
+        ArgumentNullException.ThrowIfNull(stateFolder);
+        file = stateFolder.Length == 0 ? "" : Path.Combine(stateFolder, FileName);
+        if (!Load())
+        {
+            Uid = NewUid();
+            Save();
+        }
+    }
+
+    public string Uid { get; private set; } = "";
+
+    /// <summary>The nickname the player chose; null until one was accepted.</summary>
+    public string? Nickname { get; private set; }
+
+    public bool IsDeleted(string mailId) => deletedMail.Contains(mailId);
+
+    public void SetNickname(string nickname)
+    {
+        Nickname = nickname;
+        Save();
+    }
+
+    /// <summary>Deletes the mail of those ids for good; false when none was left to delete.</summary>
+    public bool DeleteMail(IEnumerable<string> ids)
+    {
+        bool changed = false;
+        foreach (string id in ids)
+            changed |= deletedMail.Add(id);
+        if (changed)
+            Save();
+        return changed;
+    }
+
+    bool Load()
+    {
+        if (file.Length == 0 || !File.Exists(file))
+            return false;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            var root = doc.RootElement;
+            string? uid = root.GetProperty("uid").GetString();
+            if (string.IsNullOrEmpty(uid))
+                throw new InvalidDataException("no uid");
+            Uid = uid;
+            if (root.TryGetProperty("nickname", out var nick) && nick.ValueKind == JsonValueKind.String)
+                Nickname = nick.GetString();
+            if (root.TryGetProperty("deletedMail", out var deleted))
+            {
+                foreach (var id in deleted.EnumerateArray())
+                    deletedMail.Add(id.GetString() ?? throw new InvalidDataException("a mail id is not a text"));
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or KeyNotFoundException or InvalidDataException)
+        {
+            string aside = file + ".bad";
+            File.Move(file, aside, overwrite: true);
+            Log.Warning($"Device SDK account file {file} is unreadable ({ex.Message}); set aside as {aside}, starting a new account.");
+            deletedMail.Clear();
+            Nickname = null;
+            return false;
+        }
+    }
+
+    void Save()
+    {
+        if (file.Length == 0)
+            return;
+        string temp = file + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        {
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("uid", Uid);
+                if (Nickname != null)
+                    writer.WriteString("nickname", Nickname);
+                writer.WriteStartArray("deletedMail");
+                foreach (string id in deletedMail.Order(StringComparer.Ordinal))
+                    writer.WriteStringValue(id);
+                writer.WriteEndArray();
+                writer.WriteEndObject();
+            }
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, file, overwrite: true);
+    }
+
+    static string NewUid()
+    {
+        Span<char> digits = stackalloc char[UidDigits];
+        for (int i = 0; i < digits.Length; i++)
+            digits[i] = (char)('0' + RandomNumberGenerator.GetInt32(i == 0 ? 1 : 0, 10));
+        return new string(digits);
+    }
+}

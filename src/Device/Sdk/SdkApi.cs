@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using RunBrawl.Engine;
+using static RunBrawl.Device.Sdk.JavaType;
+
+namespace RunBrawl.Device.Sdk;
+
+/// <summary>
+/// The maker's SDK class on the desktop. Each request is answered once, at the next frame, through
+/// <see cref="Device.Send"/>: to the facade's object under the handler name the call passed, with "OnResult" to
+/// the receiver named by the last argument (nothing for ""), or to the object and message the call passed. Without
+/// server data a request answers {"status":0} and a query its Java default. Pages and setters log one line.
+/// </summary>
+public sealed class SdkApi
+{
+    public const string ClassName = "com.bron.gamecenter.sdk.offline.api.SdkAPI";
+
+    /// <summary>The game object the SDK's handler answers go to.</summary>
+    public const string FacadeObject = "LBrontel";
+
+    /// <summary>The message a one-shot receiver answers to.</summary>
+    public const string ReceiverMethod = "OnResult";
+
+    public const string NoData = "{\"status\":0}";
+
+    const string Short = "SdkAPI";
+
+    /// <summary>The screen density the desktop reports (one pixel per density-independent pixel).</summary>
+    const int Density = 1;
+
+    readonly Device device;
+    readonly SdkServer server;
+    readonly SdkAccountStore account;
+    bool keyWarned;
+
+    public SdkApi(Device device, SdkServer server, SdkAccountStore account)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(server);
+        ArgumentNullException.ThrowIfNull(account);
+        this.device = device;
+        this.server = server;
+        this.account = account;
+    }
+
+    /// <summary>The class with every method the game calls, each with its Java parameter types.</summary>
+    public DeviceClass Build() => new DeviceClass(ClassName)
+        .Method("initAPIT", [Obj, Int, Str], a => Log.Info($"{Short}.initAPIT: started for app {a.GetInt(1)}."))
+        .Method("doInit", [Int, Str], a => Result(a.GetString(1), server.InitAnswer ?? NoData))
+        .Method("setPlayerScore", [Int], a => Setter("setPlayerScore", a.GetInt(0)))
+        .Method("setPlayerDayCharge", [Int], a => Setter("setPlayerDayCharge", a.GetInt(0)))
+        .Method("setPlayerTotalPrice", [Int], a => Setter("setPlayerTotalPrice", a.GetInt(0)))
+        .Method("setPlayerLevel", [Int], a => Setter("setPlayerLevel", a.GetInt(0)))
+        .Method("setPlayerDropCount", [Str], a => Setter("setPlayerDropCount", a.GetString(0)))
+        .Method("setPlayerData", [Str], a => Setter("setPlayerData", a.GetString(0)))
+        .Method("addRankDataT", [Str, Str], a => Setter("addRankDataT", a.GetString(0)))
+        .Method("submitComments", [Str], a => Setter("submitComments", a.GetString(0)))
+        .Method("getPacksListT", [Str], a => Reply(a.GetString(0), server.PacksList ?? NoData))
+        .Method("getChannelId", [], _ => server.ChannelId ?? "")
+        .Method("getUid", [], _ => account.Uid)
+        .Method("getNickNameT", [], _ => Nickname)
+        .Method("getAccount", [], _ => AccountJson())
+        .Method("updateUserT", [Str, Str, Str], a => UpdateUser(a.GetString(0) ?? "", a.GetString(2)))
+        .Method("showKefu", [], _ => Page("showKefu", "the customer service page"))
+        .Method("getAdPage", [], _ => Page("getAdPage", "the ad page"))
+        .Method("showWebPage", [Str], a => Page("showWebPage", "the web page " + a.GetString(0)))
+        .Method("getMailPage", [], _ => Page("getMailPage", "the mail page"))
+        .Method("getActivityPage", [], _ =>
+        {
+            Page("getActivityPage", "the activity page");
+            return false;
+        })
+        .Method("goToMarket", [Str], a => Page("goToMarket", "the store page of " + a.GetString(0)))
+        .Method("doRestart", [Int], a => Page("doRestart", $"a restart in {a.GetInt(0)} ms"))
+        .Method("jumpUserServerPage", [], _ => Page("jumpUserServerPage", "the user agreement"))
+        .Method("jumpUserprivacyPage", [], _ => Page("jumpUserprivacyPage", "the privacy guidelines"))
+        .Method("launchGameCenter", [], _ => Page("launchGameCenter", "the game center"))
+        .Method("jumpPraise", [], _ => Page("jumpPraise", "the rate-the-game page"))
+        .Method("getNeverReadMailNum", [], _ => LiveMail()?.Count ?? 0)
+        .Method("getAllMailListT", [Str], a => Reply(a.GetString(0), MailList()))
+        .Method("delMailT", [Str, Str], a => Reply(a.GetString(1), DeleteMail(a.GetString(0))))
+        .Method("getActivityPageData", [Str], a => Reply(a.GetString(0), NoData))
+        .Method("getAddRankT", [Str, Str], a => Reply(a.GetString(1), NoData))
+        .Method("getClipboardStr", [Str], a => Reply(a.GetString(0), NoData))
+        .Method("gameArchiveT", [Str, Str], a => Reply(a.GetString(1), NoData))
+        .Method("getgameArchiveT", [Str, Str], a => Reply(a.GetString(1), NoData))
+        .Method("resetgameArchiveT", [Str], a => Result(a.GetString(0), NoData))
+        .Method("addPvpScoreT", [Str, Str, Str, Str, Str], a => Reply(a.GetString(4), NoData))
+        .Method("getPvpUserListT", [Str], a => Reply(a.GetString(0), NoData))
+        .Method("getPvpRankT", [Str, Str], a => Reply(a.GetString(1), NoData))
+        .Method("getPvpUserDataT", [Str, Str], a => Reply(a.GetString(1), NoData))
+        .Method("getPVPWarRewardListT", [Str, Str], a => Reply(a.GetString(1), NoData))
+        .Method("save3V3ScoreT", [Str, Str, Str], a => Reply(a.GetString(2), NoData))
+        .Method("get3V3RankT", [Int, Str], a => Reply(a.GetString(1), NoData))
+        .Method("get3V3RandomByRangeT", [Str], a => Reply(a.GetString(0), NoData))
+        .Method("get3V3Top10T", [Str], a => Reply(a.GetString(0), NoData))
+        .Method("getAllRanksT", [Str, Str], a => Reply(a.GetString(1), NoData))
+        .Method("setAllRanksT", [Str, Str, Str], a => Reply(a.GetString(2), NoData))
+        .Method("checkHeartT", [Str], a => Reply(a.GetString(0), NoData))
+        .Method("getGameParamWithCallback", [Str, Str, Str], a => ToObject(a.GetString(1), a.GetString(2), NoData))
+        .Method("loginUI", [Str], a => Result(a.GetString(0), NoData))
+        .Method("jumpOPPOGameCenter", [Str], a => Result(a.GetString(0), NoData))
+        .Method("getGameResourceVersion", [Str, Str, Str], a => Result(a.GetString(2), ResourceVersions()))
+        .Method("checkInvalidContentT", [Str, Str], a => Result(a.GetString(1), Judge(a.GetString(0))))
+        .Method("getNotice", [Str, Str, Str], a => ToObject(a.GetString(1), a.GetString(2), NoticeList(a.GetString(0))))
+        .Method("getPhoneScreenInfo", [], _ => ScreenInfo())
+        .Method("getEncryptionData", [Str], a => Encrypt(a.GetString(0) ?? ""))
+        .Method("getAndroidID", [], _ => Engine.Platform.Platform.DeviceUniqueId)
+        .Method("getBasicWebParams", [], _ => "")
+        .Method("get307H5UrlOversea", [], _ => "")
+        .Method("isInstall", [Str], _ => false)
+        .Method("isinstallDY", [], _ => false)
+        .Method("isinstallQQ", [], _ => false)
+        .Method("isinstallWX", [], _ => false)
+        .Method("isFormGameCenter", [], _ => false);
+
+    string Nickname => account.Nickname ?? server.Nickname ?? "";
+
+    /// <summary>The account as the SDK's account JSON.</summary>
+    string AccountJson()
+    {
+        var sb = new StringBuilder("{\"uid\":").Append(Quote(account.Uid))
+            .Append(",\"nickname\":").Append(Quote(Nickname))
+            .Append(",\"userType\":1,\"archive\":{},\"is_black\":0,\"changed\":0}");
+        return sb.ToString();
+    }
+
+    void UpdateUser(string nickname, string? handler)
+    {
+        if (FindsSensitiveWord(nickname))
+        {
+            Reply(handler, NoData);
+            return;
+        }
+        account.SetNickname(nickname);
+        Reply(handler, "{\"status\":1,\"nickname\":" + Quote(nickname) + "}");
+    }
+
+    string Judge(string? text) => FindsSensitiveWord(text ?? "") ? NoData : "{\"status\":1}";
+
+    bool FindsSensitiveWord(string text) =>
+        server.SensitiveWords?.Any(word => text.Contains(word, StringComparison.OrdinalIgnoreCase)) == true;
+
+    List<MailEntry>? LiveMail() => server.Mail?.Where(m => !account.IsDeleted(m.Id)).ToList();
+
+    string MailList() => LiveMail() is { } mail ? "{\"status\":1,\"data\":[" + string.Join(",", mail.Select(m => m.Json)) + "]}" : NoData;
+
+    string DeleteMail(string? ids)
+    {
+        if (server.Mail == null)
+            return NoData;
+        var known = server.Mail.Select(m => m.Id).ToHashSet(StringComparer.Ordinal);
+        var asked = (ids ?? "").Split('|', StringSplitOptions.RemoveEmptyEntries).Where(known.Contains).ToList();
+        account.DeleteMail(asked);
+        Log.Info($"{Short}.delMailT: {asked.Count} mail deleted.");
+        return "{\"status\":1}";
+    }
+
+    string ResourceVersions() => server.ResVersions is { } list ? "{\"status\":1,\"data\":" + list + "}" : NoData;
+
+    string NoticeList(string? type)
+    {
+        if (server.Notices == null)
+            return NoData;
+        var chosen = type switch
+        {
+            "1" => server.Notices.Where(n => n.IsSystem),
+            "2" => server.Notices.Where(n => !n.IsSystem),
+            _ => [],
+        };
+        return "{\"status\":1,\"data\":[" + string.Join(",", chosen.Select(n => n.Json)) + "]}";
+    }
+
+    static string ScreenInfo() => string.Create(CultureInfo.InvariantCulture,
+        $"{{\"width\":{Screen.width},\"height\":{Screen.height},\"density\":{Density},\"densityDpi\":{(int)Screen.dpi}}}");
+
+    /// <summary>Base64 of the text's UTF-8 bytes under DES-CBC/PKCS#7, key and IV both the server's key.</summary>
+    string Encrypt(string text)
+    {
+        if (server.DesKey is not { } keyText)
+            return NoKey("no sdk.desKey on the server");
+        byte[] key = Encoding.ASCII.GetBytes(keyText);
+        try
+        {
+            using var des = DES.Create();
+            des.Key = key;
+            return Convert.ToBase64String(des.EncryptCbc(Encoding.UTF8.GetBytes(text), key, PaddingMode.PKCS7));
+        }
+        catch (CryptographicException ex)
+        {
+            return NoKey("sdk.desKey is not usable: " + ex.Message);
+        }
+    }
+
+    string NoKey(string reason)
+    {
+        if (!keyWarned)
+        {
+            keyWarned = true;
+            Log.Warning($"{Short}.getEncryptionData: {reason}; answering the empty text.");
+        }
+        return "";
+    }
+
+    // (M): a handler's answer to the facade's object.
+    void Reply(string? handler, string text)
+    {
+        if (!string.IsNullOrEmpty(handler))
+            device.Send(FacadeObject, handler, text);
+    }
+
+    // (O): "OnResult" to a one-shot receiver; a request without one is answered by nobody.
+    void Result(string? receiver, string text)
+    {
+        if (!string.IsNullOrEmpty(receiver))
+            device.Send(receiver, ReceiverMethod, text);
+    }
+
+    // (G): the caller's own object and message.
+    void ToObject(string? objectName, string? method, string text)
+    {
+        if (!string.IsNullOrEmpty(objectName) && !string.IsNullOrEmpty(method))
+            device.Send(objectName, method, text);
+    }
+
+    static void Page(string method, string what) => Log.Info($"{Short}.{method}: {what} (no page on the desktop).");
+
+    static void Setter(string method, int value) => Log.Info($"{Short}.{method}({value.ToString(CultureInfo.InvariantCulture)})");
+
+    // Texts may carry player data; their length says enough.
+    static void Setter(string method, string? value) => Log.Info($"{Short}.{method}: {value?.Length ?? 0} chars");
+
+    static string Quote(string text) => System.Text.Json.JsonSerializer.Serialize(text);
+}

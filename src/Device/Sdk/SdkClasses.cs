@@ -1,0 +1,24 @@
+using RunBrawl.Engine;
+
+namespace RunBrawl.Device.Sdk;
+
+/// <summary>The maker's Java SDK classes on the desktop, sharing one server reading and one device account.</summary>
+public static class SdkClasses
+{
+    /// <summary>Registers the SDK, account and certification classes on the device and logs their names.</summary>
+    public static void Register(Device device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        var server = new SdkServer(device.Server);
+        var account = new SdkAccountStore(device.StateFolder);
+        DeviceClass[] classes =
+        [
+            new SdkApi(device, server, account).Build(),
+            new AccInterface(device, account).Build(),
+            new CertifiactionApi().Build(),
+        ];
+        foreach (var javaClass in classes)
+            device.Register(javaClass);
+        Log.Info("Device SDK classes: " + string.Join(", ", classes.Select(c => c.ClassName)) + ".");
+    }
+}

@@ -1,0 +1,156 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Unicode;
+using RunBrawl.Engine;
+
+namespace RunBrawl.Device.Sdk;
+
+/// <summary>
+/// What the device's SDK classes answer from: the server file's sections "sdk", "mail", "notices" and "packsList".
+/// A section (or a value of "sdk") of the wrong shape is warned about by name and read as absent.
+/// </summary>
+public sealed class SdkServer
+{
+    /// <summary>Length of the cipher key in ASCII characters (DES: 8 bytes).</summary>
+    public const int DesKeyLength = 8;
+
+    static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.Create(UnicodeRanges.All) };
+
+    readonly string file;
+
+    public SdkServer(DeviceServer server)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        file = server.File;
+        if (Section(server, "sdk", JsonValueKind.Object, "an object") is { } sdk)
+        {
+            ChannelId = Text(sdk, "channelId");
+            Nickname = Text(sdk, "nickname");
+            InitAnswer = Text(sdk, "initAnswer");
+            SensitiveWords = Words(sdk);
+            ResVersions = ResourceList(sdk);
+            DesKey = Key(sdk);
+        }
+        if (Section(server, "mail", JsonValueKind.Array, "an array of objects with a text \"id\"") is { } mail && AllMail(mail))
+            Mail = [.. mail.EnumerateArray().Select(m => new MailEntry(m.GetProperty("id").GetString()!, Write(m)))];
+        if (Section(server, "notices", JsonValueKind.Array, "an array of objects") is { } notices && AllObjects(notices, "notices"))
+            Notices = [.. notices.EnumerateArray().Select(n => new NoticeEntry(IsSystemNotice(n), Write(n)))];
+        if (Section(server, "packsList", JsonValueKind.Object, "an object") is { } packs)
+            PacksList = Write(packs);
+    }
+
+    public string? ChannelId { get; }
+
+    public string? Nickname { get; }
+
+    public string? InitAnswer { get; }
+
+    public IReadOnlyList<string>? SensitiveWords { get; }
+
+    /// <summary>The resource versions as compact JSON (an array of objects).</summary>
+    public string? ResVersions { get; }
+
+    /// <summary>The cipher key; never logged.</summary>
+    public string? DesKey { get; }
+
+    public IReadOnlyList<MailEntry>? Mail { get; }
+
+    public IReadOnlyList<NoticeEntry>? Notices { get; }
+
+    /// <summary>The packs list as compact JSON.</summary>
+    public string? PacksList { get; }
+
+    /// <summary>Compact JSON of a value, non-ASCII letters kept as they are.</summary>
+    public static string Write(JsonElement value)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, Compact))
+            value.WriteTo(writer);
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    JsonElement? Section(DeviceServer server, string name, JsonValueKind kind, string shape)
+    {
+        if (!server.TryGetSection(name, out var section))
+            return null;
+        if (section.ValueKind == kind)
+            return section;
+        Malformed(name, shape);
+        return null;
+    }
+
+    string? Text(JsonElement sdk, string key)
+    {
+        if (!sdk.TryGetProperty(key, out var value))
+            return null;
+        if (value.ValueKind == JsonValueKind.String)
+            return value.GetString();
+        Malformed("sdk." + key, "a text");
+        return null;
+    }
+
+    IReadOnlyList<string>? Words(JsonElement sdk)
+    {
+        if (!sdk.TryGetProperty("sensitiveWords", out var words))
+            return null;
+        // An empty word would be found in every name.
+        if (words.ValueKind == JsonValueKind.Array
+            && words.EnumerateArray().All(w => w.ValueKind == JsonValueKind.String && w.GetString()!.Length > 0))
+            return [.. words.EnumerateArray().Select(w => w.GetString()!)];
+        Malformed("sdk.sensitiveWords", "an array of non-empty texts");
+        return null;
+    }
+
+    string? ResourceList(JsonElement sdk)
+    {
+        if (!sdk.TryGetProperty("resVersions", out var list))
+            return null;
+        if (list.ValueKind == JsonValueKind.Array && AllObjects(list, "sdk.resVersions"))
+            return Write(list);
+        if (list.ValueKind != JsonValueKind.Array)
+            Malformed("sdk.resVersions", "an array of objects");
+        return null;
+    }
+
+    string? Key(JsonElement sdk)
+    {
+        if (!sdk.TryGetProperty("desKey", out var key))
+            return null;
+        string? text = key.ValueKind == JsonValueKind.String ? key.GetString() : null;
+        if (text != null && text.Length == DesKeyLength && text.All(char.IsAscii))
+            return text;
+        Malformed("sdk.desKey", $"a text of {DesKeyLength} ASCII characters");
+        return null;
+    }
+
+    bool AllMail(JsonElement mail)
+    {
+        foreach (var m in mail.EnumerateArray())
+        {
+            if (m.ValueKind != JsonValueKind.Object || !m.TryGetProperty("id", out var id) || id.ValueKind != JsonValueKind.String)
+            {
+                Malformed("mail", "an array of objects with a text \"id\"");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    bool AllObjects(JsonElement list, string name)
+    {
+        if (list.EnumerateArray().All(e => e.ValueKind == JsonValueKind.Object))
+            return true;
+        Malformed(name, "an array of objects");
+        return false;
+    }
+
+    // A notice without "notice_type" is a system notice, as the game reads it.
+    static bool IsSystemNotice(JsonElement notice) =>
+        !notice.TryGetProperty("notice_type", out var type)
+        || (type.ValueKind == JsonValueKind.Number && type.TryGetInt32(out int n) && n == 1)
+        || (type.ValueKind == JsonValueKind.String && type.GetString()?.Trim() == "1");
+
+    void Malformed(string name, string shape) =>
+        Log.Warning($"Device server {file}: \"{name}\" must be {shape}; answering as if it were absent.");
+}
+
