@@ -68,6 +68,9 @@ sealed class AdsHost : IDisposable
         LogHelper.openLog = false;
         LogHelper.useSDKLog = false;
         PlatManager.Reset();
+        PushDataManager.Reset();
+        AdHelper.Reset();
+        LoaderManager.Reset();
         CallbackTicks.Clock = () => DateTime.Now.Ticks;
     }
 }
