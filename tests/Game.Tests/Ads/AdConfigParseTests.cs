@@ -179,6 +179,17 @@ public sealed class AdConfigParseTests : IDisposable
     }
 
     [Fact]
+    public void APoolWithoutUnitsStillCountsAsData()
+    {
+        AdHelper.Instance.ParseADConfig(Json("{\"data\":[{\"pool_type\":2,\"ad_detail\":[\"deskad|a|k|b|2|5|10\"]}]}"));
+
+        Assert.True(PushDataManager.HasData);
+        Assert.Empty(PushDataManager.mAdMap[AdType.Banner]);
+        Assert.False(PushDataManager.checkCanPlayToday(0, AdType.Banner));
+        Assert.Equal(1, LoaderManager.startInitCalls);
+    }
+
+    [Fact]
     public void FindAdDetailMatchesNetworkAndUnitExactly()
     {
         Parse(Units("huaweiad|a|k|Unit|1|5|10", "facebook|a|k|Unit|1|5|20"));
