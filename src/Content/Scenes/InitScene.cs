@@ -35,7 +35,7 @@ public static class InitScene
     public static void Build(Scene scene)
     {
         var gameRoot = new GameObject("GameRoot");
-        BuildPool("ObjectPool", gameRoot.transform, isRect: false, []);
+        BuildPool("ObjectPool", gameRoot.transform, isRect: false, BattleEffects.PoolTargets());
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();
         data.bgAS = Channel("bgAS", data.transform, loop: true);

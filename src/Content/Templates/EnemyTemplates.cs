@@ -8,13 +8,13 @@ using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Templates;
 
-/// <summary>Enemy templates: a model of parts, a capsule body on the "Enemy" layer and level rows from the enemy table.</summary>
+/// <summary>Enemy templates: a model of parts, a capsule body on the "Enemy" layer, level rows from the enemy table and a hit burst.</summary>
 public static class EnemyTemplates
 {
     public const string GruntName = "Grunt";
 
     /// <summary>A hunched purple brute with horns, yellow eyes and a club, facing +z.</summary>
-    public static readonly Prefab<Enemy> Grunt = new(GruntName, BuildGrunt);
+    public static readonly Prefab<NormalEnemy> Grunt = new(GruntName, BuildGrunt);
 
     /// <summary>The grunt's death burst: a one-shot puff of dark sparks.</summary>
     public static readonly Prefab DeathPuff = new("GruntDeathPuff", () =>
@@ -52,7 +52,9 @@ public static class EnemyTemplates
         effectPoint.transform.SetParent(go.transform, false);
         effectPoint.transform.localPosition = new Vector3(0f, 1.1f, 0f);
 
-        var enemy = go.AddComponent<Enemy>();
+        var enemy = go.AddComponent<NormalEnemy>();
+        enemy.HurtEffectObjs = [BattleEffects.GruntHurt];
+        enemy.AttackDistance = 1.5f;
         enemy._Levels = EnemyTable.Load(GruntName);
         enemy.silverCoinObj = CoinTemplates.SilverCoin;
         enemy.goldCoinObj = CoinTemplates.GoldCoin;

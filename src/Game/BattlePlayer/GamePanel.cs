@@ -112,6 +112,7 @@ public class GamePanel : Behaviour
     public Text? flySkillCdText;
     public Text?[] skillsCdTexts = new Text?[3];
     public Joystick? joystick;
+    public World.TaskShow? taskShow;
 
     /// <summary>The entrance show (hero card).</summary>
     public GameObject? chuChang;

@@ -250,4 +250,35 @@ public class CameraMgr : Behaviour
             refrencePlayerPosZ = z > refrencePlayerPosZ ? z - 2f : z + 2f;
         return refrencePlayerPosZ;
     }
+
+    // ---- shake and skill camera ----
+
+    /// <summary>Seconds per step of the small shake; the offset of its two steps, in local y.</summary>
+    const float ShakeStepSeconds = 0.05f;
+    const float ShakeScreenOffset = 0.15f;
+
+    Action? endShake;
+
+    /// <summary>The small shake: up 0.15 and back down in local y, 0.05 s each; ignored while a shake runs.</summary>
+    public void shakeScreen()
+    {
+        if (isshack || thisTF == null)
+            return;
+        isshack = true;
+        endShake ??= () => isshack = false;
+        // Spelled out in full so this block needs no using of its own.
+        var up = RunBrawl.Engine.Tweening.TweenExtensions.TweenLocalMoveY(thisTF, ShakeScreenOffset, ShakeStepSeconds);
+        var down = RunBrawl.Engine.Tweening.TweenExtensions.TweenLocalMoveY(thisTF, -ShakeScreenOffset, ShakeStepSeconds);
+        var shake = RunBrawl.Engine.Tweening.Tweens.Sequence()
+            .Append(RunBrawl.Engine.Tweening.TweenSettings.SetRelative(up))
+            .Append(RunBrawl.Engine.Tweening.TweenSettings.SetRelative(down));
+        RunBrawl.Engine.Tweening.TweenSettings.OnComplete(shake, endShake);
+    }
+
+    /// <summary>Shows or hides the extra skill camera.</summary>
+    public void skillCameraOpen(bool isOpen)
+    {
+        if (skillCamera.Exists())
+            skillCamera!.SetActive(isOpen);
+    }
 }
