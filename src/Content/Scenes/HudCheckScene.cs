@@ -6,7 +6,8 @@ namespace RunBrawl.Content.Scenes;
 
 /// <summary>
 /// Window checks of the battle HUD: the persistent interface of "Init" over the "TestChapter" level with hero 0 at
-/// "StartPoint" and the HUD shown in one mode ("HudRun", "HudAttack", "HudFly").
+/// "StartPoint" and the HUD shown in one mode ("HudRun", "HudAttack", "HudFly"); "HudAttack1" to "HudAttack3" carry
+/// weapon 1 to 3 (skill buttons 1 and 2 shown), and "HudAutoFight" lets hero 0 fight the grunt by itself with weapon 1.
 /// </summary>
 public static class HudCheckScene
 {
@@ -17,10 +18,28 @@ public static class HudCheckScene
         ("HudFly", GameMode.Fly),
     ];
 
+    /// <summary>Attack checks with a weapon other than 0, and the auto-fight check.</summary>
+    public static readonly (string name, int weaponI, bool autoFight)[] WeaponScenes =
+    [
+        ("HudAttack1", 1, false),
+        ("HudAttack2", 2, false),
+        ("HudAttack3", 3, false),
+        ("HudAutoFight", 1, true),
+    ];
+
     public static void Register()
     {
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
+        foreach (var (name, weaponI, autoFight) in WeaponScenes)
+            SceneRegistry.Register(name, scene =>
+            {
+                Build(scene, GameMode.Attack);
+                var setup = new GameObject("HudCheckSetup").AddComponent<HudCheckSetup>();
+                setup.weaponI = weaponI;
+                setup.autoFight = autoFight;
+                setup.mode = GameMode.Attack;
+            });
     }
 
     static void Build(Scene scene, GameMode mode)

@@ -82,7 +82,7 @@ public static class BattleEffects
     }, boxSize: new Vector3(3.2f, 1.6f, 3.2f)));
 
     /// <summary>A wide one-frame shock wave ahead of the caster.</summary>
-    public static Prefab Wave(Element e) => Cached(waves, e, x => Shot(x.name + "Wave", x, ShapeKind.Box, new Vector3(0.3f, 1.6f, 2.6f), s =>
+    public static Prefab Wave(Element e) => Cached(waves, e, x => Shot(x.name + "Wave", x, ShapeKind.Box, new Vector3(1.2f, 1.8f, 0.22f), s =>
     {
         s.attackMode = Bullet0.AttackMode.Once;
         s.sceneAffectMode = Bullet0.SceneAffectMode.Null;

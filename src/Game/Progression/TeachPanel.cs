@@ -9,7 +9,7 @@ public class TeachPanel : Behaviour
     public static bool isTeaching;
 
     /// <summary>Starts the named tutorial; the tutorials themselves are not built yet.</summary>
-    public void SetStartTeach(string teachName)
+    public void SetStartTeach(TeachEnum teachEnum)
     {
     }
 }
