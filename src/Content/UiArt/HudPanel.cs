@@ -172,6 +172,8 @@ public static class HudPanel
         var pet = UiParts.Rect("petSkillBtn", row, UiParts.Centre, new Vector2(1.5f * step + 8f, 0f), new Vector2(76f, 76f));
         UiParts.Box(pet, PetSprites()[0]);
         panel.petSkillBtn = pet.gameObject;
+        // The touch listener the reveal locks and unlocks; the pet's own skill is bound later.
+        EventTriggerListener.Get(pet.gameObject);
         panel.petSkillCDTmImage = Cover(pet);
         panel.petSkillCdText = CooldownText(pet, 30);
         var glow = UiParts.Rect("petSkillEffect", pet, UiParts.Centre, Vector2.Zero, new Vector2(92f, 92f));
