@@ -11,3 +11,4 @@ PhysicsBench.Run(frames);
 UiBench.Run(frames);
 WorldBench.Run(frames);
 HudBench.Run(frames);
+BattleBench.Run(frames);

@@ -4,6 +4,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
+using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Templates;
@@ -31,6 +32,7 @@ public static class EnemyTemplates
         ps.emission.rateOverTime = 0f;
         ps.emission.SetBursts(new ParticleSystem.Burst(0f, 24));
         ps.colorOverLifetime.enabled = true;
+        go.AddComponent<ParticleAutoDestroy>();
         return go;
     });
 
@@ -46,7 +48,10 @@ public static class EnemyTemplates
         capsule.radius = BodyRadius;
         capsule.height = BodyHeight;
         capsule.center = new Vector3(0f, BodyHeight * 0.5f, 0f);
-        go.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        var body = go.AddComponent<Rigidbody>();
+        body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        // The ground has no friction: drag ends a knock-back slide, and makes knock-ups float a little.
+        body.drag = 2.5f;
 
         var effectPoint = new GameObject("EffectPoint");
         effectPoint.transform.SetParent(go.transform, false);

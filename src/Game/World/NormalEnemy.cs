@@ -21,6 +21,8 @@ public class NormalEnemy : Enemy
     const float HugePushZ = 6f;
     /// <summary>The hero closer than this along the ground does not turn the enemy.</summary>
     const float NoTurnDistance = 2f;
+    /// <summary>An enemy this far below the hero has fallen out of the level and dies.</summary>
+    const float FallDeathDepth = 10f;
 
     public Prefab[] HurtEffectObjs = [];
     public Transform? SpawnParentTF;
@@ -114,6 +116,8 @@ public class NormalEnemy : Enemy
         SetShadow();
         if (curStateEnum == StateEnum.Move && isBorned && curDebuffType != DeBuff.Forzen)
             SetRotationToTarget();
+        if (!isDead && targetTF != null && tf.position.Y <= targetTF.position.Y - FallDeathDepth)
+            setDead();
     }
 
     /// <summary>Turns to face the hero along z, unless the hero is close by or on another height.</summary>
