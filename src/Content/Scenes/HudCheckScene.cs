@@ -1,3 +1,4 @@
+using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
@@ -8,6 +9,7 @@ namespace RunBrawl.Content.Scenes;
 /// Window checks of the battle HUD: the persistent interface of "Init" over the "TestChapter" level with hero 0 at
 /// "StartPoint" and the HUD shown in one mode ("HudRun", "HudAttack", "HudFly"); "HudAttack1" to "HudAttack3" carry
 /// weapon 1 to 3 (skill buttons 1 and 2 shown), and "HudAutoFight" lets hero 0 fight the grunt by itself with weapon 1.
+/// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight.
 /// </summary>
 public static class HudCheckScene
 {
@@ -27,8 +29,12 @@ public static class HudCheckScene
         ("HudAutoFight", 1, true),
     ];
 
+    /// <summary>How far before chapter 0's first room the room check starts the hero.</summary>
+    const float RoomCheckLeadIn = 8f;
+
     public static void Register()
     {
+        SceneRegistry.Register("HudRoom0", BuildRoomCheck);
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
         foreach (var (name, weaponI, autoFight) in WeaponScenes)
@@ -59,6 +65,32 @@ public static class HudCheckScene
         data.build.isAllChapterPass = true;
         HeroPlacement.Place(scene, data);
         ui.gamePanel!.SetActive(true);
+    }
+
+    /// <summary>Chapter 0's level under the persistent interface, the hero in Run mode just before the first room.</summary>
+    static void BuildRoomCheck(Scene scene)
+    {
+        InitScene.Build(scene);
+        var layout = ChapterScene.LoadAll()[0];
+        ChapterScene.Build(layout, scene);
+        var roots = scene.GetRootGameObjects();
+        var data = FindIn<Data>(roots);
+        var ui = FindIn<UiMgr>(roots);
+        data.players = HeroTemplates.All;
+        data.curPlayerI = 0;
+        data.curChapterI = 0;
+        data.curGameMode = GameMode.Run;
+        data.build.isDirectStart = false;
+        data.build.isAllChapterPass = true;
+        var room = Array.Find(roots, g => g.name == "AttackModes")!.transform.GetChild(0);
+        var start = Array.Find(roots, g => g.name == "StartPoint")!.transform;
+        start.position = new Vector3(0f, room.position.Y + 0.05f, room.position.Z - room.GetComponent<RunBrawl.Engine.Physics.BoxCollider>()!.size.Z * 0.5f - RoomCheckLeadIn);
+        HeroPlacement.Place(scene, data);
+        ui.gamePanel!.SetActive(true);
+        var setup = new GameObject("HudCheckSetup").AddComponent<HudCheckSetup>();
+        setup.weaponI = 1;
+        setup.autoFight = true;
+        setup.mode = GameMode.Run;
     }
 
     static T FindIn<T>(GameObject[] roots) where T : Component
