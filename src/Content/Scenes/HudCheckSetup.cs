@@ -26,4 +26,11 @@ public sealed class HudCheckSetup : Behaviour
         ui.IsAutoFight = autoFight;
         ui.gamePanel?.GetComponent<GamePanel>()?.SetChangeGamePanel(mode);
     }
+
+    protected override void OnDisable()
+    {
+        // The interface outlives the check scene; the next scene starts without auto-fight.
+        if (UiMgr.Self != null)
+            UiMgr.Self.IsAutoFight = false;
+    }
 }

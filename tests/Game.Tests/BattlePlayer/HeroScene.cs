@@ -15,6 +15,9 @@ static class HeroScene
     public static Player Load(EngineHost host, int id, bool waitForControl = true)
     {
         TimeScale.SetTimeNormal();
+        // An interface left over from an earlier test's scene must not switch the auto-fight on here.
+        if (UiMgr.Self != null)
+            UiMgr.Self.IsAutoFight = false;
         SceneRegistry.Clear();
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate(TestChapterScene.Name);

@@ -132,7 +132,20 @@ public sealed class NormalEnemyTests
         hud.skillIsInCD[0] = 5f;
         grunt.transform.position = hero.transform.position + new Vector3(0f, 0f, 1f);
         host.Step(2);
+        // The interface outlives the test's scene: switch the auto-fight off again whatever happens.
         UiMgr.Self.IsAutoFight = true;
+        try
+        {
+            AutoFightActs(host, hero, hud, grunt);
+        }
+        finally
+        {
+            UiMgr.Self.IsAutoFight = false;
+        }
+    }
+
+    static void AutoFightActs(EngineHost host, Player hero, GamePanel hud, NormalEnemy grunt)
+    {
         host.StepUntil(() => hero.curStateType != Player.StateEnum.Move, 30, "the auto-fight to act");
         Assert.Equal(Player.StateEnum.Skill, hero.curStateType);
         Assert.Equal(1, hero.curSkillI);
