@@ -24,10 +24,11 @@ public static class HeroSkills
         // Hero 0 follows the element order; the others start further round it.
         E.Element Pick(int k) => el[(k + id) % el.Length];
         p._Skills = new Skill?[9];
+        // Hero 0's elements match its button faces: lightning, snow, comet, cross, star, diamond.
         p._Skills[0] = Whirl(root, accent, Pick(3));
-        p._Skills[1] = Leap(root, Pick(0), Pick(1));
-        p._Skills[2] = Volley(root, Pick(0));
-        p._Skills[3] = Frost(root, Pick(1));
+        p._Skills[1] = Leap(root, Pick(3), Pick(2));
+        p._Skills[2] = Volley(root, Pick(1));
+        p._Skills[3] = Breath(root, Pick(0));
         p._Skills[4] = BladeRain(root, Pick(2));
         p._Skills[5] = Missiles(root, Pick(0));
         p._Skills[6] = SeekAndThrow(root, Pick(1), Pick(3));
@@ -82,11 +83,12 @@ public static class HeroSkills
     {
         var go = new GameObject(name);
         go.transform.SetParent(robot, false);
-        go.transform.localPosition = new Vector3(0f, 1.05f, 0.55f);
-        go.transform.localEulerAngles = new Vector3(0f, 0f, roll);
+        go.transform.localPosition = new Vector3(0f, 1.05f, 0.6f);
+        // Slanted in the run plane, so the side camera sees the whole slash.
+        go.transform.localEulerAngles = new Vector3(roll, 0f, 0f);
         var shape = go.AddComponent<ShapeRenderer>();
         shape.shape = ShapeKind.Box;
-        shape.size = new Vector3(wide ? 2.2f : 1.6f, 0.08f, 0.5f);
+        shape.size = new Vector3(0.06f, wide ? 1.9f : 1.4f, 0.22f);
         shape.sharedMaterial = new Material(new Color(colour.r * 1.4f, colour.g * 1.4f, colour.b * 1.4f, 0.8f), name);
         var hide = go.AddComponent<SetSkillHide>();
         hide.FireTime = 0.12f;
@@ -162,11 +164,11 @@ public static class HeroSkills
     }
 
     /// <summary>A breath ahead that hits what stands in front every quarter second; a frozen hero stops breathing.</summary>
-    static Skill Frost(Transform root, E.Element e)
+    static Skill Breath(Transform root, E.Element e)
     {
         var (go, skill) = SkillObject<Skill>("Skill3", root);
         skill.isStopByFrozen = true;
-        var node = new GameObject("Frost");
+        var node = new GameObject("Breath");
         node.transform.SetParent(go.transform, false);
         node.SetActive(false);
         var mist = StepNode("Mist", node.transform, new Vector3(0f, 1f, 1.6f), e.colour, loop: true);

@@ -112,6 +112,9 @@ public class NormalEnemy : Enemy
     protected override void Update()
     {
         var tf = transform;
+        // Enemies placed in a level wake before the hero does; they find it on their first frame after.
+        if (targetTF == null && Player.self.Exists())
+            targetTF = Player.self!.transform;
         bodyCenterV3 = tf.position + capsuleColliderCenterV3;
         SetShadow();
         if (curStateEnum == StateEnum.Move && isBorned && curDebuffType != DeBuff.Forzen)
