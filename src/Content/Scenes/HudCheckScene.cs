@@ -8,7 +8,8 @@ namespace RunBrawl.Content.Scenes;
 /// <summary>
 /// Window checks of the battle HUD: the persistent interface of "Init" over the "TestChapter" level with hero 0 at
 /// "StartPoint" and the HUD shown in one mode ("HudRun", "HudAttack", "HudFly"); "HudAttack1" to "HudAttack3" carry
-/// weapon 1 to 3 (skill buttons 1 and 2 shown), and "HudAutoFight" lets hero 0 fight the grunt by itself with weapon 1.
+/// weapon 1 to 3 (skill buttons 1 and 2 shown), and "HudAutoFight" (weapon 1), "HudAutoFight2" and "HudAutoFight3" let
+/// hero 0 fight the grunt by itself.
 /// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight.
 /// </summary>
 public static class HudCheckScene
@@ -27,6 +28,8 @@ public static class HudCheckScene
         ("HudAttack2", 2, false),
         ("HudAttack3", 3, false),
         ("HudAutoFight", 1, true),
+        ("HudAutoFight2", 2, true),
+        ("HudAutoFight3", 3, true),
     ];
 
     /// <summary>How far before chapter 0's first room the room check starts the hero.</summary>
