@@ -164,7 +164,13 @@ public class Bullet0 : Bullet
             return attackBase;
         int playerI = data.curPlayerI;
         int level = playerI >= 0 && playerI < data._savePlayers.Length ? data._savePlayers[playerI].level : 0;
-        int a = attackBase + attackAddWithLevel * level + (int)(weaponAttackMultiple * hero!.curWeaponAttack);
+        return HeroSideAttack(hero!, attackBase + attackAddWithLevel * level, weaponAttackMultiple);
+    }
+
+    /// <summary>Adds the weapon's share to <paramref name="sum"/>, then applies the strong buff and the new skin, truncating after each.</summary>
+    internal static int HeroSideAttack(Player hero, int sum, float weaponAttackMultiple)
+    {
+        int a = sum + (int)(weaponAttackMultiple * hero.curWeaponAttack);
         if (hero.isBeStrong)
             a = (int)(a * StrongMultiple);
         if (hero.isNewSkin)

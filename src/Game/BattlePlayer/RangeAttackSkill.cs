@@ -89,12 +89,7 @@ public class RangeAttackSkill : Behaviour
         if (!hero.Exists() || data == null)
             return attackBase;
         int level = hero!.id >= 0 && hero.id < data._savePlayers.Length ? data._savePlayers[hero.id].level : 0;
-        int a = attackBase + attackAddWithLevel * level + (int)(weaponAttackMultiple * hero.curWeaponAttack);
-        if (hero.isBeStrong)
-            a = (int)(a * 1.5f);
-        if (hero.isNewSkin)
-            a = (int)(a * 1.1f);
-        return a;
+        return Bullet0.HeroSideAttack(hero, attackBase + attackAddWithLevel * level, weaponAttackMultiple);
     }
 
     protected override void OnDisable()

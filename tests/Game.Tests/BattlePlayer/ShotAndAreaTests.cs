@@ -313,6 +313,25 @@ public sealed class ShotAndAreaTests
     }
 
     [Fact]
+    public void AHeroAreaTruncatesAfterEachBuffFactorAndAnEnemyAreaAddsTheEnemyLevel()
+    {
+        using var host = new EngineHost();
+        var hero = LoadHero(host);
+        hero.curWeaponAttack = 0;
+        hero.isBeStrong = true;
+        hero.isNewSkin = true;
+        Data.self!._savePlayers[hero.id].level = 0;
+        var area = Area(hero, a => a.attackBase = 101);
+        area.gameObject.SetActive(true);
+        Assert.Equal(166, area.attack);
+
+        Data.self.curEnemyLevelI = 2;
+        var enemyArea = Area(hero, a => { a.attackBase = 10; a.attackAddWithLevel = 5; }, RangeAttackSkill.SelfType.Enemy);
+        enemyArea.gameObject.SetActive(true);
+        Assert.Equal(20, enemyArea.attack);
+    }
+
+    [Fact]
     public void ASingleHitAreaHitsAgainEachTimeItIsShown()
     {
         using var host = new EngineHost();
