@@ -182,9 +182,9 @@ public static class BattleEffects
     {
         var list = new List<Pool.Target>
         {
-            new() { Obj = HitSpark, preSpawnNum = 6 },
+            new() { Obj = HitSpark, preSpawnNum = 8 },
             new() { Obj = StrikeDust, preSpawnNum = 4 },
-            new() { Obj = GruntHurt, preSpawnNum = 6 },
+            new() { Obj = GruntHurt, preSpawnNum = 8 },
             new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 3 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 12 },
@@ -218,6 +218,8 @@ public static class BattleEffects
         ps.main.gravityModifier = gravity;
         ps.emission.rateOverTime = 0f;
         ps.emission.SetBursts(new ParticleSystem.Burst(0f, count));
+        // Room for the one burst only, so a pool that has to grow makes a small object.
+        ps.main.maxParticles = count;
         ps.colorOverLifetime.enabled = true;
         go.AddComponent<ParticleAutoDestroy>();
         return go;

@@ -31,6 +31,7 @@ public static class EnemyTemplates
         ps.main.gravityModifier = 0.3f;
         ps.emission.rateOverTime = 0f;
         ps.emission.SetBursts(new ParticleSystem.Burst(0f, 24));
+        ps.main.maxParticles = 24;
         ps.colorOverLifetime.enabled = true;
         go.AddComponent<ParticleAutoDestroy>();
         return go;

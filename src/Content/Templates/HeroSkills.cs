@@ -293,6 +293,7 @@ public static class HeroSkills
         ps.main.startSize = 0.22f;
         ps.main.startColor = colour;
         ps.emission.rateOverTime = loop ? 80f : 0f;
+        ps.main.maxParticles = 40;
         if (!loop)
             ps.emission.SetBursts(new ParticleSystem.Burst(0f, 30));
         ps.colorOverLifetime.enabled = true;
