@@ -96,6 +96,9 @@ def main():
     write("hit", mix(noise(0.15, 0.7, 20.0, seed=2), tone(220, 90, 0.12, "square", 0.3)))
     write("explosion", noise(0.7, 0.9, 5.0, seed=3))
     write("whoosh", noise(0.3, 0.4, 3.0, seed=4))
+    write("voice_attack1", concat(tone(330, 440, 0.06, "square", 0.35), tone(440, 300, 0.12, "square", 0.3)))
+    write("voice_attack2", concat(tone(392, 520, 0.05, "square", 0.35), tone(520, 260, 0.14, "triangle", 0.35)))
+    write("miss", noise(0.18, 0.3, 12.0, seed=5))
     write("voice_ready", concat(tone(520, 620, 0.12, "sine", 0.5), tone(620, 780, 0.2, "sine", 0.5)))
     write("voice_win", concat(tone(523, 523, 0.15, "triangle", 0.5), tone(659, 659, 0.15, "triangle", 0.5),
                               tone(784, 784, 0.35, "triangle", 0.5)))

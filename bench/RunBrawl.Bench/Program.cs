@@ -12,3 +12,4 @@ UiBench.Run(frames);
 WorldBench.Run(frames);
 HudBench.Run(frames);
 AdsBench.Run(frames);
+BattleBench.Run(frames);

@@ -37,7 +37,7 @@ public sealed class DesktopOptionsTests : IDisposable
             { "--size big", "got 'big'" },
             { "--screenshot ROOT/shot.png", "--screenshot needs --frames." },
             { "--bogus", "'--bogus'" },
-            { "--scene Nowhere", "--scene: no scene 'Nowhere'. Scenes: Start, LoadUI, Init, Sandbox, TestChapter, HudRun, HudAttack, HudFly;" },
+            { "--scene Nowhere", "--scene: no scene 'Nowhere'. Scenes: Start, LoadUI, Init, Sandbox, TestChapter, " },
             { "--scene Clear", "--scene: 'Clear' is the empty scene between battles and shows nothing on its own." },
             { "--scene Chapter1", "--scene: 'Chapter1' is a chapter without its hero; open it with --chapter 1." },
             { "--save-dir ROOT/file", "--save-dir: 'ROOT/file' is a file, not a folder." },

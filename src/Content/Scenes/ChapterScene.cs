@@ -22,6 +22,8 @@ public static class ChapterScene
 
     /// <summary>Ground width across the run lane (x).</summary>
     const float GroundWidth = 6f;
+    /// <summary>Height of an attack room's trigger above its floor.</summary>
+    const float RoomTriggerHeight = 6f;
 
     /// <summary>How far a ground piece reaches below its top: deep enough that the camera never sees under it.</summary>
     const float GroundDepth = 6f;
@@ -102,7 +104,7 @@ public static class ChapterScene
                     break;
                 case ChapterLayout.SegmentType.room:
                     Ground($"Room{i}", level, mid, s, s.Colour ?? layout.Room, sceneLayer);
-                    var point = new GameObject("ModePoint").transform;
+                    var point = new GameObject("ModePoint") { layer = Layers.NameToLayer("Trigger") }.transform;
                     point.SetParent(rooms, false);
                     point.position = new Vector3(0f, s.Height, mid);
                     // The camera frames the room between these two ends.
@@ -111,6 +113,12 @@ public static class ChapterScene
                         start = Marker("RoomStart", point, new Vector3(0f, s.Height, z)),
                         end = Marker("RoomEnd", point, new Vector3(0f, s.Height, z + s.Length)),
                     });
+                    // The whole room is the trigger, so the hero starts the room as it steps in.
+                    var trigger = point.gameObject.AddComponent<BoxCollider>();
+                    trigger.isTrigger = true;
+                    trigger.center = new Vector3(0f, RoomTriggerHeight * 0.5f, 0f);
+                    trigger.size = new Vector3(GroundWidth, RoomTriggerHeight, s.Length);
+                    point.gameObject.AddComponent<SceneModePoint>();
                     break;
             }
             z += s.Length;

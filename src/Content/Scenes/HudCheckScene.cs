@@ -1,3 +1,4 @@
+using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
@@ -6,7 +7,10 @@ namespace RunBrawl.Content.Scenes;
 
 /// <summary>
 /// Window checks of the battle HUD: the persistent interface of "Init" over the "TestChapter" level with hero 0 at
-/// "StartPoint" and the HUD shown in one mode ("HudRun", "HudAttack", "HudFly").
+/// "StartPoint" and the HUD shown in one mode ("HudRun", "HudAttack", "HudFly"); "HudAttack1" to "HudAttack3" carry
+/// weapon 1 to 3 (skill buttons 1 and 2 shown), and "HudAutoFight" (weapon 1), "HudAutoFight2" and "HudAutoFight3" let
+/// hero 0 fight the grunt by itself.
+/// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight.
 /// </summary>
 public static class HudCheckScene
 {
@@ -17,10 +21,34 @@ public static class HudCheckScene
         ("HudFly", GameMode.Fly),
     ];
 
+    /// <summary>Attack checks with a weapon other than 0, and the auto-fight check.</summary>
+    public static readonly (string name, int weaponI, bool autoFight)[] WeaponScenes =
+    [
+        ("HudAttack1", 1, false),
+        ("HudAttack2", 2, false),
+        ("HudAttack3", 3, false),
+        ("HudAutoFight", 1, true),
+        ("HudAutoFight2", 2, true),
+        ("HudAutoFight3", 3, true),
+    ];
+
+    /// <summary>How far before chapter 0's first room the room check starts the hero.</summary>
+    const float RoomCheckLeadIn = 8f;
+
     public static void Register()
     {
+        SceneRegistry.Register("HudRoom0", BuildRoomCheck);
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
+        foreach (var (name, weaponI, autoFight) in WeaponScenes)
+            SceneRegistry.Register(name, scene =>
+            {
+                Build(scene, GameMode.Attack);
+                var setup = new GameObject("HudCheckSetup").AddComponent<HudCheckSetup>();
+                setup.weaponI = weaponI;
+                setup.autoFight = autoFight;
+                setup.mode = GameMode.Attack;
+            });
     }
 
     static void Build(Scene scene, GameMode mode)
@@ -40,6 +68,32 @@ public static class HudCheckScene
         data.build.isAllChapterPass = true;
         HeroPlacement.Place(scene, data);
         ui.gamePanel!.SetActive(true);
+    }
+
+    /// <summary>Chapter 0's level under the persistent interface, the hero in Run mode just before the first room.</summary>
+    static void BuildRoomCheck(Scene scene)
+    {
+        InitScene.Build(scene);
+        var layout = ChapterScene.LoadAll()[0];
+        ChapterScene.Build(layout, scene);
+        var roots = scene.GetRootGameObjects();
+        var data = FindIn<Data>(roots);
+        var ui = FindIn<UiMgr>(roots);
+        data.players = HeroTemplates.All;
+        data.curPlayerI = 0;
+        data.curChapterI = 0;
+        data.curGameMode = GameMode.Run;
+        data.build.isDirectStart = false;
+        data.build.isAllChapterPass = true;
+        var room = Array.Find(roots, g => g.name == "AttackModes")!.transform.GetChild(0);
+        var start = Array.Find(roots, g => g.name == "StartPoint")!.transform;
+        start.position = new Vector3(0f, room.position.Y + 0.05f, room.position.Z - room.GetComponent<RunBrawl.Engine.Physics.BoxCollider>()!.size.Z * 0.5f - RoomCheckLeadIn);
+        HeroPlacement.Place(scene, data);
+        ui.gamePanel!.SetActive(true);
+        var setup = new GameObject("HudCheckSetup").AddComponent<HudCheckSetup>();
+        setup.weaponI = 1;
+        setup.autoFight = true;
+        setup.mode = GameMode.Run;
     }
 
     static T FindIn<T>(GameObject[] roots) where T : Component

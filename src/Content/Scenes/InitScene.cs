@@ -37,7 +37,7 @@ public static class InitScene
     {
         BuildFileUtil();
         var gameRoot = new GameObject("GameRoot");
-        BuildPool("ObjectPool", gameRoot.transform, isRect: false, []);
+        BuildPool("ObjectPool", gameRoot.transform, isRect: false, BattleEffects.PoolTargets());
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();
         data.bgAS = Channel("bgAS", data.transform, loop: true);

@@ -9,7 +9,7 @@ namespace RunBrawl.Content.Scenes;
 
 /// <summary>
 /// A plain chapter for trying the hero and enemies: a long solid ground on the "Scene" layer, a wall at the far
-/// end, the markers "StartPoint" and "WinPoint", one grunt beside the run lane, a side camera and a sun, the frame
+/// end, the markers "StartPoint" and "WinPoint", one grunt in the hero's lane, a side camera and a sun, the frame
 /// tools, the world pool and the data object with the four hero templates, and hero 0 placed at the start in
 /// Attack mode, so the development keys steer it without the battle HUD.
 /// </summary>
@@ -22,12 +22,16 @@ public static class TestChapterScene
     const float GroundWidth = 6f;
     const float WallZ = 62f;
     const float WallHeight = 6f;
-    const float GruntLaneX = -1.8f;
+    const float GruntZ = 10f;
 
     public static void Build(Scene scene)
     {
         new GameObject("ToolUpdate").AddComponent<ToolUpdate>();
-        new GameObject("ObjectPool").AddComponent<Pool>();
+        // Built hidden so its stock is set before its creation step reads it.
+        var poolObject = new GameObject("ObjectPool");
+        poolObject.SetActive(false);
+        poolObject.AddComponent<Pool>().targets = BattleEffects.PoolTargets();
+        poolObject.SetActive(true);
         var data = new GameObject("Data").AddComponent<Data>();
         data.players = HeroTemplates.All;
         data.curPlayerI = 0;
@@ -67,7 +71,7 @@ public static class TestChapterScene
         new GameObject("StartPoint").transform.position = Vector3.Zero;
         new GameObject("WinPoint").transform.position = new Vector3(0f, 0f, WallZ - 6f);
 
-        // Off the hero's lane (x 0), so it is on show without blocking the run.
-        EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(GruntLaneX, 0f, 10f), Rotation.Euler(0f, 180f, 0f));
+        // In the hero's lane, so it is born at once and the hero's strikes reach it.
+        EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(0f, 0f, GruntZ), Quaternion.Identity);
     }
 }

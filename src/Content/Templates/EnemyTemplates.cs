@@ -4,17 +4,18 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
+using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Templates;
 
-/// <summary>Enemy templates: a model of parts, a capsule body on the "Enemy" layer and level rows from the enemy table.</summary>
+/// <summary>Enemy templates: a model of parts, a capsule body on the "Enemy" layer, level rows from the enemy table and a hit burst.</summary>
 public static class EnemyTemplates
 {
     public const string GruntName = "Grunt";
 
     /// <summary>A hunched purple brute with horns, yellow eyes and a club, facing +z.</summary>
-    public static readonly Prefab<Enemy> Grunt = new(GruntName, BuildGrunt);
+    public static readonly Prefab<NormalEnemy> Grunt = new(GruntName, BuildGrunt);
 
     /// <summary>The grunt's death burst: a one-shot puff of dark sparks.</summary>
     public static readonly Prefab DeathPuff = new("GruntDeathPuff", () =>
@@ -30,7 +31,9 @@ public static class EnemyTemplates
         ps.main.gravityModifier = 0.3f;
         ps.emission.rateOverTime = 0f;
         ps.emission.SetBursts(new ParticleSystem.Burst(0f, 24));
+        ps.main.maxParticles = 24;
         ps.colorOverLifetime.enabled = true;
+        go.AddComponent<ParticleAutoDestroy>();
         return go;
     });
 
@@ -46,13 +49,18 @@ public static class EnemyTemplates
         capsule.radius = BodyRadius;
         capsule.height = BodyHeight;
         capsule.center = new Vector3(0f, BodyHeight * 0.5f, 0f);
-        go.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        var body = go.AddComponent<Rigidbody>();
+        body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        // The ground has no friction: drag ends a knock-back slide, and makes knock-ups float a little.
+        body.drag = 2.5f;
 
         var effectPoint = new GameObject("EffectPoint");
         effectPoint.transform.SetParent(go.transform, false);
         effectPoint.transform.localPosition = new Vector3(0f, 1.1f, 0f);
 
-        var enemy = go.AddComponent<Enemy>();
+        var enemy = go.AddComponent<NormalEnemy>();
+        enemy.HurtEffectObjs = [BattleEffects.GruntHurt];
+        enemy.AttackDistance = 1.5f;
         enemy._Levels = EnemyTable.Load(GruntName);
         enemy.silverCoinObj = CoinTemplates.SilverCoin;
         enemy.goldCoinObj = CoinTemplates.GoldCoin;

@@ -16,8 +16,6 @@ namespace RunBrawl.Content.Templates;
 /// </summary>
 public static class HeroTemplates
 {
-    const int SkillCount = 9;
-
     readonly record struct Look(string name, Color main, Color accent, Color ovrinMain, Color ovrinAccent, Color weapon);
 
     static readonly Look[] Looks =
@@ -121,19 +119,8 @@ public static class HeroTemplates
         p.runAttacks = [RunAttack(1.4f), RunAttack(2f)];
         p.onRopeAttacks = [RunAttack(1.6f)];
 
-        p._Skills = new Skill?[SkillCount];
-        for (int i = 0; i < SkillCount; i++)
-        {
-            var s = new GameObject("Skill" + i);
-            s.transform.SetParent(go.transform, false);
-            s.SetActive(false);
-            var skill = s.AddComponent<Skill>();
-            skill.SkillCd = i == 7 ? 20f : 4f + i;
-            skill.moveSpeed = i % 4 == 2 ? 3f : 0f;
-            skill.isAutoMove = i % 4 == 2;
-            skill.SkillAnimSpeed = AnimationCurve.Linear(0f, 1.2f, 1f, 0.8f);
-            p._Skills[i] = skill;
-        }
+        HeroSkills.DressAttacks(p, robot.transform, look.weapon);
+        HeroSkills.Build(p, go.transform, id, look.accent);
         return go;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
@@ -161,6 +162,7 @@ public static class HudPanel
         {
             var slot = UiParts.Rect("SkillSlot" + i, row, UiParts.Centre, new Vector2((i - 1.5f) * step, 0f), new Vector2(84f, 84f));
             panel.SkillBtnParents[i] = slot;
+            AddPulse(slot);
             var face = UiParts.Rect("skillBtn" + i, slot, UiParts.Centre, Vector2.Zero, new Vector2(84f, 84f));
             UiParts.Box(face, SkillFace(0, i == 0 ? 0 : i));
             panel.skillBtn[i] = face.gameObject;
@@ -170,6 +172,8 @@ public static class HudPanel
         var pet = UiParts.Rect("petSkillBtn", row, UiParts.Centre, new Vector2(1.5f * step + 8f, 0f), new Vector2(76f, 76f));
         UiParts.Box(pet, PetSprites()[0]);
         panel.petSkillBtn = pet.gameObject;
+        // The touch listener the reveal locks and unlocks; the pet's own skill is bound later.
+        EventTriggerListener.Get(pet.gameObject);
         panel.petSkillCDTmImage = Cover(pet);
         panel.petSkillCdText = CooldownText(pet, 30);
         var glow = UiParts.Rect("petSkillEffect", pet, UiParts.Centre, Vector2.Zero, new Vector2(92f, 92f));
@@ -178,7 +182,31 @@ public static class HudPanel
         panel.petSkillEffect = glow;
         // The pet button waits for its reveal.
         pet.gameObject.SetActive(false);
+
+        // The stage the weapon's two buttons step onto when a new weapon's skills are shown.
+        var stage = UiParts.Rect("bgTF", row, UiParts.Centre, new Vector2(0.5f * step, 0f), new Vector2(2f * step + 40f, 120f));
+        UiParts.Box(stage, Sprite.Circle("SkillStage", new Color(1f, 0.85f, 0.25f, 0.3f)), raycast: false);
+        stage.gameObject.SetActive(false);
+        panel.bgTF = stage;
         return row;
+    }
+
+    static AnimatorController? pulseController;
+
+    /// <summary>A pulse the HUD switches on to make a button throb; it stays off until then.</summary>
+    static void AddPulse(RectTransform slot)
+    {
+        if (pulseController == null)
+        {
+            var clip = new AnimationClip("SkillBtnPulse", 0.4f, loop: true);
+            clip.Track(AnimatorScaleLink.PartName, TrackInterpolation.Smooth)
+                .Scale(0f, Vector3.One).Scale(0.2f, new Vector3(1.25f)).Scale(0.4f, Vector3.One);
+            pulseController = new ControllerBuilder("SkillBtnPulse").State("Pulse", clip).DefaultState("Pulse").Build();
+        }
+        var anim = slot.gameObject.AddComponent<Animator>();
+        anim.runtimeAnimatorController = pulseController;
+        anim.enabled = false;
+        slot.gameObject.AddComponent<AnimatorScaleLink>();
     }
 
     static Joystick Joystick(Transform layout)

@@ -21,6 +21,14 @@ public class GamePanel : Behaviour
     /// <summary>Seconds of weapon trial given at each show.</summary>
     const float FreeUseSeconds = 30f;
 
+    /// <summary>Seconds from the Attack switch to the weapon buttons' highlight, and to its end.</summary>
+    const float SkillHighlightStart = 0.7f;
+    const float SkillHighlightEnd = 1.2f;
+    /// <summary>Uniform scale the highlighted buttons return with.</summary>
+    const float SkillBtnBackScale = 0.9f;
+    /// <summary>Seconds the pet button stays covered after it is revealed.</summary>
+    const float PetRevealSeconds = 5f;
+
     /// <summary>The hero's fly skill in its skill list.</summary>
     const int FlySkillI = 7;
 
@@ -112,6 +120,7 @@ public class GamePanel : Behaviour
     public Text? flySkillCdText;
     public Text?[] skillsCdTexts = new Text?[3];
     public Joystick? joystick;
+    public World.TaskShow? taskShow;
 
     /// <summary>The entrance show (hero card).</summary>
     public GameObject? chuChang;
@@ -187,6 +196,7 @@ public class GamePanel : Behaviour
 
         GetValue(data);
         OldWeaponI = curWeaponI;
+        ReadHeroWeapon();
 
         // reSetAllComponent
         if (GoNextTF != null)
@@ -319,13 +329,21 @@ public class GamePanel : Behaviour
                 break;
             case GameMode.Attack:
                 isRunAttack = false;
+                if (ReadHeroWeapon())
+                    getSkillCD();
                 SetSkillSprite();
                 SetShown(ComboObj, false);
                 SlideOut(RunTF);
                 SlideOut(FlyTF);
                 ShowLayout(AttackTF);
                 if (!IsPetSkilllLight)
+                {
                     IsPetSkilllLight = true;
+                    SetStopBtn(false);
+                    StartCoroutine(showPetSkillBtn());
+                }
+                if (OldWeaponI != curWeaponI)
+                    StartCoroutine(SkillBtnHighlight());
                 break;
         }
     }
@@ -518,7 +536,7 @@ public class GamePanel : Behaviour
         var rows = UiMgr.Self?.skillAudios;
         if (rows == null || curPlayerI < 0 || curPlayerI >= rows.Length || rows[curPlayerI] == null)
             return;
-        int w = data._savePlayers[curPlayerI].weaponI;
+        int w = curWeaponI;
         int k = i == 0 || w < 1 ? 0 : i + 2 * w - 2;
         var clips = rows[curPlayerI].audioClips;
         if (k >= clips.Length || clips[k] == null)
@@ -663,6 +681,21 @@ public class GamePanel : Behaviour
                 cover.fillAmount = f;
         }
 
+        var data = RequireData();
+        if (data.curPetI >= 0)
+        {
+            petSkillInCd = CountDown(petSkillInCd, petSkillCdText);
+            var pet = Pet.self;
+            if (pet.Exists() && pet!.skill != null)
+                tempFillAmount = pet.skill.SkillCd > 0f ? petSkillInCd / pet.skill.SkillCd : 0f;
+            float petFill = tempFillAmount;
+            if (petSkillCDTmImage != null && petSkillCDTmImage.fillAmount != petFill)
+            {
+                var listener = petSkillBtn != null ? petSkillBtn.GetComponent<EventTriggerListener>() : null;
+                petSkillCDTmImage.fillAmount = listener == null || listener.enabled ? petFill : 1f;
+            }
+        }
+
         FlySkillInCd = CountDown(FlySkillInCd, flySkillCdText);
         float flyCd = TemplateSkillCd(FlySkillI);
         float flyFill = flyCd > 0f ? FlySkillInCd / flyCd : 0f;
@@ -693,6 +726,99 @@ public class GamePanel : Behaviour
         }
         SetText(text, "");
         return 0f;
+    }
+
+    /// <summary>Reads the weapon the hero carries once it is set up (a lent weapon differs from the saved one); true when it changed.</summary>
+    bool ReadHeroWeapon()
+    {
+        var hero = Player.self;
+        // The animation weapon index is 1 to 3 from the hero's first equip on, 0 before it.
+        if (!hero.Exists() || hero!.curAnimatorWeaponI < 1 || hero.curWeaponI == curWeaponI)
+            return false;
+        curWeaponI = hero.curWeaponI;
+        return true;
+    }
+
+    /// <summary>Switches the pulse of skill button parents 1 and 2 on (replaying it from its start) or off.</summary>
+    public void SetSkillBtnEffect(bool IsAnimatorEnable)
+    {
+        for (int i = 1; i < SkillBtnParents.Length; i++)
+        {
+            var parent = SkillBtnParents[i];
+            var anim = parent != null ? parent.GetComponent<Animator>() : null;
+            if (anim == null)
+                continue;
+            anim.enabled = IsAnimatorEnable;
+            if (IsAnimatorEnable)
+                anim.Play(anim.GetCurrentAnimatorStateInfo(0).shortNameHash, 0, 0f);
+        }
+    }
+
+    /// <summary>After a weapon change the new weapon's two buttons come forward on <see cref="bgTF"/> and pulse, then go back.</summary>
+    System.Collections.IEnumerator SkillBtnHighlight()
+    {
+        yield return new WaitForSeconds(SkillHighlightStart);
+        SetShown(bgTF, true);
+        var p1 = SkillBtnParents.Length > 1 ? SkillBtnParents[1] : null;
+        var p2 = SkillBtnParents.Length > 2 ? SkillBtnParents[2] : null;
+        if (bgTF != null)
+        {
+            if (p1 != null)
+            {
+                p1.SetParent(bgTF, true);
+                p1.SetSiblingIndex(0);
+            }
+            if (p2 != null)
+            {
+                p2.SetParent(bgTF, true);
+                p2.SetSiblingIndex(1);
+            }
+        }
+        SetSkillBtnEffect(true);
+        yield return new WaitForSeconds(SkillHighlightEnd - SkillHighlightStart);
+        var p0 = SkillBtnParents.Length > 0 ? SkillBtnParents[0] : null;
+        if (skillParent != null)
+        {
+            if (p1 != null)
+            {
+                p1.SetParent(skillParent, true);
+                p1.localScale = new Vector3(SkillBtnBackScale);
+                p1.SetSiblingIndex((p0 != null ? p0.GetSiblingIndex() : -1) + 1);
+            }
+            if (p2 != null)
+            {
+                p2.SetParent(skillParent, true);
+                p2.localScale = new Vector3(SkillBtnBackScale);
+                p2.SetSiblingIndex((p1 != null ? p1.GetSiblingIndex() : -1) + 1);
+            }
+        }
+        SetShown(bgTF, false);
+        SetSkillBtnEffect(false);
+    }
+
+    /// <summary>The pet button, once a chapter is passed: covered and locked for 5 s, then ready with its glow.</summary>
+    System.Collections.IEnumerator showPetSkillBtn()
+    {
+        var data = RequireData();
+        SetShown(petSkillBtn, data.savePassChapterI >= 0);
+        if (petSkillCDTmImage != null)
+            petSkillCDTmImage.fillAmount = 1f;
+        var listener = petSkillBtn != null ? petSkillBtn.GetComponent<EventTriggerListener>() : null;
+        if (listener != null)
+            listener.enabled = false;
+        yield return new WaitForSeconds(PetRevealSeconds);
+        if (petSkillCDTmImage != null)
+            petSkillCDTmImage.fillAmount = 0f;
+        SetShown(petSkillEffect, true);
+        if (listener != null)
+            listener.enabled = true;
+        SetStopBtn(true);
+        if (data.curChapterI == 1 && data.savePassChapterI <= 0)
+        {
+            var teach = UiMgr.Self?.teachPanel;
+            var panel = teach != null ? teach.GetComponent<TeachPanel>() : null;
+            panel?.SetStartTeach(TeachEnum.Pet);
+        }
     }
 
     // ---- helpers ----

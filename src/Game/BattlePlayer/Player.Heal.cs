@@ -11,4 +11,11 @@ public partial class Player
             Instantiate(RecoverHpEffectObj, transform.position, transform.rotation).transform.SetParent(SpawnParentTF, true);
         curHp = Math.Min(maxHp, (int)(maxHp * multiple + curHp));
     }
+
+    /// <summary>The hero's timers, first the combo lapse; delayed hit tests run here too, in scaled time.</summary>
+    void SetCheckData()
+    {
+        SetCheckCombo();
+        SetCheckDelayedStrikes();
+    }
 }

@@ -233,7 +233,10 @@ public partial class Player
                 {
                     var step = runAttacks[curPlanI];
                     if (isAttackFire && t >= step.FireWithAima)
+                    {
                         isAttackFire = false;
+                        SetAttackToEnemy(runAttacks, curPlanI);
+                    }
                     if (t >= 1f)
                     {
                         thisRigidbody!.velocity = Vector3.Zero;
@@ -252,7 +255,10 @@ public partial class Player
                 if (InAnim("OnRopeAttack"))
                 {
                     if (isAttackFire && t >= onRopeAttacks[0].FireWithAima)
+                    {
                         isAttackFire = false;
+                        SetAttackToEnemy(onRopeAttacks, 0);
+                    }
                     if (t >= 1f)
                     {
                         thisRigidbody!.velocity = Vector3.Zero;
@@ -293,6 +299,8 @@ public partial class Player
                 }
                 break;
             case StateEnum.Dash:
+                if (InAnim(Numbered(DashNames, "Dash", curPlanI)))
+                    setDashAttack();
                 if (InAnim(Numbered(DashNames, "Dash", curPlanI)) && !IsDisControl)
                 {
                     SetState(StateEnum.Move);
@@ -345,6 +353,7 @@ public partial class Player
             {
                 isAttackFire = false;
                 thisRigidbody!.velocity = Vector3.Zero;
+                SetAttackToEnemy(chain, curNewAttackI);
             }
             return;
         }

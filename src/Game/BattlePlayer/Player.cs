@@ -594,17 +594,25 @@ public partial class Player : Biont
         if (curStateType != StateEnum.FlyMode)
             SetShadow();
 
+        SetCheckData();
+
         SetCheckAnimState();
 
         if (data.curGameMode != GameMode.Attack)
             isAutoAttack = false;
         if (data.curGameMode == GameMode.Attack && UiMgr.Self != null && UiMgr.Self.IsAutoFight)
             isAutoAttack = true;
+        if (isZhanShen && data.curGameMode == GameMode.Run)
+            setDashAttack();
         var hud = UiMgr.Self?.gamePanel;
         if (curStateType == StateEnum.Dead || hud == null || !hud.activeInHierarchy)
         {
             isAutoAttack = false;
             autoAttackTargetBiont = null;
+        }
+        else if (isAutoAttack)
+        {
+            SetAutoAttack(data);
         }
 
         var now = transform.position;

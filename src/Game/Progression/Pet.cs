@@ -5,8 +5,13 @@ namespace RunBrawl.Game.Progression;
 /// <summary>The battle pet.</summary>
 public class Pet : Biont
 {
+    /// <summary>The pet out in the battle, if any.</summary>
+    public static Pet? self;
+
     public Buff[] buffs = [];
     public PassiveSkill passiveSkill = new();
+    /// <summary>The pet's active skill; its cooldown is the pet button's.</summary>
+    public BattlePlayer.Skill? skill;
 
     public sealed class PassiveSkill
     {
@@ -22,5 +27,16 @@ public class Pet : Biont
         public Type type;
         public float baseNum;
         public float addNumWithLevel;
+    }
+
+    protected override void Awake()
+    {
+        self = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (self == this)
+            self = null;
     }
 }

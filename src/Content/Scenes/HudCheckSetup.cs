@@ -1,0 +1,36 @@
+using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+
+namespace RunBrawl.Content.Scenes;
+
+/// <summary>
+/// Sets up a HUD check after the save is read: the hero's saved weapon before the hero equips it, then, once the
+/// hero is set up, the auto-fight switch and the layout shown again so the buttons show that weapon's skills.
+/// </summary>
+public sealed class HudCheckSetup : Behaviour
+{
+    public int weaponI;
+    public bool autoFight;
+    public GameMode mode;
+
+    protected override void Awake()
+    {
+        var data = Data.self ?? throw new InvalidOperationException("HudCheckSetup: no Data object.");
+        data._savePlayers[data.curPlayerI].weaponI = weaponI;
+    }
+
+    protected override void Start()
+    {
+        var ui = UiMgr.Self ?? throw new InvalidOperationException("HudCheckSetup: no UiMgr.");
+        ui.IsAutoFight = autoFight;
+        ui.gamePanel?.GetComponent<GamePanel>()?.SetChangeGamePanel(mode);
+    }
+
+    protected override void OnDisable()
+    {
+        // The interface outlives the check scene; the next scene starts without auto-fight.
+        if (UiMgr.Self != null)
+            UiMgr.Self.IsAutoFight = false;
+    }
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
+using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Rendering;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Content.Templates;
+
+/// <summary>
+/// The battle's pooled effects and shots: hit sparks, strike dust, element bursts and the skill shots, each in its
+/// element's colour (fire orange, ice cyan, armour-break violet, light gold). Every template ends itself: particles
+/// through <see cref="ParticleAutoDestroy"/>, shots by their lifetime or on a hit.
+/// </summary>
+public static class BattleEffects
+{
+    /// <summary>An element: its colour and the debuff its shots carry.</summary>
+    public readonly record struct Element(string name, Color colour, DeBuff debuff);
+
+    public static readonly Element Fire = new("Fire", new Color(1f, 0.45f, 0.1f), DeBuff.Firing);
+    public static readonly Element Ice = new("Ice", new Color(0.45f, 0.9f, 1f), DeBuff.Forzen);
+    public static readonly Element Break = new("Break", new Color(0.75f, 0.35f, 1f), DeBuff.Arp);
+    public static readonly Element Light = new("Light", new Color(1f, 0.9f, 0.35f), DeBuff.Null);
+
+    public static readonly Element[] Elements = [Fire, Ice, Break, Light];
+
+    public static readonly Prefab HitSpark = Burst("HitSpark", new Color(1f, 0.95f, 0.6f), 18, 5f, 0.16f, 0.25f, 0f);
+    public static readonly Prefab StrikeDust = Burst("StrikeDust", new Color(0.75f, 0.68f, 0.55f), 14, 2f, 0.35f, 0.45f, -0.05f);
+    public static readonly Prefab GruntHurt = Burst("GruntHurt", new Color(0.85f, 0.3f, 0.9f), 10, 3f, 0.2f, 0.3f, 0.5f);
+
+    // Per element: its burst (shot ends, area hits), its flying ball, its ground zone and its homing shots.
+    static readonly Dictionary<string, Prefab> bursts = new();
+    static readonly Dictionary<string, Prefab> balls = new();
+    static readonly Dictionary<string, Prefab> zones = new();
+    static readonly Dictionary<string, Prefab> waves = new();
+    static readonly Dictionary<string, Prefab> missiles = new();
+    static readonly Dictionary<string, Prefab> seekers = new();
+    static readonly Dictionary<string, Prefab> daggers = new();
+    static readonly Dictionary<string, Prefab> rains = new();
+    static readonly Dictionary<string, Prefab> boomerangs = new();
+
+    static Prefab Cached(Dictionary<string, Prefab> cache, Element e, Func<Element, Prefab> make)
+    {
+        if (!cache.TryGetValue(e.name, out var p))
+        {
+            p = make(e);
+            cache[e.name] = p;
+        }
+        return p;
+    }
+
+    public static Prefab ElementBurst(Element e) => Cached(bursts, e, x => Burst(x.name + "Burst", x.colour, 26, 4.5f, 0.28f, 0.4f, 0.2f));
+
+    /// <summary>A ball that flies ahead and bursts on the first enemy or on scenery.</summary>
+    public static Prefab Ball(Element e) => Cached(balls, e, x => Shot(x.name + "Ball", x, ShapeKind.Sphere, new Vector3(0.5f), s =>
+    {
+        s.attackMode = Bullet0.AttackMode.Collider;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
+        s.speed = 12f;
+        s.autoDestroyDelayTime = 1.4f;
+        s.attackBase = 30;
+        s.weaponAttackMultiple = 0.8f;
+        s.forceV3 = new Vector3(0f, 2f, 4f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+        s.hitBiontAC = AudioClip.Load("hit");
+        s.bornAC = AudioClip.Load("whoosh");
+    }));
+
+    /// <summary>A zone on the ground that hits whatever stands in it every 0.3 s.</summary>
+    public static Prefab Zone(Element e) => Cached(zones, e, x => Shot(x.name + "Zone", x, ShapeKind.Cylinder, new Vector3(3.2f, 0.15f, 3.2f), s =>
+    {
+        s.attackMode = Bullet0.AttackMode.Loop;
+        s.attackCd = 0.3f;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Null;
+        s.autoDestroyDelayTime = 1.5f;
+        s.attackBase = 8;
+        s.weaponAttackMultiple = 0.3f;
+        s.forceV3 = new Vector3(0f, 1.5f, 1f);
+        s.forceType = Bullet0.ForceType.RandomZ;
+    }, boxSize: new Vector3(3.2f, 1.6f, 3.2f)));
+
+    /// <summary>A wide one-frame shock wave ahead of the caster.</summary>
+    public static Prefab Wave(Element e) => Cached(waves, e, x => Shot(x.name + "Wave", x, ShapeKind.Box, new Vector3(1.2f, 1.8f, 0.22f), s =>
+    {
+        s.attackMode = Bullet0.AttackMode.Once;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Null;
+        s.isPenetrateTarget = true;
+        s.isCameraShake = true;
+        s.speed = 6f;
+        s.autoDestroyDelayTime = 0.35f;
+        s.attackBase = 40;
+        s.forceV3 = new Vector3(0f, 4f, 5f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+    }, boxSize: new Vector3(1.5f, 2f, 3.5f)));
+
+    /// <summary>A homing missile: flies up and ahead for a moment, then turns to the nearest enemy.</summary>
+    public static Prefab Missile(Element e) => Cached(missiles, e, x => Shot(x.name + "Missile", x, ShapeKind.Capsule, new Vector3(0.25f, 0.25f, 0.6f), s =>
+    {
+        s.attackMode = Bullet0.AttackMode.Collider;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
+        s.speed = 7f;
+        s.autoDestroyDelayTime = 2.5f;
+        s.attackBase = 25;
+        s.weaponAttackMultiple = 0.5f;
+        s.forceV3 = new Vector3(0f, 2f, 2f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+        var arc = s.gameObject.AddComponent<ArcBullet>();
+        arc.delayTime = 0.25f;
+        arc.FlySpeed = 11f;
+    }));
+
+    /// <summary>A seeker that homes from its first frame and flies through what it hits.</summary>
+    public static Prefab Seeker(Element e) => Cached(seekers, e, x => Shot(x.name + "Seeker", x, ShapeKind.Sphere, new Vector3(0.35f), s =>
+    {
+        s.attackMode = Bullet0.AttackMode.Collider;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Null;
+        s.isPenetrateTarget = true;
+        s.autoDestroyDelayTime = 1.6f;
+        s.attackBase = 20;
+        s.weaponAttackMultiple = 0.4f;
+        s.forceV3 = new Vector3(0f, 1f, 2f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+        s.gameObject.AddComponent<TrackBullet>().FlySpeed = 9f;
+    }));
+
+    /// <summary>A falling blade that sticks where it lands and keeps its box for a moment.</summary>
+    public static Prefab Dagger(Element e) => Cached(daggers, e, x => Shot(x.name + "Dagger", x, ShapeKind.Box, new Vector3(0.12f, 0.12f, 0.9f), s =>
+    {
+        s.attackMode = Bullet0.AttackMode.Collider;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Stay;
+        s.speed = 14f;
+        s.autoDestroyDelayTime = 0.9f;
+        s.attackBase = 15;
+        s.weaponAttackMultiple = 0.3f;
+        s.isAutoStopTrigger = true;
+        s.autoStopTriggerTime = 0.6f;
+        s.forceV3 = new Vector3(0f, 3f, 0f);
+    }));
+
+    /// <summary>Rain of blades: three waves of four, then a second row of two waves of six.</summary>
+    public static Prefab Rain(Element e) => Cached(rains, e, x => new Prefab(x.name + "Rain", () =>
+    {
+        var go = new GameObject(x.name + "Rain");
+        var rain = go.AddComponent<SpawnBullet>();
+        rain.SpawnObjs = [Dagger(x)];
+        rain.SpawnRadiusZ = 1.8f;
+        rain._Spawns =
+        [
+            new SpawnBullet.Spawn { WaveNum = 3, WaveInterval = 0.12f, SpawnNum = 4, AddRotateV3 = new Vector3(90f, 0f, 0f) },
+            new SpawnBullet.Spawn { WaveNum = 2, WaveInterval = 0.15f, SpawnNum = 6, AddRotateV3 = new Vector3(90f, 0f, 0f), AddPointForward = 1.2f },
+        ];
+        return go;
+    }));
+
+    /// <summary>A spinning blade thrown out and back to its thrower, cutting through everything on the way.</summary>
+    public static Prefab Boomerang(Element e) => Cached(boomerangs, e, x => Shot(x.name + "Boomerang", x, ShapeKind.Box, new Vector3(0.9f, 0.12f, 0.9f), s =>
+    {
+        s.attackMode = Bullet0.AttackMode.Loop;
+        s.attackCd = 0.2f;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Null;
+        s.isPenetrateTarget = true;
+        // The throw comes back and is destroyed by its move; the lifetime only ends one that is never caught.
+        s.autoDestroyDelayTime = 3f;
+        s.attackBase = 18;
+        s.weaponAttackMultiple = 0.3f;
+        s.forceV3 = new Vector3(0f, 1f, 2f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+        var move = s.gameObject.AddComponent<BulletMove>();
+        move.BulletSteps =
+        [
+            new BulletMove.BulletStep { moveDistance = new Vector3(0f, 0f, 5f), scalGoal = new Vector3(1.4f), duration = 0.35f },
+            new BulletMove.BulletStep { moveDistance = new Vector3(0f, 0.3f, 1f), scalGoal = new Vector3(1f), duration = 0.2f },
+        ];
+        move.moveSpeed = 14f;
+        move.destroyTm = 0.05f;
+    }));
+
+    /// <summary>Every template the battle spawns from the world pool, with its stock.</summary>
+    public static Pool.Target[] PoolTargets()
+    {
+        var list = new List<Pool.Target>
+        {
+            new() { Obj = HitSpark, preSpawnNum = 8 },
+            new() { Obj = StrikeDust, preSpawnNum = 4 },
+            new() { Obj = GruntHurt, preSpawnNum = 8 },
+            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 4 },
+            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 3 },
+            new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 12 },
+            new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 4 },
+        };
+        foreach (var e in Elements)
+        {
+            list.Add(new() { Obj = ElementBurst(e), preSpawnNum = 4 });
+            list.Add(new() { Obj = Ball(e), preSpawnNum = 4 });
+            list.Add(new() { Obj = Zone(e), preSpawnNum = 1 });
+            list.Add(new() { Obj = Wave(e), preSpawnNum = 1 });
+            list.Add(new() { Obj = Missile(e), preSpawnNum = 3 });
+            list.Add(new() { Obj = Seeker(e), preSpawnNum = 2 });
+            list.Add(new() { Obj = Dagger(e), preSpawnNum = 12 });
+            list.Add(new() { Obj = Rain(e), preSpawnNum = 1 });
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>A one-shot particle burst that returns itself to the pool when its particles are gone.</summary>
+    static Prefab Burst(string name, Color colour, int count, float speed, float size, float life, float gravity) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = life;
+        ps.main.startLifetime = life;
+        ps.main.startSpeed = speed;
+        ps.main.startSize = size;
+        ps.main.startColor = colour;
+        ps.main.gravityModifier = gravity;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new ParticleSystem.Burst(0f, count));
+        // Room for the one burst only, so a pool that has to grow makes a small object.
+        ps.main.maxParticles = count;
+        ps.colorOverLifetime.enabled = true;
+        go.AddComponent<ParticleAutoDestroy>();
+        return go;
+    });
+
+    /// <summary>
+    /// A shot: a glowing shape in the element's colour with a short trail, a trigger box, a rigid body without gravity,
+    /// the element's debuff and burst.
+    /// </summary>
+    static Prefab Shot(string name, Element e, ShapeKind shape, Vector3 size, Action<Bullet0> setUp, Vector3? boxSize = null) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        var look = go.AddComponent<ShapeRenderer>();
+        look.shape = shape;
+        look.size = size;
+        look.sharedMaterial = new Material(new Color(e.colour.r * 1.2f, e.colour.g * 1.2f, e.colour.b * 1.2f), name);
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.15f;
+        trail.startWidth = MathF.Max(size.X, size.Y) * 0.8f;
+        trail.endWidth = 0f;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = boxSize ?? size;
+        var body = go.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.isKinematic = true;
+        var shot = go.AddComponent<Bullet0>();
+        shot.selfType = Bullet.SelfType.Player;
+        shot.isAutoDestroy = true;
+        shot.debuff = e.debuff;
+        shot.destroyEffectObj = ElementBurst(e);
+        shot.hitBiontEffectObj = HitSpark;
+        setUp(shot);
+        return go;
+    });
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Tests.BattlePlayer;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Game.Tests.World;
+
+public sealed class NormalEnemyTests
+{
+    static NormalEnemy Grunt(EngineHost host)
+    {
+        HudScene.Load(host, GameMode.Attack);
+        HudScene.WaitForControl(host);
+        var data = Data.self!;
+        return Assert.IsType<NormalEnemy>(Assert.Single(data.curAttackModeEnemyBionts));
+    }
+
+    static int ShownNumbers(string templateName)
+    {
+        int n = 0;
+        foreach (var number in UiMgr.Self!.GetComponentsInChildren<UINumber>(false))
+            if (number.name.StartsWith(templateName, StringComparison.Ordinal))
+                n++;
+        return n;
+    }
+
+    [Fact]
+    public void AShownGruntInTheHerosLaneIsBornCountedAndAtFullHitPoints()
+    {
+        using var host = new EngineHost();
+        var grunt = Grunt(host);
+        var data = Data.self!;
+
+        Assert.True(grunt.isBorned);
+        Assert.Equal(1, data.curAttackModeEnemyNum);
+        Assert.Equal(grunt._Levels[data.curEnemyLevelI].maxHp, grunt.curHp);
+        Assert.Equal(grunt.transform.position + grunt.capsuleColliderCenterV3, grunt.bodyCenterV3);
+    }
+
+    [Theory]
+    [InlineData(10, false, DeBuff.Null, 10, true)]
+    [InlineData(10, true, DeBuff.Null, 10, true)]
+    [InlineData(10, false, DeBuff.Arp, 15, true)]
+    [InlineData(9999, false, DeBuff.Null, 9999, false)]
+    public void AHitTakesItsDamageShowsItTimesTenAndFeedsTheCombo(int attack, bool crit, DeBuff debuff, int damage, bool number)
+    {
+        using var host = new EngineHost();
+        var grunt = Grunt(host);
+        grunt.curHp = 100000;
+        grunt.curDebuffType = debuff;
+        grunt.ArpReducingValue = 0.5f;
+        var data = Data.self!;
+        string template = (crit ? data.uiCritHurtNumObj : data.uiHurtNumObj)!.name;
+        int before = ShownNumbers(template);
+
+        grunt.SetReceiveAttack(attack, new Vector3(0f, 1f, 2f), crit, hurtEffectType.Normal, DeBuff.Null, false);
+
+        Assert.Equal(100000 - damage, grunt.curHp);
+        Assert.Equal(number ? before + 1 : before, ShownNumbers(template));
+        Assert.Equal(1, data.curComboNum);
+    }
+
+    [Fact]
+    public void TheKillHitEndsAnArmourBrokenGruntWithoutANumberAndItDiesIntoCoins()
+    {
+        using var host = new EngineHost();
+        var grunt = Grunt(host);
+        grunt.curDebuffType = DeBuff.Arp;
+        grunt.ArpReducingValue = 0.5f;
+        var data = Data.self!;
+        int numbers = ShownNumbers(data.uiHurtNumObj!.name);
+
+        grunt.SetReceiveAttack(Biont.KillAttack, Vector3.Zero);
+
+        Assert.True(grunt.isDead);
+        Assert.Equal(numbers, ShownNumbers(data.uiHurtNumObj.name));
+        Assert.Equal(0, data.curAttackModeEnemyNum);
+        Assert.Equal(1, data.curKillEnemyNum);
+        Assert.Empty(data.curAttackModeEnemyBionts);
+        int coins = 0;
+        foreach (var c in data.objectPool!.GetComponentsInChildren<Coin>(false))
+            coins++;
+        Assert.True(coins >= grunt._Levels[data.curEnemyLevelI].coinNum);
+        host.StepSeconds(1f);
+        Assert.False(grunt.gameObject.activeSelf);
+
+        // A second death does not count twice.
+        grunt.SetReceiveAttack(Biont.KillAttack, Vector3.Zero);
+        Assert.Equal(1, data.curKillEnemyNum);
+    }
+
+    [Fact]
+    public void AHugeEnemyIgnoresSmallPushesAndABossIsPushedOnlyByForceToBossHits()
+    {
+        using var host = new EngineHost();
+        var grunt = Grunt(host);
+        grunt.curHp = 100000;
+        var body = grunt.thisRigidbody!;
+        // A push reaches the body at the next physics step.
+        float PushedZ(Vector3 push, bool toBoss = false)
+        {
+            body.velocity = Vector3.Zero;
+            grunt.SetReceiveAttack(1, push, false, hurtEffectType.Normal, DeBuff.Null, toBoss);
+            host.Step(1);
+            return body.velocity.Z;
+        }
+
+        grunt.isHugeEnemy = true;
+        Assert.Equal(0f, PushedZ(new Vector3(0f, 0f, 6f)), 3);
+        Assert.True(PushedZ(new Vector3(0f, 0f, 7f)) > 1f);
+
+        grunt.isHugeEnemy = false;
+        grunt.isBoss = true;
+        Assert.Equal(0f, PushedZ(new Vector3(0f, 0f, 5f)), 3);
+        Assert.True(PushedZ(new Vector3(0f, 0f, 5f), toBoss: true) > 1f);
+    }
+
+    [Fact]
+    public void AutoFightReleasesTheFirstReadySkillInReachAndAttacksWhenAllCoolDown()
+    {
+        using var host = new EngineHost();
+        var grunt = Grunt(host);
+        grunt.curHp = 1000000;
+        var hero = Player.self!;
+        var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
+        // Weapon 1: three skill buttons.
+        hero.SetWeapon(1, 1, 0);
+        hud.curWeaponI = 1;
+        hud.getSkillCD();
+        hud.skillIsInCD[0] = 5f;
+        grunt.transform.position = hero.transform.position + new Vector3(0f, 0f, 1f);
+        host.Step(2);
+        // The interface outlives the test's scene: switch the auto-fight off again whatever happens.
+        UiMgr.Self.IsAutoFight = true;
+        try
+        {
+            AutoFightActs(host, hero, hud, grunt);
+        }
+        finally
+        {
+            UiMgr.Self.IsAutoFight = false;
+        }
+    }
+
+    static void AutoFightActs(EngineHost host, Player hero, GamePanel hud, NormalEnemy grunt)
+    {
+        host.StepUntil(() => hero.curStateType != Player.StateEnum.Move, 30, "the auto-fight to act");
+        Assert.Equal(Player.StateEnum.Skill, hero.curStateType);
+        Assert.Equal(1, hero.curSkillI);
+
+        host.StepUntil(() => hero.curStateType == Player.StateEnum.Move, 600, "the skill to end");
+        for (int i = 0; i < hud.skillIsInCD.Count; i++)
+            hud.skillIsInCD[i] = 30f;
+        // The skill knocked the grunt away: put it back in reach.
+        grunt.transform.position = hero.transform.position + new Vector3(0f, 0f, 1f);
+        host.StepUntil(() => hero.curStateType != Player.StateEnum.Move, 60, "the auto-fight to act again");
+        Assert.Equal(Player.StateEnum.Attack, hero.curStateType);
+    }
+}
