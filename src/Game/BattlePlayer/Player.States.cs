@@ -459,6 +459,7 @@ public partial class Player
         {
             anim.SetFloat("Forward", 1f);
             MoveForward(moveSpeed);
+            SetPlayMoveAudio();
         }
         else
         {

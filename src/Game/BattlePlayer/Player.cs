@@ -593,6 +593,7 @@ public partial class Player : Biont
             SetShadow();
 
         SetCheckAnimState();
+        SetRunEffectsAndMoveAudio(data);
 
         if (data.curGameMode != GameMode.Attack)
             isAutoAttack = false;
