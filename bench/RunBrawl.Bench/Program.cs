@@ -11,4 +11,5 @@ PhysicsBench.Run(frames);
 UiBench.Run(frames);
 WorldBench.Run(frames);
 HudBench.Run(frames);
+ContactsBench.Run(frames);
 AdsBench.Run(frames);
