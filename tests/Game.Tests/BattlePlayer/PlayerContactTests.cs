@@ -109,15 +109,53 @@ public sealed class PlayerContactTests
         Assert.Equal(1, entries);
     }
 
-    [Fact]
-    public void ADoorBumpNeverLiftsTheHero()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADoorBumpNeverLiftsTheHeroWhileABumpAfterSeparationDoes(bool afterSeparation)
     {
         using var host = new EngineHost();
         var hero = HeroScene.Load(host);
+        hero.isCurRobot = false;
+        hero.thisRigidbody!.useGravity = false;
         hero.isMoveWhenBump = true;
         hero.SetBumpState();
         Assert.Equal(S.Bump, hero.curStateType);
         Assert.False(hero.isMoveWhenBump);
+        // Separation sets the flag after its bump has been asked for.
+        hero.isMoveWhenBump = afterSeparation;
+        float y = hero.transform.position.Y;
+        HeroScene.StepUntilAnim(host, hero, "Bump0");
+        host.Step(5);
+        if (afterSeparation)
+            Assert.True(hero.transform.position.Y > y + 1f, $"y {hero.transform.position.Y} from {y}");
+        else
+            Assert.InRange(hero.transform.position.Y, y - 0.01f, y + 0.01f);
+    }
+
+    [Fact]
+    public void TheFastRunTriggerPastARoomClearsTheRoomWalkOnce()
+    {
+        using var host = new EngineHost();
+        var hero = HeroScene.Load(host);
+        hero.isRunOrFly = true;
+        var go = new GameObject("SetPlayerRunFly") { layer = Layers.NameToLayer("Trigger") };
+        go.transform.position = hero.transform.position;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(3f, 4f, 3f);
+        var trigger = go.AddComponent<SetPlayerRunFly>();
+        host.Step(2);
+        Assert.False(hero.isRunOrFly);
+        Assert.True(trigger.isColliderPlayer);
+
+        // One use: leaving and coming back changes nothing.
+        hero.isRunOrFly = true;
+        go.transform.position += new Vector3(0f, 0f, 10f);
+        host.Step(2);
+        go.transform.position -= new Vector3(0f, 0f, 10f);
+        host.Step(2);
+        Assert.True(hero.isRunOrFly);
     }
 
     [Fact]
