@@ -19,6 +19,9 @@ public class Hole : Behaviour
     const float ReviveDelaySeconds = 1f;
     const float EffectHideDelaySeconds = 2f;
 
+    static readonly WaitForSeconds ReviveDelay = new(ReviveDelaySeconds);
+    static readonly WaitForSeconds EffectHideDelay = new(EffectHideDelaySeconds);
+
     public Transform[] points = [];
     public int[] attackWithLevels = [];
     public Vector3 reviveV3;
@@ -81,7 +84,7 @@ public class Hole : Behaviour
             ? pool.SetSpawn(reviveEffectObj, reviveV3, Quaternion.Identity, null, true)
             : null;
         var at = reviveV3;
-        yield return new WaitForSeconds(ReviveDelaySeconds);
+        yield return ReviveDelay;
         if (hero.Exists())
         {
             hero.transform.position = at;
@@ -91,7 +94,7 @@ public class Hole : Behaviour
             hero.thisRigidbody!.useGravity = true;
             hero.transform.rotation = Quaternion.Identity;
         }
-        yield return new WaitForSeconds(EffectHideDelaySeconds);
+        yield return EffectHideDelay;
         Pool.SetRecycleOrDestroy(effect);
     }
 }
