@@ -1,5 +1,6 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World;
 
@@ -156,6 +157,9 @@ public partial class Player
         // Never shown on the other body, where the last step would hide it again in the same frame.
         if (!isRunTrailShowed && isCurRobot)
         {
+            // A ribbon keeps its points while hidden: without this it would span the pit or the ride just left.
+            if (runTrailTF.Exists())
+                runTrailTF!.GetComponent<TrailRenderer>()?.Clear();
             SetShown(runTrailTF, true);
             isRunTrailShowed = true;
         }

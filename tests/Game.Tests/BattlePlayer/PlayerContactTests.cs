@@ -3,6 +3,7 @@ using RunBrawl.Content;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World;
@@ -193,6 +194,19 @@ public sealed class PlayerContactTests
         Assert.True(hero.runTrailTF!.gameObject.activeSelf);
         Assert.True(hero.runTrailSmokeTF!.gameObject.activeSelf);
         Assert.False(hero.paoKuEffect!.gameObject.activeSelf);
+
+        // Hidden through a fall and shown again far ahead, the ribbon starts afresh instead of spanning the gap.
+        host.Step(30);
+        hero.IsDisControl = true;
+        host.Step(1);
+        Assert.False(hero.runTrailTF.gameObject.activeSelf);
+        hero.transform.position += new Vector3(0f, 0f, 10f);
+        hero.IsDisControl = false;
+        host.Step(2);
+        var trail = hero.runTrailTF.GetComponent<TrailRenderer>()!;
+        Assert.True(trail.positionCount > 0);
+        for (int i = 0; i < trail.positionCount; i++)
+            Assert.True(Vector3.Distance(trail.GetPosition(i), hero.runTrailTF.position) < 2f, $"point {i} at {trail.GetPosition(i)}");
     }
 
     public static TheoryData<string> TrailOffCases() => ["attack", "noControl", "runOrFly"];
