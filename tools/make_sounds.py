@@ -102,6 +102,14 @@ def main():
     write("voice_ready", concat(tone(520, 620, 0.12, "sine", 0.5), tone(620, 780, 0.2, "sine", 0.5)))
     write("voice_win", concat(tone(523, 523, 0.15, "triangle", 0.5), tone(659, 659, 0.15, "triangle", 0.5),
                               tone(784, 784, 0.35, "triangle", 0.5)))
+    # Spring pad: a falling-then-rising twang over a thump.
+    write("spring", mix(concat(tone(180, 90, 0.06, "square", 0.35), tone(220, 880, 0.25, "triangle", 0.45)),
+                        noise(0.08, 0.5, 30.0, seed=5)))
+    # One run step: a short soft thud, timed by its length between repeats.
+    write("step", concat(noise(0.06, 0.45, 40.0, seed=6), [0.0] * int(0.22 * RATE)))
+    # The other body's spring lines: two rising yelps.
+    write("voice_spring0", concat(tone(440, 660, 0.1, "sine", 0.5), tone(660, 990, 0.16, "sine", 0.5)))
+    write("voice_spring1", concat(tone(520, 520, 0.08, "triangle", 0.5), tone(780, 1040, 0.2, "triangle", 0.5)))
     menu = ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "G5", "C6", "B5", "A5", "G5", "E5", "-"]
     write("music_menu", tune(menu, ["C3", "A2", "F2", "G2"], 0.25, "triangle", "sine"))
     battle = ["A4", "A4", "C5", "A4", "D5", "A4", "E5", "D5", "C5", "C5", "E5", "C5", "G5", "E5", "D5", "B4",

@@ -11,5 +11,6 @@ PhysicsBench.Run(frames);
 UiBench.Run(frames);
 WorldBench.Run(frames);
 HudBench.Run(frames);
+ContactsBench.Run(frames);
 AdsBench.Run(frames);
 BattleBench.Run(frames);

@@ -1,4 +1,5 @@
 using RunBrawl.Engine;
+using RunBrawl.Engine.Physics;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Content.Tables;
 using RunBrawl.Content.Templates;
@@ -11,12 +12,19 @@ public static class ContentCatalog
     /// <summary>The scene the window opens on.</summary>
     public const string StartupScene = StartScene.Name;
 
+    /// <summary>The layer of the hero's ground check, which meets "Scene" only.</summary>
+    public const int GroundCheckLayer = 12;
+
     public static void Register()
     {
         Layers.Register(8, "Player");
         Layers.Register(9, "Enemy");
         Layers.Register(10, "Scene");
         Layers.Register(11, "Trigger");
+        Layers.Register(GroundCheckLayer, "GroundCheck");
+        // The hero's ground check meets only the ground: on "Player" it would touch every level trigger a second time.
+        for (int l = 0; l < 32; l++)
+            Physics.IgnoreLayerCollision(GroundCheckLayer, l, l != 10);
         SceneRegistry.Register(StartScene.Name, StartScene.Build);
         SceneRegistry.Register(LoadUIScene.Name, LoadUIScene.Build);
         SceneRegistry.Register(InitScene.Name, InitScene.Build);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using RunBrawl.Content.Tables;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Scenes;
 
@@ -36,6 +37,13 @@ public sealed class ChapterLayout
     /// <summary>A camera-view trigger across the lane at <paramref name="Z"/>, standing on ground of <paramref name="Height"/>.</summary>
     public sealed record CameraView(float Z, float Height, int FieldOfView, float Duration);
 
+    /// <summary>
+    /// A spring route: the curve's points in order, the points where a spring pad stands (<paramref name="Pads"/>, indices
+    /// into <paramref name="Points"/>), the ride's pose and its duration or speed. A route that loops is refused.
+    /// </summary>
+    public sealed record SpringRoute(Vector3[] Points, int[] Pads, bool IsRollLoop, int RollLoopI, PathBase.TimeValue TimeValue,
+        float Speed, PathBase.LoopMode LoopMode);
+
     public required string File { get; init; }
     public required string Scene { get; init; }
     public required Color Sky { get; init; }
@@ -57,6 +65,9 @@ public sealed class ChapterLayout
 
     /// <summary>Optional ("cameraViews"): where the battle camera's field of view starts a glide.</summary>
     public CameraView[] CameraViews { get; init; } = [];
+
+    /// <summary>Optional ("springs"): spring routes with their pads.</summary>
+    public SpringRoute[] Springs { get; init; } = [];
 
     /// <summary>Where the segments end along z.</summary>
     public float EndZ
@@ -130,6 +141,22 @@ public sealed class ChapterLayout
             }
         }
 
+        for (int i = 0; i < segments.Length; i++)
+        {
+            // A pit's catch puts the hero back on the ground after it.
+            if (segments[i].Type == SegmentType.gap && (i == 0 || i == segments.Length - 1 || segments[i + 1].Type == SegmentType.gap))
+                throw new InvalidDataException($"{path}: \"segments[{i}]\" is a gap without ground on both sides.");
+        }
+
+        var springs = Array.Empty<SpringRoute>();
+        if (JsonRead.Has(root, "springs"))
+        {
+            var springList = JsonRead.Array(path, root, "", "springs");
+            springs = new SpringRoute[springList.GetArrayLength()];
+            for (int i = 0; i < springs.Length; i++)
+                springs[i] = ReadSpring(path, springList[i], $"springs[{i}]");
+        }
+
         return new ChapterLayout
         {
             File = path,
@@ -151,6 +178,50 @@ public sealed class ChapterLayout
             WinPoint = JsonRead.Vector(path, root, "", "winPoint"),
             Objects = objects,
             CameraViews = views,
+            Springs = springs,
         };
+    }
+
+    static SpringRoute ReadSpring(string path, JsonElement e, string at)
+    {
+        var pointList = JsonRead.Array(path, e, at, "points");
+        if (pointList.GetArrayLength() < 2)
+            throw new InvalidDataException($"{path}: \"{at}.points\" has {pointList.GetArrayLength()} entries; a route needs 2 or more.");
+        var points = new Vector3[pointList.GetArrayLength()];
+        for (int k = 0; k < points.Length; k++)
+        {
+            var v = pointList[k];
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
+                throw new InvalidDataException($"{path}: \"{at}.points[{k}]\" must be [x, y, z].");
+            var f = new float[3];
+            for (int c = 0; c < 3; c++)
+            {
+                if (v[c].ValueKind != JsonValueKind.Number || !float.IsFinite(v[c].GetSingle()))
+                    throw new InvalidDataException($"{path}: \"{at}.points[{k}][{c}]\" must be a number.");
+                f[c] = v[c].GetSingle();
+            }
+            points[k] = new Vector3(f[0], f[1], f[2]);
+        }
+        var padList = JsonRead.Array(path, e, at, "pads");
+        if (padList.GetArrayLength() == 0)
+            throw new InvalidDataException($"{path}: \"{at}.pads\" is empty.");
+        var pads = new int[padList.GetArrayLength()];
+        for (int k = 0; k < pads.Length; k++)
+        {
+            var v = padList[k];
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out pads[k]) || pads[k] < 0 || pads[k] >= points.Length - 1)
+                throw new InvalidDataException($"{path}: \"{at}.pads[{k}]\" must be a point index from 0 to {points.Length - 2}.");
+        }
+        var loopMode = JsonRead.Has(e, "loopMode") ? JsonRead.Enum<PathBase.LoopMode>(path, e, at, "loopMode") : PathBase.LoopMode.none;
+        if (loopMode is PathBase.LoopMode.loop or PathBase.LoopMode.yoyo)
+            throw new InvalidDataException($"{path}: \"{at}.loopMode\" is '{loopMode}'; a spring route must end, or the hero rides it for ever.");
+        return new SpringRoute(
+            points,
+            pads,
+            JsonRead.Bool(path, e, at, "isRollLoop"),
+            JsonRead.Has(e, "rollLoopI") ? JsonRead.Int(path, e, at, "rollLoopI", 0, 9) : 0,
+            JsonRead.Has(e, "timeValue") ? JsonRead.Enum<PathBase.TimeValue>(path, e, at, "timeValue") : PathBase.TimeValue.time,
+            JsonRead.Float(path, e, at, "speed", 0.05f, 100f),
+            loopMode);
     }
 }

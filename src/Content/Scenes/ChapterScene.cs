@@ -1,9 +1,12 @@
 using System.Numerics;
+using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Engine.Tweening;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Scenes;
@@ -12,7 +15,8 @@ namespace RunBrawl.Content.Scenes;
 /// Builds chapter scenes from their layouts (<see cref="ChapterLayout"/>): a side camera carrying the battle camera, a
 /// sun, ground pieces, walls and room floors on the "Scene" layer, the markers "StartPoint", "WinPoint" and
 /// "AttackModes" with one "ModePoint" per room (its children "RoomStart" and "RoomEnd" mark the room's ends for the battle
-/// camera's <c>rooms</c>), the placed templates and the camera-view triggers. Every layout in <c>content/chapters/</c>
+/// camera's <c>rooms</c>), a pit under every gap, a fast-run trigger past every room, the spring routes with their pads,
+/// the placed templates and the camera-view triggers. Every layout in <c>content/chapters/</c>
 /// registers as a scene; content packages may carry layouts of the kind <see cref="PackageKind"/>.
 /// </summary>
 public static class ChapterScene
@@ -31,6 +35,21 @@ public static class ChapterScene
     /// <summary>A camera-view trigger stands this tall over its ground and this deep along the run: no jump clears it.</summary>
     const float CameraViewTriggerHeight = 12f;
     const float CameraViewTriggerDepth = 1f;
+
+    /// <summary>A pit's catch starts this far below the lower lip and reaches this far down, and overhangs the gap all round.</summary>
+    const float PitCatchBelowLip = 2.5f;
+    const float PitCatchHeight = 10f;
+    const float PitMargin = 1f;
+
+    /// <summary>The hero comes back this far past a pit's far lip, just above the ground.</summary>
+    const float RespawnPastLip = 1.5f;
+    const float RespawnLift = 0.05f;
+
+    /// <summary>Hit points a fall costs, by the chapter's enemy level 0-5.</summary>
+    static readonly int[] PitAttackWithLevels = [30, 45, 65, 90, 120, 160];
+
+    /// <summary>How far past a room's exit the fast run comes back.</summary>
+    const float RunFlyPastExit = 1f;
 
     /// <summary>The layouts of the content folder, in file-name order.</summary>
     public static ChapterLayout[] LoadAll()
@@ -125,6 +144,11 @@ public static class ChapterScene
         }
         cameraMgr.rooms = roomAreas.ToArray();
 
+        int triggerLayer = Layers.NameToLayer("Trigger");
+        Pits(layout, level, triggerLayer);
+        RunFlyTriggers(roomAreas, level, triggerLayer);
+        Springs(layout, level);
+
         new GameObject("StartPoint").transform.position = layout.StartPoint;
         new GameObject("WinPoint").transform.position = layout.WinPoint;
 
@@ -134,9 +158,95 @@ public static class ChapterScene
             o.Configure?.Invoke(placed);
         }
 
-        int triggerLayer = Layers.NameToLayer("Trigger");
         for (int i = 0; i < layout.CameraViews.Length; i++)
             CameraView($"cameraTrg{i}", layout.CameraViews[i], triggerLayer);
+    }
+
+    /// <summary>A pit under every gap: its catch below the lips, its respawn point past the far lip.</summary>
+    static void Pits(ChapterLayout layout, Transform level, int layer)
+    {
+        float z = layout.StartZ;
+        var segments = layout.Segments;
+        for (int i = 0; i < segments.Length; i++)
+        {
+            var s = segments[i];
+            if (s.Type == ChapterLayout.SegmentType.gap)
+            {
+                float near = segments[i - 1].Height, far = segments[i + 1].Height;
+                float top = MathF.Min(near, far) - PitCatchBelowLip;
+                var go = new GameObject($"Hole{i}") { layer = layer };
+                go.SetActive(false);
+                go.transform.SetParent(level, false);
+                go.transform.position = new Vector3(0f, top - PitCatchHeight * 0.5f, z + s.Length * 0.5f);
+                var box = go.AddComponent<BoxCollider>();
+                box.isTrigger = true;
+                box.size = new Vector3(GroundWidth + 2f * PitMargin, PitCatchHeight, s.Length + 2f * PitMargin);
+                var hole = go.AddComponent<Hole>();
+                hole.points = [Marker("RevivePoint", go.transform, new Vector3(0f, far + RespawnLift, z + s.Length + RespawnPastLip))];
+                hole.attackWithLevels = (int[])PitAttackWithLevels.Clone();
+                hole.reviveEffectObj = LevelTemplates.ReviveSparkle;
+                go.SetActive(true);
+            }
+            z += s.Length;
+        }
+    }
+
+    /// <summary>Past every room's exit the hero is put back to the fast run.</summary>
+    static void RunFlyTriggers(List<romArea> rooms, Transform level, int layer)
+    {
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            var end = rooms[i].end!.position;
+            var go = new GameObject($"SetPlayerRunFly{i}") { layer = layer };
+            go.transform.SetParent(level, false);
+            go.transform.position = new Vector3(0f, end.Y + CameraViewTriggerHeight * 0.5f, end.Z + RunFlyPastExit);
+            var box = go.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(GroundWidth, CameraViewTriggerHeight, CameraViewTriggerDepth);
+            go.AddComponent<SetPlayerRunFly>();
+        }
+    }
+
+    /// <summary>Each spring route with its points; a pad stands on each of its pad points.</summary>
+    static void Springs(ChapterLayout layout, Transform level)
+    {
+        if (layout.Springs.Length == 0)
+            return;
+        var sound = AudioClip.Load("spring");
+        for (int i = 0; i < layout.Springs.Length; i++)
+        {
+            var r = layout.Springs[i];
+            var routeObj = new GameObject($"SpringPath{i}");
+            routeObj.transform.SetParent(level, false);
+            var route = routeObj.AddComponent<SpringPath>();
+            route.isRollLoop = r.IsRollLoop;
+            route.rollLoopI = r.RollLoopI;
+            route.timeValue = r.TimeValue;
+            route.speed = r.Speed;
+            route.loopMode = r.LoopMode;
+            route.pathType = PathType.CatmullRom;
+            Spring.CheckRoute(route, $"{routeObj.name} pads");
+            var points = new Transform[r.Points.Length];
+            var pads = new List<GameObject>();
+            for (int k = 0; k < points.Length; k++)
+            {
+                if (Array.IndexOf(r.Pads, k) >= 0)
+                {
+                    var pad = LevelTemplates.SpringPad($"Spring{i}_{k}", sound);
+                    pad.transform.SetParent(routeObj.transform, false);
+                    pad.transform.position = r.Points[k];
+                    points[k] = pad.transform;
+                    pads.Add(pad);
+                }
+                else
+                {
+                    points[k] = Marker($"Point{k}", routeObj.transform, r.Points[k]);
+                }
+            }
+            route.pathPointTFs = points;
+            foreach (var pad in pads)
+                pad.SetActive(true);
+        }
     }
 
     static Transform Marker(string name, Transform parent, Vector3 position)

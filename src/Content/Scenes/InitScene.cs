@@ -37,7 +37,13 @@ public static class InitScene
     {
         BuildFileUtil();
         var gameRoot = new GameObject("GameRoot");
-        BuildPool("ObjectPool", gameRoot.transform, isRect: false, BattleEffects.PoolTargets());
+        BuildPool("ObjectPool", gameRoot.transform, isRect: false,
+        [
+            .. BattleEffects.PoolTargets(),
+            // Pads and pits show these on every touch: pooled, so a run of springs allocates nothing.
+            new Pool.Target { Obj = LevelTemplates.SpringPuff, preSpawnNum = 2 },
+            new Pool.Target { Obj = LevelTemplates.ReviveSparkle, preSpawnNum = 1 },
+        ]);
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();
         data.bgAS = Channel("bgAS", data.transform, loop: true);

@@ -250,4 +250,96 @@ public static class HeroArt
             b.AnyTransition("Skill" + s, false, Fade, null, AnimatorCondition.EqualTo("StateI", 7), AnimatorCondition.EqualTo("SkillI", s));
         return b.Build();
     }
+
+    // ---- run effects ----
+
+    /// <summary>Where the dash shield stands in front of each body (robot, other).</summary>
+    public static readonly Vector3[] ShieldPositions = [new(0f, 1f, 0.75f), new(0f, 0.7f, 0.6f)];
+
+    /// <summary>A hidden child of <paramref name="parent"/> at <paramref name="localPosition"/>.</summary>
+    static GameObject EffectNode(string name, Transform parent, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The fast run's ribbon, from the robot body's back.</summary>
+    public static Transform RunTrail(Transform parent, Color color)
+    {
+        var go = EffectNode("RunTrail", parent, new Vector3(0f, 1.05f, -0.25f));
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.3f;
+        trail.startWidth = 0.55f;
+        trail.endWidth = 0f;
+        trail.minVertexDistance = 0.15f;
+        trail.sharedMaterial = new Material(new Color(color.r, color.g, color.b, 0.75f), parent.name + "_RunTrail");
+        return go.transform;
+    }
+
+    /// <summary>Dust kicked up at the feet while running on the ground; the other body's is smaller and paler.</summary>
+    public static Transform Dust(string name, Transform parent, float size, Color color)
+    {
+        var go = EffectNode(name, parent, new Vector3(0f, 0.08f, -0.25f));
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = 0.45f;
+        ps.main.startSpeed = 0.9f;
+        ps.main.startSize = size;
+        ps.main.startColor = color;
+        ps.main.gravityModifier = -0.05f;
+        ps.main.maxParticles = 40;
+        ps.emission.rateOverTime = 22f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.startColor = Color.white;
+        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
+        return go.transform;
+    }
+
+    /// <summary>White speed lines streaming past the sprinting hero, with a burst of sparks that times how long they show.</summary>
+    public static GameObject SpeedLines(Transform parent)
+    {
+        var go = EffectNode("SprintEffect", parent, new Vector3(0f, 0.9f, 0f));
+        var model = new Model(parent.name + "_SprintLines");
+        float[] heights = [-0.5f, -0.15f, 0.2f, 0.55f];
+        for (int i = 0; i < heights.Length; i++)
+        {
+            model.Add(new ModelPart("Line" + i, ShapeKind.Box, new Vector3(0.04f, 0.05f, 1.4f - 0.25f * (i % 2)), new Color(1f, 1f, 1f, 0.85f))
+            {
+                localPosition = new Vector3(0.45f, heights[i], -1.1f - 0.3f * (i % 2)),
+            });
+        }
+        go.AddComponent<ModelRenderer>().model = model;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = 0.7f;
+        ps.main.startLifetime = 0.7f;
+        ps.main.startSpeed = 1.2f;
+        ps.main.startSize = 0.12f;
+        ps.main.startColor = new Color(1f, 0.95f, 0.7f);
+        ps.main.maxParticles = 16;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new ParticleSystem.Burst(0f, 12));
+        return go;
+    }
+
+    /// <summary>The dash shield: a bright wedge pointing along the run.</summary>
+    public static Transform Shield(Transform parent)
+    {
+        var go = EffectNode("DashShield", parent, ShieldPositions[0]);
+        var model = new Model(parent.name + "_DashShield");
+        var glow = new Color(0.55f, 0.95f, 1.3f, 0.8f);
+        model.Add(new ModelPart("Core", ShapeKind.Sphere, new Vector3(0.9f, 1.3f, 0.35f), glow));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            model.Add(new ModelPart(side < 0 ? "EdgeL" : "EdgeR", ShapeKind.Box, new Vector3(0.08f, 0.8f, 0.08f), new Color(1f, 1f, 1.2f))
+            {
+                localPosition = new Vector3(0f, side * 0.32f, 0.18f),
+                localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * -0.9f),
+            });
+        }
+        go.AddComponent<ModelRenderer>().model = model;
+        return go.transform;
+    }
 }

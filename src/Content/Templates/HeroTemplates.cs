@@ -2,9 +2,11 @@ using System.Numerics;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
+using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Content.Templates;
 
@@ -16,6 +18,9 @@ namespace RunBrawl.Content.Templates;
 /// </summary>
 public static class HeroTemplates
 {
+    /// <summary>Degrees the bodies turn toward the camera (yaw).</summary>
+    const float BodyTurn = 15f;
+
     readonly record struct Look(string name, Color main, Color accent, Color ovrinMain, Color ovrinAccent, Color weapon);
 
     static readonly Look[] Looks =
@@ -39,7 +44,7 @@ public static class HeroTemplates
         body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
         var capsule = go.AddComponent<CapsuleCollider>();
 
-        var feet = new GameObject("GroundCheck") { layer = go.layer };
+        var feet = new GameObject("GroundCheck") { layer = ContentCatalog.GroundCheckLayer };
         feet.transform.SetParent(go.transform, false);
         var feetBox = feet.AddComponent<BoxCollider>();
         feetBox.isTrigger = true;
@@ -74,6 +79,21 @@ public static class HeroTemplates
         p.capsuleHeights = [HeroArt.RobotHeight, HeroArt.OvrinHeight];
         p.jieTiAboveGround = 0.5f;
         p.bodyTFs = [robot.GetComponent<ModelRenderer>()!, ovrin.GetComponent<ModelRenderer>()!];
+        // Facing turns the bodies a little toward the camera, which stands on +x.
+        p.leftRotation = new Vector3(0f, BodyTurn, 0f);
+        p.rightRotation = new Vector3(0f, -BodyTurn, 0f);
+        pivot.transform.localEulerAngles = p.leftRotation;
+
+        p.runTrailTF = HeroArt.RunTrail(go.transform, look.accent);
+        p.runTrailSmokeTF = HeroArt.Dust("RunDust", go.transform, 0.32f, new Color(0.8f, 0.72f, 0.58f, 0.8f));
+        p.paoKuEffect = HeroArt.Dust("RunDustSmall", go.transform, 0.22f, new Color(0.9f, 0.85f, 0.75f, 0.8f));
+        var sprint = HeroArt.SpeedLines(go.transform);
+        sprint.AddComponent<ParticleAutoDestroy>().isOnlyHide = true;
+        p.SprintEffectTF = sprint.transform;
+        p.runTrailShieldTF = HeroArt.Shield(go.transform);
+        p.runTrailShieldPos = [HeroArt.ShieldPositions[0], HeroArt.ShieldPositions[1]];
+        p.moveAudio = AudioClip.Load("step");
+        p.colliderSpringAC = [AudioClip.Load("voice_spring0"), AudioClip.Load("voice_spring1")];
 
         p.weapons = new Player.WeaponClass[HeroTable.WeaponCount];
         for (int w = 0; w < p.weapons.Length; w++)

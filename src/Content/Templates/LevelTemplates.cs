@@ -2,15 +2,20 @@ using System.Numerics;
 using System.Text.Json;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Templates;
 
 /// <summary>
 /// The templates a chapter layout may place by name: coins, the grunt, and scenery that stands behind the run lane
-/// (trees, rocks) or marks the goal (a flag), and the tutorial trigger. Scenery has no collider. A template whose
-/// placement takes settings has a reader in <see cref="SettingsReaders"/>.
+/// (trees, rocks) or marks the goal (a flag), the tutorial trigger and the sprint pad. Scenery has no collider. A
+/// template whose placement takes settings has a reader in <see cref="SettingsReaders"/>. Also the spring pads and the
+/// effects of pads and pits, which the chapter builder places.
 /// </summary>
 public static class LevelTemplates
 {
@@ -94,6 +99,107 @@ public static class LevelTemplates
             };
         },
     };
+    /// <summary>A sprint pad: glowing arrows on the ground facing the camera; the hero running over it sprints right.</summary>
+    public static readonly Prefab SprintPad = new("SprintPad", () =>
+    {
+        var go = new GameObject("SprintPad") { layer = Layers.NameToLayer("Trigger") };
+        var model = new Model("SprintPad");
+        model.Add(new ModelPart("Plate", ShapeKind.Box, new Vector3(2.4f, 0.06f, 2.6f), new Color(0.15f, 0.17f, 0.24f))
+        {
+            localPosition = new Vector3(0f, 0.03f, 0f),
+        });
+        var glow = new Color(1.3f, 0.95f, 0.25f);
+        for (int i = 0; i < 3; i++)
+        {
+            float z = -0.8f + 0.8f * i;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                // A chevron in the run plane, pointing along +z, standing just off the ground so the side view reads it.
+                model.Add(new ModelPart($"Arrow{i}{(side < 0 ? "Low" : "High")}", ShapeKind.Box, new Vector3(0.06f, 0.12f, 0.55f), glow)
+                {
+                    localPosition = new Vector3(1.1f, 0.2f + side * 0.14f, z),
+                    localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * 0.75f),
+                });
+            }
+        }
+        go.AddComponent<ModelRenderer>().model = model;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 1f, 0f);
+        box.size = new Vector3(2.4f, 2f, 2.6f);
+        var binding = go.AddComponent<TriggerBinding>();
+        binding.layerMask = Layers.GetMask("Player");
+        binding.onEnter = other => other.GetComponentInParent<Player>()?.setSprintState(1);
+        return go;
+    });
+
+    /// <summary>The puff where a spring pad is hit; gives itself back when its particles are gone.</summary>
+    public static readonly Prefab SpringPuff = new("SpringPuff", () =>
+    {
+        var go = new GameObject("SpringPuff");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = 0.5f;
+        ps.main.startLifetime = 0.45f;
+        ps.main.startSpeed = 3f;
+        ps.main.startSize = 0.25f;
+        ps.main.startColor = new Color(1f, 0.95f, 0.85f);
+        ps.main.gravityModifier = 0.5f;
+        ps.main.maxParticles = 24;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new ParticleSystem.Burst(0f, 18));
+        go.AddComponent<ParticleAutoDestroy>();
+        return go;
+    });
+
+    /// <summary>The sparkle where the hero comes back after a fall; the pit hides it.</summary>
+    public static readonly Prefab ReviveSparkle = new("ReviveSparkle", () =>
+    {
+        var go = new GameObject("ReviveSparkle");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.duration = 1f;
+        ps.main.startLifetime = 0.8f;
+        ps.main.startSpeed = 1.6f;
+        ps.main.startSize = 0.18f;
+        ps.main.startColor = new Color(1.2f, 1.1f, 0.6f);
+        ps.main.gravityModifier = -0.2f;
+        ps.main.maxParticles = 60;
+        ps.emission.rateOverTime = 30f;
+        ps.emission.SetBursts(new ParticleSystem.Burst(0f, 24));
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
+        return go;
+    });
+
+    /// <summary>A spring pad: a grey coil under a red pad, with its trigger on "Trigger". The chapter builder sets its route.</summary>
+    public static GameObject SpringPad(string name, AudioClip sound)
+    {
+        var go = new GameObject(name) { layer = Layers.NameToLayer("Trigger") };
+        go.SetActive(false);
+        var model = new Model("SpringPad");
+        var coil = new Color(0.7f, 0.72f, 0.76f);
+        for (int i = 0; i < 4; i++)
+        {
+            model.Add(new ModelPart("Coil" + i, ShapeKind.Cylinder, new Vector3(0.75f - 0.05f * (i % 2), 0.09f, 0.75f - 0.05f * (i % 2)), coil)
+            {
+                localPosition = new Vector3(0f, 0.08f + 0.13f * i, 0f),
+            });
+        }
+        model.Add(new ModelPart("Pad", ShapeKind.Cylinder, new Vector3(1.1f, 0.14f, 1.1f), new Color(0.9f, 0.15f, 0.12f))
+        {
+            localPosition = new Vector3(0f, 0.62f, 0f),
+        });
+        go.AddComponent<ModelRenderer>().model = model;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 0.6f, 0f);
+        box.size = new Vector3(1.6f, 1.2f, 1.2f);
+        var spring = go.AddComponent<Spring>();
+        spring.colliderEffectObj = SpringPuff;
+        spring.colliderAC = sound;
+        spring.playerAC = true;
+        return go;
+    }
 
     public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>(StringComparer.Ordinal)
     {
@@ -104,5 +210,6 @@ public static class LevelTemplates
         [Rock.name] = Rock,
         [GoalFlag.name] = GoalFlag,
         [GameTeach.name] = GameTeach,
+        [SprintPad.name] = SprintPad,
     };
 }

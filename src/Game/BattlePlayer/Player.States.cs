@@ -468,6 +468,7 @@ public partial class Player
         {
             anim.SetFloat("Forward", 1f);
             MoveForward(moveSpeed);
+            SetPlayMoveAudio();
         }
         else
         {

@@ -597,6 +597,7 @@ public partial class Player : Biont
         SetCheckData();
 
         SetCheckAnimState();
+        SetRunEffectsAndMoveAudio(data);
 
         if (data.curGameMode != GameMode.Attack)
             isAutoAttack = false;

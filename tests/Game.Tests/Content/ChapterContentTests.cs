@@ -4,6 +4,7 @@ using RunBrawl.Content.Scenes;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.Tests.Content;
 
@@ -62,6 +63,51 @@ public sealed class ChapterContentTests
     }
 
     [Theory]
+    [MemberData(nameof(LayoutScenes))]
+    public void EveryGapOfEveryLayoutHasAPitThatCatchesTheFallAndRespawnsOnTheFarLip(string sceneName)
+    {
+        using var host = new EngineHost();
+        SceneRegistry.Clear();
+        ContentCatalog.Register();
+        var layout = ChapterScene.LoadAll().Single(l => l.Scene == sceneName);
+        SceneManager.LoadSceneImmediate(sceneName);
+        host.Step(1);
+        int sceneMask = 1 << Layers.NameToLayer("Scene");
+        float z = layout.StartZ;
+        int gaps = 0;
+        for (int i = 0; i < layout.Segments.Length; i++)
+        {
+            var s = layout.Segments[i];
+            if (s.Type == ChapterLayout.SegmentType.gap)
+            {
+                gaps++;
+                var go = GameObject.Find($"Hole{i}");
+                Assert.True(go != null, $"{sceneName}: no pit under gap {i}");
+                Assert.Equal(Layers.NameToLayer("Trigger"), go!.layer);
+                var hole = go.GetComponent<Hole>()!;
+                var box = go.GetComponent<BoxCollider>()!;
+                Assert.True(box.isTrigger);
+                var bounds = box.bounds;
+                float lip = MathF.Min(layout.Segments[i - 1].Height, layout.Segments[i + 1].Height);
+                Assert.True(bounds.min.Z < z && bounds.max.Z > z + s.Length, $"{sceneName}: pit {i} is not longer than its gap");
+                Assert.True(bounds.min.X < -3f && bounds.max.X > 3f, $"{sceneName}: pit {i} is not wider than the lane");
+                Assert.True(bounds.max.Y < lip && bounds.max.Y > lip - 4f, $"{sceneName}: pit {i} top {bounds.max.Y} is not just below the lip {lip}");
+                Assert.Equal(6, hole.attackWithLevels.Length);
+                Assert.All(hole.attackWithLevels, a => Assert.True(a > 0));
+                Assert.NotNull(hole.reviveEffectObj);
+                var point = Assert.Single(hole.points).position;
+                Assert.Equal(z + s.Length + 1.5f, point.Z, 3);
+                Assert.True(Physics.Raycast(point + new Vector3(0f, 1f, 0f), -Vector3.UnitY, out var hit, 3f, sceneMask), $"{sceneName}: pit {i} respawns off the ground");
+                Assert.InRange(hit.point.Y, point.Y - 0.1f, point.Y + 0.1f);
+            }
+            z += s.Length;
+        }
+        Assert.True(gaps > 0, $"{sceneName}: no gaps");
+        Assert.Equal(GameObject.Find("AttackModes")!.transform.childCount, GameObject.FindObjectsOfType<SetPlayerRunFly>().Length);
+        Assert.NotEmpty(GameObject.FindObjectsOfType<Spring>());
+    }
+
+    [Theory]
     [InlineData("""{ "maxEnemyNum": 20 }""", "\"chapters\" is missing")]
     [InlineData("""{ "maxEnemyNum": 20, "chapters": [] }""", "\"chapters\" has 0 entries; 30 are needed")]
     [InlineData("""{ "maxEnemyNum": 20, "chapters": [ { "sceneName": "Chapter0" } ] }""", "\"chapters\" has 1 entries")]
@@ -98,6 +144,9 @@ public sealed class ChapterContentTests
     [InlineData("\"Tree\", \"position\": [-3, 0, 4] }", "\"GameTeach\", \"position\": [0, 0, 4] }", "\"objects[0].settings\" is missing")]
     [InlineData("\"Tree\", \"position\": [-3, 0, 4] }", "\"GameTeach\", \"position\": [0, 0, 4], \"settings\": { \"isStartGameTeach\": true } }",
         "\"objects[0].settings.gameTeachI\" is missing")]
+    [InlineData("\"objects\": [", "\"springs\": [ { \"points\": [[0, 0, 2], [0, 2, 5]], \"pads\": [0], \"isRollLoop\": false, \"speed\": 1, \"loopMode\": \"loop\" } ], \"objects\": [", "\"springs[0].loopMode\" is 'loop'")]
+    [InlineData("\"objects\": [", "\"springs\": [ { \"points\": [[0, 0, 2], [0, 2, 5]], \"pads\": [1], \"isRollLoop\": false, \"speed\": 1 } ], \"objects\": [", "\"springs[0].pads[0]\" must be a point index from 0 to 0")]
+    [InlineData("{ \"type\": \"run\", \"length\": 20 } ]", "{ \"type\": \"run\", \"length\": 20 }, { \"type\": \"gap\", \"length\": 3 } ]", "\"segments[1]\" is a gap without ground on both sides")]
     public void AMalformedChapterLayoutFailsNamingTheFileAndTheField(string from, string to, string expected)
     {
         using var host = new EngineHost();
