@@ -42,6 +42,9 @@ public sealed class AdConfigOnDeviceTests : IDisposable
         JavaBridge.Current = Device;
 
         DataHelper.load();
+        // As the module start does: the ad events' receiver, named to Java.
+        _ = LoadEvents.Instance;
+        PlatManager.CurrentPlat.setEventObjName(LoadEvents.ObjectName);
         AdHelper.Instance.LoadADConfig();
         host.Frame(AnswerFrames);
     }
@@ -62,6 +65,7 @@ public sealed class AdConfigOnDeviceTests : IDisposable
     static string[] Ids(AdType pool) =>
         PushDataManager.mAdMap.TryGetValue(pool, out var list) ? list.Select(d => d.mAdUnitID).ToArray() : [];
 
+    /// <summary>The configuration's load logs.</summary>
     string[] LoadLogs()
     {
         string file = Path.Combine(host.SaveFolder, "logs", "analytics.jsonl");
@@ -69,7 +73,7 @@ public sealed class AdConfigOnDeviceTests : IDisposable
             return [];
         return File.ReadAllLines(file)
             .Select(l => JsonDocument.Parse(l).RootElement)
-            .Where(e => e.GetProperty("sink").GetString() == "ads.LT")
+            .Where(e => e.GetProperty("sink").GetString() == "ads.LT" && e.GetProperty("net").GetString() == "AdConfig")
             .Select(e => e.GetProperty("msg").GetString()!)
             .ToArray();
     }
