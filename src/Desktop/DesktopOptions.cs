@@ -27,6 +27,7 @@ internal sealed class DesktopOptions
     public bool EditorSdk { get; private set; }
     public bool ShowColliders { get; private set; }
     public bool AdLog { get; private set; }
+    public string? DeviceServer { get; private set; }
     public string? Scene { get; private set; }
     public int? Chapter { get; private set; }
     public int Width { get; private set; } = 1280;
@@ -90,6 +91,12 @@ internal sealed class DesktopOptions
 
     static readonly Option<bool> AdLogOption = new("--ad-log") { Description = "development: write the ad module's own log lines" };
 
+    static readonly Option<string> DeviceServerOption = new("--device-server")
+    {
+        HelpName = "FILE",
+        Description = "the device answers from FILE instead of content/device/server.json",
+    };
+
     static readonly Option<(int, int)?> SizeOption = new("--size")
     {
         HelpName = "WxH",
@@ -102,7 +109,7 @@ internal sealed class DesktopOptions
     static Option[] Declared =>
     [
         FramesOption, ScreenshotOption, FixedStepOption, SeedOption, SaveDirOption, ResetSaveOption, EditorSdkOption,
-        ShowCollidersOption, SceneOption, ChapterOption, SizeOption, AdLogOption,
+        ShowCollidersOption, SceneOption, ChapterOption, SizeOption, AdLogOption, DeviceServerOption,
     ];
 
     static RootCommand Command()
@@ -147,6 +154,7 @@ internal sealed class DesktopOptions
         Scene = r.GetValue(SceneOption);
         Chapter = r.GetValue(ChapterOption);
         AdLog = r.GetValue(AdLogOption);
+        DeviceServer = r.GetValue(DeviceServerOption);
         if (r.GetValue(SizeOption) is (int w, int h))
             (Width, Height) = (w, h);
     }

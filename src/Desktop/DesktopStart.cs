@@ -10,6 +10,9 @@ namespace RunBrawl.Desktop;
 /// <summary>What the checked command line starts: its options, the save folder and the first scene.</summary>
 internal sealed record StartPlan(DesktopOptions Options, string SaveDir, string FirstScene)
 {
+    /// <summary>The full path of <c>--device-server</c>'s file; null for the content's server file.</summary>
+    public string? DeviceServer { get; init; }
+
     public string PrefsPath => Path.Combine(SaveDir, "prefs.json");
 }
 
@@ -39,8 +42,20 @@ internal static class DesktopStart
         ContentCatalog.Register();
         var chapterScenes = ChapterTable.Load().mainChapters.Select(c => c.sceneName).ToArray();
         DesktopOptions.CheckScene(options.Scene, SceneRegistry.Names, ClearScene.Name, chapterScenes);
+        string? deviceServer = CheckDeviceServer(options.DeviceServer);
         string saveDir = SaveFolder.Prepare(options.SaveDir, env);
-        return new StartPlan(options, saveDir, options.Scene ?? ContentCatalog.StartupScene);
+        return new StartPlan(options, saveDir, options.Scene ?? ContentCatalog.StartupScene) { DeviceServer = deviceServer };
+    }
+
+    /// <summary>The file's full path; a missing file is refused here, where the device would take it for an empty server.</summary>
+    static string? CheckDeviceServer(string? file)
+    {
+        if (file == null)
+            return null;
+        string path = Path.GetFullPath(file);
+        if (!File.Exists(path))
+            throw new OptionsException($"--device-server: no file '{file}'.");
+        return path;
     }
 
     /// <summary>Deletes the preference store and the device's state, leaving the logs.</summary>

@@ -60,7 +60,7 @@ using var engine = new EngineHost(new EngineHostOptions
 Log.Info($"Save folder {plan.SaveDir}.");
 try
 {
-    JavaBridge.Current = Device.Start();
+    JavaBridge.Current = Device.Start(plan.DeviceServer);
 }
 catch (InvalidDataException ex)
 {

@@ -26,14 +26,15 @@ public sealed class Device : IJavaBridge
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Reads the server from <paramref name="contentFolder"/> and keeps state under <paramref name="saveFolder"/>
-    /// (in memory only when it is empty). A malformed server file throws <see cref="InvalidDataException"/>.
+    /// Reads the server from <paramref name="contentFolder"/>, or from <paramref name="serverFile"/> when given, and
+    /// keeps state under <paramref name="saveFolder"/> (in memory only when it is empty). A malformed server file
+    /// throws <see cref="InvalidDataException"/>.
     /// </summary>
-    public Device(string contentFolder, string saveFolder)
+    public Device(string contentFolder, string saveFolder, string? serverFile = null)
     {
         ArgumentNullException.ThrowIfNull(contentFolder);
         ArgumentNullException.ThrowIfNull(saveFolder);
-        Server = DeviceServer.Load(Path.Combine(contentFolder, ServerFile));
+        Server = DeviceServer.Load(serverFile ?? Path.Combine(contentFolder, ServerFile));
         StateFolder = saveFolder.Length == 0 ? "" : Path.Combine(saveFolder, StateFolderName);
         if (StateFolder.Length > 0)
             Directory.CreateDirectory(StateFolder);
@@ -50,11 +51,12 @@ public sealed class Device : IJavaBridge
 
     /// <summary>
     /// A device for the engine's folders (<c>Application.dataPath</c>, <c>persistentDataPath</c>) with the maker's
-    /// SDK classes; logs what it read and which classes it hosts.
+    /// SDK classes; logs what it read and which classes it hosts. <paramref name="serverFile"/> replaces the
+    /// content's server file.
     /// </summary>
-    public static Device Start()
+    public static Device Start(string? serverFile = null)
     {
-        var device = new Device(Application.dataPath, Application.persistentDataPath);
+        var device = new Device(Application.dataPath, Application.persistentDataPath, serverFile);
         Log.Info(device.Server.Exists
             ? $"Device started: server file {device.Server.File}."
             : $"Device started: no server file at {device.Server.File}, the server is empty.");

@@ -41,6 +41,7 @@ public sealed class DesktopOptionsTests : IDisposable
             { "--scene Clear", "--scene: 'Clear' is the empty scene between battles and shows nothing on its own." },
             { "--scene Chapter1", "--scene: 'Chapter1' is a chapter without its hero; open it with --chapter 1." },
             { "--save-dir ROOT/file", "--save-dir: 'ROOT/file' is a file, not a folder." },
+            { "--device-server ROOT/none.json", "--device-server: no file 'ROOT/none.json'." },
             { "--save-dir ROOT/file/save", "--save-dir: 'ROOT/file/save' lies under the file 'ROOT/file'." },
         };
         // A folder even root cannot write to.
@@ -75,12 +76,13 @@ public sealed class DesktopOptionsTests : IDisposable
     [Fact]
     public void GoodOptionsAreReadAndOnlyTheResetStepDeletesTheSave()
     {
-        var plan = Check("--save-dir ROOT/save --reset-save --frames 30 --screenshot ROOT/s.png --chapter 2 --size 800x600 --seed -4 --fixed-step")!;
+        var plan = Check("--save-dir ROOT/save --reset-save --frames 30 --screenshot ROOT/s.png --chapter 2 --size 800x600 --seed -4 --fixed-step --device-server ROOT/file")!;
 
         var o = plan.Options;
         Assert.Equal((30, 2, 800, 600, -4, true, true), (o.Frames, o.Chapter, o.Width, o.Height, o.Seed, o.FixedStep, o.ResetSave));
         Assert.Equal(Path.GetFullPath(save), plan.SaveDir);
         Assert.Equal("Start", plan.FirstScene);
+        Assert.Equal(Path.Combine(root, "file"), plan.DeviceServer);
         Assert.True(File.Exists(prefs));
 
         DesktopStart.ResetSave(plan);
@@ -95,7 +97,7 @@ public sealed class DesktopOptionsTests : IDisposable
         var plan = DesktopStart.Check(["--help"], NoEnv, output);
 
         Assert.Null(plan);
-        foreach (var option in new[] { "--frames", "--screenshot", "--save-dir", "--reset-save", "--editor-sdk", "--scene", "--chapter", "--size" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--save-dir", "--reset-save", "--editor-sdk", "--scene", "--chapter", "--size", "--device-server" })
             Assert.Contains(option, output.ToString());
     }
 

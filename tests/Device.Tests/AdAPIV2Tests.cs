@@ -212,6 +212,13 @@ public class AdAPIV2Tests
     [InlineData("""{ "networks": { "huaweiad": { "type": [0] } } }""", "\"ads.networks.huaweiad.type\" is not a field of a network")]
     [InlineData("""{ "networks": { "huaweiad": { "types": [0, "1"] } } }""", "\"ads.networks.huaweiad.types[1]\" must be a whole number")]
     [InlineData("""{ "networks": { "huaweiad": [0] } }""", "\"ads.networks.huaweiad\" must be an object")]
+    [InlineData("""{ "networks": { "huaweiad": { "loadDelayMs": 500 } } }""", "\"ads.networks.huaweiad.loadDelayMs\" must be [min, max] in milliseconds, not the number 500")]
+    [InlineData("""{ "networks": { "huaweiad": { "loadDelayMs": [900, 600] } } }""", "\"ads.networks.huaweiad.loadDelayMs\" has its max 600 below its min 900")]
+    [InlineData("""{ "networks": { "huaweiad": { "loadDelayMs": [-1, 600] } } }""", "\"ads.networks.huaweiad.loadDelayMs[0]\" must be a whole number of 0 or more")]
+    [InlineData("""{ "networks": { "huaweiad": { "fillRate": 101 } } }""", "\"ads.networks.huaweiad.fillRate\" must be a whole percentage from 0 to 100, not the number 101")]
+    [InlineData("""{ "networks": { "huaweiad": { "noAnswerRate": "20" } } }""", "\"ads.networks.huaweiad.noAnswerRate\" must be a whole percentage")]
+    [InlineData("""{ "networks": { "huaweiad": { "failCode": 1.5 } } }""", "\"ads.networks.huaweiad.failCode\" must be a whole number")]
+    [InlineData("""{ "networks": { "huaweiad": { "failMsg": 3 } } }""", "\"ads.networks.huaweiad.failMsg\" must be a string")]
     [InlineData("""[]""", "\"ads\" must be an object, not an array")]
     public void A_bad_ads_field_stops_the_device_naming_the_file_and_field(string ads, string problem)
     {
@@ -224,15 +231,18 @@ public class AdAPIV2Tests
         Assert.Contains(problem, ex.Message);
     }
 
-    [Fact]
-    public void The_shipped_server_file_has_a_valid_ads_section_and_the_device_logs_what_it_read()
+    [Theory]
+    [InlineData(Device.ServerFile)]
+    [InlineData("device/server-ad-faults.json")]
+    public void The_shipped_server_files_have_a_valid_ads_section_and_the_device_logs_what_it_read(string file)
     {
         using var host = new DeviceHost();
         var capture = new CaptureLogSink();
         Log.AddSink(capture);
         try
         {
-            var settings = new Device(Path.Combine(AppContext.BaseDirectory, "content"), "").Ads.Settings;
+            string content = Path.Combine(AppContext.BaseDirectory, "content");
+            var settings = new Device(content, "", Path.Combine(content, file)).Ads.Settings;
 
             Assert.True(settings.Present);
             Assert.Equal("config", settings.ConfigAnswer);
@@ -240,7 +250,7 @@ public class AdAPIV2Tests
             Assert.Equal(1, config.RootElement.GetProperty("status").GetInt32());
             Assert.NotEmpty(settings.DefaultConfig);
             Assert.Contains(capture.Lines, l => l.message.StartsWith("Device ad SDK: configAnswer config", StringComparison.Ordinal)
-                && l.message.Contains("huaweiad [0,1]", StringComparison.Ordinal));
+                && l.message.Contains("huaweiad [0,1] fill 60% in 600-1800 ms", StringComparison.Ordinal));
         }
         finally
         {

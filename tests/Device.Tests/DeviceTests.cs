@@ -189,7 +189,7 @@ public class DeviceTests
         else
             host.WriteServer(json);
 
-        var ex = Assert.Throws<InvalidDataException>(Device.Start);
+        var ex = Assert.Throws<InvalidDataException>(() => Device.Start());
 
         Assert.Contains(host.ServerPath, ex.Message);
         Assert.Contains($"line {line}, byte {bytePosition}:", ex.Message);
@@ -201,7 +201,7 @@ public class DeviceTests
         using var host = new DeviceHost();
         host.WriteServer("[]");
 
-        var ex = Assert.Throws<InvalidDataException>(Device.Start);
+        var ex = Assert.Throws<InvalidDataException>(() => Device.Start());
 
         Assert.Contains(host.ServerPath, ex.Message);
         Assert.Contains("JSON object", ex.Message);

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using RunBrawl.Engine;
 
@@ -7,13 +10,20 @@ namespace RunBrawl.Device.Ads;
 /// The Java ad SDK class "com.games.vq.sdks.AdAPIV2", answering from the server file's "ads" section
 /// (<see cref="AdsSettings"/>). Answers that the phone sends later are timed by <see cref="AdDriver"/> on unscaled
 /// engine time, never inside the call; the SDK's analytics and log calls become lines of the device's analytics log.
-/// Loading and showing ads are only checked and logged so far.
+/// Loads are answered per unit by its network; showing is only checked and logged so far.
 /// </summary>
 public sealed class AdAPIV2
 {
     public const string JavaClassName = "com.games.vq.sdks.AdAPIV2";
 
+    /// <summary>The code and message of a load for a network the SDK lacks.</summary>
+    public const int NoNetworkCode = -1;
+    public const string NoNetworkMsg = "no such network";
+
+    static readonly JsonWriterOptions EventWriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     readonly Device device;
+    readonly Dictionary<string, string> cached = new(StringComparer.Ordinal);
     AdDriver? driver;
 
     AdAPIV2(Device device, AdsSettings settings)
@@ -101,6 +111,11 @@ public sealed class AdAPIV2
         device.Analytics.Append(sink, fields);
     }
 
+    /// <summary>
+    /// Checks the batch and answers each unit by its network: after the network's delay a load success (the unit is
+    /// then cached for "ShowAd") or failure, or, by the network's no-answer chance, never. A unit of a network the
+    /// SDK lacks fails with code -1 at the next frame. Every draw comes from the SDK's seeded random, in unit order.
+    /// </summary>
     void LoadAd(DeviceArgs args)
     {
         int pool = args.GetInt(0);
@@ -110,6 +125,70 @@ public sealed class AdAPIV2
         foreach (JsonElement unit in units.RootElement.EnumerateArray())
             names.Add(CheckUnit("LoadAd", unit, $"unit {index++}", pool));
         Log.Info($"Device ad SDK: LoadAd pool {pool}, {names.Count} units: {string.Join(", ", names)}.");
+        index = 0;
+        foreach (JsonElement unit in units.RootElement.EnumerateArray())
+            AnswerLoad(pool, names[index++], unit);
+    }
+
+    void AnswerLoad(int pool, string name, JsonElement unit)
+    {
+        string channel = unit.GetProperty("channel").GetString()!;
+        string revert = unit.GetProperty("revert").GetRawText();
+        AdNetwork? network = Settings.Network(channel);
+        if (network is null)
+        {
+            Driver.After(0, () =>
+            {
+                Log.Info($"Device ad SDK: onLoadFail {name} (pool {pool}): no network \"{channel}\", code {NoNetworkCode}.");
+                SendEvent("onLoadFail", EventText(revert, NoNetworkCode, NoNetworkMsg));
+            });
+            return;
+        }
+        int delay = Random.Next(network.LoadDelayMinMs, network.LoadDelayMaxMs + 1);
+        bool silent = Random.Next(100) < network.NoAnswerRate;
+        bool filled = Random.Next(100) < network.FillRate;
+        if (silent)
+        {
+            Log.Info($"Device ad SDK: {name} (pool {pool}) will never answer its load.");
+            return;
+        }
+        string unitText = unit.GetRawText();
+        Driver.After(delay, () =>
+        {
+            if (filled)
+            {
+                cached[name] = unitText;
+                Log.Info($"Device ad SDK: onLoadSuccess {name} (pool {pool}) after {delay} ms.");
+                SendEvent("onLoadSuccess", EventText(revert, 0, ""));
+            }
+            else
+            {
+                Log.Info($"Device ad SDK: onLoadFail {name} (pool {pool}) after {delay} ms: {network.FailCode} {network.FailMsg}.");
+                SendEvent("onLoadFail", EventText(revert, network.FailCode, network.FailMsg));
+            }
+        });
+    }
+
+    /// <summary>Whether a load of that unit succeeded and it waits to be shown.</summary>
+    public bool IsCached(string channel, string unit) => cached.ContainsKey(channel + "/" + unit);
+
+    /// <summary>The cached units as "channel/unit".</summary>
+    public IReadOnlyCollection<string> CachedUnits => cached.Keys;
+
+    /// <summary>An event's text: the unit's "revert" exactly as the game sent it, then the result.</summary>
+    static string EventText(string revert, int code, string msg)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, EventWriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName("revert");
+            writer.WriteRawValue(revert, skipInputValidation: true);
+            writer.WriteNumber("code", code);
+            writer.WriteString("msg", msg);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     void ShowAd(DeviceArgs args)

@@ -24,10 +24,10 @@ public sealed class AdsSettings
     static readonly string[] Fields = ["seed", "configDelayMs", "configAnswer", "config", "defaultConfig", "vip", "networks"];
     static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    readonly Dictionary<string, HashSet<int>> networks;
+    readonly Dictionary<string, AdNetwork> networks;
 
     AdsSettings(bool present, int seed, int configDelayMs, string configAnswer, string configText, string defaultConfig,
-        bool vip, Dictionary<string, HashSet<int>> networks)
+        bool vip, Dictionary<string, AdNetwork> networks)
     {
         Present = present;
         Seed = seed;
@@ -60,7 +60,11 @@ public sealed class AdsSettings
 
     /// <summary>Whether the SDK has that network with that unit type.</summary>
     public bool Supports(string? network, int type) =>
-        network is not null && networks.TryGetValue(network, out HashSet<int>? types) && types.Contains(type);
+        network is not null && networks.TryGetValue(network, out AdNetwork? n) && n.Types.Contains(type);
+
+    /// <summary>The network of that name; null when the SDK has none.</summary>
+    public AdNetwork? Network(string? name) =>
+        name is not null && networks.TryGetValue(name, out AdNetwork? n) ? n : null;
 
     /// <summary>One line telling what was read, for the log.</summary>
     public string Describe()
@@ -72,9 +76,12 @@ public sealed class AdsSettings
         if (networks.Count == 0)
             sb.Append("none");
         bool first = true;
-        foreach ((string name, HashSet<int> types) in networks)
+        foreach ((string name, AdNetwork n) in networks)
         {
-            sb.Append(first ? "" : ", ").Append(name).Append(" [").AppendJoin(',', types.Order()).Append(']');
+            sb.Append(first ? "" : ", ").Append(name).Append(" [").AppendJoin(',', n.Types.Order()).Append("] fill ")
+                .Append(n.FillRate).Append("% in ").Append(n.LoadDelayMinMs).Append('-').Append(n.LoadDelayMaxMs).Append(" ms");
+            if (n.NoAnswerRate > 0)
+                sb.Append(", no answer ").Append(n.NoAnswerRate).Append('%');
             first = false;
         }
         return sb.Append("; vip ").Append(Vip ? "true" : "false")
@@ -134,7 +141,7 @@ public sealed class AdsSettings
             };
         }
 
-        var networks = new Dictionary<string, HashSet<int>>(StringComparer.Ordinal);
+        var networks = new Dictionary<string, AdNetwork>(StringComparer.Ordinal);
         if (section.TryGetProperty("networks", out e))
         {
             reader.Object(e, "ads.networks");
@@ -143,22 +150,44 @@ public sealed class AdsSettings
                 string path = "ads.networks." + network.Name;
                 if (network.Name.Trim().Length == 0)
                     throw reader.Fail(path, "is not a network name");
-                reader.Object(network.Value, path);
-                var types = new HashSet<int>();
-                foreach (JsonProperty field in network.Value.EnumerateObject())
-                {
-                    if (field.Name != "types")
-                        throw reader.Fail(path + "." + field.Name, "is not a field of a network (fields: types)");
-                    if (field.Value.ValueKind != JsonValueKind.Array)
-                        throw reader.Fail(path + ".types", $"must be an array of unit types, not {Kind(field.Value)}");
-                    int i = 0;
-                    foreach (JsonElement type in field.Value.EnumerateArray())
-                        types.Add(reader.Int(type, $"{path}.types[{i++}]", int.MinValue));
-                }
-                networks[network.Name] = types;
+                networks[network.Name] = ReadNetwork(reader, network.Value, path);
             }
         }
         return new AdsSettings(true, seed, delay, answer, configText, defaultConfig, vip, networks);
+    }
+
+    static AdNetwork ReadNetwork(Reader reader, JsonElement value, string path)
+    {
+        reader.Object(value, path);
+        foreach (JsonProperty field in value.EnumerateObject())
+        {
+            if (!AdNetwork.Fields.Contains(field.Name))
+                throw reader.Fail(path + "." + field.Name, $"is not a field of a network (fields: {string.Join(", ", AdNetwork.Fields)})");
+        }
+        var types = new HashSet<int>();
+        if (value.TryGetProperty("types", out JsonElement e))
+        {
+            if (e.ValueKind != JsonValueKind.Array)
+                throw reader.Fail(path + ".types", $"must be an array of unit types, not {Kind(e)}");
+            int i = 0;
+            foreach (JsonElement type in e.EnumerateArray())
+                types.Add(reader.Int(type, $"{path}.types[{i++}]", int.MinValue));
+        }
+        int min = 0, max = 0;
+        if (value.TryGetProperty("loadDelayMs", out e))
+        {
+            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2)
+                throw reader.Fail(path + ".loadDelayMs", $"must be [min, max] in milliseconds, not {Kind(e)}");
+            min = reader.Int(e[0], path + ".loadDelayMs[0]", 0);
+            max = reader.Int(e[1], path + ".loadDelayMs[1]", 0);
+            if (max < min)
+                throw reader.Fail(path + ".loadDelayMs", $"has its max {max} below its min {min}");
+        }
+        int fill = value.TryGetProperty("fillRate", out e) ? reader.Percent(e, path + ".fillRate") : AdNetwork.DefaultFillRate;
+        int noAnswer = value.TryGetProperty("noAnswerRate", out e) ? reader.Percent(e, path + ".noAnswerRate") : 0;
+        int failCode = value.TryGetProperty("failCode", out e) ? reader.Int(e, path + ".failCode", int.MinValue) : AdNetwork.DefaultFailCode;
+        string failMsg = value.TryGetProperty("failMsg", out e) ? reader.String(e, path + ".failMsg") : AdNetwork.DefaultFailMsg;
+        return new AdNetwork(types, min, max, fill, failCode, failMsg, noAnswer);
     }
 
     /// <summary>The object as compact JSON; with <paramref name="status0"/> its "status" is 0 (in place, else first).</summary>
@@ -208,6 +237,13 @@ public sealed class AdsSettings
         {
             if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int value) || value < min)
                 throw Fail(path, min == 0 ? $"must be a whole number of 0 or more, not {Kind(e)}" : $"must be a whole number, not {Kind(e)}");
+            return value;
+        }
+
+        public int Percent(JsonElement e, string path)
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int value) || value < 0 || value > 100)
+                throw Fail(path, $"must be a whole percentage from 0 to 100, not {Kind(e)}");
             return value;
         }
 

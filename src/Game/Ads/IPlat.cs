@@ -22,11 +22,11 @@ public abstract class IPlat
     /// <summary>Names the object Java sends its ad events to.</summary>
     public abstract void setEventObjName(string name);
 
-    public abstract void SendLTLog(string plat, int type, int position, string msg, string unit);
+    public abstract void SendLTLog(string? plat, int type, int position, string msg, string? unit);
 
-    public abstract void SendFirebaseLog(string category, string action);
+    public abstract void SendFirebaseLog(string category, string? action);
 
-    public abstract void SendFacebookLog(string eventName, string data);
+    public abstract void SendFacebookLog(string eventName, string? data);
 
     public abstract bool CheckIsVIP();
 

@@ -23,15 +23,15 @@ public class PlatEmpty : IPlat
     {
     }
 
-    public override void SendLTLog(string plat, int type, int position, string msg, string unit)
+    public override void SendLTLog(string? plat, int type, int position, string msg, string? unit)
     {
     }
 
-    public override void SendFirebaseLog(string category, string action)
+    public override void SendFirebaseLog(string category, string? action)
     {
     }
 
-    public override void SendFacebookLog(string eventName, string data)
+    public override void SendFacebookLog(string eventName, string? data)
     {
     }
 

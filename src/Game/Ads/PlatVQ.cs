@@ -75,12 +75,12 @@ public class PlatVQ : IPlat
 
     public override void setEventObjName(string name) => Call("setEventObjName", name);
 
-    public override void SendLTLog(string plat, int type, int position, string msg, string unit) =>
+    public override void SendLTLog(string? plat, int type, int position, string msg, string? unit) =>
         Call("sendLTLog", plat, type, position, msg, unit);
 
-    public override void SendFirebaseLog(string category, string action) => Call("sendFirebaseLog", category, action);
+    public override void SendFirebaseLog(string category, string? action) => Call("sendFirebaseLog", category, action);
 
-    public override void SendFacebookLog(string eventName, string data) => Call("sendFacebookLog", eventName, data);
+    public override void SendFacebookLog(string eventName, string? data) => Call("sendFacebookLog", eventName, data);
 
     public override bool CheckIsVIP() => Ask("checkIsVIP", false);
 

@@ -11,7 +11,7 @@ public static class PushDataManager
     public static readonly Dictionary<AdType, string> mPosControl = [];
 
     // Highest first; equal ECPMs keep no fixed order.
-    static readonly Comparison<AdDetail> ByEcpmDescending = (a, b) => b.mAdUnitECPM.CompareTo(a.mAdUnitECPM);
+    internal static readonly Comparison<AdDetail> ByEcpmDescending = (a, b) => b.mAdUnitECPM.CompareTo(a.mAdUnitECPM);
 
     /// <summary>True once a pool was added, even one without units.</summary>
     public static bool HasData => mAdMap.Count > 0;

@@ -31,9 +31,9 @@ public sealed class AdConfigOnDeviceTests : IDisposable
     DeviceSide Device { get; set; } = null!;
 
     /// <summary>A start of the module: the shipped server with its "configAnswer" replaced, a fresh device, the store loaded, one request answered.</summary>
-    void Start(string? configAnswer = null)
+    void Start(string? configAnswer = null, string? serverText = null)
     {
-        var server = JsonNode.Parse(ShippedServer)!;
+        var server = JsonNode.Parse(serverText ?? ShippedServer)!;
         if (configAnswer != null)
             server["ads"]!["configAnswer"] = configAnswer;
         Directory.CreateDirectory(Path.Combine(content, "device"));
@@ -42,6 +42,9 @@ public sealed class AdConfigOnDeviceTests : IDisposable
         JavaBridge.Current = Device;
 
         DataHelper.load();
+        // As the module start does: the ad events' receiver, named to Java.
+        _ = LoadEvents.Instance;
+        PlatManager.CurrentPlat.setEventObjName(LoadEvents.ObjectName);
         AdHelper.Instance.LoadADConfig();
         host.Frame(AnswerFrames);
     }
@@ -62,6 +65,7 @@ public sealed class AdConfigOnDeviceTests : IDisposable
     static string[] Ids(AdType pool) =>
         PushDataManager.mAdMap.TryGetValue(pool, out var list) ? list.Select(d => d.mAdUnitID).ToArray() : [];
 
+    /// <summary>The configuration's load logs.</summary>
     string[] LoadLogs()
     {
         string file = Path.Combine(host.SaveFolder, "logs", "analytics.jsonl");
@@ -69,7 +73,7 @@ public sealed class AdConfigOnDeviceTests : IDisposable
             return [];
         return File.ReadAllLines(file)
             .Select(l => JsonDocument.Parse(l).RootElement)
-            .Where(e => e.GetProperty("sink").GetString() == "ads.LT")
+            .Where(e => e.GetProperty("sink").GetString() == "ads.LT" && e.GetProperty("net").GetString() == "AdConfig")
             .Select(e => e.GetProperty("msg").GetString()!)
             .ToArray();
     }
@@ -143,5 +147,72 @@ public sealed class AdConfigOnDeviceTests : IDisposable
         Assert.Equal(good, DataHelper.GetString(AdHelper.CACHE_KEY, ""));
         Assert.Equal(["hw_video_1", "fb_video_1", "hw_video_2", "desk_video_1"], Ids(AdType.Video));
         Assert.Equal(4, Ids(AdType.AD).Length);
+    }
+
+    /// <summary>The load logs of units, as "unit msg".</summary>
+    string[] UnitLoadLogs(int pool)
+    {
+        string file = Path.Combine(host.SaveFolder, "logs", "analytics.jsonl");
+        return File.ReadAllLines(file)
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("sink").GetString() == "ads.LT" && e.GetProperty("net").GetString() != "AdConfig" && e.GetProperty("type").GetInt32() == pool)
+            .Select(e => e.GetProperty("unit").GetString() + " " + e.GetProperty("msg").GetString())
+            .ToArray();
+    }
+
+    static void AssertReadyInEcpmOrder(AdType pool, int atLeast)
+    {
+        var ready = LoaderManager.mLoader.Readys.GetValueOrDefault(pool) ?? [];
+        Assert.True(ready.Count >= atLeast, $"{pool}: {ready.Count} ready units");
+        Assert.Equal(ready.Select(d => d.mAdUnitECPM).OrderDescending(), ready.Select(d => d.mAdUnitECPM));
+    }
+
+    [Fact]
+    public void TheShippedServerFillsBothPoolsAndItsSilentUnitTimesOutAt60SecondsBeforeTheNextLoads()
+    {
+        Start();
+        AdDetail silent = PushDataManager.findAdDetail(AdType.AD, "deskad", "desk_inter_1")!;
+        host.Seconds(10f);
+        AssertReadyInEcpmOrder(AdType.Video, 1);
+        AssertReadyInEcpmOrder(AdType.AD, 1);
+        // The device's seeded draws leave desk_inter_1 without an answer.
+        Assert.True(LoaderManager.mLoader.isInLoadings(AdType.AD, silent));
+        Assert.Contains("fb_inter_1 loaded", UnitLoadLogs(0));
+        Assert.Contains("hw_inter_1 204_no ad to show", UnitLoadLogs(0));
+        int loadsBefore = Device.Ads.CachedUnits.Count;
+
+        host.Seconds(50f);
+        Assert.True(LoaderManager.mLoader.isInLoadings(AdType.AD, silent));
+        host.Seconds(2f);
+        Assert.False(LoaderManager.mLoader.isInLoadings(AdType.AD, silent));
+        Assert.Equal(1, LoaderManager.mLoader.getLoadFailTimes(silent));
+        Assert.Contains(host.Captured.Lines, l => l.message == "[startLoad > wait60 > timeout]开始加载广告池: AD");
+        Assert.Contains(host.Captured.Lines, l => l.message == "Device ad SDK: LoadAd pool 0, 2 units: huaweiad/hw_inter_1, huaweiad/hw_inter_2.");
+
+        host.Seconds(70f);
+        AssertReadyInEcpmOrder(AdType.AD, 2);
+        AssertReadyInEcpmOrder(AdType.Video, 2);
+        Assert.True(Device.Ads.CachedUnits.Count > loadsBefore);
+        Assert.Empty(host.Warnings);
+    }
+
+    [Fact]
+    public void TheFaultsServerSkipsItsBadUnitsFailsItsEmptyNetworkAndTimesOutItsSilentOne()
+    {
+        Start(serverText: File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "device", "server-ad-faults.json")));
+
+        Assert.Equal(["fb_inter_1", "silent_inter_1", "hw_inter_1", "desk_inter_1"], Ids(AdType.AD));
+        Assert.Contains(LoadLogs(), m => m.StartsWith("e2:", StringComparison.Ordinal) && m.Contains("\"zero\"", StringComparison.Ordinal));
+        host.Seconds(5f);
+        Assert.Contains("fb_inter_1 1001_No fill", UnitLoadLogs(0));
+        Assert.Contains("fb_video_1 1001_No fill", UnitLoadLogs(1));
+        AdDetail silent = PushDataManager.findAdDetail(AdType.Video, "silentad", "silent_video_1")!;
+        Assert.True(LoaderManager.mLoader.isInLoadings(AdType.Video, silent));
+
+        host.Seconds(56f);
+        Assert.Equal(1, LoaderManager.mLoader.getLoadFailTimes(silent));
+        Assert.DoesNotContain(UnitLoadLogs(1), l => l.StartsWith("silent_video_1", StringComparison.Ordinal));
+        AssertReadyInEcpmOrder(AdType.AD, 1);
+        AssertReadyInEcpmOrder(AdType.Video, 1);
     }
 }

@@ -75,7 +75,8 @@ public sealed class AdConfigRequestTests : IDisposable
         Assert.Equal(parsed == null ? 1 : 0, host.Warnings.Count(w => w.StartsWith("Ad configuration ignored", StringComparison.Ordinal)));
         Assert.Equal(1, Requests);
         Assert.Empty(LoadLogs);
-        Assert.Equal(1, host.Timers.Waiting); // the ad store's autosave, no retry
+        // The ad store's autosave and the loaders' time-outs, no retry.
+        Assert.Equal(1 + LoaderManager.loadTimeoutTimers.Count, host.Timers.Waiting);
     }
 
     [Fact]

@@ -71,6 +71,10 @@ sealed class AdsHost : IDisposable
         PushDataManager.Reset();
         AdHelper.Reset();
         LoaderManager.Reset();
+        LoadEvents.Reset();
+        __InternalHelper.Reset();
+        BannerController.Reset();
+        PlatManager.isCN = true;
         CallbackTicks.Clock = () => DateTime.Now.Ticks;
     }
 }
