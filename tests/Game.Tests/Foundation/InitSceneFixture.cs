@@ -9,8 +9,11 @@ namespace RunBrawl.Game.Tests.Foundation;
 /// <summary>Loads the real persistent scene "Init" on a fresh host and runs its first frame.</summary>
 static class InitSceneFixture
 {
-    /// <summary>"Init" with the developer direct start off (the menus' state) unless <paramref name="directStart"/>.</summary>
-    public static UiMgr Load(EngineHost host, bool directStart = false)
+    /// <summary>
+    /// "Init" with the developer direct start off unless <paramref name="directStart"/>, and the start page hidden before
+    /// its first frame (a bare interface, as under a battle) unless <paramref name="startPage"/>.
+    /// </summary>
+    public static UiMgr Load(EngineHost host, bool directStart = false, bool startPage = false)
     {
         TimeScale.SetTimeNormal();
         TeachPanel.isTeaching = false;
@@ -19,6 +22,8 @@ static class InitSceneFixture
         SceneManager.LoadSceneImmediate(InitScene.Name);
         // The direct start runs at the manager's first frame, so it is switched before that frame.
         Data.self!.build.isDirectStart = directStart;
+        if (!startPage)
+            UiMgr.Self!.startPanel!.SetActive(false);
         host.Step(1);
         return UiMgr.Self ?? throw new InvalidOperationException("UiMgr did not publish itself.");
     }

@@ -42,14 +42,14 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void InitRegistersEveryPanelAsAHiddenObjectNamedAfterItsField()
+    public void InitRegistersEveryPanelNamedAfterItsFieldWithOnlyTheStartPageShown()
     {
         using var host = new EngineHost();
-        var ui = InitSceneFixture.Load(host);
+        var ui = InitSceneFixture.Load(host, startPage: true);
         var panels = new (GameObject? go, string name)[]
         {
             (ui.roleSelectPanel, "roleSelectPanel"), (ui.gamePanel, "gamePanel"), (ui.teachPanel, "teachPanel"),
-            (ui.startPanel, "startPanel"), (ui.userPolicyPanel, "userPolicyPanel"), (ui.agePanel, "agePanel"),
+            (ui.userPolicyPanel, "userPolicyPanel"), (ui.agePanel!.gameObject, "agePanel"),
             (ui.tipPanel!.gameObject, "tipPanel"), (ui.tipMessage!.gameObject, "tipMessage"),
             (ui.loadPanel!.gameObject, "loadPanel"), (ui.panelShowTips!.gameObject, "panelShowTips"),
         };
@@ -59,6 +59,8 @@ public sealed class StartupTests
             Assert.Equal(name, go!.name);
             Assert.False(go.activeSelf, name);
         }
+        Assert.Equal("startPanel", ui.startPanel!.name);
+        Assert.True(ui.startPanel.activeSelf);
         Assert.NotNull(UiDepth.self);
         Assert.NotNull(EventSystem.current);
         Assert.NotNull(ui.UICamera);
