@@ -76,6 +76,7 @@ public static class StartPage
         Caption(age, "适龄提示");
         Tap(age, page.OnClickAge);
 
+        page.btn360 = StoreLoginButton(root);
         page.activity = ActivityButton(root);
         page.mail = MailButton(root);
 
@@ -143,7 +144,7 @@ public static class StartPage
         var back = UiParts.Fill("Backdrop", root);
         UiParts.Box(back, Sprite.Gradient("StartSky", new Color(0.13f, 0.2f, 0.45f), new Color(0.95f, 0.5f, 0.3f)));
         // A low sun and two ranges of hills behind the title; wide enough for 21:9.
-        var sun = UiParts.Rect("Sun", back, UiParts.Centre, new Vector2(260f, -20f), new Vector2(220f, 220f));
+        var sun = UiParts.Rect("Sun", back, UiParts.Centre, new Vector2(330f, 60f), new Vector2(170f, 170f));
         UiParts.Box(sun, Sprite.Circle("StartSun", new Color(1f, 0.86f, 0.45f, 0.9f)), raycast: false);
         for (int i = 0; i < 7; i++)
         {
@@ -184,9 +185,8 @@ public static class StartPage
         for (int i = 0; i < SweepFrames; i++)
         {
             float x = -110f + i * 44f;
-            var bar = UiParts.Rect("lightTrans" + i, touch, UiParts.Centre, new Vector2(x, 0f), new Vector2(22f, 80f));
-            bar.localEulerAngles = new Vector3(0f, 0f, -18f);
-            sweep[i] = UiParts.Box(bar, Sprite.RoundedBox("StartSweep", new Color(1f, 1f, 0.85f, 0.55f), 8f), raycast: false);
+            var bar = UiParts.Rect("lightTrans" + i, touch, UiParts.Centre, new Vector2(x, 0f), new Vector2(10f, 70f));
+            sweep[i] = UiParts.Box(bar, Sprite.RoundedBox("StartSweep", new Color(1f, 1f, 0.9f, 0.35f), 5f), raycast: false);
             bar.gameObject.SetActive(false);
         }
         var mask = new Image[MaskFrames];
@@ -213,17 +213,16 @@ public static class StartPage
         group.gameObject.SetActive(false);
         // The fold-out buttons come first, so the gear draws over them while they are folded.
         var father = UiParts.Rect("Buttons", group, UiParts.Centre, Vector2.Zero, new Vector2(64f, 64f));
-        var more = FoldButton(father, "MoreGamebtn", "✚", "更多");
-        var music = FoldButton(father, "Musicbtn", "", "音乐");
+        var more = FoldButton(father, "MoreGamebtn", "✚");
+        var music = FoldButton(father, "Musicbtn", "");
         var on = UiParts.Rect("BgAudioToOn", music, UiParts.Centre, Vector2.Zero, new Vector2(52f, 52f));
         var onIma = UiParts.Box(on, Sprite.Glyph("MusicOn", "♪", Color.white, new Color(0.2f, 0.55f, 0.95f), 26f), raycast: false);
         var off = UiParts.Rect("BgAudioToOff", music, UiParts.Centre, Vector2.Zero, new Vector2(52f, 52f));
         var offIma = UiParts.Box(off, Sprite.Glyph("MusicOff", "♪", new Color(0.6f, 0.6f, 0.65f), new Color(0.3f, 0.3f, 0.36f), 26f), raycast: false);
-        var offBar = UiParts.Rect("Slash", off, UiParts.Centre, Vector2.Zero, new Vector2(6f, 50f));
-        offBar.localEulerAngles = new Vector3(0f, 0f, 45f);
-        UiParts.Box(offBar, Sprite.Box("MusicOffSlash", new Color(0.9f, 0.3f, 0.25f)), raycast: false);
-        var aboutBtn = FoldButton(father, "Aboutbtn", "i", "关于");
-        var helpBtn = FoldButton(father, "Helpbtn", "?", "帮助");
+        var offMark = UiParts.Rect("OffMark", off, UiParts.Centre, new Vector2(16f, -16f), new Vector2(22f, 22f));
+        UiParts.Box(offMark, Sprite.Glyph("MusicOffMark", "✕", Color.white, new Color(0.85f, 0.25f, 0.2f), 11f), raycast: false);
+        var aboutBtn = FoldButton(father, "Aboutbtn", "i");
+        var helpBtn = FoldButton(father, "Helpbtn", "?");
 
         var gear = IconButton("Settingbtn", group, UiParts.Centre, Vector2.Zero, "", IconBack);
         gear.gameObject.SetActive(true);
@@ -244,12 +243,20 @@ public static class StartPage
         return cluster;
     }
 
-    static RectTransform FoldButton(RectTransform father, string name, string glyph, string caption)
+    // No captions: folded, the buttons sit under the gear, and captions would show around it.
+    static RectTransform FoldButton(RectTransform father, string name, string glyph)
     {
         var rt = UiParts.Rect(name, father, UiParts.Centre, Vector2.Zero, new Vector2(56f, 56f));
         UiParts.Box(rt, Sprite.Glyph(name + "Face", glyph, Color.white, IconBack, 28f));
-        var label = UiParts.Label("Caption", rt, caption, 14, Color.white, new Vector2(-50f, 0f), new Vector2(50f, 24f));
-        label.alignment = TextAnchor.MiddleRight;
+        return rt;
+    }
+
+    /// <summary>The 360 store build's login button; its first child takes the taps.</summary>
+    static RectTransform StoreLoginButton(RectTransform root)
+    {
+        var rt = UiParts.Rect("btn360", root, new Vector2(1f, 0f), new Vector2(-90f, 120f), new Vector2(140f, 52f));
+        rt.gameObject.SetActive(false);
+        UiParts.Button("Touch", rt, "360登录", new Color(0.2f, 0.62f, 0.3f, 0.95f), Vector2.Zero, new Vector2(140f, 52f), out _);
         return rt;
     }
 

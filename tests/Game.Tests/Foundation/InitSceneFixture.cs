@@ -2,6 +2,7 @@ using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.Progression;
 
 namespace RunBrawl.Game.Tests.Foundation;
@@ -17,6 +18,8 @@ static class InitSceneFixture
     {
         TimeScale.SetTimeNormal();
         TeachPanel.isTeaching = false;
+        // The bridge variant is chosen once per process; this run's platform flags choose it afresh.
+        ZSDKControl.mVyxImpl = null;
         SceneRegistry.Clear();
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate(InitScene.Name);
