@@ -91,6 +91,8 @@ def write(name, samples):
 def main():
     os.makedirs(OUT, exist_ok=True)
     write("click", tone(1200, 900, 0.05, "square", 0.3))
+    write("click_soft", tone(700, 560, 0.06, "triangle", 0.4))
+    write("click_start", concat(tone(660, 660, 0.06, "square", 0.3), tone(990, 1320, 0.16, "triangle", 0.4)))
     write("coin", concat(tone(988, 988, 0.07, "square", 0.3), tone(1319, 1319, 0.18, "square", 0.3)))
     write("jump", tone(300, 700, 0.18, "triangle", 0.5))
     write("hit", mix(noise(0.15, 0.7, 20.0, seed=2), tone(220, 90, 0.12, "square", 0.3)))

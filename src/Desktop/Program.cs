@@ -76,8 +76,7 @@ LogHelper.openLog = options.AdLog;
 // The SDK bridge is chosen once the flags are final; making it here names it in the log at start.
 RunBrawl.Game.PlatformSdk.ZSDKControl.getVyx();
 ContentCatalog.Register();
-if (options.Chapter is int chapter)
-    InitScene.DirectStartChapter = chapter;
+InitScene.DirectStartChapter = options.Chapter;
 SceneManager.LoadSceneImmediate(plan.FirstScene);
 host.Run(engine);
 return 0;

@@ -67,6 +67,8 @@ public static class HudCheckScene
         // Every chapter passed: the pause button and the hand switch are on.
         data.build.isAllChapterPass = true;
         HeroPlacement.Place(scene, data);
+        // In a battle the start page is hidden.
+        ui.startPanel!.SetActive(false);
         ui.gamePanel!.SetActive(true);
     }
 

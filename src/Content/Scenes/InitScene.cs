@@ -9,6 +9,7 @@ using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Scenes;
@@ -17,15 +18,18 @@ namespace RunBrawl.Content.Scenes;
 /// The persistent scene: the world pool, the data object with its audio channels, the frame tools, the
 /// UI camera and event system, then the interface root with the UI manager and every panel. The pool comes
 /// before <see cref="Data"/> (which looks it up) and <see cref="Data"/> before <see cref="UiMgr"/> (which reads the save).
-/// Until the menus exist the data object's direct start is on: the chapter manager opens
-/// <see cref="DirectStartChapter"/> after "Init".
+/// The start page is the first page shown; with <see cref="DirectStartChapter"/> set (the desktop's
+/// <c>--chapter</c>) the developer direct start opens that chapter instead.
 /// </summary>
 public static class InitScene
 {
     public const string Name = "Init";
 
-    /// <summary>The chapter the developer direct start opens (the desktop's <c>--chapter</c>).</summary>
-    public static int DirectStartChapter { get; set; }
+    /// <summary>The chapter the developer direct start opens (the desktop's <c>--chapter</c>); null: no direct start.</summary>
+    public static int? DirectStartChapter { get; set; }
+
+    /// <summary>The maker's application id of the offline build.</summary>
+    const int OfflineAppId = 307;
 
     /// <summary>Interface pool stock of the toast template.</summary>
     const int ToastStock = 5;
@@ -51,9 +55,12 @@ public static class InitScene
         data.speakAS = Channel("speakAS", data.transform, loop: false);
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
-        data.build.isDirectStart = true;
-        data.build.DirectStartChapterI = DirectStartChapter;
+        data.build.isDirectStart = DirectStartChapter != null;
+        data.build.DirectStartChapterI = DirectStartChapter ?? 0;
         BuildChapterMgr(gameRoot.transform);
+        // The platform facade and hub before the interface: the start page asks them in its creation step.
+        Child("LBrontel", gameRoot.transform).AddComponent<LBrontel>().appId = OfflineAppId;
+        Child("BrontelManager", gameRoot.transform).AddComponent<BrontelManager>();
 
         Child("ToolUpdate", gameRoot.transform).AddComponent<ToolUpdate>();
         Child("HideAndroidButtons", gameRoot.transform).AddComponent<HideAndroidButtons>();
@@ -86,7 +93,9 @@ public static class InitScene
         var hud = HudPanel.Build(canvas, HeroTemplates.All.Length);
         ui.gamePanel = hud.gameObject;
         depthPanels.Add((RectTransform)hud.transform);
-        ui.startPanel = Placeholder("startPanel");
+        var startPage = StartPage.Build(canvas);
+        ui.startPanel = startPage.gameObject;
+        depthPanels.Add((RectTransform)startPage.transform);
         ui.roleSelectPanel = Placeholder("roleSelectPanel");
         ui.weaponSelectPanel = Placeholder("weaponSelectPanel");
         ui.petSelectPanel = Placeholder("petSelectPanel");
@@ -118,8 +127,11 @@ public static class InitScene
         ui.upSuccessPanel = Placeholder("upSuccessPanel");
         ui.achievePanel = Placeholder("achievePanel");
         ui.secondSurePanel = Placeholder("secondSurePanel");
-        ui.userPolicyPanel = Placeholder("userPolicyPanel");
-        ui.agePanel = Placeholder("agePanel");
+        var policy = StartPage.BuildUserPolicyPanel(canvas);
+        ui.userPolicyPanel = policy.gameObject;
+        depthPanels.Add((RectTransform)policy.transform);
+        ui.agePanel = StartPage.BuildAgePanel(canvas);
+        depthPanels.Add((RectTransform)ui.agePanel.transform);
 
         ui.tipMessage = BuildTipMessage(canvas);
         depthPanels.Add((RectTransform)ui.tipMessage.transform);
@@ -230,7 +242,7 @@ public static class InitScene
         var coin = AudioClip.Load("coin");
         var ready = AudioClip.Load("voice_ready");
         var win = AudioClip.Load("voice_win");
-        ui.uiBtnAudioClip = [click];
+        ui.uiBtnAudioClip = [click, AudioClip.Load("click_soft"), AudioClip.Load("click_start")];
         ui.uiBackBtnAudioClip = whoosh;
         ui.upGradeAudioClip = coin;
         ui.gameWinAudioClip = win;

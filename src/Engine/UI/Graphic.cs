@@ -1,10 +1,15 @@
+using RunBrawl.Engine.Tweening;
+
 namespace RunBrawl.Engine.UI;
 
 /// <summary>Something a canvas draws in its rect and the event system can hit (when <see cref="raycastTarget"/>).</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     public Color color = Color.white;
     public bool raycastTarget = true;
+
+    /// <summary>Colour tweens drive <see cref="color"/>, unclamped.</summary>
+    Color IColorTarget.color { get => color; set => color = value; }
 
     public RectTransform rectTransform => (RectTransform)transform;
 

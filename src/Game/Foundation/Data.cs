@@ -164,6 +164,12 @@ public class Data : Behaviour
 
         /// <summary>The chapter the direct start opens.</summary>
         public int DirectStartChapterI;
+
+        /// <summary>Address of the privacy guidelines page where the SDK cannot open it; empty: none.</summary>
+        public string PrivacyPageUrl = "";
+
+        /// <summary>Address of the user agreement page where the SDK cannot open it; empty: none.</summary>
+        public string UserServerPageUrl = "";
     }
 
     public sealed class weaponPianQian

@@ -1,8 +1,11 @@
+using System.Collections;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.Foundation;
 
@@ -125,7 +128,7 @@ public class UiMgr : Behaviour
     public bool isDianXin;
     public bool isCanCallEvent = true;
     public bool isCanBack = true;
-    public GameObject? agePanel;
+    public AgePanel? agePanel;
     public bool curIsMultiTouch = true;
     public Transform? RoleTF;
     public Transform? FruitTF;
@@ -172,6 +175,37 @@ public class UiMgr : Behaviour
             }
             curIsMultiTouch = Input.multiTouchEnabled;
         }
+    }
+
+    /// <summary>Starts chapter <paramref name="chapterI"/> on this manager, which outlives the scene change.</summary>
+    public void goIntoLevel(int chapterI)
+    {
+        StartCoroutine(StartSelectChapter(chapterI));
+    }
+
+    /// <summary>Loads the chapter through the chapter manager, then shows the battle HUD and moves the entry tutorials on.</summary>
+    public IEnumerator StartSelectChapter(int chapterI)
+    {
+        var chapters = ChapterMgr.self
+            ?? throw new InvalidOperationException("UiMgr: no ChapterMgr is loaded (ChapterMgr.self is null).");
+        yield return chapters.SetLoadMainChapter(chapterI);
+        // A load that fell back to the menus leaves them shown.
+        if (SceneManager.activeScene.name != chapters.mainChapters[chapterI].sceneName)
+            yield break;
+        if (gamePanel.Exists())
+            gamePanel!.SetActive(true);
+        var teach = TeachPanel.Current;
+        if (teach != null)
+        {
+            teach.SetCheckAndNextTeach(TeachEnum.Start);
+            teach.SetCheckAndNextTeach(TeachEnum.SecondCapter);
+            teach.SetCheckAndNextTeach(TeachEnum.TeachMars);
+        }
+    }
+
+    /// <summary>Lets the page on top of <see cref="UiPos"/> pop one offer; no offers exist yet, so nothing pops.</summary>
+    public void ShowGift(bool isStart)
+    {
     }
 
     /// <summary>Removes the top back action, as a panel does when it hides; nothing when the stack is empty.</summary>

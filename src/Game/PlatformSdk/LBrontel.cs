@@ -1,4 +1,5 @@
 using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
 
 namespace RunBrawl.Game.PlatformSdk;
 
@@ -15,6 +16,9 @@ public sealed class LBrontel : Behaviour
 
     /// <summary>The build's channel id.</summary>
     public string chanelId = "";
+
+    /// <summary>Editor only: whether the editor counts as connected.</summary>
+    public bool testInternetPC = true;
 
     /// <summary>The offline build.</summary>
     public bool Is307Offline => appId == 307;
@@ -33,8 +37,28 @@ public sealed class LBrontel : Behaviour
         }
     }
 
-    /// <summary>The player's platform user id; none without the maker's SDK.</summary>
-    public string UID => "";
+    /// <summary>The player's platform user id as the bridge reports it; the empty text while the SDK class is unbound.</summary>
+    public string UID => ZSDKControl.getVyx().getUID();
+
+    /// <summary>In the editor <see cref="testInternetPC"/>; on a device, true unless the engine reports no network.</summary>
+    public bool IsHaveInternet => Platform.IsEditor
+        ? testInternetPC
+        : Platform.internetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>Asks the platform for its notice page.</summary>
+    public void GetAdPage() => ZSDKControl.getVyx().GetAdPage();
+
+    /// <summary>Opens the platform's mail page; the game passes "normal".</summary>
+    public void ShowMailDialog(string linkType) => ZSDKControl.getVyx().ShowMailDialog(linkType);
+
+    /// <summary>Asks the platform to show its activity page; false when it refuses. The game passes false and shows its own tip.</summary>
+    public bool ShowActivityPage(bool autoAlertTip) => ZSDKControl.getVyx().ShowActivityPage();
+
+    // The newest facade is the stored one, so a facade of an earlier run cannot answer for this one.
+    protected override void Awake()
+    {
+        _instance = this;
+    }
 
     protected override void OnDestroy()
     {

@@ -4,7 +4,10 @@ using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.SdkGlue;
 
-/// <summary>The store-services class on the Java side.</summary>
+/// <summary>
+/// The store-services class on the Java side. Off Android, and on a device without the class, the queries give the
+/// answers of a platform without a store (network on, no more games, no China Unicom card).
+/// </summary>
 public static class Payment
 {
     public const string PaymentClassName = "com.bron.PaymentSdkV2.PaymentVyx";
@@ -24,9 +27,32 @@ public static class Payment
             Application.Quit();
             return;
         }
-        payment.CallStatic("exitGame", CurrentActivity());
+        payment.CallStatic("exitGame", PaymentSDK.CurrentActivity());
     }
 
-    static JavaObject? CurrentActivity() =>
-        JavaBridge.Find(JavaBridge.PlayerClass)?.GetStatic<JavaObject>("currentActivity");
+    /// <summary>The about text of the store-services class; null without the class.</summary>
+    public static string? GetAbout() => JavaBridge.Find(PaymentClassName)?.CallStatic<string>("getaboutstr");
+
+    public static bool GetIsHavaInternet() => !OnStoreDevice() || PaymentSDK.isHavaInternet();
+
+    public static bool GetIsMoreGame() => OnStoreDevice() && PaymentSDK.haveMoreGame();
+
+    /// <summary>The platform's more-games page, when it has one.</summary>
+    public static void SetMoreGame()
+    {
+        if (GetIsMoreGame())
+            PaymentSDK.startMoreGame();
+    }
+
+    /// <summary>Asks the device to switch its mobile network on.</summary>
+    public static void SetMobileNet()
+    {
+        if (OnStoreDevice())
+            PaymentSDK.setMobileNet();
+    }
+
+    /// <summary>Whether the SIM card is a China Unicom card.</summary>
+    public static bool GetIsCU() => OnStoreDevice() && PaymentSDK.GetPhoneCardSymbol() == "CU";
+
+    static bool OnStoreDevice() => Platform.IsAndroid && PaymentSDK.HasClass;
 }

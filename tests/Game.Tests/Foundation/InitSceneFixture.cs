@@ -2,6 +2,7 @@ using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.Progression;
 
 namespace RunBrawl.Game.Tests.Foundation;
@@ -9,16 +10,23 @@ namespace RunBrawl.Game.Tests.Foundation;
 /// <summary>Loads the real persistent scene "Init" on a fresh host and runs its first frame.</summary>
 static class InitSceneFixture
 {
-    /// <summary>"Init" with the developer direct start off (the menus' state) unless <paramref name="directStart"/>.</summary>
-    public static UiMgr Load(EngineHost host, bool directStart = false)
+    /// <summary>
+    /// "Init" with the developer direct start off unless <paramref name="directStart"/>, and the start page hidden before
+    /// its first frame (a bare interface, as under a battle) unless <paramref name="startPage"/>.
+    /// </summary>
+    public static UiMgr Load(EngineHost host, bool directStart = false, bool startPage = false)
     {
         TimeScale.SetTimeNormal();
         TeachPanel.isTeaching = false;
+        // The bridge variant is chosen once per process; this run's platform flags choose it afresh.
+        ZSDKControl.mVyxImpl = null;
         SceneRegistry.Clear();
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate(InitScene.Name);
         // The direct start runs at the manager's first frame, so it is switched before that frame.
         Data.self!.build.isDirectStart = directStart;
+        if (!startPage)
+            UiMgr.Self!.startPanel!.SetActive(false);
         host.Step(1);
         return UiMgr.Self ?? throw new InvalidOperationException("UiMgr did not publish itself.");
     }

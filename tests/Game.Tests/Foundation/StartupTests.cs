@@ -17,12 +17,7 @@ public sealed class StartupTests
         TimeScale.SetTimeNormal();
         SceneRegistry.Clear();
         ContentCatalog.Register();
-        // The menus' start-up: the developer direct start is switched off as "Init" is built.
-        SceneManager.sceneLoaded += s =>
-        {
-            if (s.name == InitScene.Name)
-                Data.self!.build.isDirectStart = false;
-        };
+        InitScene.DirectStartChapter = null;
         SceneManager.LoadSceneImmediate(ContentCatalog.StartupScene);
         Assert.Equal(StartScene.Name, SceneManager.activeScene.name);
 
@@ -39,17 +34,24 @@ public sealed class StartupTests
         host.StepUntil(() => !loader.gameObject.activeSelf, 300, "the loader hides");
         Assert.Equal("100%", loader.ProgressText!.text);
         Assert.Equal(InitScene.Name, SceneManager.activeScene.name);
+        Assert.False(Data.self.build.isDirectStart);
+
+        // The start page follows the bar; its buttons come 2.5 s of game time after "Init" was built.
+        var page = UiMgr.Self.startPanel!.GetComponent<Game.Foundation.Start.StartPanel>()!;
+        Assert.True(page.gameObject.activeInHierarchy);
+        host.StepUntil(() => page.StartBtn!.gameObject.activeSelf, 200, "the start button shows");
+        Assert.False(loader.gameObject.activeSelf);
     }
 
     [Fact]
-    public void InitRegistersEveryPanelAsAHiddenObjectNamedAfterItsField()
+    public void InitRegistersEveryPanelNamedAfterItsFieldWithOnlyTheStartPageShown()
     {
         using var host = new EngineHost();
-        var ui = InitSceneFixture.Load(host);
+        var ui = InitSceneFixture.Load(host, startPage: true);
         var panels = new (GameObject? go, string name)[]
         {
             (ui.roleSelectPanel, "roleSelectPanel"), (ui.gamePanel, "gamePanel"), (ui.teachPanel, "teachPanel"),
-            (ui.startPanel, "startPanel"), (ui.userPolicyPanel, "userPolicyPanel"), (ui.agePanel, "agePanel"),
+            (ui.userPolicyPanel, "userPolicyPanel"), (ui.agePanel!.gameObject, "agePanel"),
             (ui.tipPanel!.gameObject, "tipPanel"), (ui.tipMessage!.gameObject, "tipMessage"),
             (ui.loadPanel!.gameObject, "loadPanel"), (ui.panelShowTips!.gameObject, "panelShowTips"),
         };
@@ -59,6 +61,8 @@ public sealed class StartupTests
             Assert.Equal(name, go!.name);
             Assert.False(go.activeSelf, name);
         }
+        Assert.Equal("startPanel", ui.startPanel!.name);
+        Assert.True(ui.startPanel.activeSelf);
         Assert.NotNull(UiDepth.self);
         Assert.NotNull(EventSystem.current);
         Assert.NotNull(ui.UICamera);

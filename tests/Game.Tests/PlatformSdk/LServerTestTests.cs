@@ -16,6 +16,7 @@ public sealed class LServerTestTests : IDisposable
     {
         LServerTest.Http = new HttpClient(server);
         Log.AddSink(capture);
+        ZSDKControl.mVyxImpl = null;
     }
 
     public void Dispose()
@@ -25,6 +26,7 @@ public sealed class LServerTestTests : IDisposable
             EngineObject.DestroyImmediate(go);
         Log.RemoveSink(capture);
         LServerTest.Http = new HttpClient();
+        ZSDKControl.mVyxImpl = null;
         host.Dispose();
     }
 
@@ -34,6 +36,7 @@ public sealed class LServerTestTests : IDisposable
         made.Add(facade.gameObject);
         facade.appId = 307;
         facade.chanelId = "0000100";
+        facade.testUidOnPC = "pc-7";
         var tester = new GameObject("LServerTest").AddComponent<LServerTest>();
         tester.baseUrl = baseUrl;
         made.Add(tester.gameObject);
@@ -59,7 +62,7 @@ public sealed class LServerTestTests : IDisposable
 
         Assert.Equal("{\"status\":1}", answer);
         Assert.Equal("https://sdk.test/api/getPacksList", server.Address);
-        Assert.Equal("channel_id=0000100&app_id=307&guid=&version=1&unlock=1&user_data=%7B%22a%22%3A1%7D", server.Body);
+        Assert.Equal("channel_id=0000100&app_id=307&guid=pc-7&version=1&unlock=1&user_data=%7B%22a%22%3A1%7D", server.Body);
     }
 
     [Theory]

@@ -262,7 +262,7 @@ public sealed class ChapterMgrTests
         }
         finally
         {
-            InitScene.DirectStartChapter = 0;
+            InitScene.DirectStartChapter = null;
         }
     }
 

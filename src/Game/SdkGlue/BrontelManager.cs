@@ -1,0 +1,93 @@
+using RunBrawl.Engine;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Start;
+using RunBrawl.Game.PlatformSdk;
+
+namespace RunBrawl.Game.SdkGlue;
+
+/// <summary>
+/// The game's hub over the platform SDK (<see cref="self"/>): the channel tests, the server price switch and thin
+/// wrappers for the platform's mail, activity and notice pages. The Java side reaches it by its object's name.
+/// </summary>
+public class BrontelManager : Behaviour
+{
+    public const string ActivityClosedTip = "活动暂未开启，敬请期待";
+    public const string NoNetworkTip = "数据异常，请检查你的网络";
+
+    public static BrontelManager? self;
+
+    /// <summary>Channels whose callers force fixed price and shop switches.</summary>
+    public string[] ChannelIDs = ["1000000", "2000000", "0002160", "0001582"];
+
+    /// <summary>The strict price display; on until the packs list says otherwise.</summary>
+    public bool IsStringentPrice = true;
+
+    /// <summary>The channel id the last <see cref="JudgeChannel"/> read.</summary>
+    public string channelId = "";
+
+    protected override void Awake()
+    {
+        self = this;
+        DontDestroyOnLoad(gameObject);
+        RegisterMessage("LoginQHSuccess", LoginQHSuccess);
+        RegisterMessage("GetNeverReadMailNum", GetNeverReadMailNum);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (self == this)
+            self = null;
+    }
+
+    /// <summary>
+    /// Reads the facade's channel id; an empty id answers false and changes nothing else. Otherwise sets the China
+    /// Telecom flag and answers whether the id is one of <see cref="ChannelIDs"/>.
+    /// </summary>
+    public bool JudgeChannel()
+    {
+        channelId = LBrontel.Instance?.chanelId ?? "";
+        if (string.IsNullOrEmpty(channelId))
+            return false;
+        if (UiMgr.Self != null)
+            UiMgr.Self.isDianXin = channelId == "0002160" || channelId.Contains("2160", StringComparison.Ordinal);
+        return Array.IndexOf(ChannelIDs, channelId) >= 0;
+    }
+
+    /// <summary>True on a China Unicom card or on channel "2000000": the start page then shows its notice panel.</summary>
+    public bool GetIsShowGongGao() => Payment.GetIsCU() || LBrontel.Instance?.chanelId == "2000000";
+
+    /// <summary>Asks the platform for its notice page.</summary>
+    public void getAcyivityUI() => LBrontel.Instance?.GetAdPage();
+
+    /// <summary>The platform's activity page; when it refuses, a one-button tip that tells a closed activity from no network.</summary>
+    public void GetActivityPage()
+    {
+        var facade = LBrontel.Instance;
+        if (facade != null && facade.ShowActivityPage(false))
+            return;
+        bool online = facade?.IsHaveInternet ?? false;
+        UiMgr.Self?.tipPanel?.SetTip(online ? ActivityClosedTip : NoNetworkTip);
+    }
+
+    public void SetShowMail() => LBrontel.Instance?.ShowMailDialog("normal");
+
+    /// <summary>The unread mail count: the Java handle it would ask is never made, so always -1.</summary>
+    public int GetUnReadMailNum() => -1;
+
+    /// <summary>The 360 store's login succeeded: its button on the start page goes away.</summary>
+    void LoginQHSuccess()
+    {
+        var ui = UiMgr.Self;
+        if (ui == null)
+            return;
+        ui.isLogin360 = true;
+        ui.startPanel?.GetComponent<StartPanel>()?.HideBtn360();
+    }
+
+    /// <summary>The platform's mail count changed.</summary>
+    void GetNeverReadMailNum()
+    {
+        var page = UiMgr.Self?.startPanel?.GetComponent<StartPanel>();
+        page?.mail?.SetUnReadMailTip();
+    }
+}
