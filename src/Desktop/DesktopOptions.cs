@@ -17,6 +17,8 @@ internal sealed class DesktopOptions
     public int? Chapter { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    public int Fps { get; private set; } = 60;
+    public int Msaa { get; private set; } = 4;
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -32,6 +34,8 @@ internal sealed class DesktopOptions
           --scene NAME       open the registered scene NAME instead of the first scene
           --chapter N        the chapter index (0-29) the start-up opens, through the loading panel
           --size WxH         open the window at W x H pixels (default 1280x720)
+          --fps N            cap the frame rate at N (default 60; 0 lifts the cap)
+          --msaa 0|4         multisampling samples (default 4)
           --help             show this text
         """;
 
@@ -76,6 +80,14 @@ internal sealed class DesktopOptions
                     break;
                 case "--size":
                     (o.Width, o.Height) = ParseSize(a, Next());
+                    break;
+                case "--fps":
+                    o.Fps = ParseInt(a, Next(), min: 0);
+                    break;
+                case "--msaa":
+                    o.Msaa = ParseInt(a, Next(), min: 0);
+                    if (o.Msaa is not (0 or 4))
+                        throw new ArgumentException($"--msaa needs 0 or 4, got '{o.Msaa}'.");
                     break;
                 case "--help" or "-h":
                     o.Help = true;

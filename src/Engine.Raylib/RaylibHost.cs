@@ -22,6 +22,9 @@ public sealed class RaylibHost
         ColliderGizmos.Enabled = options.ShowColliders;
     }
 
+    /// <summary>Triangles the world and canvas passes submitted in the last frame.</summary>
+    public static int TrianglesLastFrame => DrawStats.LastFrameTriangles;
+
     /// <summary>The input device to hand to the engine host; created before the window opens.</summary>
     public IInputSource Input { get; } = new RaylibInput();
 
@@ -29,7 +32,7 @@ public sealed class RaylibHost
     public void Run(EngineHost engine)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.SetConfigFlags(options.Msaa == 4 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(options.TargetFps);
@@ -68,10 +71,12 @@ public sealed class RaylibHost
                 dt = 1f / 60f;
             engine.RunFrame(dt);
             frames++;
+            DrawStats.BeginFrame();
             Rl.BeginDrawing();
             world.Draw();
             ui.Draw();
             Rl.EndDrawing();
+            options.AfterFrame?.Invoke(frames);
             if (options.Frames > 0 && frames >= options.Frames)
             {
                 if (options.ScreenshotPath != null)

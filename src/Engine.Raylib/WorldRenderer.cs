@@ -170,6 +170,7 @@ internal sealed class WorldRenderer
             if (Vector3.Dot(n, mid - centre) < 0f)
                 n = -n;
             Rl.DrawTriangle3D(Out(a), Out(b), Out(c), ToRl(lighting.Shade(color, n, mid)));
+            DrawStats.Add(1);
         }
     }
 }
