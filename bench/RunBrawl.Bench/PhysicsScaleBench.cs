@@ -9,28 +9,28 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// How physics scales with load: bionts walking on rigid bodies, each placing its shadow with a ray every frame,
-/// over static floor tiles. "Dense room": a fixed 30 x 30 room (z along the run, x in depth) holding ×k bionts.
+/// over static floor tiles; each lane of bionts paces together, so no biont touches another. "Dense room": a fixed
+/// 30 x 30 room (z along the run, x in depth) holding ×k bionts.
 /// "Long level": ×k level length with ×k bionts and tiles, at the same density. Base load: 50 bionts.
 /// </summary>
 internal static class PhysicsScaleBench
 {
     const int BaseBionts = 50;
 
+    /// <summary>Paces to and fro, turning on a shared clock so lane-mates keep their spacing and never pile up.</summary>
     sealed class Walker : Biont
     {
+        const float TurnEvery = 2f;
         public float speed;
-        public float minZ, maxZ;
         Rigidbody? body;
 
         protected override void Awake() => body = GetComponent<Rigidbody>();
 
         protected override void FixedUpdate()
         {
-            var p = transform.position;
-            if (p.Z > maxZ && speed > 0f || p.Z < minZ && speed < 0f)
-                speed = -speed;
+            bool back = (int)(Time.time / TurnEvery) % 2 == 1;
             var v = body!.velocity;
-            body.velocity = new Vector3(0f, v.Y, speed);
+            body.velocity = new Vector3(0f, v.Y, back ? -speed : speed);
         }
 
         protected override void Update()
@@ -46,18 +46,21 @@ internal static class PhysicsScaleBench
         foreach (int k in new[] { 1, 4, 16 })
         {
             double ms = Measure.Frames($"physics dense room x{k} ({BaseBionts * k} moving bionts with shadow rays, 30x30 room)",
-                frames, Build(k, length: 30f, width: 30f, tiles: 60), 0.3 * k, ratio: denseBase);
+                frames, Build(k, length: 30f, width: 30f, tiles: 60), Target(k), ratio: denseBase);
             if (k == 1)
                 denseBase = ms;
         }
         foreach (int k in new[] { 1, 4, 16 })
         {
             double ms = Measure.Frames($"physics long level x{k} ({BaseBionts * k} moving bionts with shadow rays, {200 * k}-unit level)",
-                frames, Build(k, length: 200f * k, width: 6f, tiles: 100 * k), 0.3 * k, ratio: longBase);
+                frames, Build(k, length: 200f * k, width: 6f, tiles: 100 * k), Target(k), ratio: longBase);
             if (k == 1)
                 longBase = ms;
         }
     }
+
+    /// <summary>0.3 ms for 200 bionts, scaled linearly; the ×16 load should cost at most ×20 the base.</summary>
+    static double Target(int k) => 0.3 * BaseBionts * k / 200.0;
 
     /// <summary>Builds the world in a fresh host and answers its frame; the host lives until the next build.</summary>
     static Action Build(int k, float length, float width, int tiles)
@@ -79,7 +82,7 @@ internal static class PhysicsScaleBench
             tile.AddComponent<BoxCollider>().size = new Vector3(1.5f, 0.3f, 1.5f);
         }
         int n = BaseBionts * k;
-        // Lanes in depth 0.6 apart, lane-mates walking the same way at the same speed: no biont touches another.
+        // Lanes in depth 0.6 apart, lane-mates walking the same way at the same speed.
         int lanes = Math.Max(1, (int)(width / 0.6f));
         for (int i = 0; i < n; i++)
         {
@@ -95,8 +98,6 @@ internal static class PhysicsScaleBench
             rb.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
             var w = go.AddComponent<Walker>();
             w.speed = lane % 2 == 0 ? 3f : -3f;
-            w.minZ = 1f;
-            w.maxZ = length - 1f;
             w.shadowTF = new GameObject($"Shadow{i}").transform;
         }
         host.Step(2);

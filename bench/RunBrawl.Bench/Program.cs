@@ -3,6 +3,13 @@ using RunBrawl.Bench;
 // Plain Stopwatch harness: BenchmarkDotNet is too slow for CI. Figures are printed, never asserted.
 bool quick = args.Contains("--quick");
 int frames = quick ? 600 : 6000;
+if (args.Contains("--physics"))
+{
+    PhysicsBench.Run(frames);
+    PhysicsScaleBench.Run(quick ? 300 : 1000);
+    PhysicsScaleBench.End();
+    return;
+}
 if (args.Contains("--window"))
 {
     // Drawing is measured without multisampling unless asked: on software GL it alone almost doubles the frame.
@@ -16,7 +23,7 @@ DeviceBench.Run(frames);
 AnimationBench.Run(frames);
 TweenBench.Run(frames);
 PhysicsBench.Run(frames);
-PhysicsScaleBench.Run(quick ? 200 : 1000);
+PhysicsScaleBench.Run(quick ? 300 : 1000);
 PhysicsScaleBench.End();
 UiBench.Run(frames);
 WorldBench.Run(frames);

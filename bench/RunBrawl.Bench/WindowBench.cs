@@ -17,20 +17,34 @@ internal static class WindowBench
 {
     const int WarmUp = 120;
     const int JumpEvery = 90;
+    const int Width = 1280;
+    const int Height = 720;
 
     public static void Run(int frames, int msaa)
     {
-        var game = RunGame(frames, msaa);
+        var (game, frame) = RunGame(frames, msaa);
         Console.WriteLine($"window chapter 0 (msaa {msaa}, {frames} frames, uncapped): {game.Describe()}");
+        if (frame is not { Done: true })
+        {
+            Console.WriteLine("window bare loop: no frame captured");
+            return;
+        }
+        var bare = BareLoop.Run(frame, WarmUp, frames, msaa, Width, Height);
+        Console.WriteLine($"window bare raylib loop, same meshes, shader and window (msaa {msaa}): {bare.Describe()}");
+        Console.WriteLine($"window game / bare loop: {game.WallMs / bare.WallMs:F2}x wall, {game.CpuMs / bare.CpuMs:F2}x main-thread CPU (goal at most 1.1x)");
     }
 
-    static Sample RunGame(int frames, int msaa)
+    static (Sample, DrawCapture?) RunGame(int frames, int msaa)
     {
+        DrawCapture? frame = null;
+        RaylibHost? window = null;
         var save = Directory.CreateTempSubdirectory("runbrawl-bench-");
         var clock = new FrameClock(WarmUp, frames);
         EngineHost? engine = null;
-        var host = new RaylibHost(new HostOptions
+        var host = window = new RaylibHost(new HostOptions
         {
+            Width = Width,
+            Height = Height,
             Frames = WarmUp + frames,
             FixedStep = true,
             TargetFps = 0,
@@ -38,6 +52,8 @@ internal static class WindowBench
             AfterFrame = n =>
             {
                 clock.Tick(n, RaylibHost.TrianglesLastFrame);
+                if (n == WarmUp + frames / 2)
+                    frame = window!.CaptureNextFrame();
                 if (n % JumpEvery == 0)
                     engine!.PressKey(Key.Space);
             },
@@ -57,7 +73,7 @@ internal static class WindowBench
             JavaBridge.Current = null;
             save.Delete(recursive: true);
         }
-        return clock.Result();
+        return (clock.Result(), frame);
     }
 
     internal readonly record struct Sample(double WallMs, double CpuMs, double Triangles)

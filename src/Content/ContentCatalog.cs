@@ -17,6 +17,7 @@ public static class ContentCatalog
         Layers.Register(9, "Enemy");
         Layers.Register(10, "Scene");
         Layers.Register(11, "Trigger");
+        Layers.Register(12, BackdropTemplates.Layer);
         SceneRegistry.Register(StartScene.Name, StartScene.Build);
         SceneRegistry.Register(LoadUIScene.Name, LoadUIScene.Build);
         SceneRegistry.Register(InitScene.Name, InitScene.Build);

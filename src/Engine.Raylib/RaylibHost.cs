@@ -25,6 +25,9 @@ public sealed class RaylibHost
     /// <summary>Triangles the world and canvas passes submitted in the last frame.</summary>
     public static int TrianglesLastFrame => DrawStats.LastFrameTriangles;
 
+    /// <summary>Records the world draws of the next frame (for the benchmark's bare loop).</summary>
+    internal DrawCapture CaptureNextFrame() => world.capture = new DrawCapture();
+
     /// <summary>The input device to hand to the engine host; created before the window opens.</summary>
     public IInputSource Input { get; } = new RaylibInput();
 
@@ -52,6 +55,7 @@ public sealed class RaylibHost
                 audio.Dispose();
             }
             ui.Unload();
+            world.Unload();
             canvasRenderers.Unload();
             Rl.CloseWindow();
         }
