@@ -72,7 +72,6 @@ public abstract class Collider : Behaviour
             return;
         syncedMatrix = m;
         shapeDirty = false;
-        PhysicsWorld.shapeSyncs++;
         shape = BuildShape(Vector3.Transform(centerValue, m), t.rotation, Vector3.Abs(t.lossyScale));
     }
 

@@ -51,7 +51,7 @@ internal static class PhysicsWorld
     static bool attachmentsDirty;
     static readonly List<Collider> syncQueue = new();
 
-    /// <summary>Shape rebuilds so far; tests read it to see that unmoved colliders are left alone.</summary>
+    /// <summary>Colliders re-read by <see cref="SyncShapes"/> so far; tests read it to see that unmoved ones are left alone.</summary>
     internal static int shapeSyncs;
 
     /// <summary>Colliders the contact pools are sized for; grown by doubling as colliders register.</summary>
@@ -263,6 +263,7 @@ internal static class PhysicsWorld
             c.syncQueued = false;
             if (!c.registered)
                 continue;
+            shapeSyncs++;
             c.SyncShape();
             QueryGrid.Update(c);
         }
