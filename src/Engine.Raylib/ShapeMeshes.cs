@@ -94,30 +94,25 @@ internal static class ShapeMeshes
         public MeshData Done() => new(key, positions.ToArray(), normals.ToArray(), uvs.ToArray());
     }
 
+    /// <summary>Six faces, each textured upright and unmirrored as seen from outside (tops and bottoms with +x to the right).</summary>
     static MeshData BuildBox()
     {
-        var c = new Vector3[8];
-        for (int i = 0; i < 8; i++)
-            c[i] = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
-        int[] faces =
+        (Vector3 normal, Vector3 right, Vector3 up)[] faces =
         [
-            0, 2, 3, 1, // z-
-            4, 5, 7, 6, // z+
-            0, 4, 6, 2, // x-
-            1, 3, 7, 5, // x+
-            0, 1, 5, 4, // y-
-            2, 6, 7, 3, // y+
+            (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+            (Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
+            (Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+            (-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
+            (Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+            (-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
         ];
         var b = new Builder("box");
-        Vector2 u0 = new(0, 0), u1 = new(1, 0), u2 = new(1, 1), u3 = new(0, 1);
-        for (int f = 0; f < 6; f++)
+        foreach (var (n, r, u) in faces)
         {
-            var p0 = c[faces[f * 4]];
-            var p1 = c[faces[f * 4 + 1]];
-            var p2 = c[faces[f * 4 + 2]];
-            var p3 = c[faces[f * 4 + 3]];
-            b.Tri(p0, p1, p2, u0, u1, u2, Vector3.Zero);
-            b.Tri(p0, p2, p3, u0, u2, u3, Vector3.Zero);
+            var c = n * 0.5f;
+            Vector3 p0 = c - r * 0.5f - u * 0.5f, p1 = c + r * 0.5f - u * 0.5f, p2 = c + r * 0.5f + u * 0.5f, p3 = c - r * 0.5f + u * 0.5f;
+            b.Tri(p0, p1, p2, new(0, 0), new(1, 0), new(1, 1), Vector3.Zero);
+            b.Tri(p0, p2, p3, new(0, 0), new(1, 1), new(0, 1), Vector3.Zero);
         }
         return b.Done();
     }
@@ -126,9 +121,9 @@ internal static class ShapeMeshes
     {
         var b = new Builder("quad");
         Vector3 p0 = new(-0.5f, -0.5f, 0), p1 = new(0.5f, -0.5f, 0), p2 = new(0.5f, 0.5f, 0), p3 = new(-0.5f, 0.5f, 0);
-        // Flat: the normal keeps the winding's side, +z.
-        b.Tri(p0, p1, p2, new(0, 0), new(1, 0), new(1, 1), Vector3.Zero, Vector3.UnitZ);
-        b.Tri(p0, p2, p3, new(0, 0), new(1, 1), new(0, 1), Vector3.Zero, Vector3.UnitZ);
+        // Its front faces -z, toward a camera looking along +z at it; seen from there the texture stands upright.
+        b.Tri(p0, p1, p2, new(0, 0), new(1, 0), new(1, 1), Vector3.Zero, -Vector3.UnitZ);
+        b.Tri(p0, p2, p3, new(0, 0), new(1, 1), new(0, 1), Vector3.Zero, -Vector3.UnitZ);
         return b.Done();
     }
 
