@@ -67,6 +67,7 @@ internal sealed class WorldRenderer
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             Raylib_cs.Rlgl.DisableBackfaceCulling();
             var list = Renderer.active;
+            gpu.BeginPass();
             for (int i = 0; i < list.Count; i++)
             {
                 var r = list[i];
@@ -77,6 +78,7 @@ internal sealed class WorldRenderer
                 else
                     DrawModel((ModelRenderer)r);
             }
+            gpu.EndPass();
             // See-through effects last, over the solid pass.
             effects.Begin(cam);
             for (int i = 0; i < list.Count; i++)
@@ -115,12 +117,16 @@ internal sealed class WorldRenderer
             case ShapeRenderer s:
                 lighting.Gather();
                 gpu.SetLights(lighting);
+                gpu.BeginPass();
                 DrawShape(s);
+                gpu.EndPass();
                 break;
             case ModelRenderer m:
                 lighting.Gather();
                 gpu.SetLights(lighting);
+                gpu.BeginPass();
                 DrawModel(m);
+                gpu.EndPass();
                 break;
             case ParticleSystem ps:
                 effects.Begin(viewer, Vector3.UnitX, Vector3.UnitY);

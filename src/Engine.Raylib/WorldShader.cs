@@ -21,9 +21,14 @@ internal sealed unsafe class WorldShader
     Shader shader;
     RlMaterial material;
     RlTexture white;
-    int albedoLoc, uvLoc, ambientLoc, toLightLoc, lightColorLoc, pointCountLoc, pointPosLoc, pointColorLoc, pointRangeLoc;
+    int mvpLoc, modelLoc, normalLoc, albedoLoc, uvLoc, ambientLoc, toLightLoc, lightColorLoc, pointCountLoc, pointPosLoc, pointColorLoc, pointRangeLoc;
     bool loaded;
     bool own;
+    // The values last sent: most parts share a texture placement and many a colour, so repeats are not sent again.
+    Vector4 sentAlbedo = new(float.NaN), sentUv = new(float.NaN);
+    uint boundTexture;
+    Matrix4x4 viewProjection;
+    bool inPass;
 
     public Shader Shader => shader;
 
@@ -38,6 +43,7 @@ internal sealed unsafe class WorldShader
         if (loaded)
             return;
         loaded = true;
+        sentAlbedo = sentUv = new Vector4(float.NaN);
         string vs = Path.Combine(Platform.Application.dataPath, VertexFile);
         string fs = Path.Combine(Platform.Application.dataPath, FragmentFile);
         material = Rl.LoadMaterialDefault();
@@ -48,6 +54,9 @@ internal sealed unsafe class WorldShader
         else
             Log.Error($"World shader missing ({vs}, {fs}); shapes draw unlit.");
         shader = material.Shader;
+        mvpLoc = Rl.GetShaderLocation(shader, "mvp");
+        modelLoc = Rl.GetShaderLocation(shader, "matModel");
+        normalLoc = Rl.GetShaderLocation(shader, "matNormal");
         albedoLoc = Rl.GetShaderLocation(shader, "albedo");
         uvLoc = Rl.GetShaderLocation(shader, "uvTransform");
         ambientLoc = Rl.GetShaderLocation(shader, "ambient");
@@ -77,16 +86,63 @@ internal sealed unsafe class WorldShader
         }
     }
 
-    /// <summary>Draws <paramref name="data"/> placed by <paramref name="model"/> (engine axes; mirrored here).</summary>
+    /// <summary>
+    /// Opens a run of world draws inside the caller's 3D mode: the shader stays bound and only what changes between
+    /// parts is sent, where raylib's DrawMesh binds and unbinds everything per mesh. Ends with <see cref="EndPass"/>.
+    /// </summary>
+    public void BeginPass()
+    {
+        EnsureLoaded();
+        Rlgl.DrawRenderBatchActive();
+        // Both in raylib's layout: column vectors, so the view's projection comes first.
+        viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        boundTexture = uint.MaxValue;
+        inPass = true;
+    }
+
+    public void EndPass()
+    {
+        if (!inPass)
+            return;
+        inPass = false;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Draws <paramref name="data"/> placed by <paramref name="model"/> (engine axes; mirrored here), inside a pass.</summary>
     public void Draw(ShapeMeshes.MeshData data, in Matrix4x4 model, Vector4 albedo, Vector4 uv, Engine.Texture2D? texture)
     {
         var mesh = MeshFor(data);
-        Rl.SetShaderValue(shader, albedoLoc, albedo, ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(shader, uvLoc, uv, ShaderUniformDataType.Vec4);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(texture);
-        Rl.DrawMesh(mesh, material, ToWindow(model));
+        if (albedo != sentAlbedo)
+        {
+            SetVec4(albedoLoc, albedo);
+            sentAlbedo = albedo;
+        }
+        if (uv != sentUv)
+        {
+            SetVec4(uvLoc, uv);
+            sentUv = uv;
+        }
+        var tex = TextureFor(texture);
+        if (tex.Id != boundTexture)
+        {
+            Rlgl.EnableTexture(tex.Id);
+            boundTexture = tex.Id;
+        }
+        var window = ToWindow(model);
+        Matrix4x4.Invert(window, out var inverse);
+        Rlgl.SetUniformMatrix(modelLoc, window);
+        Rlgl.SetUniformMatrix(normalLoc, Matrix4x4.Transpose(inverse));
+        Rlgl.SetUniformMatrix(mvpLoc, viewProjection * window);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArray(0, mesh.VertexCount);
         DrawStats.Add(data.TriangleCount);
     }
+
+    static void SetVec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
 
     /// <summary>Engine placement to the window's: z mirrored, then raylib's column-major layout.</summary>
     public static Matrix4x4 ToWindow(in Matrix4x4 model) => Matrix4x4.Transpose(model * Matrix4x4.CreateScale(1f, 1f, -1f));
