@@ -40,14 +40,14 @@ public sealed class ModelRenderer : Renderer
             if (model == null || PosedPartCount != model.PartCount || model.PartCount == 0)
                 return new Physics.Bounds(transform.position, Vector3.Zero);
             var parts = model.Parts;
-            Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+            var (min, max) = Empty;
             for (int i = 0; i < parts.Count; i++)
             {
                 var b = BoxBounds(parts[i].center, parts[i].size, partMatrices[i] * world);
                 min = Vector3.Min(min, b.min);
                 max = Vector3.Max(max, b.max);
             }
-            return new Physics.Bounds((min + max) * 0.5f, max - min);
+            return Finish(min, max, transform.position);
         }
     }
 

@@ -36,8 +36,21 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>World-space box around what this renderer draws; effects answer an endless box (never culled).</summary>
-    public virtual Bounds bounds => new(transform.position, new Vector3(1e30f));
+    /// <summary>World-space box around what this renderer draws.</summary>
+    public abstract Bounds bounds { get; }
+
+    /// <summary>Grows a running box (start with <see cref="Empty"/>) by a point widened by <paramref name="radius"/>.</summary>
+    internal static void Grow(ref Vector3 min, ref Vector3 max, Vector3 p, float radius)
+    {
+        min = Vector3.Min(min, p - new Vector3(radius));
+        max = Vector3.Max(max, p + new Vector3(radius));
+    }
+
+    internal static readonly (Vector3 min, Vector3 max) Empty = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+
+    /// <summary>The box of a running min and max; a box of nothing at <paramref name="fallback"/> when nothing grew it.</summary>
+    internal static Bounds Finish(Vector3 min, Vector3 max, Vector3 fallback) =>
+        min.X <= max.X ? new Bounds((min + max) * 0.5f, max - min) : new Bounds(fallback, Vector3.Zero);
 
     /// <summary>The canvas this renderer lives under, or null; walked again only after its parent chain or the canvases changed.</summary>
     internal UI.Canvas? canvas

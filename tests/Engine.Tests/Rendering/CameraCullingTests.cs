@@ -112,12 +112,16 @@ public class CameraCullingTests
     }
 
     [Fact]
-    public void Effects_are_never_culled_by_bounds()
+    public void A_line_is_culled_by_its_points_wherever_its_object_stands()
     {
         using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1600, ScreenHeight = 900 });
         var cam = Eye();
-        var go = new GameObject("Sparks");
+        var go = new GameObject("Beam");
         go.transform.position = new Vector3(0f, 0f, -50f);
-        Assert.True(cam.Draws(go.AddComponent<ParticleSystem>(), cam.CalculateFrustum()));
+        var line = go.AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-1f, 0f, 20f), new Vector3(1f, 0f, 20f)]);
+        Assert.True(cam.Draws(line, cam.CalculateFrustum()));
+        line.SetPositions([new Vector3(-1f, 0f, -20f), new Vector3(1f, 0f, -20f)]);
+        Assert.False(cam.Draws(line, cam.CalculateFrustum()));
     }
 }
