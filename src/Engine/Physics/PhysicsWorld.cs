@@ -57,7 +57,7 @@ internal static class PhysicsWorld
     /// <summary>Colliders the contact pools are sized for; grown by doubling as colliders register.</summary>
     static int pooledFor;
 
-    /// <summary>The axis the sweep sorts on (0 x, 1 y, 2 z): the one along which the colliders spread most.</summary>
+    /// <summary>The axis the sweep sorts on (0 x, 1 y, 2 z): the one along which the colliders' centres vary most.</summary>
     static int sweepAxis = 2;
 
     /// <summary>A new axis must spread this much more than the current one before the sweep turns to it.</summary>
@@ -318,7 +318,8 @@ internal static class PhysicsWorld
             b.pendingVelocityChange = default;
         }
         // Swept bounds: a dynamic body's colliders cover where they start and where they may end.
-        Vector3 lowest = new(float.PositiveInfinity), highest = new(float.NegativeInfinity);
+        Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
+        int spread = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -333,10 +334,18 @@ internal static class PhysicsWorld
             c.sweepMin = min;
             c.sweepMax = max;
             var mid = (min + max) * 0.5f;
-            lowest = Vector3.Min(lowest, mid);
-            highest = Vector3.Max(highest, mid);
+            if (float.IsFinite(mid.X) && float.IsFinite(mid.Y) && float.IsFinite(mid.Z))
+            {
+                sum += mid;
+                sumSq += mid * mid;
+                spread++;
+            }
         }
-        ChooseSweepAxis(highest - lowest);
+        if (spread > 1)
+        {
+            var mean = sum / spread;
+            ChooseSweepAxis(sumSq / spread - mean * mean);
+        }
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -347,11 +356,12 @@ internal static class PhysicsWorld
 
     static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
-    /// <summary>A crowd in one z range spreads along another axis; sorting on that one keeps the sweep's overlaps few.</summary>
+    /// <summary>
+    /// A crowd in one z range spreads along another axis; sorting on the axis along which the colliders' centres vary
+    /// most (<paramref name="spread"/> is their variance per axis) keeps the sweep's overlaps few.
+    /// </summary>
     static void ChooseSweepAxis(Vector3 spread)
     {
-        if (!float.IsFinite(spread.X) || !float.IsFinite(spread.Y) || !float.IsFinite(spread.Z))
-            return;
         int best = spread.X > spread.Y ? (spread.X > spread.Z ? 0 : 2) : (spread.Y > spread.Z ? 1 : 2);
         if (best == sweepAxis || Axis(spread, best) <= Axis(spread, sweepAxis) * AxisSwitchMargin)
             return;

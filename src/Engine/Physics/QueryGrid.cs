@@ -8,7 +8,7 @@ namespace RunBrawl.Engine.Physics;
 /// </summary>
 internal static class QueryGrid
 {
-    const float CellSize = 4f;
+    const float CellSize = 2f;
 
     /// <summary>Colliders or queries covering more cells than this skip the buckets.</summary>
     const int MaxCells = 64;
@@ -54,7 +54,7 @@ internal static class QueryGrid
             {
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var cell))
-                    cells[key] = cell = new List<Collider>(8);
+                    cells[key] = cell = new List<Collider>(16);
                 cell.Add(c);
             }
     }
