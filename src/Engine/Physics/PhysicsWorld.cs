@@ -63,7 +63,15 @@ internal static class PhysicsWorld
     /// <summary>A new axis must spread this much more than the current one before the sweep turns to it.</summary>
     const float AxisSwitchMargin = 1.25f;
 
+    struct SweepProxy
+    {
+        public float lo, hi;
+        public Vector3 min, max;
+        public bool moving;
+    }
+
     static Collider[] sweep = new Collider[64];
+    static SweepProxy[] proxies = new SweepProxy[64];
     static int sweepCount;
     static bool sweepMembershipDirty;
     static readonly SweepOrder sweepOrder = new();
@@ -95,6 +103,7 @@ internal static class PhysicsWorld
         pooledFor = 0;
         sweepAxis = 2;
         Array.Clear(sweep);
+        Array.Clear(proxies);
         sweepCount = 0;
         sweepMembershipDirty = false;
         candidates.Clear();
@@ -400,22 +409,33 @@ internal static class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
             bodies[i].candidatePairs.Clear();
         candidates.Clear();
+        // The sweep's numbers side by side in one array: the pair loop reads them without visiting the colliders.
+        if (proxies.Length < sweepCount)
+            proxies = new SweepProxy[sweep.Length];
         for (int i = 0; i < sweepCount; i++)
         {
-            var ci = sweep[i];
-            float end = ci.sweepHi;
+            var c = sweep[i];
+            proxies[i] = new SweepProxy { lo = c.sweepLo, hi = c.sweepHi, min = c.sweepMin, max = c.sweepMax, moving = c.body != null };
+        }
+        for (int i = 0; i < sweepCount; i++)
+        {
+            ref readonly var pi = ref proxies[i];
+            float end = pi.hi;
             for (int j = i + 1; j < sweepCount; j++)
             {
-                var cj = sweep[j];
-                if (cj.sweepLo > end)
+                ref readonly var pj = ref proxies[j];
+                if (pj.lo > end)
                     break;
+                if (!pi.moving && !pj.moving ||
+                    pi.min.Y > pj.max.Y || pj.min.Y > pi.max.Y ||
+                    pi.min.X > pj.max.X || pj.min.X > pi.max.X ||
+                    pi.min.Z > pj.max.Z || pj.min.Z > pi.max.Z)
+                    continue;
+                var ci = sweep[i];
+                var cj = sweep[j];
                 var bi = ci.body;
                 var bj = cj.body;
-                if (bi == null && bj == null || bi == bj)
-                    continue;
-                if (ci.sweepMin.Y > cj.sweepMax.Y || cj.sweepMin.Y > ci.sweepMax.Y ||
-                    ci.sweepMin.X > cj.sweepMax.X || cj.sweepMin.X > ci.sweepMax.X ||
-                    ci.sweepMin.Z > cj.sweepMax.Z || cj.sweepMin.Z > ci.sweepMax.Z)
+                if (bi == bj)
                     continue;
                 bool trigger = ci.isTrigger || cj.isTrigger;
                 if (!trigger && !(bi is { IsDynamic: true } || bj is { IsDynamic: true }))
