@@ -5,9 +5,14 @@ namespace RunBrawl.Bench;
 /// <summary>Times a per-frame action after a warm-up and reports time and allocation per frame.</summary>
 internal static class Measure
 {
-    public static void Frames(string title, int frames, Action frame, double targetMs, string note = "")
+    static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>Answers ms/frame; a <paramref name="ratio"/> base above 0 adds the cost relative to it.</summary>
+    public static double Frames(string title, int frames, Action frame, double targetMs, string note = "", double ratio = 0)
     {
-        for (int i = 0; i < Math.Min(1000, frames); i++)
+        // Long enough in time too, so the JIT has promoted the hot paths before the clock starts.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < Math.Min(1000, frames) || warm.Elapsed < WarmUpTime; i++)
             frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -21,6 +26,9 @@ internal static class Measure
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double nsPerFrame = sw.Elapsed.TotalNanoseconds / frames;
         double bytesPerFrame = bytes / (double)frames;
+        if (ratio > 0)
+            note += $", x{nsPerFrame / 1e6 / ratio:F1} the base";
         Console.WriteLine($"{title}: {nsPerFrame:F0} ns/frame ({nsPerFrame / 1e6:F3} ms, target < {targetMs} ms), {bytesPerFrame:F1} bytes/frame (target 0){note}");
+        return nsPerFrame / 1e6;
     }
 }

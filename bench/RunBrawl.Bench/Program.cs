@@ -3,11 +3,28 @@ using RunBrawl.Bench;
 // Plain Stopwatch harness: BenchmarkDotNet is too slow for CI. Figures are printed, never asserted.
 bool quick = args.Contains("--quick");
 int frames = quick ? 600 : 6000;
+if (args.Contains("--physics"))
+{
+    PhysicsBench.Run(frames);
+    PhysicsScaleBench.Run(quick ? 300 : 1000);
+    PhysicsScaleBench.End();
+    return;
+}
+if (args.Contains("--window"))
+{
+    // Drawing is measured without multisampling unless asked: on software GL it alone almost doubles the frame.
+    int at = Array.IndexOf(args, "--msaa");
+    int msaa = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 0;
+    WindowBench.Run(600, msaa);
+    return;
+}
 FrameLoopBench.Run(frames);
 DeviceBench.Run(frames);
 AnimationBench.Run(frames);
 TweenBench.Run(frames);
 PhysicsBench.Run(frames);
+PhysicsScaleBench.Run(quick ? 300 : 1000);
+PhysicsScaleBench.End();
 UiBench.Run(frames);
 WorldBench.Run(frames);
 HudBench.Run(frames);

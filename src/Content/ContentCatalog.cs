@@ -15,6 +15,9 @@ public static class ContentCatalog
     /// <summary>The layer of the hero's ground check, which meets "Scene" only.</summary>
     public const int GroundCheckLayer = 12;
 
+    /// <summary>The layer only the backdrop camera draws.</summary>
+    public const int BackdropLayer = 13;
+
     public static void Register()
     {
         Layers.Register(8, "Player");
@@ -25,6 +28,7 @@ public static class ContentCatalog
         // The hero's ground check meets only the ground: on "Player" it would touch every level trigger a second time.
         for (int l = 0; l < 32; l++)
             Physics.IgnoreLayerCollision(GroundCheckLayer, l, l != 10);
+        Layers.Register(BackdropLayer, BackdropTemplates.Layer);
         SceneRegistry.Register(StartScene.Name, StartScene.Build);
         SceneRegistry.Register(LoadUIScene.Name, LoadUIScene.Build);
         SceneRegistry.Register(InitScene.Name, InitScene.Build);

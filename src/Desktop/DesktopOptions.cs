@@ -27,6 +27,8 @@ internal sealed class DesktopOptions
     public bool EditorSdk { get; private set; }
     public bool ShowColliders { get; private set; }
     public bool AdLog { get; private set; }
+    public int Fps { get; private set; } = 60;
+    public int Msaa { get; private set; } = 4;
     public string? DeviceServer { get; private set; }
     public string? Scene { get; private set; }
     public int? Chapter { get; private set; }
@@ -89,6 +91,20 @@ internal sealed class DesktopOptions
         CustomParser = r => WholeNumber(r, 0, ChapterCount - 1),
     };
 
+    static readonly Option<int?> FpsOption = new("--fps")
+    {
+        HelpName = "N",
+        Description = "cap the frame rate at N (default 60; 0 lifts the cap)",
+        CustomParser = r => WholeNumber(r, 0, 1000),
+    };
+
+    static readonly Option<int?> MsaaOption = new("--msaa")
+    {
+        HelpName = "0|4",
+        Description = "multisampling samples (default 4; 0 for measuring on software GL)",
+        CustomParser = ParseMsaa,
+    };
+
     static readonly Option<bool> AdLogOption = new("--ad-log") { Description = "development: write the ad module's own log lines" };
 
     static readonly Option<string> DeviceServerOption = new("--device-server")
@@ -109,7 +125,7 @@ internal sealed class DesktopOptions
     static Option[] Declared =>
     [
         FramesOption, ScreenshotOption, FixedStepOption, SeedOption, SaveDirOption, ResetSaveOption, EditorSdkOption,
-        ShowCollidersOption, SceneOption, ChapterOption, SizeOption, AdLogOption, DeviceServerOption,
+        ShowCollidersOption, SceneOption, ChapterOption, SizeOption, FpsOption, MsaaOption, AdLogOption, DeviceServerOption,
     ];
 
     static RootCommand Command()
@@ -154,6 +170,10 @@ internal sealed class DesktopOptions
         Scene = r.GetValue(SceneOption);
         Chapter = r.GetValue(ChapterOption);
         AdLog = r.GetValue(AdLogOption);
+        if (r.GetValue(FpsOption) is int fps)
+            Fps = fps;
+        if (r.GetValue(MsaaOption) is int msaa)
+            Msaa = msaa;
         DeviceServer = r.GetValue(DeviceServerOption);
         if (r.GetValue(SizeOption) is (int w, int h))
             (Width, Height) = (w, h);
@@ -172,6 +192,15 @@ internal sealed class DesktopOptions
             _ => $" from {min} to {max}",
         };
         r.AddError($"{option} needs a whole number{range}, got '{value}'.");
+        return 0;
+    }
+
+    static int? ParseMsaa(ArgumentResult r)
+    {
+        string value = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (value is "0" or "4")
+            return value[0] - '0';
+        r.AddError($"--msaa needs 0 or 4, got '{value}'.");
         return 0;
     }
 

@@ -47,6 +47,8 @@ var host = new RaylibHost(new HostOptions
     ShowColliders = options.ShowColliders,
     Width = options.Width,
     Height = options.Height,
+    TargetFps = options.Fps,
+    Msaa = options.Msaa,
 });
 using var engine = new EngineHost(new EngineHostOptions
 {

@@ -94,6 +94,9 @@ internal sealed class EffectDrawer
         Tri(a, c, d, color);
     }
 
-    static void Tri(Vector3 a, Vector3 b, Vector3 c, Color color) =>
+    static void Tri(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
         Rl.DrawTriangle3D(WorldRenderer.Out(a), WorldRenderer.Out(b), WorldRenderer.Out(c), WorldRenderer.ToRl(color));
+        DrawStats.Add(1);
+    }
 }

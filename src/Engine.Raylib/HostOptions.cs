@@ -8,7 +8,11 @@ public sealed class HostOptions
 
     public string Title { get; init; } = "RunBrawl";
 
+    /// <summary>Frame-rate cap; 0 lifts it.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Multisampling: 0 or 4 samples. On software GL 4 samples almost doubles the frame.</summary>
+    public int Msaa { get; init; } = 4;
 
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -18,6 +22,9 @@ public sealed class HostOptions
 
     /// <summary>Feed 1/60 s frames instead of measured ones.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>Called after each frame is on screen with the frame's number (1 first); for the benchmark's clocks and scripts.</summary>
+    public Action<int>? AfterFrame { get; init; }
 
     /// <summary>Draw collider wireframes over the world, for level work.</summary>
     public bool ShowColliders { get; init; }

@@ -22,6 +22,12 @@ public sealed class RaylibHost
         ColliderGizmos.Enabled = options.ShowColliders;
     }
 
+    /// <summary>Triangles the world and canvas passes submitted in the last frame.</summary>
+    public static int TrianglesLastFrame => DrawStats.LastFrameTriangles;
+
+    /// <summary>Records the world draws of the next frame (for the benchmark's bare loop).</summary>
+    internal DrawCapture CaptureNextFrame() => world.capture = new DrawCapture();
+
     /// <summary>The input device to hand to the engine host; created before the window opens.</summary>
     public IInputSource Input { get; } = new RaylibInput();
 
@@ -29,7 +35,7 @@ public sealed class RaylibHost
     public void Run(EngineHost engine)
     {
         RaylibTraceLog.Install();
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.SetConfigFlags(options.Msaa == 4 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(options.TargetFps);
@@ -49,6 +55,7 @@ public sealed class RaylibHost
                 audio.Dispose();
             }
             ui.Unload();
+            world.Unload();
             canvasRenderers.Unload();
             Rl.CloseWindow();
         }
@@ -68,10 +75,12 @@ public sealed class RaylibHost
                 dt = 1f / 60f;
             engine.RunFrame(dt);
             frames++;
+            DrawStats.BeginFrame();
             Rl.BeginDrawing();
             world.Draw();
             ui.Draw();
             Rl.EndDrawing();
+            options.AfterFrame?.Invoke(frames);
             if (options.Frames > 0 && frames >= options.Frames)
             {
                 if (options.ScreenshotPath != null)

@@ -3,59 +3,128 @@ using RunBrawl.Engine.Rendering;
 
 namespace RunBrawl.Engine.Raylib;
 
-/// <summary>Unit triangle lists per shape, in the shape's local space (engine axes).</summary>
+/// <summary>
+/// Unit shapes as flat triangle lists in the shape's local space (engine axes): every corner carries its face's
+/// normal, turned away from the centre of its piece, and a texture coordinate (0-1, origin bottom-left).
+/// Capsules and cylinders stand along y with diameter 1. Small parts use the coarse tessellation.
+/// </summary>
 internal static class ShapeMeshes
 {
+    internal sealed class MeshData(string key, Vector3[] positions, Vector3[] normals, Vector2[] uvs)
+    {
+        public readonly string key = key;
+        public readonly Vector3[] positions = positions;
+        public readonly Vector3[] normals = normals;
+        public readonly Vector2[] uvs = uvs;
+
+        public int TriangleCount => positions.Length / 3;
+    }
+
     const int Segments = 16;
     const int Rings = 8;
+    const int CoarseSegments = 10;
+    const int CoarseRings = 6;
 
-    public static readonly Vector3[] Box = BuildBox();
-    public static readonly Vector3[] Sphere = BuildSphere(Segments, Rings);
-    public static readonly Vector3[] Cylinder = BuildCylinder(Segments);
-    public static readonly Vector3[] Quad =
-    [
-        new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0),
-        new(-0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0),
-    ];
+    /// <summary>Capsule tube lengths (per unit of diameter) are rounded to this step, so a few meshes serve every capsule.</summary>
+    const float CapsuleStep = 1f / 16f;
 
-    /// <summary>Upper and lower hemispheres of radius 0.5, for capsule ends.</summary>
-    public static readonly Vector3[] UpperCap = BuildCap(up: true);
-    public static readonly Vector3[] LowerCap = BuildCap(up: false);
-    public static readonly Vector3[] OpenTube = BuildTube(Segments);
+    public static readonly MeshData Box = BuildBox();
+    public static readonly MeshData Quad = BuildQuad();
+    static readonly MeshData[] spheres = [BuildSphere(Segments, Rings), BuildSphere(CoarseSegments, CoarseRings)];
+    static readonly MeshData[] cylinders = [BuildCylinder(Segments), BuildCylinder(CoarseSegments)];
+    static readonly Dictionary<int, MeshData>[] capsules = [new(), new()];
 
-    public static Vector3[] For(ShapeKind kind) => kind switch
+    public static MeshData For(ShapeKind kind, bool coarse) => kind switch
     {
-        ShapeKind.Box => Box,
-        ShapeKind.Sphere => Sphere,
-        ShapeKind.Cylinder => Cylinder,
+        ShapeKind.Sphere => spheres[coarse ? 1 : 0],
+        ShapeKind.Cylinder => cylinders[coarse ? 1 : 0],
         ShapeKind.Quad => Quad,
         _ => Box,
     };
 
-    static Vector3[] BuildBox()
+    /// <summary>A capsule of diameter 1 whose straight part is <paramref name="tube"/> diameters long (rounded).</summary>
+    public static MeshData Capsule(float tube, bool coarse)
     {
-        var c = new Vector3[8];
-        for (int i = 0; i < 8; i++)
-            c[i] = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
-        int[] faces =
-        [
-            0, 2, 3, 1, // z-
-            4, 5, 7, 6, // z+
-            0, 4, 6, 2, // x-
-            1, 3, 7, 5, // x+
-            0, 1, 5, 4, // y-
-            2, 6, 7, 3, // y+
-        ];
-        var tris = new List<Vector3>();
-        for (int f = 0; f < 6; f++)
+        int steps = (int)MathF.Round(MathF.Max(0f, tube) / CapsuleStep);
+        var cache = capsules[coarse ? 1 : 0];
+        if (!cache.TryGetValue(steps, out var mesh))
         {
-            var a = c[faces[f * 4]];
-            var b = c[faces[f * 4 + 1]];
-            var d = c[faces[f * 4 + 2]];
-            var e = c[faces[f * 4 + 3]];
-            tris.AddRange([a, b, d, a, d, e]);
+            mesh = BuildCapsule(steps * CapsuleStep, coarse ? CoarseSegments : Segments, coarse ? CoarseRings : Rings);
+            cache[steps] = mesh;
         }
-        return tris.ToArray();
+        return mesh;
+    }
+
+    /// <summary>Every mesh built so far, for uploading or unloading.</summary>
+    public static IEnumerable<MeshData> Built()
+    {
+        yield return Box;
+        yield return Quad;
+        foreach (var m in spheres)
+            yield return m;
+        foreach (var m in cylinders)
+            yield return m;
+        foreach (var cache in capsules)
+            foreach (var m in cache.Values)
+                yield return m;
+    }
+
+    sealed class Builder(string key)
+    {
+        readonly List<Vector3> positions = new();
+        readonly List<Vector3> normals = new();
+        readonly List<Vector2> uvs = new();
+
+        /// <summary>One triangle, its normal facing away from <paramref name="centre"/> (or along <paramref name="facing"/> when given).</summary>
+        public void Tri(Vector3 a, Vector3 b, Vector3 c, Vector2 ua, Vector2 ub, Vector2 uc, Vector3 centre, Vector3? facing = null)
+        {
+            var n = Vector3.Cross(b - a, c - a);
+            float len = n.Length();
+            if (len < 1e-9f)
+                return;
+            n /= len;
+            var away = facing ?? (a + b + c) / 3f - centre;
+            if (Vector3.Dot(n, away) < 0f)
+                n = -n;
+            positions.AddRange([a, b, c]);
+            normals.AddRange([n, n, n]);
+            uvs.AddRange([ua, ub, uc]);
+        }
+
+        public MeshData Done() => new(key, positions.ToArray(), normals.ToArray(), uvs.ToArray());
+    }
+
+    /// <summary>Six faces, each textured upright and unmirrored as seen from outside (tops and bottoms with +x to the right).</summary>
+    static MeshData BuildBox()
+    {
+        (Vector3 normal, Vector3 right, Vector3 up)[] faces =
+        [
+            (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+            (Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
+            (Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+            (-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
+            (Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+            (-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
+        ];
+        var b = new Builder("box");
+        foreach (var (n, r, u) in faces)
+        {
+            var c = n * 0.5f;
+            Vector3 p0 = c - r * 0.5f - u * 0.5f, p1 = c + r * 0.5f - u * 0.5f, p2 = c + r * 0.5f + u * 0.5f, p3 = c - r * 0.5f + u * 0.5f;
+            b.Tri(p0, p1, p2, new(0, 0), new(1, 0), new(1, 1), Vector3.Zero);
+            b.Tri(p0, p2, p3, new(0, 0), new(1, 1), new(0, 1), Vector3.Zero);
+        }
+        return b.Done();
+    }
+
+    static MeshData BuildQuad()
+    {
+        var b = new Builder("quad");
+        Vector3 p0 = new(-0.5f, -0.5f, 0), p1 = new(0.5f, -0.5f, 0), p2 = new(0.5f, 0.5f, 0), p3 = new(-0.5f, 0.5f, 0);
+        // Its front faces -z, toward a camera looking along +z at it; seen from there the texture stands upright.
+        b.Tri(p0, p1, p2, new(0, 0), new(1, 0), new(1, 1), Vector3.Zero, -Vector3.UnitZ);
+        b.Tri(p0, p2, p3, new(0, 0), new(1, 1), new(0, 1), Vector3.Zero, -Vector3.UnitZ);
+        return b.Done();
     }
 
     static Vector3 SpherePoint(int ring, int seg, int rings, int segs)
@@ -65,54 +134,75 @@ internal static class ShapeMeshes
         return 0.5f * new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
     }
 
-    static Vector3[] BuildSphere(int segs, int rings) => BuildRings(0, rings, rings, segs);
-
-    static Vector3[] BuildCap(bool up) => up ? BuildRings(0, Rings / 2, Rings, Segments) : BuildRings(Rings / 2, Rings, Rings, Segments);
-
-    /// <summary>The sphere bands from ring <paramref name="from"/> to <paramref name="to"/>.</summary>
-    static Vector3[] BuildRings(int from, int to, int rings, int segs)
+    static MeshData BuildSphere(int segs, int rings)
     {
-        var tris = new List<Vector3>();
+        var b = new Builder($"sphere{segs}");
+        AddRings(b, 0, rings, rings, segs, Vector3.Zero, v => 1f - v);
+        return b.Done();
+    }
+
+    /// <summary>The sphere bands from ring <paramref name="from"/> to <paramref name="to"/>, moved by <paramref name="offset"/>.</summary>
+    static void AddRings(Builder b, int from, int to, int rings, int segs, Vector3 offset, Func<float, float> v)
+    {
         for (int r = from; r < to; r++)
             for (int s = 0; s < segs; s++)
             {
-                var a = SpherePoint(r, s, rings, segs);
-                var b = SpherePoint(r + 1, s, rings, segs);
-                var c = SpherePoint(r + 1, s + 1, rings, segs);
-                var d = SpherePoint(r, s + 1, rings, segs);
+                var pa = SpherePoint(r, s, rings, segs) + offset;
+                var pb = SpherePoint(r + 1, s, rings, segs) + offset;
+                var pc = SpherePoint(r + 1, s + 1, rings, segs) + offset;
+                var pd = SpherePoint(r, s + 1, rings, segs) + offset;
+                float u0 = s / (float)segs, u1 = (s + 1) / (float)segs;
+                float v0 = v(r / (float)rings), v1 = v((r + 1) / (float)rings);
                 if (r > 0)
-                    tris.AddRange([a, b, d]);
+                    b.Tri(pa, pb, pd, new(u0, v0), new(u0, v1), new(u1, v0), offset);
                 if (r < rings - 1)
-                    tris.AddRange([b, c, d]);
+                    b.Tri(pb, pc, pd, new(u0, v1), new(u1, v1), new(u1, v0), offset);
             }
-        return tris.ToArray();
     }
 
-    static Vector3[] BuildTube(int segs)
+    static void AddTube(Builder b, int segs, float height)
     {
-        var tris = new List<Vector3>();
+        var up = new Vector3(0, height / 2f, 0);
         for (int s = 0; s < segs; s++)
         {
             float a0 = 2f * MathF.PI * s / segs, a1 = 2f * MathF.PI * (s + 1) / segs;
             var p0 = new Vector3(0.5f * MathF.Cos(a0), 0, 0.5f * MathF.Sin(a0));
             var p1 = new Vector3(0.5f * MathF.Cos(a1), 0, 0.5f * MathF.Sin(a1));
-            var up = new Vector3(0, 0.5f, 0);
-            tris.AddRange([p0 - up, p1 - up, p1 + up, p0 - up, p1 + up, p0 + up]);
+            float u0 = s / (float)segs, u1 = (s + 1) / (float)segs;
+            b.Tri(p0 - up, p1 - up, p1 + up, new(u0, 0), new(u1, 0), new(u1, 1), Vector3.Zero);
+            b.Tri(p0 - up, p1 + up, p0 + up, new(u0, 0), new(u1, 1), new(u0, 1), Vector3.Zero);
         }
-        return tris.ToArray();
     }
 
-    static Vector3[] BuildCylinder(int segs)
+    static MeshData BuildCylinder(int segs)
     {
-        var tris = new List<Vector3>(BuildTube(segs));
+        var b = new Builder($"cylinder{segs}");
+        AddTube(b, segs, 1f);
+        var up = new Vector3(0, 0.5f, 0);
         for (int s = 0; s < segs; s++)
         {
             float a0 = 2f * MathF.PI * s / segs, a1 = 2f * MathF.PI * (s + 1) / segs;
             var p0 = new Vector3(0.5f * MathF.Cos(a0), 0, 0.5f * MathF.Sin(a0));
             var p1 = new Vector3(0.5f * MathF.Cos(a1), 0, 0.5f * MathF.Sin(a1));
-            var up = new Vector3(0, 0.5f, 0);
-            tris.AddRange([up, p1 + up, p0 + up, -up, p0 - up, p1 - up]);
+            Vector2 Uv(Vector3 p) => new(p.X + 0.5f, p.Z + 0.5f);
+            b.Tri(up, p1 + up, p0 + up, new(0.5f, 0.5f), Uv(p1), Uv(p0), Vector3.Zero);
+            b.Tri(-up, p0 - up, p1 - up, new(0.5f, 0.5f), Uv(p0), Uv(p1), Vector3.Zero);
         }
-        return tris.ToArray();
+        return b.Done();
+    }
+
+    /// <summary>An open tube of <paramref name="tube"/> between two half spheres; each piece shades from its own centre.</summary>
+    static MeshData BuildCapsule(float tube, int segs, int rings)
+    {
+        var b = new Builder($"capsule{segs}-{tube:F4}");
+        float total = tube + 1f;
+        // v runs from the bottom (0) to the top (1) of the whole capsule.
+        float Upper(float f) => 1f - f * 0.5f / total;
+        float Lower(float f) => (1f - f) * 0.5f / total;
+        if (tube > 0f)
+            AddTube(b, segs, tube);
+        AddRings(b, 0, rings / 2, rings, segs, new Vector3(0, tube / 2f, 0), Upper);
+        AddRings(b, rings / 2, rings, rings, segs, new Vector3(0, -tube / 2f, 0), Lower);
+        return b.Done();
     }
 }

@@ -6,14 +6,22 @@ using RlColor = Raylib_cs.Color;
 namespace RunBrawl.Engine.Raylib;
 
 /// <summary>
-/// Draws the world cameras in depth order: lit shapes and models first, then particles, trails and lines.
+/// Draws the world cameras in depth order: each camera's lit shapes and models (those it admits, see
+/// <see cref="Camera.Draws"/>) as uploaded meshes through the world shader, then particles, trails and lines.
 /// The engine's axes are left-handed (z forward); raylib's are right-handed, so z is mirrored on the way out.
 /// </summary>
 internal sealed class WorldRenderer
 {
+    /// <summary>Parts whose largest world extent is below this use the coarse tessellation (eyes, coins, studs).</summary>
+    const float SmallPart = 0.3f;
+
     readonly List<Camera> cameras = new();
     readonly WorldLighting lighting = new();
     readonly EffectDrawer effects = new();
+    internal readonly WorldShader gpu = new();
+
+    /// <summary>When set, the next frame's world draws are recorded here (the benchmark's bare loop replays them).</summary>
+    internal DrawCapture? capture;
 
     internal static Vector3 Out(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -32,12 +40,15 @@ internal sealed class WorldRenderer
             return;
         }
         lighting.Gather();
+        gpu.SetLights(lighting);
+        capture?.Begin(lighting);
         bool cleared = false;
         foreach (var cam in cameras)
         {
             if (cam.clearToColor && !cleared)
             {
                 Rl.ClearBackground(ToRl(cam.clearColor));
+                capture?.Clear(ToRl(cam.clearColor));
                 cleared = true;
             }
             var t = cam.transform;
@@ -49,31 +60,38 @@ internal sealed class WorldRenderer
                 FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
                 Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
             };
+            capture?.Camera(rlCam);
+            var frustum = cam.CalculateFrustum();
             Rl.BeginMode3D(rlCam);
             // Mirroring z flips winding; shapes are closed, so both sides are drawn.
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             Raylib_cs.Rlgl.DisableBackfaceCulling();
-            foreach (var r in Renderer.active)
+            var list = Renderer.active;
+            gpu.BeginPass();
+            for (int i = 0; i < list.Count; i++)
             {
-                if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0 || r.GetComponentInParent<UI.Canvas>() != null)
+                var r = list[i];
+                if (r is not (ShapeRenderer or ModelRenderer) || !cam.Draws(r, frustum))
                     continue;
                 if (r is ShapeRenderer s)
                     DrawShape(s);
-                else if (r is ModelRenderer m)
-                    DrawModel(m);
+                else
+                    DrawModel((ModelRenderer)r);
             }
+            gpu.EndPass();
             // See-through effects last, over the solid pass.
             effects.Begin(cam);
-            foreach (var r in Renderer.active)
+            for (int i = 0; i < list.Count; i++)
             {
-                if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0 || r.GetComponentInParent<UI.Canvas>() != null)
+                var r = list[i];
+                if (r is not (ParticleSystem or TrailRenderer or LineRenderer) || !cam.Draws(r, frustum))
                     continue;
                 if (r is ParticleSystem ps)
                     effects.DrawParticles(ps);
                 else if (r is TrailRenderer trail)
                     effects.DrawTrail(trail);
-                else if (r is LineRenderer line)
-                    effects.DrawLine(line);
+                else
+                    effects.DrawLine((LineRenderer)r);
             }
             ColliderGizmos.Draw(cam.cullingMask);
             Rl.EndMode3D();
@@ -81,6 +99,11 @@ internal sealed class WorldRenderer
         }
         if (!cleared)
             Rl.ClearBackground(RlColor.Black);
+        if (capture != null)
+        {
+            capture.Done = true;
+            capture = null;
+        }
     }
 
     /// <summary>
@@ -93,11 +116,17 @@ internal sealed class WorldRenderer
         {
             case ShapeRenderer s:
                 lighting.Gather();
+                gpu.SetLights(lighting);
+                gpu.BeginPass();
                 DrawShape(s);
+                gpu.EndPass();
                 break;
             case ModelRenderer m:
                 lighting.Gather();
+                gpu.SetLights(lighting);
+                gpu.BeginPass();
                 DrawModel(m);
+                gpu.EndPass();
                 break;
             case ParticleSystem ps:
                 effects.Begin(viewer, Vector3.UnitX, Vector3.UnitY);
@@ -110,8 +139,11 @@ internal sealed class WorldRenderer
         }
     }
 
-    void DrawShape(ShapeRenderer s) =>
-        DrawPrimitive(s.shape, s.size, s.center, s.transform.localToWorldMatrix, s.sharedMaterial.color);
+    void DrawShape(ShapeRenderer s)
+    {
+        var mat = s.sharedMaterial;
+        DrawPrimitive(s.shape, s.size, s.center, s.transform.localToWorldMatrix, mat.color, mat);
+    }
 
     void DrawModel(ModelRenderer m)
     {
@@ -119,57 +151,48 @@ internal sealed class WorldRenderer
         if (model == null || m.PosedPartCount != model.PartCount)
             return;
         var world = m.transform.localToWorldMatrix;
-        var tint = m.sharedMaterial.color;
+        var mat = m.sharedMaterial;
+        var tint = mat.color;
         var parts = model.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            DrawPrimitive(part.shape, part.size, part.center, m.GetPartMatrix(i) * world, part.color * tint);
+            DrawPrimitive(part.shape, part.size, part.center, m.GetPartMatrix(i) * world, part.color * tint, mat);
         }
     }
 
-    void DrawPrimitive(ShapeKind shape, Vector3 size, Vector3 center, Matrix4x4 m, Color color)
+    void DrawPrimitive(ShapeKind shape, Vector3 size, Vector3 center, Matrix4x4 m, Color color, Material mat)
     {
+        ShapeMeshes.MeshData mesh;
+        Matrix4x4 local;
         if (shape == ShapeKind.Capsule)
         {
-            DrawCapsule(size, center, m, color);
-            return;
+            // Diameter size.x, full height size.y (never below the diameter): a unit-diameter capsule scaled evenly.
+            float d = size.X;
+            float h = MathF.Max(size.Y, d);
+            float tube = d > 1e-6f ? (h - d) / d : 0f;
+            local = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(center) * m;
+            mesh = ShapeMeshes.Capsule(tube, IsSmall(new Vector3(d, h, d), m));
         }
-        var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center) * m;
-        DrawTriangles(ShapeMeshes.For(shape), local, Vector3.Transform(Vector3.Zero, local), color);
-    }
-
-    void DrawCapsule(Vector3 size, Vector3 center, Matrix4x4 m, Color color)
-    {
-        float d = size.X;
-        float h = MathF.Max(size.Y, d);
-        float tube = h - d;
-        var centre = Vector3.Transform(center, m);
-        var tubeM = Matrix4x4.CreateScale(d, tube, d) * Matrix4x4.CreateTranslation(center) * m;
-        DrawTriangles(ShapeMeshes.OpenTube, tubeM, centre, color);
-        var upper = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(center + new Vector3(0, tube / 2f, 0)) * m;
-        DrawTriangles(ShapeMeshes.UpperCap, upper, Vector3.Transform(Vector3.Zero, upper), color);
-        var lower = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(center - new Vector3(0, tube / 2f, 0)) * m;
-        DrawTriangles(ShapeMeshes.LowerCap, lower, Vector3.Transform(Vector3.Zero, lower), color);
-    }
-
-    /// <summary>One flat shade per triangle; normals face away from the shape's centre.</summary>
-    void DrawTriangles(Vector3[] tris, Matrix4x4 m, Vector3 centre, Color color)
-    {
-        for (int i = 0; i + 2 < tris.Length; i += 3)
+        else
         {
-            var a = Vector3.Transform(tris[i], m);
-            var b = Vector3.Transform(tris[i + 1], m);
-            var c = Vector3.Transform(tris[i + 2], m);
-            var n = Vector3.Cross(b - a, c - a);
-            float len = n.Length();
-            if (len < 1e-9f)
-                continue;
-            n /= len;
-            var mid = (a + b + c) / 3f;
-            if (Vector3.Dot(n, mid - centre) < 0f)
-                n = -n;
-            Rl.DrawTriangle3D(Out(a), Out(b), Out(c), ToRl(lighting.Shade(color, n, mid)));
+            local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center) * m;
+            mesh = ShapeMeshes.For(shape, IsSmall(size, m));
         }
+        var albedo = new Vector4(color.r, color.g, color.b, color.a);
+        var uv = new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y);
+        gpu.Draw(mesh, local, albedo, uv, mat.mainTexture);
+        capture?.Add(mesh, WorldShader.ToWindow(local), albedo, uv);
     }
+
+    /// <summary>Whether every world extent of a <paramref name="size"/> box under <paramref name="m"/> is below <see cref="SmallPart"/>.</summary>
+    static bool IsSmall(Vector3 size, in Matrix4x4 m)
+    {
+        float sx = new Vector3(m.M11, m.M12, m.M13).Length() * size.X;
+        float sy = new Vector3(m.M21, m.M22, m.M23).Length() * size.Y;
+        float sz = new Vector3(m.M31, m.M32, m.M33).Length() * size.Z;
+        return MathF.Max(sx, MathF.Max(sy, sz)) < SmallPart;
+    }
+
+    public void Unload() => gpu.Unload();
 }

@@ -37,6 +37,8 @@ public sealed class DesktopOptionsTests : IDisposable
             { "--size big", "got 'big'" },
             { "--screenshot ROOT/shot.png", "--screenshot needs --frames." },
             { "--bogus", "'--bogus'" },
+            { "--msaa 2", "--msaa needs 0 or 4, got '2'." },
+            { "--fps -1", "--fps needs a whole number from 0 to 1000, got '-1'." },
             { "--scene Nowhere", "--scene: no scene 'Nowhere'. Scenes: Start, LoadUI, Init, Sandbox, TestChapter, " },
             { "--scene Clear", "--scene: 'Clear' is the empty scene between battles and shows nothing on its own." },
             { "--scene Chapter1", "--scene: 'Chapter1' is a chapter without its hero; open it with --chapter 1." },

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.World;
@@ -22,6 +23,9 @@ public static class BattleCamera
     /// <param name="offset">Where the camera stands relative to the hero: x depth, y height, z lead along the run.</param>
     public static CameraMgr Add(GameObject cam, Vector3 offset)
     {
+        // The backdrop has its own camera; the level's draws everything else.
+        if (cam.GetComponent<Camera>() is { } camera)
+            camera.cullingMask = ~Layers.GetMask(BackdropTemplates.Layer);
         var mgr = cam.AddComponent<CameraMgr>();
         mgr.deepth = offset.X;
         mgr.heigh = offset.Y;

@@ -14,6 +14,9 @@ namespace RunBrawl.Content.Templates;
 /// </summary>
 public static class BackdropTemplates
 {
+    /// <summary>The backdrop's shapes live on this layer: only the backdrop camera draws it, and it draws nothing else.</summary>
+    public const string Layer = "Backdrop";
+
     /// <summary>The backdrop camera draws before the battle camera (depth 0).</summary>
     const float CameraDepth = -1f;
 
@@ -55,6 +58,7 @@ public static class BackdropTemplates
         camera.fieldOfView = 40f;
         camera.clearColor = sky;
         camera.depth = CameraDepth;
+        camera.cullingMask = Layers.GetMask(Layer);
 
         Shape("Sky", root.transform, ShapeKind.Box, new Vector3(-40f, 10f, 0f), new Vector3(1f, 60f, 200f), sky);
         Shape("Floor", root.transform, ShapeKind.Box, new Vector3(-20f, -12f, 0f), new Vector3(40f, 8f, 200f), farHills);
@@ -76,7 +80,7 @@ public static class BackdropTemplates
     {
         var texture = Resources.LoadTexture(CloudTexture)
             ?? throw new InvalidOperationException($"BackdropTemplates: the cloud texture '{CloudTexture}.png' is missing from content/resources (run tools/make_clouds.py).");
-        var go = new GameObject("Clouds");
+        var go = new GameObject("Clouds") { layer = Layers.NameToLayer(Layer) };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = new Vector3(-34f, 17f, 0f);
         // The quad faces along its local z; turned so its texture runs left to right along the run axis.
@@ -105,7 +109,7 @@ public static class BackdropTemplates
 
     static void Shape(string name, Transform parent, ShapeKind kind, Vector3 position, Vector3 size, Color colour)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { layer = Layers.NameToLayer(Layer) };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = position;
         var shape = go.AddComponent<ShapeRenderer>();

@@ -17,8 +17,11 @@ public class Transform : Component
     Quaternion worldRot = Quaternion.Identity;
     bool dirty = true;
 
-    /// <summary>Bumped by every change of any local placement, so physics queries can skip re-reading unmoved colliders.</summary>
-    internal static int changeStamp;
+    /// <summary>Registered colliders on this object: while above 0, a move queues them for a shape re-sync.</summary>
+    internal int colliderCount;
+
+    /// <summary>Bumped on this transform and its descendants whenever their parent chain changes.</summary>
+    internal int hierarchyVersion;
 
     public Transform? parent
     {
@@ -57,6 +60,7 @@ public class Transform : Component
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
+        BumpHierarchy();
         MarkDirty();
         if (worldPositionStays)
         {
@@ -288,12 +292,21 @@ public class Transform : Component
 
     public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
 
+    void BumpHierarchy()
+    {
+        hierarchyVersion++;
+        for (int i = 0; i < children.Count; i++)
+            children[i].BumpHierarchy();
+    }
+
     internal void MarkDirty()
     {
-        changeStamp++;
         if (dirty)
             return;
         dirty = true;
+        // Clean to dirty is the first change since the world values were last read: physics hears of it once.
+        if (colliderCount > 0)
+            Physics.PhysicsWorld.TransformMoved(this);
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }

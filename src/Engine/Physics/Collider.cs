@@ -15,7 +15,11 @@ public abstract class Collider : Behaviour
     internal Rigidbody? body;
     internal bool registered;
     internal Vector3 sweepMin, sweepMax;
+    internal float sweepLo, sweepHi;
     internal int queryVisit;
+    internal bool syncQueued;
+    internal bool gridFiled, gridWide;
+    internal CellArea gridArea;
 
     /// <summary>Triggers report overlaps (OnTrigger*) and never push.</summary>
     public bool isTrigger { get; set; }
@@ -56,7 +60,7 @@ public abstract class Collider : Behaviour
     internal void ShapeChanged()
     {
         shapeDirty = true;
-        PhysicsWorld.MarkShapesChanged();
+        PhysicsWorld.QueueSync(this);
     }
 
     /// <summary>Rebuilds the world shape when the transform or a setting changed since the last build.</summary>

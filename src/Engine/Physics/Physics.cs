@@ -163,18 +163,20 @@ public static class Physics
         return count;
     }
 
-    /// <summary>Colliders near the ray's z range, in instance-id order.</summary>
+    /// <summary>Colliders near the ray's ground-plane (x-z) extent, in instance-id order.</summary>
     static List<Collider> RayCandidates(Vector3 origin, Vector3 direction, float maxDistance)
     {
         PhysicsWorld.SyncShapes();
+        float endX = MathF.Abs(direction.X) < 1e-9f ? origin.X : origin.X + direction.X * maxDistance;
         float endZ = MathF.Abs(direction.Z) < 1e-9f ? origin.Z : origin.Z + direction.Z * maxDistance;
-        return QueryGrid.Gather(MathF.Min(origin.Z, endZ), MathF.Max(origin.Z, endZ), PhysicsWorld.colliders);
+        return QueryGrid.Gather(MathF.Min(origin.X, endX), MathF.Max(origin.X, endX), MathF.Min(origin.Z, endZ), MathF.Max(origin.Z, endZ),
+            PhysicsWorld.colliders);
     }
 
     static List<Collider> ShapeCandidates(in WorldShape probe)
     {
         PhysicsWorld.SyncShapes();
-        return QueryGrid.Gather(probe.min.Z, probe.max.Z, PhysicsWorld.colliders);
+        return QueryGrid.Gather(probe.min.X, probe.max.X, probe.min.Z, probe.max.Z, PhysicsWorld.colliders);
     }
 
     static bool PrepareRay(ref Vector3 direction, out Vector3 invDir)

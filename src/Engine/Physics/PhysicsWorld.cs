@@ -43,16 +43,35 @@ internal static class PhysicsWorld
 
     sealed class SweepOrder : IComparer<Collider>
     {
-        public int Compare(Collider? x, Collider? y) => x!.sweepMin.Z.CompareTo(y!.sweepMin.Z);
+        public int Compare(Collider? x, Collider? y) => x!.sweepLo.CompareTo(y!.sweepLo);
     }
 
     internal static readonly List<Collider> colliders = new();
     static readonly List<Rigidbody> bodies = new();
     static bool attachmentsDirty;
-    static bool shapesChanged = true;
-    static int syncedTransformStamp = -1;
+    static readonly List<Collider> syncQueue = new();
+
+    /// <summary>Colliders re-read by <see cref="SyncShapes"/> so far; tests read it to see that unmoved ones are left alone.</summary>
+    internal static int shapeSyncs;
+
+    /// <summary>Colliders the contact pools are sized for; grown by doubling as colliders register.</summary>
+    static int pooledFor;
+
+    /// <summary>The axis the sweep sorts on (0 x, 1 y, 2 z): the one along which the colliders' centres vary most.</summary>
+    static int sweepAxis = 2;
+
+    /// <summary>A new axis must spread this much more than the current one before the sweep turns to it.</summary>
+    const float AxisSwitchMargin = 1.25f;
+
+    struct SweepProxy
+    {
+        public float lo, hi;
+        public Vector3 min, max;
+        public bool moving;
+    }
 
     static Collider[] sweep = new Collider[64];
+    static SweepProxy[] proxies = new SweepProxy[64];
     static int sweepCount;
     static bool sweepMembershipDirty;
     static readonly SweepOrder sweepOrder = new();
@@ -77,9 +96,14 @@ internal static class PhysicsWorld
         colliders.Clear();
         bodies.Clear();
         attachmentsDirty = false;
-        shapesChanged = true;
-        syncedTransformStamp = -1;
+        foreach (var c in syncQueue)
+            c.syncQueued = false;
+        syncQueue.Clear();
+        shapeSyncs = 0;
+        pooledFor = 0;
+        sweepAxis = 2;
         Array.Clear(sweep);
+        Array.Clear(proxies);
         sweepCount = 0;
         sweepMembershipDirty = false;
         candidates.Clear();
@@ -103,9 +127,29 @@ internal static class PhysicsWorld
             return;
         c.registered = true;
         InsertById(colliders, c);
+        c.transform.colliderCount++;
         c.ShapeChanged();
         attachmentsDirty = true;
         sweepMembershipDirty = true;
+        if (colliders.Count > pooledFor)
+            GrowPools();
+    }
+
+    /// <summary>Sizes the contact lists and the pair pool for the colliders there are, so steady frames allocate nothing.</summary>
+    static void GrowPools()
+    {
+        int target = Math.Max(64, pooledFor * 2);
+        while (target < colliders.Count)
+            target *= 2;
+        candidates.EnsureCapacity(target * 2);
+        touches.EnsureCapacity(target * 2);
+        active.EnsureCapacity(target * 2);
+        nextActive.EnsureCapacity(target * 2);
+        events.EnsureCapacity(target * 2);
+        // A crowd touches the ground and its neighbours: about two contacts per collider at the peak.
+        for (int i = pooledFor * 2; i < target * 2; i++)
+            pairPool.Push(new ContactPair());
+        pooledFor = target;
     }
 
     /// <summary>Leaves the world; the contacts it had end now, with their exit events delivered at once.</summary>
@@ -115,8 +159,9 @@ internal static class PhysicsWorld
             return;
         c.registered = false;
         RemoveById(colliders, c);
+        c.transform.colliderCount--;
+        QueryGrid.Remove(c);
         sweepMembershipDirty = true;
-        shapesChanged = true;
         for (int i = active.Count - 1; i >= 0; i--)
         {
             var p = active[i];
@@ -198,21 +243,40 @@ internal static class PhysicsWorld
         }
     }
 
-    internal static void MarkShapesChanged() => shapesChanged = true;
+    /// <summary>Queues a registered collider for a shape re-sync before the next query or step.</summary>
+    internal static void QueueSync(Collider c)
+    {
+        if (!c.registered || c.syncQueued)
+            return;
+        c.syncQueued = true;
+        syncQueue.Add(c);
+    }
 
-    /// <summary>Brings every shape up to date with the transforms; cheap when nothing moved since the last sync.</summary>
+    /// <summary>The first change of a collider-carrying transform since its world values were read.</summary>
+    internal static void TransformMoved(Transform t)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c)
+                QueueSync(c);
+    }
+
+    /// <summary>Brings the shapes of the colliders that moved or changed up to date, and their grid cells with them.</summary>
     internal static void SyncShapes()
     {
         EnsureAttachments();
-        int stamp = Transform.changeStamp;
-        if (!shapesChanged && stamp == syncedTransformStamp)
-            return;
-        shapesChanged = false;
-        syncedTransformStamp = stamp;
-        var list = colliders;
-        for (int i = 0; i < list.Count; i++)
-            list[i].SyncShape();
-        QueryGrid.Rebuild(list);
+        // Index loop: the queue cannot grow while shapes are read, but stays correct if it did.
+        for (int i = 0; i < syncQueue.Count; i++)
+        {
+            var c = syncQueue[i];
+            c.syncQueued = false;
+            if (!c.registered)
+                continue;
+            shapeSyncs++;
+            c.SyncShape();
+            QueryGrid.Update(c);
+        }
+        syncQueue.Clear();
     }
 
     // ---- the step ----
@@ -263,6 +327,8 @@ internal static class PhysicsWorld
             b.pendingVelocityChange = default;
         }
         // Swept bounds: a dynamic body's colliders cover where they start and where they may end.
+        Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
+        int spread = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -276,10 +342,43 @@ internal static class PhysicsWorld
             }
             c.sweepMin = min;
             c.sweepMax = max;
+            var mid = (min + max) * 0.5f;
+            if (float.IsFinite(mid.X) && float.IsFinite(mid.Y) && float.IsFinite(mid.Z))
+            {
+                sum += mid;
+                sumSq += mid * mid;
+                spread++;
+            }
+        }
+        if (spread > 1)
+        {
+            var mean = sum / spread;
+            ChooseSweepAxis(sumSq / spread - mean * mean);
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.sweepLo = Axis(c.sweepMin, sweepAxis);
+            c.sweepHi = Axis(c.sweepMax, sweepAxis);
         }
     }
 
-    /// <summary>Sweep and prune along the run axis z: proxies stay nearly sorted between steps, so an insertion sort is linear.</summary>
+    static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    /// <summary>
+    /// A crowd in one z range spreads along another axis; sorting on the axis along which the colliders' centres vary
+    /// most (<paramref name="spread"/> is their variance per axis) keeps the sweep's overlaps few.
+    /// </summary>
+    static void ChooseSweepAxis(Vector3 spread)
+    {
+        int best = spread.X > spread.Y ? (spread.X > spread.Z ? 0 : 2) : (spread.Y > spread.Z ? 1 : 2);
+        if (best == sweepAxis || Axis(spread, best) <= Axis(spread, sweepAxis) * AxisSwitchMargin)
+            return;
+        sweepAxis = best;
+        sweepMembershipDirty = true;
+    }
+
+    /// <summary>Sweep and prune along <see cref="sweepAxis"/>: proxies stay nearly sorted between steps, so an insertion sort is linear.</summary>
     static void FindCandidates()
     {
         if (sweepMembershipDirty)
@@ -297,9 +396,9 @@ internal static class PhysicsWorld
             for (int i = 1; i < sweepCount; i++)
             {
                 var c = sweep[i];
-                float z = c.sweepMin.Z;
+                float key = c.sweepLo;
                 int j = i - 1;
-                while (j >= 0 && sweep[j].sweepMin.Z > z)
+                while (j >= 0 && sweep[j].sweepLo > key)
                 {
                     sweep[j + 1] = sweep[j];
                     j--;
@@ -310,21 +409,33 @@ internal static class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
             bodies[i].candidatePairs.Clear();
         candidates.Clear();
+        // The sweep's numbers side by side in one array: the pair loop reads them without visiting the colliders.
+        if (proxies.Length < sweepCount)
+            proxies = new SweepProxy[sweep.Length];
         for (int i = 0; i < sweepCount; i++)
         {
-            var ci = sweep[i];
-            float maxZ = ci.sweepMax.Z;
+            var c = sweep[i];
+            proxies[i] = new SweepProxy { lo = c.sweepLo, hi = c.sweepHi, min = c.sweepMin, max = c.sweepMax, moving = c.body != null };
+        }
+        for (int i = 0; i < sweepCount; i++)
+        {
+            ref readonly var pi = ref proxies[i];
+            float end = pi.hi;
             for (int j = i + 1; j < sweepCount; j++)
             {
-                var cj = sweep[j];
-                if (cj.sweepMin.Z > maxZ)
+                ref readonly var pj = ref proxies[j];
+                if (pj.lo > end)
                     break;
+                if (!pi.moving && !pj.moving ||
+                    pi.min.Y > pj.max.Y || pj.min.Y > pi.max.Y ||
+                    pi.min.X > pj.max.X || pj.min.X > pi.max.X ||
+                    pi.min.Z > pj.max.Z || pj.min.Z > pi.max.Z)
+                    continue;
+                var ci = sweep[i];
+                var cj = sweep[j];
                 var bi = ci.body;
                 var bj = cj.body;
-                if (bi == null && bj == null || bi == bj)
-                    continue;
-                if (ci.sweepMin.Y > cj.sweepMax.Y || cj.sweepMin.Y > ci.sweepMax.Y ||
-                    ci.sweepMin.X > cj.sweepMax.X || cj.sweepMin.X > ci.sweepMax.X)
+                if (bi == bj)
                     continue;
                 bool trigger = ci.isTrigger || cj.isTrigger;
                 if (!trigger && !(bi is { IsDynamic: true } || bj is { IsDynamic: true }))

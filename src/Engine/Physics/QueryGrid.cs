@@ -1,75 +1,102 @@
 namespace RunBrawl.Engine.Physics;
 
 /// <summary>
-/// Colliders bucketed by their z range (the run axis), so a query visits only the buckets it
-/// spans. Buckets wrap around, so far-apart colliders may share one; callers still test bounds.
-/// Rebuilt whenever the shapes are re-synced.
+/// Colliders bucketed by the ground-plane cells (x in depth, z along the run) their bounds cover, so a query visits
+/// only the buckets it spans. Buckets are keyed by their cell coordinates, so a long level never puts distant
+/// colliders in one bucket. Kept up to date one collider at a time as shapes are re-synced; colliders covering more
+/// than <see cref="MaxCells"/> cells (the ground, long walls) sit in one wide list that every query visits.
 /// </summary>
 internal static class QueryGrid
 {
-    const float CellSize = 4f;
-    const int CellCount = 128;
-    const int Mask = CellCount - 1;
+    const float CellSize = 2f;
 
-    static readonly List<Collider>[] cells = CreateCells();
+    /// <summary>Colliders or queries covering more cells than this skip the buckets.</summary>
+    const int MaxCells = 64;
+
+    /// <summary>Above this many candidates a sort beats the insertion into id order.</summary>
+    const int InsertionSortLimit = 24;
+
+    static readonly Dictionary<long, List<Collider>> cells = new();
     static readonly List<Collider> wide = new();
     static readonly List<Collider> gathered = new();
+    static readonly Comparison<Collider> byId = static (a, b) => a.InstanceId.CompareTo(b.InstanceId);
     static int visitStamp;
-    static float worldMinZ, worldMaxZ;
-
-    static List<Collider>[] CreateCells()
-    {
-        var a = new List<Collider>[CellCount];
-        for (int i = 0; i < a.Length; i++)
-            a[i] = new List<Collider>(8);
-        return a;
-    }
 
     internal static void Reset()
     {
-        foreach (var c in cells)
-            c.Clear();
+        cells.Clear();
         wide.Clear();
         gathered.Clear();
         visitStamp = 0;
     }
 
-    internal static void Rebuild(List<Collider> colliders)
+    /// <summary>Files <paramref name="c"/> under the cells of its current shape; cheap when they did not change.</summary>
+    internal static void Update(Collider c)
     {
-        foreach (var c in cells)
-            c.Clear();
-        wide.Clear();
-        worldMinZ = float.PositiveInfinity;
-        worldMaxZ = float.NegativeInfinity;
-        for (int i = 0; i < colliders.Count; i++)
+        var min = c.shape.min;
+        var max = c.shape.max;
+        bool isWide = !Covers(min.X, max.X, min.Z, max.Z, out var area);
+        if (isWide)
+            area = default;
+        if (c.gridFiled && c.gridWide == isWide && c.gridArea == area)
+            return;
+        Remove(c);
+        c.gridFiled = true;
+        c.gridWide = isWide;
+        c.gridArea = area;
+        if (isWide)
         {
-            var c = colliders[i];
-            float lo = c.shape.min.Z, hi = c.shape.max.Z;
-            worldMinZ = MathF.Min(worldMinZ, lo);
-            worldMaxZ = MathF.Max(worldMaxZ, hi);
-            long i0 = Cell(lo), i1 = Cell(hi);
-            if (i1 - i0 >= CellCount || !float.IsFinite(lo) || !float.IsFinite(hi))
-            {
-                wide.Add(c);
-                continue;
-            }
-            for (long k = i0; k <= i1; k++)
-                cells[k & Mask].Add(c);
+            wide.Add(c);
+            return;
         }
+        for (long x = area.x0; x <= area.x1; x++)
+            for (long z = area.z0; z <= area.z1; z++)
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out var cell))
+                    cells[key] = cell = new List<Collider>(16);
+                cell.Add(c);
+            }
     }
 
-    static long Cell(float z) => (long)MathF.Floor(Math.Clamp(z, -1e9f, 1e9f) / CellSize);
+    internal static void Remove(Collider c)
+    {
+        if (!c.gridFiled)
+            return;
+        c.gridFiled = false;
+        if (c.gridWide)
+        {
+            wide.Remove(c);
+            return;
+        }
+        var area = c.gridArea;
+        for (long x = area.x0; x <= area.x1; x++)
+            for (long z = area.z0; z <= area.z1; z++)
+                if (cells.TryGetValue(Key(x, z), out var cell))
+                    cell.Remove(c);
+    }
 
-    /// <summary>The colliders whose buckets meet the z range, each once, in instance-id order.</summary>
-    internal static List<Collider> Gather(float minZ, float maxZ, List<Collider> all)
+    /// <summary>The cells under an x-z box; false when it is not finite or covers more than <see cref="MaxCells"/>.</summary>
+    static bool Covers(float minX, float maxX, float minZ, float maxZ, out CellArea area)
+    {
+        area = default;
+        if (!float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minZ) || !float.IsFinite(maxZ))
+            return false;
+        area = new CellArea(Cell(minX), Cell(maxX), Cell(minZ), Cell(maxZ));
+        return (area.x1 - area.x0 + 1) * (area.z1 - area.z0 + 1) <= MaxCells;
+    }
+
+    static long Cell(float v) => (long)MathF.Floor(Math.Clamp(v, -1e9f, 1e9f) / CellSize);
+
+    static long Key(long x, long z) => (x << 32) ^ (z & 0xFFFFFFFFL);
+
+    /// <summary>The colliders whose buckets meet the x-z box, each once, in instance-id order.</summary>
+    internal static List<Collider> Gather(float minX, float maxX, float minZ, float maxZ, List<Collider> all)
     {
         gathered.Clear();
-        minZ = MathF.Max(minZ, worldMinZ);
-        maxZ = MathF.Min(maxZ, worldMaxZ);
-        if (minZ > maxZ)
+        if (!(minX <= maxX && minZ <= maxZ))
             return gathered;
-        long i0 = Cell(minZ), i1 = Cell(maxZ);
-        if (i1 - i0 >= CellCount / 2)
+        if (!Covers(minX, maxX, minZ, maxZ, out var area))
         {
             gathered.AddRange(all);
             return gathered;
@@ -77,11 +104,18 @@ internal static class QueryGrid
         int stamp = ++visitStamp;
         for (int i = 0; i < wide.Count; i++)
             Take(wide[i], stamp);
-        for (long k = i0; k <= i1; k++)
+        for (long x = area.x0; x <= area.x1; x++)
+            for (long z = area.z0; z <= area.z1; z++)
+            {
+                if (!cells.TryGetValue(Key(x, z), out var cell))
+                    continue;
+                for (int i = 0; i < cell.Count; i++)
+                    Take(cell[i], stamp);
+            }
+        if (gathered.Count > InsertionSortLimit)
         {
-            var cell = cells[k & Mask];
-            for (int i = 0; i < cell.Count; i++)
-                Take(cell[i], stamp);
+            gathered.Sort(byId);
+            return gathered;
         }
         for (int i = 1; i < gathered.Count; i++)
         {
@@ -105,3 +139,6 @@ internal static class QueryGrid
         gathered.Add(c);
     }
 }
+
+/// <summary>An inclusive block of grid cells.</summary>
+internal readonly record struct CellArea(long x0, long x1, long z0, long z1);

@@ -51,6 +51,16 @@ public sealed class Camera : Behaviour
         result.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.enableSequence.CompareTo(b.enableSequence));
     }
 
+    /// <summary>This camera's view volume now, at the screen's aspect.</summary>
+    public Frustum CalculateFrustum() => Frustum.Of(this, aspect);
+
+    /// <summary>
+    /// Whether this camera's world pass draws <paramref name="r"/>: its layer is in <see cref="cullingMask"/>, it does not
+    /// live under a canvas (those draw in the canvas pass) and its bounds meet <paramref name="frustum"/>.
+    /// </summary>
+    public bool Draws(Renderer r, in Frustum frustum) =>
+        (cullingMask & (1 << r.gameObject.layer)) != 0 && r.canvas == null && frustum.Intersects(r.bounds);
+
     /// <summary>Camera-space point: x right, y up, z along the view.</summary>
     public Vector3 WorldToCameraPoint(Vector3 world) =>
         Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));

@@ -31,6 +31,19 @@ public sealed class LineRenderer : Renderer
         Array.Copy(list, positions, list.Length);
     }
 
+    /// <summary>The box around the points, as wide as the widest end.</summary>
+    public override Physics.Bounds bounds
+    {
+        get
+        {
+            float r = MathF.Max(startWidth, endWidth) * 0.5f;
+            var (min, max) = Empty;
+            for (int i = 0; i < positions.Length; i++)
+                Grow(ref min, ref max, GetWorldPosition(i), r);
+            return Finish(min, max, transform.position);
+        }
+    }
+
     /// <summary>Position <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPosition(int index) => useWorldSpace ? positions[index] : transform.TransformPoint(positions[index]);
 }

@@ -31,6 +31,26 @@ public sealed class ModelRenderer : Renderer
         enabledModels.Remove(this);
     }
 
+    /// <summary>The box around every posed part; the object's position alone before the first pose.</summary>
+    public override Physics.Bounds bounds
+    {
+        get
+        {
+            var world = transform.localToWorldMatrix;
+            if (model == null || PosedPartCount != model.PartCount || model.PartCount == 0)
+                return new Physics.Bounds(transform.position, Vector3.Zero);
+            var parts = model.Parts;
+            var (min, max) = Empty;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                var b = BoxBounds(parts[i].center, parts[i].size, partMatrices[i] * world);
+                min = Vector3.Min(min, b.min);
+                max = Vector3.Max(max, b.max);
+            }
+            return Finish(min, max, transform.position);
+        }
+    }
+
     /// <summary>This frame's pose of part <paramref name="index"/>, in its parent part's space.</summary>
     public PartPose GetPartPose(int index) => poses[index];
 

@@ -96,6 +96,18 @@ public sealed class ParticleSystem : Renderer
 
     public Particle GetParticle(int index) => particles[index];
 
+    /// <summary>The box around the live particles' billboards.</summary>
+    public override Physics.Bounds bounds
+    {
+        get
+        {
+            var (min, max) = Empty;
+            for (int i = 0; i < count; i++)
+                Grow(ref min, ref max, particles[i].position, particles[i].size * 0.5f);
+            return Finish(min, max, transform.position);
+        }
+    }
+
     /// <summary>The colour particle <paramref name="index"/> draws with this frame.</summary>
     public Color GetParticleColor(int index)
     {

@@ -1,3 +1,6 @@
+using System.Numerics;
+using RunBrawl.Engine.Physics;
+
 namespace RunBrawl.Engine.Rendering;
 
 /// <summary>Something the host draws while it is enabled and active.</summary>
@@ -6,6 +9,9 @@ public abstract class Renderer : Behaviour
     internal static readonly List<Renderer> active = new();
     Material? shared;
     Material? instance;
+    UI.Canvas? canvasCache;
+    int canvasHierarchyVersion = -1;
+    int canvasStamp = -1;
 
     public int sortingOrder;
 
@@ -28,6 +34,50 @@ public abstract class Renderer : Behaviour
             shared = value;
             instance = value;
         }
+    }
+
+    /// <summary>World-space box around what this renderer draws.</summary>
+    public abstract Bounds bounds { get; }
+
+    /// <summary>Grows a running box (start with <see cref="Empty"/>) by a point widened by <paramref name="radius"/>.</summary>
+    internal static void Grow(ref Vector3 min, ref Vector3 max, Vector3 p, float radius)
+    {
+        min = Vector3.Min(min, p - new Vector3(radius));
+        max = Vector3.Max(max, p + new Vector3(radius));
+    }
+
+    internal static readonly (Vector3 min, Vector3 max) Empty = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+
+    /// <summary>The box of a running min and max; a box of nothing at <paramref name="fallback"/> when nothing grew it.</summary>
+    internal static Bounds Finish(Vector3 min, Vector3 max, Vector3 fallback) =>
+        min.X <= max.X ? new Bounds((min + max) * 0.5f, max - min) : new Bounds(fallback, Vector3.Zero);
+
+    /// <summary>The canvas this renderer lives under, or null; walked again only after its parent chain or the canvases changed.</summary>
+    internal UI.Canvas? canvas
+    {
+        get
+        {
+            var t = transform;
+            if (t.hierarchyVersion != canvasHierarchyVersion || UI.Canvas.structureStamp != canvasStamp)
+            {
+                canvasCache = GetComponentInParent<UI.Canvas>();
+                canvasHierarchyVersion = t.hierarchyVersion;
+                canvasStamp = UI.Canvas.structureStamp;
+            }
+            return canvasCache;
+        }
+    }
+
+    /// <summary>The world box of a local box <paramref name="center"/> ± <paramref name="size"/>/2 under <paramref name="m"/>.</summary>
+    internal static Bounds BoxBounds(Vector3 center, Vector3 size, in Matrix4x4 m)
+    {
+        var c = Vector3.Transform(center, m);
+        var h = size * 0.5f;
+        var e = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        return new Bounds(c, e * 2f);
     }
 
     internal override void EngineEnable() => active.Add(this);

@@ -20,4 +20,6 @@ public sealed class ShapeRenderer : Renderer
     public ShapeKind shape = ShapeKind.Box;
     public Vector3 size = Vector3.One;
     public Vector3 center;
+
+    public override Physics.Bounds bounds => BoxBounds(center, size, transform.localToWorldMatrix);
 }

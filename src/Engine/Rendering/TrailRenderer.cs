@@ -31,6 +31,20 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Point <paramref name="index"/>, 0 the oldest.</summary>
     public Vector3 GetPosition(int index) => points[(head + index) % Capacity];
 
+    /// <summary>The box around the kept points and the head, as wide as the widest end.</summary>
+    public override Physics.Bounds bounds
+    {
+        get
+        {
+            float r = MathF.Max(startWidth, endWidth) * 0.5f;
+            var (min, max) = Empty;
+            Grow(ref min, ref max, transform.position, r);
+            for (int i = 0; i < count; i++)
+                Grow(ref min, ref max, GetPosition(i), r);
+            return Finish(min, max, transform.position);
+        }
+    }
+
     /// <summary>Age in seconds of point <paramref name="index"/>.</summary>
     public float GetAge(int index) => clock - births[(head + index) % Capacity];
 

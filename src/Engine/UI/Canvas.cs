@@ -21,6 +21,11 @@ public sealed class Canvas : Behaviour
 {
     internal static readonly List<Canvas> enabledCanvases = new();
 
+    /// <summary>Bumped when a canvas is made or destroyed, so renderers look for their canvas again.</summary>
+    internal static int structureStamp;
+
+    public Canvas() => structureStamp++;
+
     public int sortingOrder;
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public Camera? worldCamera;
@@ -73,6 +78,12 @@ public sealed class Canvas : Behaviour
     }
 
     internal override void EngineEnable() => enabledCanvases.Add(this);
+
+    internal override void EngineDestroy()
+    {
+        structureStamp++;
+        base.EngineDestroy();
+    }
 
     internal override void EngineDisable() => enabledCanvases.Remove(this);
 }
