@@ -8,7 +8,7 @@ namespace RunBrawl.Content.Scenes;
 /// <summary>
 /// Window checks of rides and traps: a chapter's level under the persistent interface with hero 0 in Run mode, started a
 /// few steps before the ride or traps: "RopeCheck1" (chapter 1's rope), "SpringCheck1" (chapter 1's fixed spring),
-/// "TrapCheck0" (chapter 0's cracked tiles, planked door and falling rock), "RideCheck2" (chapter 2's rope handing over
+/// X, "RideCheck2" (chapter 2's rope handing over
 /// to a fixed spring).
 /// </summary>
 public static class RideCheckScene
@@ -17,7 +17,8 @@ public static class RideCheckScene
     [
         ("RopeCheck1", 1, new Vector3(0f, 0.05f, 3f)),
         ("SpringCheck1", 1, new Vector3(0f, 0.05f, 61.5f)),
-        ("TrapCheck0", 0, new Vector3(0f, 0.05f, 22f)),
+        ("TilesCheck0", 0, new Vector3(0f, 0.05f, 22f)),
+        ("TrapCheck0", 0, new Vector3(0f, 0.05f, 33.6f)),
         ("RideCheck2", 2, new Vector3(0f, 0.05f, 94f)),
     ];
 

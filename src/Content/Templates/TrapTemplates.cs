@@ -155,15 +155,15 @@ public static class TrapTemplates
         const float height = 2.8f;
         var model = new Model("PlankDoor");
         for (int i = 0; i < 5; i++)
-            model.Add(Part("Plank" + i, ShapeKind.Box, new Vector3(1.15f, height, 0.35f), i % 2 == 0 ? Wood : new Color(0.6f, 0.4f, 0.2f),
+            model.Add(Part("Plank" + i, ShapeKind.Box, new Vector3(1.15f, height, 0.9f), i % 2 == 0 ? Wood : new Color(0.6f, 0.4f, 0.2f),
                 new Vector3(-2.4f + 1.2f * i, height * 0.5f, 0f)));
         for (int i = 0; i < 2; i++)
-            model.Add(Part("Brace" + i, ShapeKind.Box, new Vector3(LaneWidth, 0.3f, 0.45f), DarkWood, new Vector3(0f, 0.6f + 1.5f * i, 0f)));
-        model.Add(Part("Cross", ShapeKind.Box, new Vector3(0.1f, 3.2f, 0.3f), DarkWood, new Vector3(LaneWidth * 0.5f - 0.05f, height * 0.5f, 0f),
+            model.Add(Part("Brace" + i, ShapeKind.Box, new Vector3(LaneWidth, 0.3f, 1f), DarkWood, new Vector3(0f, 0.6f + 1.5f * i, 0f)));
+        model.Add(Part("Cross", ShapeKind.Box, new Vector3(0.1f, 3.2f, 0.3f), DarkWood, new Vector3(LaneWidth * 0.5f + 0.02f, height * 0.5f, 0f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f)));
         go.AddComponent<ModelRenderer>().model = model;
         var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(LaneWidth, height, 0.45f);
+        box.size = new Vector3(LaneWidth, height, 1f);
         box.center = new Vector3(0f, height * 0.5f, 0f);
         var door = go.AddComponent<DoorAtt>();
         door.Cullet = PlankDebris;

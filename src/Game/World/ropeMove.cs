@@ -90,6 +90,10 @@ public class ropeMove : Behaviour
         if (y <= -playHeigh && hero.curStateType != Player.StateEnum.Roll)
         {
             rb.useGravity = false;
+            // Without gravity a fall's speed would still carry the hero below the rope's depth every step.
+            var v = rb.velocity;
+            if (v.Y < 0f)
+                rb.velocity = new Vector3(v.X, 0f, v.Z);
             hero.SetJumpNum(2);
         }
         else
