@@ -151,7 +151,8 @@ public static class TrapTemplates
     /// <summary>A door of planks across the lane: the hero bumps into it and it bursts into splinters.</summary>
     public static readonly Prefab PlankDoor = new("PlankDoor", () =>
     {
-        var go = new GameObject("PlankDoor") { layer = Scene };
+        // Not on "Scene": the hero's wall check would stop it short of the door, which must be run into.
+        var go = new GameObject("PlankDoor") { layer = Trigger };
         const float height = 2.8f;
         var model = new Model("PlankDoor");
         for (int i = 0; i < 5; i++)
