@@ -179,7 +179,7 @@ public static class TrapTemplates
         var go = new GameObject("FallingRock");
         var rock = new GameObject("Boulder") { layer = Scene };
         rock.transform.SetParent(go.transform, false);
-        rock.transform.localPosition = new Vector3(-1.7f, 7f, 0f);
+        rock.transform.localPosition = new Vector3(-1.7f, 5.5f, 0f);
         var shape = rock.AddComponent<ShapeRenderer>();
         shape.shape = ShapeKind.Sphere;
         shape.size = new Vector3(1.9f, 1.7f, 1.8f);

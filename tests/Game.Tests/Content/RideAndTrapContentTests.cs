@@ -1,0 +1,88 @@
+using System.Numerics;
+using RunBrawl.Content;
+using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Game.Tests.Content;
+
+public sealed class RideAndTrapContentTests
+{
+    static Player Load(EngineHost host, string scene) => LoadScene(host, scene) ?? throw new InvalidOperationException($"{scene}: no hero");
+
+    static Player? LoadScene(EngineHost host, string scene)
+    {
+        TimeScale.SetTimeNormal();
+        SpringWJG.curMove = null;
+        SceneRegistry.Clear();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate(scene);
+        host.Step(1);
+        return Player.self;
+    }
+
+    [Fact]
+    public void InChapterZeroTheHeroBumpsTheDoorWhichBurstsAndItsTriggerDropsTheRock()
+    {
+        using var host = new EngineHost();
+        var hero = Load(host, "TrapCheck0");
+        var door = UnityFind<DoorAtt>();
+        var rock = GameObject.Find("Boulder")!;
+        float rockY = rock.transform.position.Y;
+        host.StepUntil(() => door.creatEffect, 300, $"the door bump (hero at {hero.transform.position})");
+        host.StepUntil(() => door.IsDestroyed, 60, "the door to burst");
+        host.StepUntil(() => rock.transform.position.Y < rockY - 2f, 200, $"the rock to fall (hero at {hero.transform.position})");
+        Assert.False(GameObject.Find("RockTrigger").Exists());
+    }
+
+    [Fact]
+    public void ChapterOnesRopeCarriesTheHeroOverTheWideGapAtHalfSpeedFromMidRideAndLetsItGoOnTheFarSide()
+    {
+        using var host = new EngineHost();
+        var hero = Load(host, "RopeCheck1");
+        var rope = GameObject.Find("Rope0")!.GetComponent<ropeMove>()!;
+        try
+        {
+            host.StepUntil(() => rope.child != null, 120, "the hero to catch the rope");
+            int caught = Time.frameCount;
+            var slow = new List<int>();
+            host.StepUntil(() =>
+            {
+                if (Time.timeScale == 0.5f)
+                    slow.Add(Time.frameCount);
+                return rope.pause;
+            }, 600, "the ride to end");
+            Assert.NotEmpty(slow);
+            Assert.Equal(1f, Time.timeScale);
+            Assert.Null(hero.transform.parent);
+            host.StepUntil(() => hero.isCollideGround, 120, "the landing");
+            Assert.InRange(hero.transform.position.Z, 19f, 24f);
+            Assert.True(slow[0] > caught, $"caught at {caught}, slow {slow[0]}-{slow[^1]}");
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+    }
+
+    [Theory]
+    [InlineData("Chapter0")]
+    [InlineData("Chapter1")]
+    [InlineData("Chapter2")]
+    public void EveryTriggerThatTakesTheControlsIsFollowedByOneThatGivesThemBack(string scene)
+    {
+        using var host = new EngineHost();
+        LoadScene(host, scene);
+        var switches = GameObject.FindObjectsOfType<TriggerEffect>()
+            .Where(t => t._effectEnum == TriggerEffect.EffectEnum.PlayerDisControl)
+            .OrderBy(t => t.transform.position.Z)
+            .Select(t => t.isEnable)
+            .ToArray();
+        for (int i = 0; i < switches.Length; i++)
+            if (switches[i])
+                Assert.True(i + 1 < switches.Length && !switches[i + 1], $"{scene}: switch {i} takes the controls and nothing gives them back");
+    }
+
+    static T UnityFind<T>() where T : Component => GameObject.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name}");
+}
