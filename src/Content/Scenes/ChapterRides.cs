@@ -28,6 +28,8 @@ public static class ChapterRides
         bool WillCameraFar, int CameraScale, int RollLoopI, float Frame, bool IsGold);
 
     const float HookCableLength = 12f;
+    /// <summary>The hook is drawn this far above the carrier, over the raised hands of a hero hanging at full depth.</summary>
+    const float HookLift = 0.6f;
     static readonly Vector3 RopeTriggerSize = new(6f, 4f, 1.2f);
     static readonly Vector3 SpringTriggerSize = new(6f, 3f, 1f);
 
@@ -147,12 +149,12 @@ public static class ChapterRides
         var bright = new Color(1.3f, 0.9f, 0.2f);
         model.Add(new ModelPart("Cable", ShapeKind.Cylinder, new Vector3(0.07f, HookCableLength, 0.07f), new Color(0.2f, 0.18f, 0.16f))
         {
-            localPosition = new Vector3(0f, HookCableLength * 0.5f + 0.3f, 0f),
+            localPosition = new Vector3(0f, HookCableLength * 0.5f + HookLift + 0.3f, 0f),
         });
-        model.Add(new ModelPart("Ring", ShapeKind.Sphere, new Vector3(0.4f, 0.4f, 0.4f), bright) { localPosition = new Vector3(0f, 0.25f, 0f) });
-        model.Add(new ModelPart("Shank", ShapeKind.Box, new Vector3(0.1f, 0.55f, 0.1f), bright) { localPosition = new Vector3(0f, -0.1f, 0f) });
-        model.Add(new ModelPart("Bill", ShapeKind.Box, new Vector3(0.1f, 0.1f, 0.45f), bright) { localPosition = new Vector3(0f, -0.35f, 0.15f) });
-        model.Add(new ModelPart("Tip", ShapeKind.Box, new Vector3(0.1f, 0.25f, 0.1f), bright) { localPosition = new Vector3(0f, -0.25f, 0.35f) });
+        model.Add(new ModelPart("Ring", ShapeKind.Sphere, new Vector3(0.5f, 0.5f, 0.5f), bright) { localPosition = new Vector3(0f, HookLift + 0.25f, 0f) });
+        model.Add(new ModelPart("Shank", ShapeKind.Box, new Vector3(0.1f, 0.55f, 0.1f), bright) { localPosition = new Vector3(0f, HookLift - 0.1f, 0f) });
+        model.Add(new ModelPart("Bill", ShapeKind.Box, new Vector3(0.1f, 0.1f, 0.45f), bright) { localPosition = new Vector3(0f, HookLift - 0.35f, 0.15f) });
+        model.Add(new ModelPart("Tip", ShapeKind.Box, new Vector3(0.1f, 0.25f, 0.1f), bright) { localPosition = new Vector3(0f, HookLift - 0.25f, 0.35f) });
         carrier.AddComponent<ModelRenderer>().model = model;
     }
 

@@ -54,10 +54,10 @@ public static class TrapTemplates
     });
 
     /// <summary>Stone chips where a cracked tile crumbles.</summary>
-    public static readonly Prefab TileDebris = Debris("TileDebris", new Color(0.5f, 0.44f, 0.36f), 20, 0.3f);
+    public static readonly Prefab TileDebris = Debris("TileDebris", new Color(0.5f, 0.44f, 0.36f), 24, 0.4f);
 
     /// <summary>Splinters where a planked door bursts.</summary>
-    public static readonly Prefab PlankDebris = Debris("PlankDebris", Wood, 26, 0.35f);
+    public static readonly Prefab PlankDebris = Debris("PlankDebris", new Color(0.75f, 0.5f, 0.25f), 32, 0.5f);
 
     // ---- templates ----
 
@@ -156,15 +156,15 @@ public static class TrapTemplates
         const float height = 2.8f;
         var model = new Model("PlankDoor");
         for (int i = 0; i < 5; i++)
-            model.Add(Part("Plank" + i, ShapeKind.Box, new Vector3(1.15f, height, 0.9f), i % 2 == 0 ? Wood : new Color(0.6f, 0.4f, 0.2f),
+            model.Add(Part("Plank" + i, ShapeKind.Box, new Vector3(1.15f, height, 0.6f), i % 2 == 0 ? Wood : new Color(0.6f, 0.4f, 0.2f),
                 new Vector3(-2.4f + 1.2f * i, height * 0.5f, 0f)));
         for (int i = 0; i < 2; i++)
-            model.Add(Part("Brace" + i, ShapeKind.Box, new Vector3(LaneWidth, 0.3f, 1f), DarkWood, new Vector3(0f, 0.6f + 1.5f * i, 0f)));
+            model.Add(Part("Brace" + i, ShapeKind.Box, new Vector3(LaneWidth, 0.3f, 0.7f), DarkWood, new Vector3(0f, 0.6f + 1.5f * i, 0f)));
         model.Add(Part("Cross", ShapeKind.Box, new Vector3(0.1f, 3.2f, 0.3f), DarkWood, new Vector3(LaneWidth * 0.5f + 0.02f, height * 0.5f, 0f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f)));
         go.AddComponent<ModelRenderer>().model = model;
         var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(LaneWidth, height, 1f);
+        box.size = new Vector3(LaneWidth, height, 0.6f);
         box.center = new Vector3(0f, height * 0.5f, 0f);
         var door = go.AddComponent<DoorAtt>();
         door.Cullet = PlankDebris;

@@ -43,7 +43,11 @@ public sealed class SplineController : Behaviour
                 throw new InvalidOperationException($"SplineController '{name}': control node {i} is missing.");
             positions[i] = nodes[i].position;
         }
-        curve = new CatmullRomSpline(positions, length);
+        // A rebuild over the same nodes reuses the curve: rides restart without garbage.
+        if (curve != null && curve.nodeCount == positions.Length)
+            curve.SetNodes(positions);
+        else
+            curve = new CatmullRomSpline(positions, length);
     }
 
     /// <summary>The point at <paramref name="fraction"/> 0-1 of the curve, clamped to the ends.</summary>

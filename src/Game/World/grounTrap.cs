@@ -26,6 +26,8 @@ public class grounTrap : Behaviour
     public AudioClip? destroyAC;
     public bool on;
 
+    WaitForSeconds? sinkWait;
+
     protected override void Update()
     {
         var hero = Player.self;
@@ -75,7 +77,7 @@ public class grounTrap : Behaviour
 
     IEnumerator move(Vector3 offset)
     {
-        yield return new WaitForSeconds(duration);
+        yield return sinkWait ??= new WaitForSeconds(duration);
         var tf = transform;
         tf.TweenMove(tf.position + offset, speed).SetEase(Ease.Linear);
     }

@@ -66,6 +66,54 @@ public sealed class RideAndTrapContentTests
         }
     }
 
+    [Fact]
+    public void ChapterOnesFixedSpringDashesTheHeroAlongItsCurveWithTheFarViewAndHandsControlBack()
+    {
+        using var host = new EngineHost();
+        var hero = Load(host, "SpringCheck1");
+        var ride = GameObject.Find("SpringRide1")!.GetComponent<ropeMove>()!;
+        var bed = GameObject.Find("SpringBed1")!.transform;
+        host.StepUntil(() => ride.child != null, 200, "the spring to take the hero");
+        Assert.True(hero.IsDisControl);
+        Assert.Equal(Player.StateEnum.Dash, hero.curStateType);
+        host.Step(10);
+        Assert.Equal(new Vector3(2f), bed.localScale);
+        Assert.Equal(50f, Engine.Rendering.Camera.main!.fieldOfView);
+        float top = 0f;
+        host.StepUntil(() =>
+        {
+            top = MathF.Max(top, hero.transform.position.Y);
+            return ride.pause;
+        }, 300, "the dash to end");
+        Assert.True(top > 2f, $"the dash peaked at {top}");
+        Assert.False(hero.IsDisControl);
+        Assert.Null(hero.transform.parent);
+    }
+
+    [Fact]
+    public void ChapterTwosRopeHandsTheHeroOverToAFixedSpringThatRebuildsItsCurveFromTheHero()
+    {
+        using var host = new EngineHost();
+        var hero = Load(host, "RideCheck2");
+        var rope = GameObject.Find("Rope0")!.GetComponent<ropeMove>()!;
+        var spring = GameObject.Find("SpringRide1")!.GetComponent<ropeMove>()!;
+        try
+        {
+            host.StepUntil(() => rope.child != null, 200, "the hero to catch the rope");
+            host.StepUntil(() => spring.child != null, 300, "the hand-over");
+            Assert.False(rope.enabled);
+            Assert.Same(spring.gameObject, SpringWJG.curMove);
+            Assert.True(Vector3.Distance(spring.spline!.spline!.GetPointAtFraction(0f), spring.spline1!.nodes[0].position) < 1e-4f);
+            host.StepUntil(() => spring.pause, 300, "the dash to end");
+            host.StepUntil(() => hero.isCollideGround, 120, "the landing");
+            Assert.InRange(hero.transform.position.Y, 1.4f, 1.7f);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+    }
+
     [Theory]
     [InlineData("Chapter0")]
     [InlineData("Chapter1")]
