@@ -175,11 +175,11 @@ public static class ChapterRides
         go.transform.position = at;
         var model = new Model("SpringBed");
         for (int i = 0; i < 3; i++)
-            model.Add(new ModelPart("Coil" + i, ShapeKind.Cylinder, new Vector3(0.9f, 0.08f, 0.9f), new Color(0.7f, 0.72f, 0.76f))
+            model.Add(new ModelPart("Coil" + i, ShapeKind.Cylinder, new Vector3(0.6f, 0.08f, 0.6f), new Color(0.7f, 0.72f, 0.76f))
             {
                 localPosition = new Vector3(0f, 0.07f + 0.12f * i, 0f),
             });
-        model.Add(new ModelPart("Board", ShapeKind.Box, new Vector3(2.4f, 0.12f, 1.6f), new Color(1.1f, 0.5f, 0.1f))
+        model.Add(new ModelPart("Board", ShapeKind.Box, new Vector3(1.3f, 0.12f, 1f), new Color(1.1f, 0.5f, 0.1f))
         {
             localPosition = new Vector3(0f, 0.42f, 0f),
         });

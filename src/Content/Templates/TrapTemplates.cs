@@ -40,12 +40,12 @@ public static class TrapTemplates
         var go = new GameObject(name);
         var ps = go.AddComponent<ParticleSystem>();
         ps.main.loop = false;
-        ps.main.duration = 0.8f;
-        ps.main.startLifetime = 0.75f;
-        ps.main.startSpeed = 4.5f;
+        ps.main.duration = 1f;
+        ps.main.startLifetime = 0.9f;
+        ps.main.startSpeed = 6.5f;
         ps.main.startSize = size;
         ps.main.startColor = colour;
-        ps.main.gravityModifier = 1.4f;
+        ps.main.gravityModifier = 1f;
         ps.main.maxParticles = count;
         ps.emission.rateOverTime = 0f;
         ps.emission.SetBursts(new ParticleSystem.Burst(0f, count));
@@ -148,24 +148,28 @@ public static class TrapTemplates
         return go;
     });
 
-    /// <summary>A door of planks across the lane: the hero bumps into it and it bursts into splinters.</summary>
+    /// <summary>
+    /// A door of planks across the lane: the hero bumps into it and it bursts into splinters. It stops just past the
+    /// hero's side of the lane, so the near camera never sees the hero hidden behind it.
+    /// </summary>
     public static readonly Prefab PlankDoor = new("PlankDoor", () =>
     {
         // Not on "Scene": the hero's wall check would stop it short of the door, which must be run into.
         var go = new GameObject("PlankDoor") { layer = Trigger };
-        const float height = 2.8f;
+        const float height = 2.8f, width = 3.6f, depth = 0.6f;
+        const float centre = LaneWidth * -0.5f + width * 0.5f;
         var model = new Model("PlankDoor");
         for (int i = 0; i < 5; i++)
-            model.Add(Part("Plank" + i, ShapeKind.Box, new Vector3(1.15f, height, 0.6f), i % 2 == 0 ? Wood : new Color(0.6f, 0.4f, 0.2f),
-                new Vector3(-2.4f + 1.2f * i, height * 0.5f, 0f)));
+            model.Add(Part("Plank" + i, ShapeKind.Box, new Vector3(width / 5f - 0.05f, height, depth), i % 2 == 0 ? Wood : new Color(0.6f, 0.4f, 0.2f),
+                new Vector3(centre - width * 0.5f + width * (i + 0.5f) / 5f, height * 0.5f, 0f)));
         for (int i = 0; i < 2; i++)
-            model.Add(Part("Brace" + i, ShapeKind.Box, new Vector3(LaneWidth, 0.3f, 0.7f), DarkWood, new Vector3(0f, 0.6f + 1.5f * i, 0f)));
-        model.Add(Part("Cross", ShapeKind.Box, new Vector3(0.1f, 3.2f, 0.3f), DarkWood, new Vector3(LaneWidth * 0.5f + 0.02f, height * 0.5f, 0f),
+            model.Add(Part("Brace" + i, ShapeKind.Box, new Vector3(width + 0.1f, 0.3f, depth + 0.1f), DarkWood, new Vector3(centre, 0.6f + 1.5f * i, 0f)));
+        model.Add(Part("Cross", ShapeKind.Box, new Vector3(0.1f, 3.2f, 0.3f), DarkWood, new Vector3(centre + width * 0.5f + 0.06f, height * 0.5f, 0f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f)));
         go.AddComponent<ModelRenderer>().model = model;
         var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(LaneWidth, height, 0.6f);
-        box.center = new Vector3(0f, height * 0.5f, 0f);
+        box.size = new Vector3(width, height, depth);
+        box.center = new Vector3(centre, height * 0.5f, 0f);
         var door = go.AddComponent<DoorAtt>();
         door.Cullet = PlankDebris;
         door.creatTime = 0.5f;
