@@ -114,6 +114,21 @@ public sealed class RideAndTrapContentTests
         }
     }
 
+    [Fact]
+    public void ChapterTwosCoinArcDropsGoldCoinsAlongItsCurveUntilItArrives()
+    {
+        using var host = new EngineHost();
+        Load(host, "RideCheck2");
+        var arc = GameObject.Find("CoinArc2")!.GetComponent<TestMove>()!;
+        var end = arc.spline1!.nodes[^1].position;
+        host.StepUntil(() => Vector3.Distance(arc.transform.position, end) < 0.01f, 900, "the arc to arrive");
+        int coins = GameObject.FindObjectsOfType<Coin>().Count(c => c.transform.position.Z > 79f && c.transform.position.Z < 89f);
+        // About one coin per quarter second of the ride.
+        Assert.InRange(coins, 3, 60);
+        host.Step(60);
+        Assert.Equal(coins, GameObject.FindObjectsOfType<Coin>().Count(c => c.transform.position.Z > 79f && c.transform.position.Z < 89f));
+    }
+
     [Theory]
     [InlineData("Chapter0")]
     [InlineData("Chapter1")]

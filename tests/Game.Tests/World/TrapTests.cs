@@ -103,6 +103,16 @@ public sealed class TrapTests
         host.StepUntil(() => door.creatEffect, 10, "the bump");
         float hit = Time.time;
         Assert.Equal(Player.StateEnum.Bump, hero.curStateType);
+
+        // A second touch neither bumps again nor restarts the wait.
+        go.transform.position += new Vector3(0f, 0f, 6f);
+        host.Step(2);
+        hero.SetState(Player.StateEnum.Move);
+        float waited = door.tempCreatt;
+        go.transform.position -= new Vector3(0f, 0f, 6f);
+        host.Step(2);
+        Assert.NotEqual(Player.StateEnum.Bump, hero.curStateType);
+        Assert.True(door.tempCreatt > waited);
         host.StepUntil(() => go.IsDestroyed, 60, "the door to break");
         // The hit frame's own step counts toward the wait.
         Assert.InRange(Time.time - hit, 0.5f - 2f / 60f, 0.5f + 2f / 60f);
