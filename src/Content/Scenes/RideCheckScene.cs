@@ -9,7 +9,8 @@ namespace RunBrawl.Content.Scenes;
 /// Window checks of rides and traps: a chapter's level under the persistent interface with hero 0 in Run mode, started a
 /// few steps before the ride or traps: "RopeCheck1" (chapter 1's rope), "SpringCheck1" (chapter 1's fixed spring),
 /// X, "RideCheck2" (chapter 2's rope handing over
-/// to a fixed spring).
+/// to a fixed spring), "TrapCheck1" (chapter 1's gate, log and rumbling bridge), "TrapCheck2" (chapter 2's lifting and
+/// sinking platforms).
 /// </summary>
 public static class RideCheckScene
 {
@@ -20,6 +21,8 @@ public static class RideCheckScene
         ("TilesCheck0", 0, new Vector3(0f, 0.05f, 22f)),
         ("TrapCheck0", 0, new Vector3(0f, 0.05f, 33.6f)),
         ("RideCheck2", 2, new Vector3(0f, 0.05f, 94f)),
+        ("TrapCheck1", 1, new Vector3(0f, 0.05f, 26f)),
+        ("TrapCheck2", 2, new Vector3(0f, 0.05f, 8f)),
     ];
 
     public static void Register()
