@@ -112,6 +112,11 @@ def main():
     # The other body's spring lines: two rising yelps.
     write("voice_spring0", concat(tone(440, 660, 0.1, "sine", 0.5), tone(660, 990, 0.16, "sine", 0.5)))
     write("voice_spring1", concat(tone(520, 520, 0.08, "triangle", 0.5), tone(780, 1040, 0.2, "triangle", 0.5)))
+    # Traps: a tile crumbling, a planked door bursting, a bridge rumbling; a fixed spring's launch.
+    write("crumble", mix(noise(0.35, 0.6, 9.0, seed=7), tone(140, 70, 0.2, "square", 0.2)))
+    write("door_break", concat(noise(0.05, 0.8, 40.0, seed=8), mix(noise(0.4, 0.6, 7.0, seed=9), tone(260, 120, 0.15, "square", 0.25))))
+    write("rumble", mix(noise(0.6, 0.5, 2.5, seed=10), tone(55, 45, 0.6, "sine", 0.4)))
+    write("spring_launch", mix(tone(200, 1000, 0.22, "triangle", 0.45), noise(0.25, 0.3, 6.0, seed=11)))
     menu = ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "G5", "C6", "B5", "A5", "G5", "E5", "-"]
     write("music_menu", tune(menu, ["C3", "A2", "F2", "G2"], 0.25, "triangle", "sine"))
     battle = ["A4", "A4", "C5", "A4", "D5", "A4", "E5", "D5", "C5", "C5", "E5", "C5", "G5", "E5", "D5", "B4",

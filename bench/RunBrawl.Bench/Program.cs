@@ -29,5 +29,6 @@ UiBench.Run(frames);
 WorldBench.Run(frames);
 HudBench.Run(frames);
 ContactsBench.Run(frames);
+RideBench.Run(frames);
 AdsBench.Run(frames);
 BattleBench.Run(frames);

@@ -69,6 +69,9 @@ public sealed class ChapterLayout
     /// <summary>Optional ("springs"): spring routes with their pads.</summary>
     public SpringRoute[] Springs { get; init; } = [];
 
+    /// <summary>Optional ("rides"): ropes, fixed springs and coin droppers.</summary>
+    public ChapterRides.Ride[] Rides { get; init; } = [];
+
     /// <summary>Where the segments end along z.</summary>
     public float EndZ
     {
@@ -179,6 +182,7 @@ public sealed class ChapterLayout
             Objects = objects,
             CameraViews = views,
             Springs = springs,
+            Rides = ChapterRides.Read(path, root),
         };
     }
 

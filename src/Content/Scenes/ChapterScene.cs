@@ -148,6 +148,7 @@ public static class ChapterScene
         Pits(layout, level, triggerLayer);
         RunFlyTriggers(roomAreas, level, triggerLayer);
         Springs(layout, level);
+        ChapterRides.Build(layout.Rides, level);
 
         new GameObject("StartPoint").transform.position = layout.StartPoint;
         new GameObject("WinPoint").transform.position = layout.WinPoint;

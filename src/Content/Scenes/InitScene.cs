@@ -47,12 +47,15 @@ public static class InitScene
             // Pads and pits show these on every touch: pooled, so a run of springs allocates nothing.
             new Pool.Target { Obj = LevelTemplates.SpringPuff, preSpawnNum = 2 },
             new Pool.Target { Obj = LevelTemplates.ReviveSparkle, preSpawnNum = 1 },
+            new Pool.Target { Obj = TrapTemplates.TileDebris, preSpawnNum = 2 },
+            new Pool.Target { Obj = TrapTemplates.PlankDebris, preSpawnNum = 1 },
         ]);
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();
         data.bgAS = Channel("bgAS", data.transform, loop: true);
         data.effectAS = Channel("effectAS", data.transform, loop: false);
         data.speakAS = Channel("speakAS", data.transform, loop: false);
+        data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
         data.build.isDirectStart = DirectStartChapter != null;

@@ -83,7 +83,7 @@ public static class LevelTemplates
     /// </summary>
     public delegate Action<GameObject> SettingsReader(string path, JsonElement settings, string at);
 
-    public static readonly IReadOnlyDictionary<string, SettingsReader> SettingsReaders = new Dictionary<string, SettingsReader>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, SettingsReader> SettingsReaders = WithTraps(new Dictionary<string, SettingsReader>(StringComparer.Ordinal)
     {
         [GameTeach.name] = (path, o, at) =>
         {
@@ -98,7 +98,7 @@ public static class LevelTemplates
                 t.WaitTime = wait;
             };
         },
-    };
+    }, TrapTemplates.SettingsReaders);
     /// <summary>A sprint pad: glowing arrows on the ground facing the camera; the hero running over it sprints right.</summary>
     public static readonly Prefab SprintPad = new("SprintPad", () =>
     {
@@ -201,7 +201,7 @@ public static class LevelTemplates
         return go;
     }
 
-    public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, Prefab> ByName = WithTraps(new Dictionary<string, Prefab>(StringComparer.Ordinal)
     {
         [CoinTemplates.GoldCoin.name] = CoinTemplates.GoldCoin,
         [CoinTemplates.SilverCoin.name] = CoinTemplates.SilverCoin,
@@ -211,5 +211,13 @@ public static class LevelTemplates
         [GoalFlag.name] = GoalFlag,
         [GameTeach.name] = GameTeach,
         [SprintPad.name] = SprintPad,
-    };
+    }, TrapTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal));
+
+    /// <summary>The traps of <see cref="TrapTemplates"/> placed and read like the templates here.</summary>
+    static Dictionary<string, T> WithTraps<T>(Dictionary<string, T> own, IReadOnlyDictionary<string, T> traps)
+    {
+        foreach (var (name, value) in traps)
+            own.Add(name, value);
+        return own;
+    }
 }

@@ -20,6 +20,15 @@ public sealed class CatmullRomSpline
         this.duration = duration;
     }
 
+    /// <summary>Moves the nodes in place; the count must stay the same.</summary>
+    internal void SetNodes(IReadOnlyList<Vector3> positions)
+    {
+        if (positions.Count != nodes.Length)
+            throw new ArgumentException($"CatmullRomSpline has {nodes.Length} nodes, not {positions.Count}.", nameof(positions));
+        for (int i = 0; i < nodes.Length; i++)
+            nodes[i] = positions[i];
+    }
+
     /// <summary>Seconds from the first node to the last.</summary>
     public float duration;
 
