@@ -91,6 +91,8 @@ public static class HudCheckScene
         var start = Array.Find(roots, g => g.name == "StartPoint")!.transform;
         start.position = new Vector3(0f, room.position.Y + 0.05f, room.position.Z - room.GetComponent<RunBrawl.Engine.Physics.BoxCollider>()!.size.Z * 0.5f - RoomCheckLeadIn);
         HeroPlacement.Place(scene, data);
+        // In a battle the start page is hidden.
+        ui.startPanel!.SetActive(false);
         ui.gamePanel!.SetActive(true);
         var setup = new GameObject("HudCheckSetup").AddComponent<HudCheckSetup>();
         setup.weaponI = 1;

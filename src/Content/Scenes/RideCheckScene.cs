@@ -46,6 +46,8 @@ public static class RideCheckScene
         data.build.isAllChapterPass = true;
         Array.Find(roots, g => g.name == "StartPoint")!.transform.position = start;
         HeroPlacement.Place(scene, data);
+        // In a battle the start page is hidden.
+        ui.startPanel!.SetActive(false);
         ui.gamePanel!.SetActive(true);
     }
 
