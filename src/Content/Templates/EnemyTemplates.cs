@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
@@ -16,6 +17,12 @@ public static class EnemyTemplates
 
     /// <summary>A hunched purple brute with horns, yellow eyes and a club, facing +z.</summary>
     public static readonly Prefab<NormalEnemy> Grunt = new(GruntName, BuildGrunt);
+
+    /// <summary>The templates attack rooms bring in, by name.</summary>
+    public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>
+    {
+        [GruntName] = Grunt,
+    };
 
     /// <summary>The grunt's death burst: a one-shot puff of dark sparks.</summary>
     public static readonly Prefab DeathPuff = new("GruntDeathPuff", () =>
@@ -58,9 +65,29 @@ public static class EnemyTemplates
         effectPoint.transform.SetParent(go.transform, false);
         effectPoint.transform.localPosition = new Vector3(0f, 1.1f, 0f);
 
+        var animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = EnemyAnimation.Get(GruntName, 0);
+
         var enemy = go.AddComponent<NormalEnemy>();
         enemy.HurtEffectObjs = [BattleEffects.GruntHurt];
+        enemy.TripEffectObj = BattleEffects.StrikeDust;
         enemy.AttackDistance = 1.5f;
+        enemy.WalkSpeed = 2.2f;
+        enemy.AttackCD = 1.6f;
+        enemy.RetreatMultiple = 0.3f;
+        enemy.RetreatDistance = 3.5f;
+        enemy.MaxSearchTargetDistance = 7f;
+        enemy.MinSearchTargetDistance = 1.6f;
+        enemy.MutexDistance = 1f;
+        // Weighted melee: a quick jab most often, a heavy overhead, and a shoulder charge.
+        enemy.NormalAttacks =
+        [
+            new NormalEnemy.AttackClass { multiple = 3, attackBase = 40, attackAddWithLevel = 12, Distance = 1.4f, FireWithAima = 0.5f, Force = new Vector3(0f, 0f, 0f) },
+            new NormalEnemy.AttackClass { multiple = 1, attackBase = 70, attackAddWithLevel = 20, Distance = 1.6f, FireWithAima = 0.55f, Force = new Vector3(0f, 4f, 0f) },
+            new NormalEnemy.AttackClass { multiple = 1, attackBase = 50, attackAddWithLevel = 15, Distance = 1.3f, selfForceForward = 4f, FireWithAima = 0.5f },
+        ];
+        enemy.hurtSkinEffectTF = Overlay("HurtFlash", go.transform, new Color(1f, 1f, 1f, 0.55f), 1.08f);
+        enemy.forzenEffectTFs = [Overlay("Ice", go.transform, new Color(0.55f, 0.9f, 1f, 0.6f), 1.18f)];
         enemy._Levels = EnemyTable.Load(GruntName);
         enemy.silverCoinObj = CoinTemplates.SilverCoin;
         enemy.goldCoinObj = CoinTemplates.GoldCoin;
@@ -75,6 +102,20 @@ public static class EnemyTemplates
             effectRange = 0.5f,
         };
         return go;
+    }
+
+    /// <summary>A hidden see-through capsule over the body: the hit flash, the ice.</summary>
+    static Transform Overlay(string name, Transform parent, Color colour, float grow)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.Capsule;
+        shape.size = new Vector3(BodyRadius * 2f * grow, BodyHeight * grow, BodyRadius * 2f * grow);
+        shape.center = new Vector3(0f, BodyHeight * 0.5f, 0f);
+        shape.sharedMaterial = new Material(colour, name);
+        go.SetActive(false);
+        return go.transform;
     }
 
     static Model GruntModel()
