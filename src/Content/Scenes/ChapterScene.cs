@@ -29,6 +29,7 @@ public static class ChapterScene
     /// <summary>An attack room's door: its depth along the run, how far under the floor a sliding door waits.</summary>
     const float RoomDoorDepth = 0.6f;
     const float DoorSink = 0.2f;
+    const float TriggerPastDoor = 1.5f;
     /// <summary>Enemies come in this far above the room's floor.</summary>
     const float SpawnLift = 0.1f;
 
@@ -203,6 +204,12 @@ public static class ChapterScene
                 doors[d].gameObject.SetActive(false);
         }
         room.DoorTFs = doors;
+        // The room starts once the hero is well past the left door, so the door closes behind it.
+        var trigger = room.GetComponent<BoxCollider>()!;
+        float from = setup.DoorZs[0] + TriggerPastDoor;
+        float roomMid = s.Length * 0.5f;
+        trigger.center = new Vector3(0f, trigger.center.Y, (from + setup.DoorZs[1]) * 0.5f - roomMid);
+        trigger.size = new Vector3(trigger.size.X, trigger.size.Y, setup.DoorZs[1] - from);
         room._doorEnum = setup.DoorKind;
         room.DoorMoveLocalY = setup.DoorHeight + DoorSink;
         room.enemyCreateType = setup.Pacing;

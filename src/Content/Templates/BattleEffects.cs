@@ -186,7 +186,7 @@ public static class BattleEffects
             new() { Obj = StrikeDust, preSpawnNum = 4 },
             new() { Obj = GruntHurt, preSpawnNum = 8 },
             new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 4 },
-            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 3 },
+            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 6 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 12 },
             new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 4 },
         };
