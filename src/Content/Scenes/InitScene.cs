@@ -45,6 +45,8 @@ public static class InitScene
         data.speakAS = Channel("speakAS", data.transform, loop: false);
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
+        data.BiontDebuffNums = DebuffTable.Load();
+        data.HurtEffects = BattleEffects.HurtEffectRows();
         data.build.isDirectStart = true;
         data.build.DirectStartChapterI = DirectStartChapter;
         BuildChapterMgr(gameRoot.transform);

@@ -598,6 +598,8 @@ public partial class Player : Biont
 
         SetCheckAnimState();
 
+        SetCheckDebuff();
+
         if (data.curGameMode != GameMode.Attack)
             isAutoAttack = false;
         if (data.curGameMode == GameMode.Attack && UiMgr.Self != null && UiMgr.Self.IsAutoFight)
