@@ -100,6 +100,41 @@ public static class BattleEffects
         s.bornAC = AudioClip.Load("whoosh");
     }));
 
+    static readonly Dictionary<string, Prefab> enemyBalls = new();
+
+    /// <summary>An enemy caster's ball: it flies at the hero's lane and carries its element's debuff to the hero.</summary>
+    public static Prefab EnemyBall(Element e) => Cached(enemyBalls, e, x => Shot("Enemy" + x.name + "Ball", x, ShapeKind.Sphere, new Vector3(0.6f), s =>
+    {
+        s.selfType = Bullet.SelfType.Enemy;
+        s.attackMode = Bullet0.AttackMode.Collider;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
+        s.speed = 7f;
+        s.autoDestroyDelayTime = 2.5f;
+        s.attackBase = 45;
+        s.attackAddWithLevel = 12;
+        s.forceV3 = new Vector3(0f, 0f, 3f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+        s.hitBiontAC = AudioClip.Load("hit");
+        s.bornAC = AudioClip.Load("whoosh");
+    }));
+
+    /// <summary>A room chief's slam: a short-lived shock ring at its feet that hits the hero once, hard and upward.</summary>
+    public static readonly Prefab ChiefSlam = Shot("ChiefSlam", Break, ShapeKind.Cylinder, new Vector3(4.5f, 0.2f, 4.5f), s =>
+    {
+        s.selfType = Bullet.SelfType.Enemy;
+        s.attackMode = Bullet0.AttackMode.Once;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Stay;
+        s.isPenetrateTarget = true;
+        s.speed = 0f;
+        s.autoDestroyDelayTime = 0.4f;
+        s.attackBase = 90;
+        s.attackAddWithLevel = 25;
+        s.forceV3 = new Vector3(0f, 9f, 3f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+        s.isCameraShake = true;
+        s.bornAC = AudioClip.Load("explosion");
+    }, new Vector3(4.5f, 1.5f, 4.5f));
+
     /// <summary>A zone on the ground that hits whatever stands in it every 0.3 s.</summary>
     public static Prefab Zone(Element e) => Cached(zones, e, x => Shot(x.name + "Zone", x, ShapeKind.Cylinder, new Vector3(3.2f, 0.15f, 3.2f), s =>
     {
@@ -222,6 +257,11 @@ public static class BattleEffects
             new() { Obj = BurnAura, preSpawnNum = 5 },
             new() { Obj = IceAura, preSpawnNum = 5 },
             new() { Obj = BreakAura, preSpawnNum = 5 },
+            new() { Obj = EnemyBall(Ice), preSpawnNum = 3 },
+            new() { Obj = EnemyBall(Fire), preSpawnNum = 3 },
+            new() { Obj = ChiefSlam, preSpawnNum = 1 },
+            new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
+            new() { Obj = EnemyTemplates.Chief, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 6 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 12 },

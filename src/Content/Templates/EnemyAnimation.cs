@@ -100,7 +100,7 @@ public static class EnemyAnimation
 
     static AnimationClip Cast(string name)
     {
-        var clip = new AnimationClip(name, SkillLength, loop: true);
+        var clip = new AnimationClip(name, SkillLength);
         clip.Track("ArmR", TrackInterpolation.Smooth)
             .Rotation(0f, Pitch(-25f)).Rotation(SkillLength * 0.3f, Pitch(-170f)).Rotation(SkillLength, Pitch(-170f));
         return clip;
