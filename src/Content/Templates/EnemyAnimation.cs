@@ -53,11 +53,11 @@ public static class EnemyAnimation
         b.AnyTransition("Up", false, Fade, null, AnimatorCondition.EqualTo("StateI", 5));
         b.AnyTransition("BossCome", false, Fade, null, AnimatorCondition.EqualTo("StateI", 6));
         for (int i = 0; i < AttackLengths.Length; i++)
-            b.AnyTransition("Attack" + i, true, 0.03f, null, AnimatorCondition.EqualTo("StateI", 2), AnimatorCondition.EqualTo("AttackI", i));
+            b.AnyTransition("Attack" + i, false, 0.03f, null, AnimatorCondition.EqualTo("StateI", 2), AnimatorCondition.EqualTo("AttackI", i));
         for (int h = 0; h < hurtLengths.Length; h++)
-            b.AnyTransition("Hurt" + h, true, 0.02f, null, AnimatorCondition.EqualTo("StateI", 3), AnimatorCondition.EqualTo("HurtI", h));
+            b.AnyTransition("Hurt" + h, false, 0.02f, null, AnimatorCondition.EqualTo("StateI", 3), AnimatorCondition.EqualTo("HurtI", h));
         for (int s = 0; s < Math.Max(skills, 1); s++)
-            b.AnyTransition("Skill" + s, true, Fade, null, AnimatorCondition.EqualTo("StateI", 4), AnimatorCondition.EqualTo("SkillI", s));
+            b.AnyTransition("Skill" + s, false, Fade, null, AnimatorCondition.EqualTo("StateI", 4), AnimatorCondition.EqualTo("SkillI", s));
         return b.Build();
     }
 

@@ -69,6 +69,13 @@ public static class EnemyTemplates
         // The ground has no friction: drag ends a knock-back slide, and makes knock-ups float a little.
         body.drag = 2.5f;
 
+        // Ground contact comes from a trigger at the feet, as the hero's does.
+        var feet = new GameObject("GroundCheck") { layer = go.layer };
+        feet.transform.SetParent(go.transform, false);
+        var feetBox = feet.AddComponent<BoxCollider>();
+        feetBox.isTrigger = true;
+        feetBox.size = new Vector3(0.4f, 0.2f, 0.4f);
+
         var effectPoint = new GameObject("EffectPoint");
         effectPoint.transform.SetParent(go.transform, false);
         effectPoint.transform.localPosition = new Vector3(0f, 1.1f, 0f);
