@@ -47,6 +47,7 @@ public partial class Player
         {
             // In double: a kill hit times the multiplier must not wrap round into a heal.
             curHp = ClampToInt(curHp - Math.Floor(curHurtMultiple * (double)attack));
+            Tasks()?.CheckHp();
         }
         if (!showNormalBeAtt)
         {
@@ -69,7 +70,10 @@ public partial class Player
                 SetState(StateEnum.Hurt);
         }
         Hud()?.setBeAttack();
+        Tasks()?.SetBeAttack();
     }
+
+    static TaskShow? Tasks() => Hud()?.taskShow;
 
     static GamePanel? Hud()
     {
@@ -179,6 +183,7 @@ public partial class Player
         if (Tool.time < ReducingTm + ReducingIntervalTm)
             return;
         curHp = ClampToInt(curHp - (double)FireReducingValue);
+        Tasks()?.CheckHp();
         ReducingTm = Tool.time;
         if (curHp <= 0)
             setDead();
@@ -201,6 +206,7 @@ public partial class Player
         isDead = true;
         SetState(StateEnum.Dead);
         isWaitDead = true;
+        Tasks()?.FinishCheckTask();
     }
 
     void CheckDeadEnd(float t)

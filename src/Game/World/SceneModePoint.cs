@@ -377,6 +377,7 @@ public class SceneModePoint : Behaviour
                 {
                     isSpawnOver = true;
                     CurWaveI = waves.Length;
+                    Hud()?.taskShow?.FinishCheck(false);
                     data.isGameOver = true;
                     Hud()?.OpenGameFail();
                 }
