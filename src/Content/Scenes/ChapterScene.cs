@@ -1,5 +1,6 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Rendering;
@@ -216,6 +217,7 @@ public static class ChapterScene
         room._TargetEnum = setup.Target;
         room.isEndAttackRoom = setup.IsEnd;
         room.Cullet = EnemyTemplates.DeathPuff;
+        room.breakAC = AudioClip.Load("explosion");
 
         var spawnParent = new GameObject("SpawnPoints").transform;
         spawnParent.SetParent(room.transform, false);
