@@ -225,4 +225,58 @@ public sealed class SceneModePointTests
         room.DoorTFs = [];
         Assert.Equal(pos, room.SetFindSpawnBossPoint(0));
     }
+
+    [Fact]
+    public void AWaveLargerThanThePoolsStockCountsEachEnemyOnce()
+    {
+        using var host = new EngineHost();
+        var hero = Arena(host);
+        var data = Data.self!;
+        var room = Room(hero, SceneModePoint.EnemyCreatType.Time, 9);
+        host.StepUntil(() => room.isModeStart, 10, "room entry");
+        host.Step(1);
+        Assert.Equal(9, data.curAttackModeEnemyNum);
+        Assert.Equal(9, data.curAttackModeEnemyBionts.Count);
+    }
+
+    [Fact]
+    public void AKillGoalMetWinsKillsTheRestAndOnlyOpensTheDoors()
+    {
+        using var host = new EngineHost();
+        var hero = Arena(host);
+        var data = Data.self!;
+        var chapter = ChapterMgr.self!.mainChapters[data.curChapterI];
+        chapter.chapterType = ChapterMgr.ChapterType.KillAssignNumEnemy;
+        chapter.assignNum = 1;
+        var room = Room(hero, SceneModePoint.EnemyCreatType.Time, 3);
+        host.StepUntil(() => room.isModeStart, 10, "room entry");
+        host.Step(1);
+        data.curAttackModeEnemyBionts[0].SetReceiveAttack(Biont.KillAttack, Vector3.Zero);
+        host.Step(1);
+
+        Assert.True(data.isGameWin);
+        Assert.Equal(0, data.curAttackModeEnemyNum);
+        Assert.Equal(3, data.curKillEnemyNum);
+        host.StepSeconds(2.5f);
+        Assert.Equal(GameMode.Attack, data.curGameMode);
+        Assert.True(room.DoorTFs[0].localPosition.Y < 0.1f);
+    }
+
+    [Fact]
+    public void ATimeGoalRunningOutInARoomEndsTheBattle()
+    {
+        using var host = new EngineHost();
+        var hero = Arena(host);
+        var data = Data.self!;
+        ChapterMgr.self!.mainChapters[data.curChapterI].chapterType = ChapterMgr.ChapterType.LimitTime;
+        var room = Room(hero, SceneModePoint.EnemyCreatType.Time, 1, 1);
+        host.StepUntil(() => room.isModeStart, 10, "room entry");
+        host.Step(1);
+        UiMgr.Self!.curRemainGameTime = 0f;
+        host.Step(1);
+
+        Assert.True(data.isGameOver);
+        Assert.True(room.isSpawnOver);
+        Assert.Equal(2, room.CurWaveI);
+    }
 }
