@@ -209,4 +209,47 @@ public sealed class NormalEnemyFightTests
         host.StepSeconds(0.2f);
         Assert.False(grunt.hurtSkinEffectTF.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void AChiefDrawsItsCooldownSkillsFromRowOneOnAndSlamsUpClose()
+    {
+        using var host = new EngineHost(new EngineHostOptions { Seed = 3 });
+        var (grunt, hero) = Fight(host);
+        grunt.gameObject.SetActive(false);
+        var pos = hero.transform.position;
+        var go = Data.self!.objectPool!.SetSpawn(EnemyTemplates.Chief, pos + new Vector3(0f, 0.1f, 1.8f), Quaternion.Identity, null, false);
+        var chief = go.GetComponent<NormalEnemy>()!;
+        chief.isBoss = true;
+        go.SetActive(true);
+        Assert.Equal(1, Data.self.curAttackModeBossEnemyNum);
+        // The template's totals leave row 0 out.
+        Assert.Equal(chief.mySkills[1].multiple, chief.totalSkillMultiple);
+
+        chief.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+        chief.isLookRight = false;
+        chief.curSkillCD = 0f;
+        host.StepUntil(() => chief.curStateEnum == NormalEnemy.StateEnum.Skill, 120, "the chief's skill");
+        Assert.Equal(0, chief.curSkillI);
+        Assert.True(chief.curSkillCD > 0f);
+    }
+
+    [Fact]
+    public void ACasterWalksBesideAFrozenHeroAndCastsItsSpecialSkill()
+    {
+        using var host = new EngineHost();
+        var (grunt, hero) = Fight(host);
+        grunt.gameObject.SetActive(false);
+        var pos = hero.transform.position;
+        var caster = Data.self!.objectPool!.SetSpawn(EnemyTemplates.Caster, pos + new Vector3(0f, 0.1f, 8f), Quaternion.Identity, null, true)
+            .GetComponent<NormalEnemy>()!;
+        caster.curSkillCD = 100f;
+        host.Step(2);
+        hero.curDebuffType = DeBuff.Forzen;
+        hero.DebuffTm = 100f;
+
+        host.StepUntil(() => caster.curStateEnum == NormalEnemy.StateEnum.Skill, 600, "the special skill");
+
+        Assert.Equal(2, caster.curSkillI);
+        Assert.InRange(MathF.Abs(caster.transform.position.Z - pos.Z), 2.9f, 4.1f);
+    }
 }
