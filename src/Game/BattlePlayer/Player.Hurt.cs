@@ -155,7 +155,7 @@ public partial class Player
     }
 
     /// <summary>The debuff timers; a burn takes HP whatever the shield or the chapter progress.</summary>
-    void SetCheckDebuff()
+    void setCheckCurDebuff()
     {
         if (curDebuffType == DeBuff.Null)
             return;

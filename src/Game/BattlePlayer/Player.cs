@@ -598,7 +598,7 @@ public partial class Player : Biont
 
         SetCheckAnimState();
 
-        SetCheckDebuff();
+        setCheckCurDebuff();
 
         if (data.curGameMode != GameMode.Attack)
             isAutoAttack = false;
