@@ -279,4 +279,28 @@ public sealed class SceneModePointTests
         Assert.True(room.isSpawnOver);
         Assert.Equal(2, room.CurWaveI);
     }
+
+    [Fact]
+    public void WhenTheBossFallsTheRestOfItsRoomFallsWithItAndTheRoomEnds()
+    {
+        using var host = new EngineHost();
+        var hero = Arena(host);
+        var data = Data.self!;
+        var room = Room(hero, SceneModePoint.EnemyCreatType.Wavs, 1, 2);
+        room._TargetEnum = SceneModePoint.TargetEnum.KillBoss;
+        room.waves[1].BossEnemys = [new SceneModePoint.BossClass { Obj = EnemyTemplates.Chief }];
+        host.StepUntil(() => room.isModeStart, 10, "room entry");
+        host.Step(1);
+        KillAll(data);
+        host.StepUntil(() => room.isCreatBoss, 300, "the boss placed");
+        host.StepUntil(() => data.curAttackModeEnemyNum > 0, 300, "the last wave again beside the boss");
+        var boss = Assert.IsType<NormalEnemy>(data.curAttackModeEnemyBionts.Find(b => b is NormalEnemy { isBoss: true }));
+        host.StepUntil(() => boss.isBorned, 300, "the boss in the lane");
+
+        boss.SetReceiveAttack(Biont.KillAttack, Vector3.Zero, false, hurtEffectType.Normal, DeBuff.Null, false);
+
+        Assert.Equal(0, data.curAttackModeBossEnemyNum);
+        Assert.Equal(0, data.curAttackModeEnemyNum);
+        host.StepUntil(() => room.isModeOver, 300, "the room's end");
+    }
 }
