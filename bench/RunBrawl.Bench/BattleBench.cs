@@ -1,4 +1,3 @@
-using System.Numerics;
 using RunBrawl.Content;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
@@ -9,26 +8,25 @@ using RunBrawl.Game.World;
 namespace RunBrawl.Bench;
 
 /// <summary>
-/// A battle in attack mode: hero 0 with weapon 1 on auto-fight against three grunts from the world pool, chaining
-/// strikes and casting every skill as it comes ready; a killed grunt is replaced at once, so hits, numbers, shots,
-/// area damage, coins and effects all run through the pools.
+/// A battle in chapter 0's first attack room: hero 0 with weapon 1 runs in on auto-fight, the doors close and the
+/// room's waves of grunts walk in, fight back and die into coins; the last wave keeps coming, so hits, enemy swings,
+/// numbers, shots, area damage, coins and effects all run through the pools.
 /// </summary>
 internal static class BattleBench
 {
-    const int Grunts = 3;
-
     public static void Run(int frames)
     {
         using var host = new EngineHost();
         ContentCatalog.Register();
-        SceneManager.LoadSceneImmediate("HudAutoFight");
-        host.Step(240);
+        SceneManager.LoadSceneImmediate("HudRoom0");
+        host.Step(1);
         var data = Data.self!;
         var hero = Player.self!;
         var pool = data.objectPool!;
-        int spawned = 0;
+        var room = FirstRoom();
+        host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
         int frame = 0;
-        void Refill()
+        void KeepGoing()
         {
             // Nothing picks coins up yet: every two seconds the dropped ones go back to the pool, as a pick-up would.
             if (++frame % 120 == 0)
@@ -36,40 +34,31 @@ internal static class BattleBench
                     if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
                         foreach (var coin in target.spawnObjs)
                             coin?.SetActive(false);
-            // Back to the start before the fight reaches the wall at the end of the level.
-            if (hero.transform.position.Z > 40f)
-                hero.transform.position = new Vector3(0f, 0.05f, 0f);
-            var list = data.curAttackModeEnemyBionts;
-            // Grunts knocked far off are brought back in front of the hero.
-            for (int i = 0; i < list.Count; i++)
-            {
-                var tf = list[i].transform;
-                float heroZ = hero.transform.position.Z;
-                if (MathF.Abs(tf.position.Z - heroZ) > 8f)
-                    tf.position = new Vector3(hero.transform.position.X, 0f, heroZ + 2.5f + 1.5f * i);
-            }
-            while (list.Count < Grunts)
-            {
-                float z = hero.transform.position.Z + 2.5f + 1.5f * (spawned++ % Grunts);
-                pool.SetSpawn(EnemyTemplates.Grunt, new Vector3(hero.transform.position.X, 0f, z), Quaternion.Identity, null, true);
-            }
+            // The last wave comes again and again, and the hero is healed as a bottle would.
+            if (room.CurWaveI >= room.waves.Length)
+                room.CurWaveI = room.waves.Length - 1;
+            hero.curHp = hero.maxHp;
         }
-        // Let every pool stock and every shot kind come out once before measuring.
-        for (int i = 0; i < 1200; i++)
+        // Let every pool stock, wave and shot kind come out once before measuring.
+        for (int i = 0; i < 1800; i++)
         {
-            Refill();
+            KeepGoing();
             host.Step();
         }
         int kills = data.curKillEnemyNum;
         int hits = 0;
-        Measure.Frames("battle (auto-fight: chains and skills against 3 pooled grunts)", frames, () =>
+        Measure.Frames("battle (chapter 0's first room on auto-fight, waves that keep coming)", frames, () =>
         {
             int before = data.curComboNum;
-            Refill();
+            KeepGoing();
             host.Step();
             if (data.curComboNum > before)
                 hits += data.curComboNum - before;
         }, 1.0);
-        Console.WriteLine($"  battle: {hits} hits, {data.curKillEnemyNum - kills} kills over the measured and warm-up frames");
+        Console.WriteLine($"  battle: {hits} hits, {data.curKillEnemyNum - kills} kills over the measured frames, {data.curWaveI} waves in all");
     }
+
+    static SceneModePoint FirstRoom() =>
+        GameObject.Find("AttackModes")!.transform.GetChild(0).GetComponent<SceneModePoint>()
+        ?? throw new InvalidOperationException("BattleBench: chapter 0's first room has no SceneModePoint.");
 }

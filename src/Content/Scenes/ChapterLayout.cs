@@ -72,6 +72,9 @@ public sealed class ChapterLayout
     /// <summary>Optional ("rides"): ropes, fixed springs and coin droppers.</summary>
     public ChapterRides.Ride[] Rides { get; init; } = [];
 
+    /// <summary>Optional per room segment ("room" of a room segment): doors, pacing, target and waves, by segment index.</summary>
+    public IReadOnlyDictionary<int, AttackRoom> Rooms { get; init; } = new Dictionary<int, AttackRoom>();
+
     /// <summary>Where the segments end along z.</summary>
     public float EndZ
     {
@@ -183,6 +186,7 @@ public sealed class ChapterLayout
             CameraViews = views,
             Springs = springs,
             Rides = ChapterRides.Read(path, root),
+            Rooms = ReadRooms(path, segmentList, segments),
         };
     }
 
@@ -227,5 +231,86 @@ public sealed class ChapterLayout
             JsonRead.Has(e, "timeValue") ? JsonRead.Enum<PathBase.TimeValue>(path, e, at, "timeValue") : PathBase.TimeValue.time,
             JsonRead.Float(path, e, at, "speed", 0.05f, 100f),
             loopMode);
+    }
+
+    /// <summary>An attack room's setup; z values are from the room's start.</summary>
+    public sealed record AttackRoom(
+        SceneModePoint.DoorEnum DoorKind, float[] DoorZs, float DoorHeight, SceneModePoint.EnemyCreatType Pacing,
+        SceneModePoint.TargetEnum Target, bool IsEnd, RoomSpawn[] SpawnPoints, RoomWave[] Waves);
+
+    public sealed record RoomSpawn(float X, float Z, Vector3 Force);
+
+    public sealed record RoomWave((Prefab Template, int Num)[] Enemies, Prefab[] Bosses, int NextTime);
+
+    static Dictionary<int, AttackRoom> ReadRooms(string path, JsonElement segmentList, Segment[] segments)
+    {
+        var rooms = new Dictionary<int, AttackRoom>();
+        for (int i = 0; i < segments.Length; i++)
+        {
+            var s = segmentList[i];
+            if (!JsonRead.Has(s, "room"))
+                continue;
+            string at = $"segments[{i}].room";
+            if (segments[i].Type != SegmentType.room)
+                throw new InvalidDataException($"{path}: \"{at}\": only a segment of type room takes a room.");
+            var r = JsonRead.Field(path, s, $"segments[{i}]", "room", JsonValueKind.Object);
+            float length = segments[i].Length;
+            var doorZs = JsonRead.Floats(path, r, at, "doors", 2);
+            if (!(doorZs[0] >= 0f && doorZs[0] < doorZs[1] && doorZs[1] <= length))
+                throw new InvalidDataException($"{path}: \"{at}.doors\": the left door's z, then the right door's, both within the room's {length}.");
+            var spawnList = JsonRead.Array(path, r, at, "spawnPoints");
+            if (spawnList.GetArrayLength() == 0)
+                throw new InvalidDataException($"{path}: \"{at}.spawnPoints\" is empty.");
+            var spawns = new RoomSpawn[spawnList.GetArrayLength()];
+            for (int k = 0; k < spawns.Length; k++)
+            {
+                var p = spawnList[k];
+                string pat = $"{at}.spawnPoints[{k}]";
+                spawns[k] = new RoomSpawn(JsonRead.Float(path, p, pat, "x", -2.9f, 2.9f), JsonRead.Float(path, p, pat, "z", 0f, length),
+                    JsonRead.Has(p, "force") ? JsonRead.Vector(path, p, pat, "force") : Vector3.Zero);
+            }
+            var target = JsonRead.Enum<SceneModePoint.TargetEnum>(path, r, at, "target");
+            var waveList = JsonRead.Array(path, r, at, "waves");
+            if (waveList.GetArrayLength() == 0)
+                throw new InvalidDataException($"{path}: \"{at}.waves\" is empty.");
+            var waves = new RoomWave[waveList.GetArrayLength()];
+            for (int w = 0; w < waves.Length; w++)
+            {
+                var wv = waveList[w];
+                string wat = $"{at}.waves[{w}]";
+                var enemyList = JsonRead.Array(path, wv, wat, "enemies");
+                var enemies = new (Prefab, int)[enemyList.GetArrayLength()];
+                for (int e = 0; e < enemies.Length; e++)
+                {
+                    string eat = $"{wat}.enemies[{e}]";
+                    enemies[e] = (RoomTemplate(path, enemyList[e], eat), JsonRead.Int(path, enemyList[e], eat, "num", 0, 20));
+                }
+                var bosses = Array.Empty<Prefab>();
+                if (JsonRead.Has(wv, "bosses"))
+                {
+                    var bossList = JsonRead.Array(path, wv, wat, "bosses");
+                    bosses = new Prefab[bossList.GetArrayLength()];
+                    for (int b = 0; b < bosses.Length; b++)
+                        bosses[b] = RoomTemplate(path, bossList[b], $"{wat}.bosses[{b}]");
+                }
+                if (target == SceneModePoint.TargetEnum.KillBoss && w == waves.Length - 1 && bosses.Length == 0)
+                    throw new InvalidDataException($"{path}: \"{wat}.bosses\": the last wave of a KillBoss room needs a boss.");
+                waves[w] = new RoomWave(enemies, bosses, JsonRead.Int(path, wv, wat, "nextTime", 0, 600));
+            }
+            rooms[i] = new AttackRoom(
+                JsonRead.Enum<SceneModePoint.DoorEnum>(path, r, at, "doorKind"), doorZs,
+                JsonRead.Float(path, r, at, "doorHeight", 0.5f, 20f),
+                JsonRead.Enum<SceneModePoint.EnemyCreatType>(path, r, at, "pacing"), target,
+                JsonRead.Has(r, "isEnd") && JsonRead.Bool(path, r, at, "isEnd"), spawns, waves);
+        }
+        return rooms;
+    }
+
+    static Prefab RoomTemplate(string path, JsonElement o, string at)
+    {
+        string name = JsonRead.String(path, o, at, "template");
+        if (!EnemyTemplates.ByName.TryGetValue(name, out var prefab))
+            throw new InvalidDataException($"{path}: \"{at}.template\" is '{name}'; the enemy templates are {string.Join(", ", EnemyTemplates.ByName.Keys)}.");
+        return prefab;
     }
 }

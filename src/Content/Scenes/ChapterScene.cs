@@ -29,6 +29,13 @@ public static class ChapterScene
     /// <summary>Height of an attack room's trigger above its floor.</summary>
     const float RoomTriggerHeight = 6f;
 
+    /// <summary>An attack room's door: its depth along the run, how far under the floor a sliding door waits.</summary>
+    const float RoomDoorDepth = 0.6f;
+    const float DoorSink = 0.2f;
+    const float TriggerPastDoor = 1.5f;
+    /// <summary>Enemies come in this far above the room's floor.</summary>
+    const float SpawnLift = 0.1f;
+
     /// <summary>How far a ground piece reaches below its top: deep enough that the camera never sees under it.</summary>
     const float GroundDepth = 6f;
 
@@ -137,7 +144,9 @@ public static class ChapterScene
                     trigger.isTrigger = true;
                     trigger.center = new Vector3(0f, RoomTriggerHeight * 0.5f, 0f);
                     trigger.size = new Vector3(GroundWidth, RoomTriggerHeight, s.Length);
-                    point.gameObject.AddComponent<SceneModePoint>();
+                    var room = point.gameObject.AddComponent<SceneModePoint>();
+                    if (layout.Rooms.TryGetValue(i, out var setup))
+                        AttackRoom(room, setup, z, s, layout.Wall, sceneLayer);
                     break;
             }
             z += s.Length;
@@ -286,5 +295,62 @@ public static class ChapterScene
         shape.size = size;
         shape.sharedMaterial = new Material(colour, name);
         go.AddComponent<BoxCollider>().size = size;
+    }
+
+    /// <summary>A room's doors (boxes across the lane on the "Scene" layer), spawn points and waves.</summary>
+    static void AttackRoom(SceneModePoint room, ChapterLayout.AttackRoom setup, float startZ, ChapterLayout.Segment s, Color wall, int sceneLayer)
+    {
+        var doorColour = new Color(wall.r * 0.55f, wall.g * 0.4f, wall.b * 0.35f);
+        var doors = new Transform[setup.DoorZs.Length];
+        var doorSize = new Vector3(GroundWidth, setup.DoorHeight, RoomDoorDepth);
+        for (int d = 0; d < doors.Length; d++)
+        {
+            // Sliding doors wait under the floor and rise to close; the others stand hidden and are switched on.
+            bool move = setup.DoorKind == SceneModePoint.DoorEnum.Move;
+            float y = s.Height + setup.DoorHeight * 0.5f - (move ? setup.DoorHeight + DoorSink : 0f);
+            Solid($"Door{d}", room.transform, new Vector3(0f, y, startZ + setup.DoorZs[d]), doorSize, doorColour, sceneLayer);
+            doors[d] = room.transform.Find($"Door{d}")!;
+            if (!move)
+                doors[d].gameObject.SetActive(false);
+        }
+        room.DoorTFs = doors;
+        // The room starts once the hero is well past the left door, so the door closes behind it.
+        var trigger = room.GetComponent<BoxCollider>()!;
+        float from = setup.DoorZs[0] + TriggerPastDoor;
+        float roomMid = s.Length * 0.5f;
+        trigger.center = new Vector3(0f, trigger.center.Y, (from + setup.DoorZs[1]) * 0.5f - roomMid);
+        trigger.size = new Vector3(trigger.size.X, trigger.size.Y, setup.DoorZs[1] - from);
+        room._doorEnum = setup.DoorKind;
+        room.DoorMoveLocalY = setup.DoorHeight + DoorSink;
+        room.enemyCreateType = setup.Pacing;
+        room._TargetEnum = setup.Target;
+        room.isEndAttackRoom = setup.IsEnd;
+        room.Cullet = EnemyTemplates.DeathPuff;
+        room.breakAC = AudioClip.Load("explosion");
+
+        var spawnParent = new GameObject("SpawnPoints").transform;
+        spawnParent.SetParent(room.transform, false);
+        foreach (var p in setup.SpawnPoints)
+        {
+            var point = new GameObject("SpawnPoint").transform;
+            point.SetParent(spawnParent, false);
+            point.position = new Vector3(p.X, s.Height + SpawnLift, startZ + p.Z);
+            point.gameObject.AddComponent<SpawnPoint>().ForceV3 = p.Force;
+        }
+        room.SpawnPointParentTF = spawnParent;
+
+        var waves = new SceneModePoint.Wave[setup.Waves.Length];
+        for (int w = 0; w < waves.Length; w++)
+        {
+            var src = setup.Waves[w];
+            var enemies = new SceneModePoint.EnemyClass[src.Enemies.Length];
+            for (int e = 0; e < enemies.Length; e++)
+                enemies[e] = new SceneModePoint.EnemyClass { Obj = src.Enemies[e].Template, Num = src.Enemies[e].Num };
+            var bosses = new SceneModePoint.BossClass[src.Bosses.Length];
+            for (int b = 0; b < bosses.Length; b++)
+                bosses[b] = new SceneModePoint.BossClass { Obj = src.Bosses[b] };
+            waves[w] = new SceneModePoint.Wave { Enemys = enemies, BossEnemys = bosses, NextTime = src.NextTime };
+        }
+        room.waves = waves;
     }
 }

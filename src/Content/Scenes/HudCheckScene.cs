@@ -10,7 +10,8 @@ namespace RunBrawl.Content.Scenes;
 /// "StartPoint" and the HUD shown in one mode ("HudRun", "HudAttack", "HudFly"); "HudAttack1" to "HudAttack3" carry
 /// weapon 1 to 3 (skill buttons 1 and 2 shown), and "HudAutoFight" (weapon 1), "HudAutoFight2" and "HudAutoFight3" let
 /// hero 0 fight the grunt by itself.
-/// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight.
+/// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight;
+/// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room.
 /// </summary>
 public static class HudCheckScene
 {
@@ -37,7 +38,9 @@ public static class HudCheckScene
 
     public static void Register()
     {
-        SceneRegistry.Register("HudRoom0", BuildRoomCheck);
+        SceneRegistry.Register("HudRoom0", scene => BuildRoomCheck(scene, 0, 0));
+        SceneRegistry.Register("HudRoomCaster", scene => BuildRoomCheck(scene, 1, 0));
+        SceneRegistry.Register("HudRoomBoss", scene => BuildRoomCheck(scene, 2, 2));
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
         foreach (var (name, weaponI, autoFight) in WeaponScenes)
@@ -72,22 +75,22 @@ public static class HudCheckScene
         ui.gamePanel!.SetActive(true);
     }
 
-    /// <summary>Chapter 0's level under the persistent interface, the hero in Run mode just before the first room.</summary>
-    static void BuildRoomCheck(Scene scene)
+    /// <summary>A chapter's level under the persistent interface, the hero in Run mode just before one of its rooms.</summary>
+    static void BuildRoomCheck(Scene scene, int chapterI, int roomI)
     {
         InitScene.Build(scene);
-        var layout = ChapterScene.LoadAll()[0];
+        var layout = ChapterScene.LoadAll()[chapterI];
         ChapterScene.Build(layout, scene);
         var roots = scene.GetRootGameObjects();
         var data = FindIn<Data>(roots);
         var ui = FindIn<UiMgr>(roots);
         data.players = HeroTemplates.All;
         data.curPlayerI = 0;
-        data.curChapterI = 0;
+        data.curChapterI = chapterI;
         data.curGameMode = GameMode.Run;
         data.build.isDirectStart = false;
         data.build.isAllChapterPass = true;
-        var room = Array.Find(roots, g => g.name == "AttackModes")!.transform.GetChild(0);
+        var room = Array.Find(roots, g => g.name == "AttackModes")!.transform.GetChild(roomI);
         var start = Array.Find(roots, g => g.name == "StartPoint")!.transform;
         start.position = new Vector3(0f, room.position.Y + 0.05f, room.position.Z - room.GetComponent<RunBrawl.Engine.Physics.BoxCollider>()!.size.Z * 0.5f - RoomCheckLeadIn);
         HeroPlacement.Place(scene, data);

@@ -58,6 +58,8 @@ public static class InitScene
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
+        data.BiontDebuffNums = DebuffTable.Load();
+        data.HurtEffects = BattleEffects.HurtEffectRows();
         data.build.isDirectStart = DirectStartChapter != null;
         data.build.DirectStartChapterI = DirectStartChapter ?? 0;
         BuildChapterMgr(gameRoot.transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
@@ -29,6 +30,37 @@ public static class BattleEffects
     public static readonly Prefab HitSpark = Burst("HitSpark", new Color(1f, 0.95f, 0.6f), 18, 5f, 0.16f, 0.25f, 0f);
     public static readonly Prefab StrikeDust = Burst("StrikeDust", new Color(0.75f, 0.68f, 0.55f), 14, 2f, 0.35f, 0.45f, -0.05f);
     public static readonly Prefab GruntHurt = Burst("GruntHurt", new Color(0.85f, 0.3f, 0.9f), 10, 3f, 0.2f, 0.3f, 0.5f);
+
+    /// <summary>The hero's hit burst, its revive glow (its speed curve drives the revive animation) and debuff auras.</summary>
+    public static readonly Prefab HeroHurt = Burst("HeroHurt", new Color(1f, 0.25f, 0.2f), 14, 4f, 0.22f, 0.3f, 0.3f);
+    public static readonly Prefab ReviveGlow = new("ReviveGlow", () =>
+    {
+        var go = BurstObject("ReviveGlow", new Color(1f, 0.95f, 0.5f), 40, 3f, 0.35f, 1.2f, -0.4f);
+        // Slow rise, quick stand-up.
+        go.AddComponent<ChangeAnimatorCurve>().animationCurve = new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(0.45f, 0.8f), new Keyframe(1f, 1.5f));
+        return go;
+    });
+    public static readonly Prefab BurnAura = Aura("BurnAura", new Color(1f, 0.45f, 0.1f), 3f, 0.5f);
+    public static readonly Prefab IceAura = Aura("IceAura", new Color(0.6f, 0.95f, 1f), 0.6f, 0.1f);
+    public static readonly Prefab BreakAura = Aura("BreakAura", new Color(0.75f, 0.35f, 1f), 1.5f, -0.1f);
+
+    /// <summary>The hit effect per weapon hit kind: sparks, the element bursts of fire, ice and light.</summary>
+    public static HurtEffect[] HurtEffectRows() =>
+    [
+        new HurtEffect { hurtType = hurtEffectType.Normal, effects = [HitSpark] },
+        new HurtEffect { hurtType = hurtEffectType.Boom, effects = [ElementBurst(Break)] },
+        new HurtEffect { hurtType = hurtEffectType.Light, effects = [ElementBurst(Light)] },
+        new HurtEffect { hurtType = hurtEffectType.Fire, effects = [ElementBurst(Fire)] },
+        new HurtEffect { hurtType = hurtEffectType.Forzen, effects = [ElementBurst(Ice)] },
+    ];
+
+    /// <summary>The debuff effects by table name.</summary>
+    public static readonly IReadOnlyDictionary<string, Prefab> DebuffEffectsByName = new Dictionary<string, Prefab>
+    {
+        ["BurnAura"] = BurnAura,
+        ["IceAura"] = IceAura,
+        ["BreakAura"] = BreakAura,
+    };
 
     // Per element: its burst (shot ends, area hits), its flying ball, its ground zone and its homing shots.
     static readonly Dictionary<string, Prefab> bursts = new();
@@ -67,6 +99,41 @@ public static class BattleEffects
         s.hitBiontAC = AudioClip.Load("hit");
         s.bornAC = AudioClip.Load("whoosh");
     }));
+
+    static readonly Dictionary<string, Prefab> enemyBalls = new();
+
+    /// <summary>An enemy caster's ball: it flies at the hero's lane and carries its element's debuff to the hero.</summary>
+    public static Prefab EnemyBall(Element e) => Cached(enemyBalls, e, x => Shot("Enemy" + x.name + "Ball", x, ShapeKind.Sphere, new Vector3(0.6f), s =>
+    {
+        s.selfType = Bullet.SelfType.Enemy;
+        s.attackMode = Bullet0.AttackMode.Collider;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
+        s.speed = 7f;
+        s.autoDestroyDelayTime = 2.5f;
+        s.attackBase = 45;
+        s.attackAddWithLevel = 12;
+        s.forceV3 = new Vector3(0f, 0f, 3f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+        s.hitBiontAC = AudioClip.Load("hit");
+        s.bornAC = AudioClip.Load("whoosh");
+    }));
+
+    /// <summary>A room chief's slam: a short-lived shock ring at its feet that hits the hero once, hard and upward.</summary>
+    public static readonly Prefab ChiefSlam = Shot("ChiefSlam", Break, ShapeKind.Cylinder, new Vector3(4.5f, 0.2f, 4.5f), s =>
+    {
+        s.selfType = Bullet.SelfType.Enemy;
+        s.attackMode = Bullet0.AttackMode.Once;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Stay;
+        s.isPenetrateTarget = true;
+        s.speed = 0f;
+        s.autoDestroyDelayTime = 0.4f;
+        s.attackBase = 90;
+        s.attackAddWithLevel = 25;
+        s.forceV3 = new Vector3(0f, 9f, 3f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+        s.isCameraShake = true;
+        s.bornAC = AudioClip.Load("explosion");
+    }, new Vector3(4.5f, 1.5f, 4.5f));
 
     /// <summary>A zone on the ground that hits whatever stands in it every 0.3 s.</summary>
     public static Prefab Zone(Element e) => Cached(zones, e, x => Shot(x.name + "Zone", x, ShapeKind.Cylinder, new Vector3(3.2f, 0.15f, 3.2f), s =>
@@ -185,8 +252,18 @@ public static class BattleEffects
             new() { Obj = HitSpark, preSpawnNum = 8 },
             new() { Obj = StrikeDust, preSpawnNum = 4 },
             new() { Obj = GruntHurt, preSpawnNum = 8 },
+            new() { Obj = HeroHurt, preSpawnNum = 2 },
+            new() { Obj = ReviveGlow, preSpawnNum = 1 },
+            new() { Obj = BurnAura, preSpawnNum = 5 },
+            new() { Obj = IceAura, preSpawnNum = 5 },
+            new() { Obj = BreakAura, preSpawnNum = 5 },
+            new() { Obj = EnemyBall(Ice), preSpawnNum = 3 },
+            new() { Obj = EnemyBall(Fire), preSpawnNum = 3 },
+            new() { Obj = ChiefSlam, preSpawnNum = 1 },
+            new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
+            new() { Obj = EnemyTemplates.Chief, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 4 },
-            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 3 },
+            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 6 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 12 },
             new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 4 },
         };
@@ -204,8 +281,29 @@ public static class BattleEffects
         return list.ToArray();
     }
 
+    /// <summary>A looping cloud of sparks around a body; its owner returns it to the pool when the debuff ends.</summary>
+    static Prefab Aura(string name, Color colour, float rate, float gravity) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = true;
+        ps.main.duration = 1f;
+        ps.main.startLifetime = 0.6f;
+        ps.main.startSpeed = 1.2f;
+        ps.main.startSize = 0.28f;
+        ps.main.startColor = colour;
+        ps.main.gravityModifier = gravity;
+        ps.emission.rateOverTime = rate * 6f;
+        ps.main.maxParticles = 24;
+        ps.colorOverLifetime.enabled = true;
+        return go;
+    });
+
     /// <summary>A one-shot particle burst that returns itself to the pool when its particles are gone.</summary>
-    static Prefab Burst(string name, Color colour, int count, float speed, float size, float life, float gravity) => new(name, () =>
+    static Prefab Burst(string name, Color colour, int count, float speed, float size, float life, float gravity) =>
+        new(name, () => BurstObject(name, colour, count, speed, size, life, gravity));
+
+    static GameObject BurstObject(string name, Color colour, int count, float speed, float size, float life, float gravity)
     {
         var go = new GameObject(name);
         var ps = go.AddComponent<ParticleSystem>();
@@ -223,7 +321,7 @@ public static class BattleEffects
         ps.colorOverLifetime.enabled = true;
         go.AddComponent<ParticleAutoDestroy>();
         return go;
-    });
+    }
 
     /// <summary>
     /// A shot: a glowing shape in the element's colour with a short trail, a trigger box, a rigid body without gravity,

@@ -1,10 +1,12 @@
 using System.Numerics;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Templates;
@@ -13,9 +15,21 @@ namespace RunBrawl.Content.Templates;
 public static class EnemyTemplates
 {
     public const string GruntName = "Grunt";
+    public const string CasterName = "Caster";
+    public const string ChiefName = "Chief";
 
     /// <summary>A hunched purple brute with horns, yellow eyes and a club, facing +z.</summary>
     public static readonly Prefab<NormalEnemy> Grunt = new(GruntName, BuildGrunt);
+    public static readonly Prefab<NormalEnemy> Caster = new(CasterName, BuildCaster);
+    public static readonly Prefab<NormalEnemy> Chief = new(ChiefName, BuildChief);
+
+    /// <summary>The templates attack rooms bring in, by name.</summary>
+    public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>
+    {
+        [GruntName] = Grunt,
+        [CasterName] = Caster,
+        [ChiefName] = Chief,
+    };
 
     /// <summary>The grunt's death burst: a one-shot puff of dark sparks.</summary>
     public static readonly Prefab DeathPuff = new("GruntDeathPuff", () =>
@@ -40,10 +54,11 @@ public static class EnemyTemplates
     const float BodyRadius = 0.55f;
     const float BodyHeight = 2f;
 
-    static GameObject BuildGrunt()
+    /// <summary>The parts every ground enemy shares: model, capsule body, animator, level rows, coins, death and overlays.</summary>
+    static NormalEnemy Body(string name, Model model, int skills, out GameObject go)
     {
-        var go = new GameObject(GruntName) { layer = Layers.NameToLayer("Enemy") };
-        go.AddComponent<ModelRenderer>().model = GruntModel();
+        go = new GameObject(name) { layer = Layers.NameToLayer("Enemy") };
+        go.AddComponent<ModelRenderer>().model = model;
 
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.radius = BodyRadius;
@@ -54,14 +69,24 @@ public static class EnemyTemplates
         // The ground has no friction: drag ends a knock-back slide, and makes knock-ups float a little.
         body.drag = 2.5f;
 
+        // Ground contact comes from a trigger at the feet, as the hero's does.
+        var feet = new GameObject("GroundCheck") { layer = go.layer };
+        feet.transform.SetParent(go.transform, false);
+        var feetBox = feet.AddComponent<BoxCollider>();
+        feetBox.isTrigger = true;
+        feetBox.size = new Vector3(0.4f, 0.2f, 0.4f);
+
         var effectPoint = new GameObject("EffectPoint");
         effectPoint.transform.SetParent(go.transform, false);
         effectPoint.transform.localPosition = new Vector3(0f, 1.1f, 0f);
 
+        var animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = EnemyAnimation.Get(name, skills);
+
         var enemy = go.AddComponent<NormalEnemy>();
         enemy.HurtEffectObjs = [BattleEffects.GruntHurt];
-        enemy.AttackDistance = 1.5f;
-        enemy._Levels = EnemyTable.Load(GruntName);
+        enemy.TripEffectObj = BattleEffects.StrikeDust;
+        enemy._Levels = EnemyTable.Load(name);
         enemy.silverCoinObj = CoinTemplates.SilverCoin;
         enemy.goldCoinObj = CoinTemplates.GoldCoin;
         enemy._Dead = new Enemy.DeadClass
@@ -74,12 +99,121 @@ public static class EnemyTemplates
             effectPointTF = effectPoint.transform,
             effectRange = 0.5f,
         };
+        enemy.hurtSkinEffectTF = Overlay("HurtFlash", go.transform, new Color(1f, 1f, 1f, 0.55f), 1.08f);
+        enemy.forzenEffectTFs = [Overlay("Ice", go.transform, new Color(0.55f, 0.9f, 1f, 0.6f), 1.18f)];
+        return enemy;
+    }
+
+    static GameObject BuildGrunt()
+    {
+        var enemy = Body(GruntName, GruntModel(new Color(0.5f, 0.22f, 0.55f), new Color(0.42f, 0.62f, 0.3f)), 0, out var go);
+        enemy.AttackDistance = 1.5f;
+        enemy.WalkSpeed = 2.2f;
+        enemy.AttackCD = 1.6f;
+        enemy.RetreatMultiple = 0.3f;
+        enemy.RetreatDistance = 3.5f;
+        enemy.MaxSearchTargetDistance = 7f;
+        enemy.MinSearchTargetDistance = 1.6f;
+        enemy.MutexDistance = 1f;
+        // Weighted melee: a quick jab most often, a heavy overhead, and a shoulder charge.
+        enemy.NormalAttacks =
+        [
+            new NormalEnemy.AttackClass { multiple = 3, attackBase = 40, attackAddWithLevel = 12, Distance = 1.4f, FireWithAima = 0.5f },
+            new NormalEnemy.AttackClass { multiple = 1, attackBase = 70, attackAddWithLevel = 20, Distance = 1.6f, FireWithAima = 0.55f, Force = new Vector3(0f, 4f, 0f) },
+            new NormalEnemy.AttackClass { multiple = 1, attackBase = 50, attackAddWithLevel = 15, Distance = 1.3f, selfForceForward = 4f, FireWithAima = 0.5f },
+        ];
         return go;
     }
 
-    static Model GruntModel()
+    /// <summary>A blue-robed caster that keeps its distance and throws ice or fire; beside a frozen hero it throws a volley.</summary>
+    static GameObject BuildCaster()
     {
-        var skin = new Color(0.5f, 0.22f, 0.55f);
+        var enemy = Body(CasterName, GruntModel(new Color(0.2f, 0.35f, 0.75f), new Color(0.85f, 0.75f, 0.6f)), 3, out var go);
+        go.transform.localScale = new Vector3(0.9f);
+        enemy.AttackDistance = 1.2f;
+        enemy.WalkSpeed = 1.8f;
+        enemy.AttackCD = 2f;
+        enemy.SkillCD = 3.5f;
+        enemy.RetreatMultiple = 0.7f;
+        enemy.RetreatDistance = 6f;
+        enemy.MaxSearchTargetDistance = 11f;
+        enemy.MinSearchTargetDistance = 6f;
+        enemy.MutexDistance = 3f;
+        enemy.isSetSkillWithSpecialCondition = true;
+        enemy.NormalAttacks = [new NormalEnemy.AttackClass { multiple = 1, attackBase = 25, attackAddWithLevel = 8, Distance = 1.2f, FireWithAima = 0.5f }];
+        enemy.mySkills =
+        [
+            CastRow(go, "IceCast", BattleEffects.EnemyBall(BattleEffects.Ice), 3),
+            CastRow(go, "FireCast", BattleEffects.EnemyBall(BattleEffects.Fire), 2),
+            // The special skill, used beside a frozen hero: a three-ball fire volley.
+            CastRow(go, "Volley", BattleEffects.EnemyBall(BattleEffects.Fire), 0, 3),
+        ];
+        return go;
+    }
+
+    /// <summary>A room chief: a big red brute; close up it slams the ground (row 0), at range it throws fire.</summary>
+    static GameObject BuildChief()
+    {
+        var enemy = Body(ChiefName, GruntModel(new Color(0.7f, 0.18f, 0.15f), new Color(0.35f, 0.3f, 0.3f)), 2, out var go);
+        go.transform.localScale = new Vector3(1.6f);
+        // Boss templates sum their skill weights from row 1, row 0 being the close-range move.
+        enemy.isBoss = true;
+        enemy.AttackDistance = 2.5f;
+        enemy.WalkSpeed = 1.6f;
+        enemy.SkillCD = 2.5f;
+        enemy.RetreatMultiple = 0.1f;
+        enemy.RetreatDistance = 4f;
+        enemy.MaxSearchTargetDistance = 6f;
+        enemy.MinSearchTargetDistance = 2.5f;
+        enemy.MutexDistance = 1.5f;
+        enemy.SeriousInjuryForceZ = 14f;
+        enemy.SeriousInjuryForceY = 14f;
+        enemy.isHugeEnemy = true;
+        enemy.mySkills =
+        [
+            CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),
+            CastRow(go, "FireThrow", BattleEffects.EnemyBall(BattleEffects.Fire), 1),
+        ];
+        return go;
+    }
+
+    /// <summary>A skill row whose skill fires <paramref name="shots"/> of a shot at half of its cast (volleys at 0.35, 0.5, 0.65).</summary>
+    static NormalEnemy.SkillClass CastRow(GameObject owner, string name, Prefab shot, int multiple, int shots = 1, Vector3? at = null)
+    {
+        var node = new GameObject(name);
+        node.transform.SetParent(owner.transform, false);
+        var skill = node.AddComponent<Skill>();
+        var steps = new Skill.SkillStep[shots];
+        for (int i = 0; i < shots; i++)
+        {
+            var fire = new GameObject(name + "Shot" + i);
+            fire.transform.SetParent(node.transform, false);
+            fire.transform.localPosition = at ?? new Vector3(0f, 1.3f, 0.8f);
+            fire.AddComponent<EnemyShotNode>().shot = shot;
+            fire.SetActive(false);
+            steps[i] = new Skill.SkillStep { StartWithAnim = shots == 1 ? 0.5f : 0.35f + 0.15f * i, isAutoHide = false, skillStepTF = fire.transform };
+        }
+        skill.SkillSteps = steps;
+        node.SetActive(false);
+        return new NormalEnemy.SkillClass { multiple = multiple, skill = skill, skillAudio = AudioClip.Load("whoosh") };
+    }
+
+    /// <summary>A hidden see-through capsule over the body: the hit flash, the ice.</summary>
+    static Transform Overlay(string name, Transform parent, Color colour, float grow)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.Capsule;
+        shape.size = new Vector3(BodyRadius * 2f * grow, BodyHeight * grow, BodyRadius * 2f * grow);
+        shape.center = new Vector3(0f, BodyHeight * 0.5f, 0f);
+        shape.sharedMaterial = new Material(colour, name);
+        go.SetActive(false);
+        return go.transform;
+    }
+
+    static Model GruntModel(Color skin, Color headColour)
+    {
         var dark = new Color(0.22f, 0.12f, 0.25f);
         var bone = new Color(0.95f, 0.9f, 0.75f);
         var eye = new Color(1f, 0.9f, 0.1f);
@@ -94,7 +228,7 @@ public static class EnemyTemplates
             parent = "Body",
             localPosition = new Vector3(0f, -0.1f, 0.25f),
         });
-        m.Add(new ModelPart("Head", ShapeKind.Sphere, new Vector3(0.72f, 0.66f, 0.72f), new Color(0.42f, 0.62f, 0.3f))
+        m.Add(new ModelPart("Head", ShapeKind.Sphere, new Vector3(0.72f, 0.66f, 0.72f), headColour)
         {
             parent = "Body",
             localPosition = new Vector3(0f, 0.78f, 0.12f),

@@ -72,6 +72,7 @@ public static class HeroTemplates
         p.SeriousInjuryForce = stats.SeriousInjuryForce;
         p.wallRaycastPointTF = wallPoint.transform;
         p.SpawnParentTF = go.transform;
+        HurtLook(p, go.transform);
         p.robotTF = robot.transform;
         p.ovrinTF = ovrin.transform;
         p.capsuleCenters = [new Vector3(0f, HeroArt.RobotHeight * 0.5f, 0f), new Vector3(0f, HeroArt.OvrinHeight * 0.5f, 0f)];
@@ -170,5 +171,30 @@ public static class HeroTemplates
         node.AddComponent<ModelRenderer>().model = HeroArt.WeaponModel(name, shape, weaponI, color);
         node.AddComponent<PartPoseLink>();
         return node.transform;
+    }
+
+    /// <summary>The hero's hit, dust and revive effects and sounds, its ice overlay and its shield bubble (both hidden).</summary>
+    static void HurtLook(Player p, Transform root)
+    {
+        p.NormalBeAttObj = BattleEffects.HeroHurt;
+        p.TripEffectObj = BattleEffects.StrikeDust;
+        p.ReviveEffectObj = BattleEffects.ReviveGlow;
+        p.hurtAc = AudioClip.Load("hit");
+        p.reviveAC = AudioClip.Load("voice_ready");
+        p.forzenEffectTFs = [Bubble("Ice", root, ShapeKind.Capsule, new Vector3(0.9f, 2f, 0.9f), new Color(0.55f, 0.9f, 1f, 0.55f))];
+        p.shieldBuffEffectTF = Bubble("Shield", root, ShapeKind.Sphere, new Vector3(2.2f), new Color(1f, 0.9f, 0.4f, 0.3f));
+    }
+
+    static Transform Bubble(string name, Transform root, ShapeKind shape, Vector3 size, Color colour)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root, false);
+        var r = go.AddComponent<ShapeRenderer>();
+        r.shape = shape;
+        r.size = size;
+        r.center = new Vector3(0f, 1f, 0f);
+        r.sharedMaterial = new Material(colour, name);
+        go.SetActive(false);
+        return go.transform;
     }
 }

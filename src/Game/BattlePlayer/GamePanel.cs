@@ -13,7 +13,7 @@ namespace RunBrawl.Game.BattlePlayer;
 /// hidden when it is left. It shows the Run, Attack or Fly button layout, orders the hero to run right in every
 /// mode but Attack (the joystick moves it there), turns button presses into hero commands and counts the skill cooldowns.
 /// </summary>
-public class GamePanel : Behaviour
+public partial class GamePanel : Behaviour
 {
     /// <summary>Game seconds between two run-attack orders while the run-attack button is held.</summary>
     const float RunAttackRepeat = 0.5f;

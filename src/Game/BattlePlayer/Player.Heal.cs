@@ -16,6 +16,7 @@ public partial class Player
     void SetCheckData()
     {
         SetCheckCombo();
+        SetCheckShield();
         SetCheckDelayedStrikes();
     }
 }

@@ -197,6 +197,8 @@ public partial class Player
                     SetAnimParam(isOnRope ? StateEnum.OnRope : StateEnum.Move);
                 break;
             case StateEnum.Hurt:
+                if (InAnim(Numbered(HurtNames, "Hurt", curHurtI)))
+                    CheckTripEffect(t);
                 if (InAnim(Numbered(HurtNames, "Hurt", curHurtI)) && t >= 1f)
                 {
                     if (curHurtI == 1)

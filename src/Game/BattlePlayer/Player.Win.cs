@@ -16,4 +16,9 @@ public partial class Player
             CameraMgr.self!.gameObject.SetActive(true);
         panel?.SetActive(true);
     }
+
+    /// <summary>The hero's win sequence; it comes with the win screens, until then the call is taken and does nothing.</summary>
+    public void SetWinState()
+    {
+    }
 }

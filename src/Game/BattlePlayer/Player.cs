@@ -599,6 +599,8 @@ public partial class Player : Biont
         SetCheckAnimState();
         SetRunEffectsAndMoveAudio(data);
 
+        setCheckCurDebuff();
+
         if (data.curGameMode != GameMode.Attack)
             isAutoAttack = false;
         if (data.curGameMode == GameMode.Attack && UiMgr.Self != null && UiMgr.Self.IsAutoFight)

@@ -25,6 +25,9 @@ public class Enemy : Biont
     public Prefab? goldCoinObj;
     public int curLevel;
 
+    WaitForSeconds? deadEffectWait;
+    float deadEffectWaitSeconds;
+
     /// <summary>Hit points and the fixed part of the coin drop at one enemy level.</summary>
     public sealed class LevelClass
     {
@@ -108,9 +111,15 @@ public class Enemy : Biont
     /// </summary>
     protected IEnumerator StartDead()
     {
+        // One wait per enemy, reused by every death it plays.
+        if (deadEffectWait == null || deadEffectWaitSeconds != _Dead.EffectCD)
+        {
+            deadEffectWait = new WaitForSeconds(_Dead.EffectCD);
+            deadEffectWaitSeconds = _Dead.EffectCD;
+        }
         for (int i = 0; i < _Dead.EffectNum; i++)
         {
-            yield return new WaitForSeconds(_Dead.EffectCD);
+            yield return deadEffectWait;
             SpawnDeadEffect();
         }
         EndDead();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
+using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
@@ -7,41 +9,101 @@ using RunBrawl.Game.Foundation;
 namespace RunBrawl.Game.World;
 
 /// <summary>
-/// The enemy that fights on foot in the attack rooms. For now it stands where it is shown, turns to the hero, and
-/// takes hits: damage with a number, a push, the hero's combo, hit effects; at 0 hit points it dies, is counted,
-/// drops its coins and plays the death presentation at once.
+/// The enemy that fights on foot in the attack rooms, and the rooms' chiefs (<see cref="isBoss"/>). Shown off the hero's
+/// lane it walks in along x until it stands in it ("born"), then fights along z: it chases, wanders, stands or retreats,
+/// attacks by weighted rows, casts its skills, and takes hits, debuffs and death. Its states follow its animation.
 /// </summary>
-public class NormalEnemy : Enemy
+public partial class NormalEnemy : Enemy
 {
-    /// <summary>Largest damage that still shows a number; the kill hit shows none.</summary>
-    const int MaxShownDamage = 9998;
-    /// <summary>Copies of one hit effect allowed on show before another is spawned.</summary>
-    const int MaxActiveHitEffects = 4;
-    /// <summary>Sideways push a huge enemy ignores, in impulse units.</summary>
-    const float HugePushZ = 6f;
     /// <summary>The hero closer than this along the ground does not turn the enemy.</summary>
     const float NoTurnDistance = 2f;
     /// <summary>An enemy this far below the hero has fallen out of the level and dies.</summary>
     const float FallDeathDepth = 10f;
+    /// <summary>Within this of the hero's x a walking-in enemy that touches the ground takes the lane.</summary>
+    const float LaneSnap = 0.2f;
+    const float WallRayMargin = 0.3f;
 
+    public static string stateI_Str = "StateI";
+
+    public MoveMode curMoveMode;
+    public AttackClass[] NormalAttacks = [];
+    public SkillClass[] mySkills = [];
+    public Prefab[] dropItems = [];
     public Prefab[] HurtEffectObjs = [];
+    public Prefab? TripEffectObj;
+    public Prefab? hurtEffectObj;
+    public GameObject? DebuffTFObj;
+    public Prefab? debuffObj;
     public Transform? SpawnParentTF;
+    public Transform? hurtSkinEffectTF;
+    public Transform[] forzenEffectTFs = [];
+    public Transform? beStrongBuffTF;
     public Transform? targetTF;
     public float bodyRadius;
+    public float WalkSpeed = 2f;
+    public float AttackCD = 1.5f;
     public float AttackDistance;
+    public float SkillCD = 8f;
     public float HurtMultiple = 1f;
+    public float RetreatMultiple;
+    public float RetreatDistance = 4f;
+    public float MaxSearchTargetDistance = 8f;
+    public float MinSearchTargetDistance = 1.5f;
+    public float MutexDistance = 1f;
+    public float SeriousInjuryForceZ = 8f;
+    public float SeriousInjuryForceY = 8f;
+    public float HurtEffectWithAnim = 0.6f;
+    public float MinMoveSelectCd = 0.5f;
+    public float MaxMoveSelectCd = 1.5f;
+    public float curDebuffTm;
     public float ArpReducingValue;
+    public float ReducingTm;
+    public float ReducingIntervalTm;
+    public float curAttackCD;
+    public float curSkillCD;
+    public float curMoveSelectCd;
+    public float oriWalkSpeed;
     public int curHp;
+    public int FireReducingValue;
+    public int totalAttackMultiple;
+    public int totalSkillMultiple;
+    public int collideGroundNum;
+    public int curAttackI;
+    public int curSkillI;
+    public int willHurtI;
+    public int curHurtI;
     public bool isBoss;
+    public bool isSetSkillWithSpecialCondition;
+    public AudioClip? moveAudio;
+    public AudioClip? BossAudio;
+    public AudioClip? BossComeAudio;
     public bool isHugeEnemy;
+    public bool isSpiderEnemy;
     public bool isBorned;
+    public bool isSearforTarget;
+    public bool isRetreat;
     public bool isWaitDead;
+    public bool isAttackFire;
+    public bool isSkillFire;
     public bool isLookRight;
+    public bool showTripEffect;
+    public bool isInSetSpecialSkill;
     public Rigidbody? thisRigidbody;
     public CapsuleCollider? thisCapsuleCollider;
+    public Animator? myAnimator;
     public Vector3 capsuleColliderCenterV3;
     public float capsuleColliderHeight;
     public StateEnum curStateEnum;
+    public DebuffEffect[]? thisDebuffEffects;
+    public Vector3 oriLocalScale;
+    public bool isShowCamera;
+    public float curChangeMaterialTime;
+    public float moveAudioLength;
+    public bool isPlaying;
+    public Transform[]? outDoors;
+    public bool isGrab;
+    public Transform? parentTF;
+    public int rateBottle = 5;
 
     public enum StateEnum
     {
@@ -55,18 +117,59 @@ public class NormalEnemy : Enemy
         Run = 7,
     }
 
+    public enum MoveMode
+    {
+        Stop = 0,
+        Left = 1,
+        Right = 2,
+    }
+
+    /// <summary>One melee attack row.</summary>
+    public sealed class AttackClass
+    {
+        public int multiple;
+        public int attackBase;
+        public int attackAddWithLevel;
+        public float Distance;
+        public float selfForceForward;
+        public float selfForceUp;
+        public int curAttack;
+        public float FireWithAima;
+        public Vector3 Force;
+        public Transform[] KnifeLightTFs = [];
+    }
+
+    /// <summary>One skill row.</summary>
+    public sealed class SkillClass
+    {
+        public int multiple;
+        public Skill? skill;
+        public AudioClip? skillAudio;
+    }
+
     protected override void Awake()
     {
         base.Awake();
         myTF = transform;
         thisCapsuleCollider = GetComponent<CapsuleCollider>()
             ?? throw new InvalidOperationException($"NormalEnemy '{name}': the template has no CapsuleCollider.");
+        myAnimator = GetComponentInChildren<Animator>();
         thisRigidbody = GetComponent<Rigidbody>()
             ?? throw new InvalidOperationException($"NormalEnemy '{name}': the template has no Rigidbody.");
+        parentTF = transform.parent;
+        oriLocalScale = transform.localScale;
         float s = transform.localScale.X;
         bodyRadius = thisCapsuleCollider.radius * s;
         capsuleColliderCenterV3 = thisCapsuleCollider.center * s;
         capsuleColliderHeight = thisCapsuleCollider.height * s;
+        totalAttackMultiple = 0;
+        foreach (var row in NormalAttacks)
+            totalAttackMultiple += row.multiple;
+        // Boss templates keep row 0 for the close-range move; the sum is taken once, with the template's flag.
+        totalSkillMultiple = 0;
+        for (int i = isBoss ? 1 : 0; i < mySkills.Length; i++)
+            totalSkillMultiple += mySkills[i].multiple;
+        oriWalkSpeed = WalkSpeed;
     }
 
     protected override void OnEnable()
@@ -77,59 +180,242 @@ public class NormalEnemy : Enemy
         isWaitDead = false;
         isDead = false;
         isCollideGround = false;
-        curStateEnum = StateEnum.Move;
+        SetChangeState(StateEnum.Move);
 
+        thisRigidbody!.constraints = RigidbodyConstraints.FreezeRotation;
         var tf = transform;
-        // Standing in the hero's lane (or with no hero yet to walk to) it is born at once, facing +z.
-        isBorned = targetTF == null || tf.position.X == targetTF.position.X;
-        if (isBorned)
+        // With no hero yet to walk to it counts as standing in the lane.
+        if (targetTF != null && tf.position.X != targetTF.position.X)
         {
-            tf.rotation = Quaternion.Identity;
-            isLookRight = true;
-            thisRigidbody!.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+            isBorned = false;
+            SetForward(1f);
         }
         else
         {
-            thisRigidbody!.constraints = RigidbodyConstraints.FreezeRotation;
+            isBorned = true;
+            tf.rotation = Quaternion.Identity;
+            isLookRight = true;
+            curMoveMode = MoveMode.Stop;
+            SetForward(0f);
+            thisRigidbody.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
         }
 
         if (isBoss)
             data.curAttackModeBossEnemyNum++;
         else
             data.curAttackModeEnemyNum++;
+        foreach (var row in NormalAttacks)
+            row.curAttack = SaturatingAdd(row.attackBase, SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
         curLevel = data.curEnemyLevelI;
         curHp = GetCurLevel().maxHp;
+        curSkillCD = SkillCD;
+        foreach (var row in mySkills)
+            if (row.skill != null)
+                foreach (var node in row.skill.showEffects)
+                    node.targetTF?.gameObject.SetActive(false);
         data.curAttackModeEnemyBionts.Add(this);
     }
 
     protected override void OnDisable()
     {
+        if (isBoss)
+            SetUiBossHP();
         isBorned = false;
+        isSearforTarget = false;
+        isShowCamera = false;
         isBoss = false;
+        showTripEffect = false;
+        isRetreat = false;
+        outDoors = null;
         curDebuffType = DeBuff.Null;
+        foreach (var ice in forzenEffectTFs)
+            ice?.gameObject.SetActive(false);
+        foreach (var row in mySkills)
+            row.skill?.gameObject.SetActive(false);
+        if (DebuffTFObj != null && DebuffTFObj.activeSelf)
+            Pool.SetRecycleOrDestroy(DebuffTFObj);
+        DebuffTFObj = null;
+        hurtSkinEffectTF?.gameObject.SetActive(false);
+        curChangeMaterialTime = 0f;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Data.self != null && other.gameObject.layer == Data.self.sceneLayer)
+            isCollideGround = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (Data.self != null && other.gameObject.layer == Data.self.sceneLayer)
+            isCollideGround = false;
     }
 
     protected override void Update()
     {
+        if (isGrab)
+            return;
+        var data = RequireData();
         var tf = transform;
         // Enemies placed in a level wake before the hero does; they find it on their first frame after.
         if (targetTF == null && Player.self.Exists())
             targetTF = Player.self!.transform;
+
         bodyCenterV3 = tf.position + capsuleColliderCenterV3;
+
+        var p = tf.position + 2f * capsuleColliderCenterV3;
+        var facing = tf.forward;
+        float ray = bodyRadius + WallRayMargin;
+        isCollideWall = Physics.Raycast(p, facing, ray, data.sceneLayerMask) || Physics.Raycast(p, -facing, ray, data.sceneLayerMask);
+
+        setCheckCurDebuff();
+        SetSpecialSkill();
+        SetSelectMove();
         SetShadow();
-        if (curStateEnum == StateEnum.Move && isBorned && curDebuffType != DeBuff.Forzen)
-            SetRotationToTarget();
-        if (!isDead && targetTF != null && tf.position.Y <= targetTF.position.Y - FallDeathDepth)
-            setDead();
+        SetCheckAnimState();
+        SetCheckData();
     }
 
-    /// <summary>Turns to face the hero along z, unless the hero is close by or on another height.</summary>
+    /// <summary>Asks for a state; refused while frozen (but for death), while dying, from a hurt into another hurt or a skill, and out of a boss entrance but to Move.</summary>
+    public void SetChangeState(StateEnum state)
+    {
+        if (state != StateEnum.Dead && curDebuffType == DeBuff.Forzen)
+            return;
+        if (isWaitDead)
+            return;
+        if (curStateEnum is StateEnum.Hurt or StateEnum.Up && state is StateEnum.Hurt or StateEnum.Skill)
+            return;
+        if (curStateEnum == StateEnum.BossCome && state != StateEnum.Move)
+            return;
+        SetAnimParam(state);
+    }
+
+    void SetAnimParam(StateEnum state)
+    {
+        switch (state)
+        {
+            case StateEnum.Attack:
+                isAttackFire = true;
+                curAttackCD = AttackCD;
+                SetDrawAttack();
+                myAnimator?.SetInteger("AttackI", curAttackI);
+                break;
+            case StateEnum.Hurt:
+                curHurtI = willHurtI;
+                myAnimator?.SetInteger("HurtI", curHurtI);
+                break;
+            case StateEnum.Skill:
+                isSkillFire = true;
+                curSkillCD = SkillCD;
+                myAnimator?.SetInteger("SkillI", curSkillI);
+                SetSkillStart();
+                break;
+        }
+        myAnimator?.SetInteger(stateI_Str, (int)state);
+        curStateEnum = state;
+    }
+
+    void SetForward(float forward) => myAnimator?.SetFloat("Forward", forward);
+
+    bool InAnim(string stateName) => curAnimatorStateInfo.IsName(stateName);
+
+    void SetCheckAnimState()
+    {
+        if (myAnimator == null)
+            return;
+        curAnimatorStateInfo = myAnimator.GetCurrentAnimatorStateInfo(0);
+        float t = curAnimatorStateInfo.normalizedTime;
+        switch (curStateEnum)
+        {
+            case StateEnum.Move:
+                if (InAnim("Move"))
+                    SetCheckMove();
+                break;
+            case StateEnum.Dead:
+                SetCheckDead(t);
+                break;
+            case StateEnum.Attack:
+                SetCheckAttack(t);
+                break;
+            case StateEnum.Skill:
+                SetCheckSkill();
+                break;
+            case StateEnum.Hurt:
+                if (!InAnim(HurtName(curHurtI)))
+                    break;
+                if (t > HurtEffectWithAnim && showTripEffect)
+                    setTripEffect();
+                if (t >= 1f)
+                {
+                    if (curHurtI >= 2)
+                        SetChangeState(StateEnum.Up);
+                    else
+                        setRetreat();
+                }
+                break;
+            case StateEnum.Up:
+                if (t >= 1f && InAnim("Up"))
+                    setRetreat();
+                break;
+        }
+    }
+
+    static readonly string[] HurtNames = ["Hurt0", "Hurt1", "Hurt2", "Hurt3"];
+
+    static string HurtName(int i) => i >= 0 && i < HurtNames.Length ? HurtNames[i] : "Hurt" + i;
+
+    void SetCheckMove()
+    {
+        if (curDebuffType == DeBuff.Forzen)
+        {
+            SetForward(0f);
+            return;
+        }
+        SetRotationToTarget();
+        SetChangeMoveAnimParam();
+        var tf = transform;
+        if (isBorned)
+        {
+            float step = WalkSpeed * Tool.deltaTime;
+            if (curMoveMode == MoveMode.Left)
+                tf.position += new Vector3(0f, 0f, -step);
+            else if (curMoveMode == MoveMode.Right)
+                tf.position += new Vector3(0f, 0f, step);
+            SetCheckReach();
+            return;
+        }
+        if (targetTF == null)
+            return;
+        var pos = tf.position;
+        if (MathF.Abs(pos.X - targetTF.position.X) <= LaneSnap && isCollideGround)
+        {
+            tf.position = new Vector3(targetTF.position.X, pos.Y, pos.Z);
+            tf.rotation = Quaternion.Identity;
+            isLookRight = true;
+            curMoveMode = MoveMode.Stop;
+            SetForward(0f);
+            thisRigidbody!.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+            isBorned = true;
+        }
+        else
+        {
+            tf.position += tf.forward * (WalkSpeed * Tool.deltaTime);
+        }
+    }
+
+    /// <summary>Turns to face the hero: along z once born (not when close or on another height), along x while walking in.</summary>
     void SetRotationToTarget()
     {
         if (targetTF == null)
             return;
         var pos = transform.position;
         var hero = targetTF.position;
+        if (!isBorned)
+        {
+            if (MathF.Abs(pos.X - hero.X) > LaneSnap)
+                transform.rotation = Rotation.LookRotation(new Vector3(hero.X - pos.X, 0f, 0f), Vector3.UnitY);
+            return;
+        }
         if (Vector3.Distance(pos, hero) < NoTurnDistance)
             return;
         if (MathF.Abs(hero.Y - pos.Y) > bodyRadius + AttackDistance * 0.5f)
@@ -149,71 +435,147 @@ public class NormalEnemy : Enemy
         }
     }
 
-    /// <summary>Area, shot and melee hits all arrive here.</summary>
-    public override void SetReceiveAttack(int attack, Vector3 force, bool isCrit, hurtEffectType hurtType, DeBuff deBuff, bool isAddForceToBoss)
+    void SetChangeMoveAnimParam()
     {
-        if (isWaitDead || isBoss && !isBorned)
+        if (!isBorned || targetTF == null || curMoveMode == MoveMode.Stop)
             return;
-        var data = RequireData();
-        var push = new Vector3(0f, force.Y, force.Z);
-
-        int d = SaturatingInt(HurtMultiple * attack);
-        if (curDebuffType == DeBuff.Arp)
-            d = SaturatingAdd(d, SaturatingInt(ArpReducingValue * d));
-
-        if (d <= MaxShownDamage && data.uiPool != null)
+        float d = targetTF.position.Z - transform.position.Z;
+        bool toward = curMoveMode == MoveMode.Left && d < 0f || curMoveMode == MoveMode.Right && d >= 0f;
+        if (toward)
         {
-            var template = isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj;
-            if (template != null)
-            {
-                var number = data.uiPool.SetSpawn(template, bodyCenterV3, Quaternion.Identity, null, true);
-                number.GetComponent<UINumber>()?.SetImaNum(d * 10);
-            }
+            bool run = MathF.Abs(d) > MaxSearchTargetDistance && !isBoss;
+            SetForward(run ? 2f : 1f);
+            WalkSpeed = run ? 2f * oriWalkSpeed : oriWalkSpeed;
         }
-
-        curHp = SaturatingSub(curHp, d);
-
-        if (curStateEnum != StateEnum.Skill && (!isBoss || isAddForceToBoss))
-        {
-            if (!isHugeEnemy || MathF.Abs(push.Z) > HugePushZ)
-                thisRigidbody!.AddForce(push, ForceMode.Impulse);
-        }
-
-        if (Player.self.Exists())
-            Player.self!.SetAddCombo();
-
-        var pool = data.objectPool;
-        if (pool != null)
-            for (int i = 0; i < HurtEffectObjs.Length; i++)
-                if (pool.GetActiveObj(HurtEffectObjs[i]) <= MaxActiveHitEffects)
-                    pool.SetSpawn(HurtEffectObjs[i], bodyCenterV3, Quaternion.Identity, null, true);
-
-        if (curHp <= 0)
-            setDead();
-    }
-
-    /// <summary>Counted at once; with no death animation yet the coins and the death presentation follow straight away.</summary>
-    void setDead()
-    {
-        if (isDead)
-            return;
-        var data = RequireData();
-        isDead = true;
-        PlayDeathCry();
-        curStateEnum = StateEnum.Dead;
-        isWaitDead = true;
-        if (isBoss)
-            data.curAttackModeBossEnemyNum--;
         else
         {
-            data.curAttackModeEnemyNum--;
-            data.curKillEnemyNum++;
+            SetForward(-1f);
+            WalkSpeed = oriWalkSpeed;
         }
-        data.curAttackModeEnemyBionts.Remove(this);
+    }
 
-        isWaitDead = false;
-        StartCoroutine(StartDead());
-        SetSpawnCoin();
+    void SetSelectMove()
+    {
+        if (!isBorned || targetTF == null)
+            return;
+        if (curDebuffType == DeBuff.Forzen)
+        {
+            curMoveMode = MoveMode.Stop;
+            return;
+        }
+        float heroZ = targetTF.position.Z;
+        float z = transform.position.Z;
+        float dz = MathF.Abs(heroZ - z);
+        var toward = heroZ > z ? MoveMode.Right : MoveMode.Left;
+        if (dz >= MaxSearchTargetDistance)
+        {
+            isSearforTarget = true;
+            curMoveMode = toward;
+            return;
+        }
+        if (dz <= MinSearchTargetDistance)
+            isSearforTarget = false;
+        else if (isSearforTarget)
+        {
+            curMoveMode = toward;
+            return;
+        }
+        if (!isRetreat)
+        {
+            if (dz <= MutexDistance && !isCollideWall && curStateEnum == StateEnum.Move && !isInSetSpecialSkill)
+                setRetreat();
+            else
+                choiceMoveMode();
+        }
+        else if (dz >= RetreatDistance)
+        {
+            isRetreat = false;
+            choiceMoveMode();
+        }
+        else if (isCollideWall)
+        {
+            isRetreat = false;
+            curMoveMode = MoveMode.Stop;
+        }
+    }
+
+    void choiceMoveMode()
+    {
+        if (curMoveSelectCd > 0f)
+            return;
+        switch (Rng.Range(0, 3))
+        {
+            case 0:
+                curMoveMode = MoveMode.Stop;
+                SetForward(0f);
+                break;
+            case 1:
+                curMoveMode = MoveMode.Left;
+                break;
+            default:
+                curMoveMode = MoveMode.Right;
+                break;
+        }
+        curMoveSelectCd = Rng.Range(MinMoveSelectCd, MaxMoveSelectCd);
+    }
+
+    void setRetreat()
+    {
+        float r = Rng.Range(0f, 1f);
+        if (RetreatMultiple <= r)
+        {
+            curMoveSelectCd = 0f;
+            isRetreat = false;
+        }
+        else
+        {
+            isRetreat = true;
+            if (targetTF != null)
+                curMoveMode = targetTF.position.Z < transform.position.Z ? MoveMode.Right : MoveMode.Left;
+        }
+        isSearforTarget = false;
+        SetChangeState(StateEnum.Move);
+    }
+
+    void SetCheckData()
+    {
+        if (curStateEnum != StateEnum.Dead)
+        {
+            if (curMoveSelectCd > 0f)
+                curMoveSelectCd -= Tool.deltaTime;
+            if (curAttackCD > 0f)
+                curAttackCD -= Tool.deltaTime;
+            if (mySkills.Length > 0)
+            {
+                if (curSkillCD > 0f)
+                    curSkillCD -= Tool.deltaTime;
+                else if (isBorned && !isInSetSpecialSkill)
+                {
+                    SetDrawSkill();
+                    SetChangeState(StateEnum.Skill);
+                }
+            }
+        }
+        if (!isDead && targetTF != null && transform.position.Y <= targetTF.position.Y - FallDeathDepth)
+            setDead();
+        if (!isBoss && !isDead && outDoors is { Length: >= 2 } doors && doors[0] != null && doors[1] != null)
+        {
+            float z = transform.position.Z;
+            if (z < doors[0].position.Z || z > doors[1].position.Z)
+                setDead();
+        }
+        if (curChangeMaterialTime > 0f)
+        {
+            curChangeMaterialTime -= Tool.deltaTime;
+            if (curChangeMaterialTime <= 0f)
+                hurtSkinEffectTF?.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The room's doors: element 0 the left one (lower z), element 1 the right one.</summary>
+    public void setOutDoor(Transform[] doors)
+    {
+        outDoors = doors;
     }
 
     static int SaturatingInt(float v) =>
@@ -222,6 +584,8 @@ public class NormalEnemy : Enemy
     static int SaturatingAdd(int a, int b) => Saturate((long)a + b);
 
     static int SaturatingSub(int a, int b) => Saturate((long)a - b);
+
+    static int SaturatingMul(int a, int b) => Saturate((long)a * b);
 
     static int Saturate(long s) => s > int.MaxValue ? int.MaxValue : s < int.MinValue ? int.MinValue : (int)s;
 

@@ -9,4 +9,24 @@ public class TaskShow : Behaviour
     public void SetCheckDoubleHit()
     {
     }
+
+    /// <summary>The hero's HP changed; the blood task is judged from it.</summary>
+    public void CheckHp()
+    {
+    }
+
+    /// <summary>The hero was hit.</summary>
+    public void SetBeAttack()
+    {
+    }
+
+    /// <summary>The hero died: the no-death task fails.</summary>
+    public void FinishCheckTask()
+    {
+    }
+
+    /// <summary>The battle ended, won or not.</summary>
+    public void FinishCheck(bool isWin)
+    {
+    }
 }

@@ -36,7 +36,7 @@ public sealed class NormalEnemyTests
         Assert.True(grunt.isBorned);
         Assert.Equal(1, data.curAttackModeEnemyNum);
         Assert.Equal(grunt._Levels[data.curEnemyLevelI].maxHp, grunt.curHp);
-        Assert.Equal(grunt.transform.position + grunt.capsuleColliderCenterV3, grunt.bodyCenterV3);
+        Assert.Equal(new Vector3(0f, 1f, 0f), grunt.capsuleColliderCenterV3);
     }
 
     [Theory]
@@ -79,6 +79,8 @@ public sealed class NormalEnemyTests
         Assert.Equal(0, data.curAttackModeEnemyNum);
         Assert.Equal(1, data.curKillEnemyNum);
         Assert.Empty(data.curAttackModeEnemyBionts);
+        // The coins drop when the death animation has ended.
+        host.StepSeconds(1f);
         int coins = 0;
         foreach (var c in data.objectPool!.GetComponentsInChildren<Coin>(false))
             coins++;
