@@ -73,6 +73,7 @@ sealed class AdsHost : IDisposable
         LoaderManager.Reset();
         LoadEvents.Reset();
         __InternalHelper.Reset();
+        LAdsAPI.Reset();
         BannerController.Reset();
         PlatManager.isCN = true;
         CallbackTicks.Clock = () => DateTime.Now.Ticks;
