@@ -42,4 +42,7 @@ public sealed class ADChargeCallback : Behaviour
         if (ins == this)
             ins = null;
     }
+
+    /// <summary>Forgets the receiver (a new engine host starts a fresh world).</summary>
+    internal static void Reset() => ins = null;
 }

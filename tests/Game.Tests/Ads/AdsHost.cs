@@ -74,6 +74,7 @@ sealed class AdsHost : IDisposable
         LoadEvents.Reset();
         __InternalHelper.Reset();
         LAdsAPI.Reset();
+        ADChargeCallback.Reset();
         BannerController.Reset();
         PlatManager.isCN = true;
         CallbackTicks.Clock = () => DateTime.Now.Ticks;
