@@ -34,6 +34,7 @@ public static class ContentCatalog
         // Tables fail here, at start-up, rather than when the first enemy is spawned.
         EnemyTable.Load(EnemyTemplates.GruntName);
         HudCheckScene.Register();
+        AdsCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
         ChapterScene.RegisterAll();
