@@ -22,7 +22,7 @@ public sealed class AdsCheckPanel : Behaviour
 
     /// <summary>The position asked for by itself; null: only the buttons ask.</summary>
     public int? autoPosition;
-    public float autoEverySeconds = 4f;
+    public float autoEverySeconds = 6f;
 
     readonly List<string> lines = [];
     readonly StringBuilder sb = new();
@@ -41,18 +41,26 @@ public sealed class AdsCheckPanel : Behaviour
     {
         int n = ++requests;
         waiting = true;
-        bool answeredNow = true;
+        bool inCall = true;
+        string? answerNow = null;
         AdStatus status = LAdsAPI.ShowAd(position, ok =>
         {
             waiting = false;
             sinceAnswer = 0f;
-            AddLine($"#{n} callback({(ok ? "true" : "false")}) at {Time.unscaledTime:0.0} s");
+            string line = $"#{n} callback({(ok ? "true" : "false")}) at {Time.unscaledTime:0.0} s";
+            // A refusal answers inside the request: its line follows the status line.
+            if (inCall)
+                answerNow = line;
+            else
+                AddLine(line);
         });
-        answeredNow = !waiting;
+        inCall = false;
+        bool answered = answerNow != null;
         if (statusText != null)
-            statusText.text = $"#{n} ShowAd({position}) → {status}  reason: {__InternalHelper.lastSendAction}";
-        if (!answeredNow)
-            AddLine($"#{n} {status}: waiting for the play result");
+            statusText.text = $"#{n} ShowAd({position}) → {status}  reason: {Reason(status, answered)}";
+        AddLine(answered ? $"#{n} at {position}: {status} {Reason(status, true)}" : $"#{n} at {position}: {status}, waiting for the play result");
+        if (answerNow != null)
+            AddLine(answerNow);
     }
 
     protected override void Update()
@@ -70,6 +78,20 @@ public sealed class AdsCheckPanel : Behaviour
         if (readyText != null)
             readyText.text = ReadyLines();
     }
+
+    /// <summary>The decision's reason text of a status; a dispatch and a refusal for playing share their status.</summary>
+    static string Reason(AdStatus status, bool answeredNow) => status switch
+    {
+        AdStatus.NO_CONFIG => "no_data",
+        AdStatus.PLAYING => answeredNow ? "playing" : "play",
+        AdStatus.PALY_TIMES_LIMIT => "limit",
+        AdStatus.VIP => "vip",
+        AdStatus.NO_ADVANCE => "no_advance",
+        AdStatus.RATE_SKIP => "no_rate",
+        AdStatus.NO_READY => "no_ready",
+        AdStatus.ERROR => "error",
+        _ => "",
+    };
 
     void AddLine(string line)
     {

@@ -44,7 +44,10 @@ public sealed class AdOverlay : Behaviour
     bool ended;
     bool closed;
 
-    Image ring = null!;
+    const int RingDots = 30;
+    const float RingRadius = 31f;
+
+    readonly List<GameObject> ringDots = new(RingDots);
     Image bar = null!;
     Text count = null!;
     Text caption = null!;
@@ -109,17 +112,20 @@ public sealed class AdOverlay : Behaviour
         if (Rewarded)
             Label("Hint", card, RewardHint, 26, new Vector2(0f, -110f), new Vector2(600f, 40f));
 
-        var ringBack = Rect("Ring", t, new Vector2(1f, 1f), new Vector2(-58f, -58f), new Vector2(72f, 72f));
-        Box(ringBack, Sprite.Circle("AdRingBack", new Color(1f, 1f, 1f, 0.18f)), raycast: false);
-        var ringFill = Fill("Fill", ringBack);
-        ring = Box(ringFill, Sprite.Circle("AdRingFill", new Color(1f, 0.84f, 0.25f)), raycast: false);
-        ring.type = ImageType.Filled;
-        ring.fillMethod = FillMethod.Radial360;
-        ring.fillOrigin = 2;
-        ring.fillClockwise = false;
-        var ringHole = Rect("Hole", ringBack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        var ringBack = Rect("Ring", t, new Vector2(1f, 1f), new Vector2(-58f, -58f), new Vector2(80f, 80f));
+        Box(ringBack, Sprite.Circle("AdRingBack", new Color(1f, 1f, 1f, 0.15f)), raycast: false);
+        // The ring is a circle of dots that go out one by one as the time runs, from the top, clockwise.
+        var dot = Sprite.Circle("AdRingDot", new Color(1f, 0.84f, 0.25f));
+        for (int i = 0; i < RingDots; i++)
+        {
+            float angle = MathF.PI / 2f - i * (2f * MathF.PI / RingDots);
+            var d = Rect("Dot" + i, ringBack, new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RingRadius, new Vector2(8f, 8f));
+            Box(d, dot, raycast: false);
+            ringDots.Add(d.gameObject);
+        }
+        var ringHole = Rect("Hole", ringBack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f));
         Box(ringHole, Sprite.Circle("AdRingHole", Backdrop), raycast: false);
-        count = Label("Count", ringHole, "", 28, Vector2.Zero, new Vector2(56f, 56f));
+        count = Label("Count", ringHole, "", 26, Vector2.Zero, new Vector2(48f, 48f));
 
         var buttonRect = Rect("Button", t, new Vector2(1f, 1f), new Vector2(-170f, -58f), new Vector2(120f, 52f));
         Box(buttonRect, Sprite.RoundedBox("AdButton", new Color(0f, 0f, 0f, 0.6f), 14f), raycast: true);
@@ -200,7 +206,14 @@ public sealed class AdOverlay : Behaviour
     {
         float progress = duration <= 0f ? 1f : Math.Clamp(elapsed / duration, 0f, 1f);
         bar.fillAmount = progress;
-        ring.fillAmount = 1f - progress;
+        int lit = (int)MathF.Ceiling((1f - progress) * RingDots - 0.001f);
+        for (int i = 0; i < ringDots.Count; i++)
+        {
+            // The first dots go out first: the lit arc shrinks toward the top from the left.
+            bool on = i >= RingDots - lit;
+            if (ringDots[i].activeSelf != on)
+                ringDots[i].SetActive(on);
+        }
         count.text = SecondsLeft.ToString(CultureInfo.InvariantCulture);
         if (Rewarded)
         {
