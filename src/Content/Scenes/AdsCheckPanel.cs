@@ -90,6 +90,7 @@ public sealed class AdsCheckPanel : Behaviour
         AdStatus.RATE_SKIP => "no_rate",
         AdStatus.NO_READY => "no_ready",
         AdStatus.ERROR => "error",
+        AdStatus.READY => "editor",
         _ => "",
     };
 

@@ -33,6 +33,7 @@ public sealed class AdOverlay : Behaviour
     [
         new(0.86f, 0.24f, 0.22f), new(0.23f, 0.47f, 0.90f), new(0.20f, 0.66f, 0.38f),
         new(0.93f, 0.58f, 0.15f), new(0.58f, 0.33f, 0.82f), new(0.15f, 0.65f, 0.72f),
+        new(0.85f, 0.32f, 0.58f), new(0.45f, 0.55f, 0.20f),
     ];
 
     AdAPIV2 sdk = null!;

@@ -1,5 +1,8 @@
+using RunBrawl.Content;
+using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
+using RunBrawl.Engine.UI;
 using RunBrawl.Game.Ads;
 using DeviceSide = RunBrawl.Device.Device;
 
@@ -83,5 +86,32 @@ public sealed class AdsOnDeviceTests : IDisposable
         Assert.False(LAdsAPI.canPlayToday(5, AdType.AD));
         Assert.Equal(AdStatus.PALY_TIMES_LIMIT, LAdsAPI.ShowAd(5, answers.Add));
         Assert.Equal([true, true, false], answers);
+    }
+
+    [Fact]
+    public void TheCheckScenesVideoButtonShowsAVideoWhoseSkipAndEndReachTheCallbackLines()
+    {
+        SceneRegistry.Clear();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate(AdsCheckScene.Name);
+        host.Frame(2);
+        var panel = GameObject.FindObjectOfType<AdsCheckPanel>()!;
+        GameObject videoButton = GameObject.Find("VideoButton")!;
+
+        host.Engine.Tap(videoButton);
+        Assert.NotNull(device.Ads.Overlay);
+        Assert.Contains("ShowAd(-1) → PLAYING  reason: play", panel.statusText!.text);
+        // Escape skips: the reward is forfeited.
+        host.Engine.PressKey(Key.Escape);
+        host.Frame(3);
+        Assert.Null(device.Ads.Overlay);
+        Assert.EndsWith("#1 callback(false)", panel.callbackText!.text[..panel.callbackText.text.LastIndexOf(" at ", StringComparison.Ordinal)]);
+
+        host.Seconds(3.1f);
+        host.Engine.Tap(videoButton);
+        host.Seconds(15.1f);
+        Assert.Contains("#2 callback(true)", panel.callbackText.text);
+        TapButton();
+        Assert.Null(device.Ads.Overlay);
     }
 }
