@@ -44,6 +44,7 @@ public sealed class AdOverlay : Behaviour
     float sinceEnd;
     bool ended;
     bool closed;
+    int shownSeconds = -1;
 
     const int RingDots = 30;
     const float RingRadius = 31f;
@@ -215,7 +216,12 @@ public sealed class AdOverlay : Behaviour
             if (ringDots[i].activeSelf != on)
                 ringDots[i].SetActive(on);
         }
-        count.text = SecondsLeft.ToString(CultureInfo.InvariantCulture);
+        int left = SecondsLeft;
+        if (left != shownSeconds)
+        {
+            shownSeconds = left;
+            count.text = left.ToString(CultureInfo.InvariantCulture);
+        }
         if (Rewarded)
         {
             caption.text = ended ? CloseText : SkipText;

@@ -170,8 +170,8 @@ public static class __InternalHelper
         if (callback != null)
         {
             string key = getAdDetailKey(pool, detail);
-            // The earlier caller would never hear back once its callback is replaced.
-            if (callMap.Remove(key, out Action<bool>? replaced))
+            // The earlier caller would never hear back once its callback is replaced; a banner shown again keeps its own.
+            if (callMap.Remove(key, out Action<bool>? replaced) && replaced != callback)
                 SafeCall(replaced, false, "replaced ad callback");
             callMap[key] = callback;
         }

@@ -344,4 +344,28 @@ public sealed class ShowDecisionTests : IDisposable
         Assert.Single(bridge.CallsTo(dialog, "showSuccess"));
         Assert.Single(bridge.CallsTo(dialog, "showError"));
     }
+
+    [Fact]
+    public void ARememberedBannerRequestIsShownAgainOnEachBannerLoadKeepingItsCallback()
+    {
+        Assert.True(AdHelper.Instance.ParseADConfig(SdkJson.ParseObject(
+            "{\"status\":1,\"data\":[{\"pool_type\":2,\"ad_detail\":[\"deskad|a|k|banner_1|2|50|10\"]}]}")!));
+        Assert.Equal(AdStatus.NO_READY, LAdsAPI.ShowBanner(0, "#ff202020", true, Answer));
+        Assert.Equal([false], answers);
+        bridge.ClearCalls();
+
+        for (int load = 0; load < 2; load++)
+        {
+            Result("onLoadSuccess", AdType.Banner, "banner_1", 2);
+            host.Seconds(3.1f);
+        }
+
+        string[] shown = Args("ShowAd");
+        Assert.Equal(2, shown.Length);
+        Assert.All(shown, s => Assert.Contains("\"bottom\":true,\"bgColor\":\"#ff202020\"", s));
+        Assert.Equal("banner_1", BannerController.mCurrentBannerItem!.mAdUnitID);
+        // Banners stay on the ready list, and the caller's callback waits on without a false.
+        Assert.NotNull(LoaderManager.getReadyAd(AdType.Banner));
+        Assert.Equal([false], answers);
+    }
 }
