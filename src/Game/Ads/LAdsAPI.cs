@@ -24,9 +24,6 @@ public static class LAdsAPI
 
     static bool initialized;
 
-    /// <summary>Whether <see cref="InitSDK"/> has run in this process.</summary>
-    public static bool IsInitialized => initialized;
-
     /// <summary>
     /// The start of the local day of the first start, stored as "yyyy-MM-dd"; the current time when none is stored
     /// or it does not parse. Setting it stores the given time's local date.

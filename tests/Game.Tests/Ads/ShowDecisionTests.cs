@@ -107,6 +107,7 @@ public sealed class ShowDecisionTests : IDisposable
         Assert.Equal([adName + "Request|" + reason], Args("sendFacebookLog"));
         Assert.Equal([adName + "Request|" + reason], Args("sendFirebaseLog"));
         Assert.Equal(loadLog ? [$"|{(position < 0 ? 1 : 0)}|{position}|{adName}Request|{reason}"] : [], RequestLogs());
+        Assert.Equal(loadLog ? reason : "", __InternalHelper.lastSendAction);
         Assert.Empty(Args("ShowAd"));
         host.Seconds(5f);
         Assert.Equal([false], answers);
