@@ -47,6 +47,7 @@ public sealed class Device : IJavaBridge
         Register(new DeviceClass(JavaBridge.PlayerClass).Field("currentActivity", () => CurrentActivity));
         Analytics = new AnalyticsLog(saveFolder);
         Ads = AdAPIV2.Register(this);
+        ShowInfoDialog.Register(this);
     }
 
     /// <summary>

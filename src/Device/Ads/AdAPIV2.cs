@@ -10,7 +10,7 @@ namespace RunBrawl.Device.Ads;
 /// The Java ad SDK class "com.games.vq.sdks.AdAPIV2", answering from the server file's "ads" section
 /// (<see cref="AdsSettings"/>). Answers that the phone sends later are timed by <see cref="AdDriver"/> on unscaled
 /// engine time, never inside the call; the SDK's analytics and log calls become lines of the device's analytics log.
-/// Loads are answered per unit by its network; showing is only checked and logged so far.
+/// Loads are answered per unit by its network; a show of a cached unit opens the full-screen <see cref="AdOverlay"/>.
 /// </summary>
 public sealed class AdAPIV2
 {
@@ -20,11 +20,23 @@ public sealed class AdAPIV2
     public const int NoNetworkCode = -1;
     public const string NoNetworkMsg = "no such network";
 
+    /// <summary>The code and message of a show of a unit that is not cached.</summary>
+    public const int NotLoadedCode = -1;
+    public const string NotLoadedMsg = "not loaded";
+
+    /// <summary>The code and message of a show while another is on screen.</summary>
+    public const int BusyCode = -2;
+    public const string BusyMsg = "another ad is showing";
+
+    /// <summary>Unit types shown as rewarded videos (Video, ScreenVideo); the rest as interstitials.</summary>
+    static readonly int[] RewardedTypes = [1, 3];
+
     static readonly JsonWriterOptions EventWriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     readonly Device device;
     readonly Dictionary<string, string> cached = new(StringComparer.Ordinal);
     AdDriver? driver;
+    AdOverlay? overlay;
 
     AdAPIV2(Device device, AdsSettings settings)
     {
@@ -169,6 +181,9 @@ public sealed class AdAPIV2
         });
     }
 
+    /// <summary>The show on screen; null when none is.</summary>
+    public AdOverlay? Overlay => overlay.Exists() ? overlay : null;
+
     /// <summary>Whether a load of that unit succeeded and it waits to be shown.</summary>
     public bool IsCached(string channel, string unit) => cached.ContainsKey(channel + "/" + unit);
 
@@ -176,7 +191,7 @@ public sealed class AdAPIV2
     public IReadOnlyCollection<string> CachedUnits => cached.Keys;
 
     /// <summary>An event's text: the unit's "revert" exactly as the game sent it, then the result.</summary>
-    static string EventText(string revert, int code, string msg)
+    internal static string EventText(string revert, int code, string msg)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, EventWriterOptions))
@@ -191,13 +206,50 @@ public sealed class AdAPIV2
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    /// <summary>
+    /// Shows a cached unit: it leaves the cache, "onStartShow" goes out and the overlay opens. A unit not cached, a
+    /// failed "playFailRate" roll of its network, or a show while another is on screen fails to play at the next
+    /// frame ("onPlayFail", then "onClose").
+    /// </summary>
     void ShowAd(DeviceArgs args)
     {
         int position = args.GetInt(0);
-        using JsonDocument unit = Parse(args, "ShowAd", 1, JsonValueKind.Object, "a JSON ad unit");
-        string name = CheckUnit("ShowAd", unit.RootElement, "the unit", pool: null);
+        using JsonDocument doc = Parse(args, "ShowAd", 1, JsonValueKind.Object, "a JSON ad unit");
+        JsonElement unit = doc.RootElement;
+        string name = CheckUnit("ShowAd", unit, "the unit", pool: null);
+        string channel = unit.GetProperty("channel").GetString()!;
+        string unitId = unit.GetProperty("unit").GetString()!;
+        int type = unit.GetProperty("type").GetInt32();
+        string revert = unit.GetProperty("revert").GetRawText();
         Log.Info($"Device ad SDK: ShowAd at position {position}: {name}.");
+
+        if (Overlay != null)
+        {
+            FailShow(name, revert, BusyCode, BusyMsg);
+            return;
+        }
+        if (!cached.Remove(name))
+        {
+            FailShow(name, revert, NotLoadedCode, NotLoadedMsg);
+            return;
+        }
+        AdNetwork? network = Settings.Network(channel);
+        if (network is not null && Random.Next(100) < network.PlayFailRate)
+        {
+            FailShow(name, revert, network.FailCode, network.FailMsg);
+            return;
+        }
+        SendEvent("onStartShow", EventText(revert, 0, ""));
+        overlay = AdOverlay.Open(this, channel, unitId, Array.IndexOf(RewardedTypes, type) >= 0, revert);
     }
+
+    void FailShow(string name, string revert, int code, string msg) =>
+        Driver.After(0, () =>
+        {
+            Log.Info($"Device ad SDK: {name} did not play: {code} {msg}; onPlayFail, onClose.");
+            SendEvent("onPlayFail", EventText(revert, code, msg));
+            SendEvent("onClose", EventText(revert, code, msg));
+        });
 
     /// <summary>Checks one unit object the game sends and answers "channel/unit" for the log.</summary>
     static string CheckUnit(string method, JsonElement unit, string what, int? pool)

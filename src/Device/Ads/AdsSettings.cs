@@ -21,14 +21,24 @@ public sealed class AdsSettings
     const int DefaultSeed = 1;
     const string NotJsonText = "{oops";
 
-    static readonly string[] Fields = ["seed", "configDelayMs", "configAnswer", "config", "defaultConfig", "vip", "networks"];
+    static readonly string[] Fields = ["seed", "configDelayMs", "configAnswer", "config", "defaultConfig", "vip", "networks", "show"];
+    static readonly string[] ShowFields = ["videoSeconds", "interstitialSeconds", "autoCloseSeconds"];
+
+    /// <summary>Seconds a rewarded video runs before its reward, without a "show" section.</summary>
+    public const int DefaultVideoSeconds = 15;
+
+    /// <summary>Seconds before an interstitial's close button appears, without a "show" section.</summary>
+    public const int DefaultInterstitialSeconds = 5;
     static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     readonly Dictionary<string, AdNetwork> networks;
 
     AdsSettings(bool present, int seed, int configDelayMs, string configAnswer, string configText, string defaultConfig,
-        bool vip, Dictionary<string, AdNetwork> networks)
+        bool vip, Dictionary<string, AdNetwork> networks, (int video, int interstitial, int autoClose)? show = null)
     {
+        VideoSeconds = show?.video ?? DefaultVideoSeconds;
+        InterstitialSeconds = show?.interstitial ?? DefaultInterstitialSeconds;
+        AutoCloseSeconds = show?.autoClose ?? 0;
         Present = present;
         Seed = seed;
         ConfigDelayMs = configDelayMs;
@@ -58,6 +68,15 @@ public sealed class AdsSettings
 
     public bool Vip { get; }
 
+    /// <summary>Seconds of unscaled time a rewarded video counts down before its reward ("show.videoSeconds").</summary>
+    public int VideoSeconds { get; }
+
+    /// <summary>Seconds of unscaled time before an interstitial's "×" appears ("show.interstitialSeconds").</summary>
+    public int InterstitialSeconds { get; }
+
+    /// <summary>Seconds after a show's end that close it by itself ("show.autoCloseSeconds"); 0: only the player closes it.</summary>
+    public int AutoCloseSeconds { get; }
+
     /// <summary>Whether the SDK has that network with that unit type.</summary>
     public bool Supports(string? network, int type) =>
         network is not null && networks.TryGetValue(network, out AdNetwork? n) && n.Types.Contains(type);
@@ -82,9 +101,13 @@ public sealed class AdsSettings
                 .Append(n.FillRate).Append("% in ").Append(n.LoadDelayMinMs).Append('-').Append(n.LoadDelayMaxMs).Append(" ms");
             if (n.NoAnswerRate > 0)
                 sb.Append(", no answer ").Append(n.NoAnswerRate).Append('%');
+            if (n.PlayFailRate > 0)
+                sb.Append(", play fails ").Append(n.PlayFailRate).Append('%');
             first = false;
         }
         return sb.Append("; vip ").Append(Vip ? "true" : "false")
+            .Append("; shows: video ").Append(VideoSeconds).Append(" s, interstitial close after ").Append(InterstitialSeconds)
+            .Append(" s, auto-close ").Append(AutoCloseSeconds == 0 ? "off" : AutoCloseSeconds + " s")
             .Append("; default configuration ").Append(DefaultConfig.Length).Append(" chars; seed ").Append(Seed).Append('.')
             .ToString();
     }
@@ -153,7 +176,21 @@ public sealed class AdsSettings
                 networks[network.Name] = ReadNetwork(reader, network.Value, path);
             }
         }
-        return new AdsSettings(true, seed, delay, answer, configText, defaultConfig, vip, networks);
+        (int, int, int)? show = null;
+        if (section.TryGetProperty("show", out e))
+        {
+            reader.Object(e, "ads.show");
+            foreach (JsonProperty field in e.EnumerateObject())
+            {
+                if (Array.IndexOf(ShowFields, field.Name) < 0)
+                    throw reader.Fail($"ads.show.{field.Name}", $"is not a field of the shows (fields: {string.Join(", ", ShowFields)})");
+            }
+            int video = e.TryGetProperty("videoSeconds", out JsonElement v) ? reader.Int(v, "ads.show.videoSeconds", 0) : DefaultVideoSeconds;
+            int inter = e.TryGetProperty("interstitialSeconds", out v) ? reader.Int(v, "ads.show.interstitialSeconds", 0) : DefaultInterstitialSeconds;
+            int autoClose = e.TryGetProperty("autoCloseSeconds", out v) ? reader.Int(v, "ads.show.autoCloseSeconds", 0) : 0;
+            show = (video, inter, autoClose);
+        }
+        return new AdsSettings(true, seed, delay, answer, configText, defaultConfig, vip, networks, show);
     }
 
     static AdNetwork ReadNetwork(Reader reader, JsonElement value, string path)
@@ -187,7 +224,8 @@ public sealed class AdsSettings
         int noAnswer = value.TryGetProperty("noAnswerRate", out e) ? reader.Percent(e, path + ".noAnswerRate") : 0;
         int failCode = value.TryGetProperty("failCode", out e) ? reader.Int(e, path + ".failCode", int.MinValue) : AdNetwork.DefaultFailCode;
         string failMsg = value.TryGetProperty("failMsg", out e) ? reader.String(e, path + ".failMsg") : AdNetwork.DefaultFailMsg;
-        return new AdNetwork(types, min, max, fill, failCode, failMsg, noAnswer);
+        int playFail = value.TryGetProperty("playFailRate", out e) ? reader.Percent(e, path + ".playFailRate") : 0;
+        return new AdNetwork(types, min, max, fill, failCode, failMsg, noAnswer, playFail);
     }
 
     /// <summary>The object as compact JSON; with <paramref name="status0"/> its "status" is 0 (in place, else first).</summary>

@@ -8,6 +8,7 @@ public static class Input
     static readonly InputFrame current = new();
     static readonly InputFrame previous = new();
     static readonly List<Touch> touches = new();
+    static readonly bool[] consumed = new bool[InputFrame.KeyCount];
     static int primaryFinger = NoFinger;
     const int NoFinger = int.MinValue;
 
@@ -28,11 +29,18 @@ public static class Input
 
     public static float mouseScrollDelta => current.mouseScroll;
 
-    public static bool GetKey(Key key) => current.keys[(int)key];
+    public static bool GetKey(Key key) => current.keys[(int)key] && !consumed[(int)key];
 
-    public static bool GetKeyDown(Key key) => current.keys[(int)key] && !previous.keys[(int)key];
+    public static bool GetKeyDown(Key key) => current.keys[(int)key] && !previous.keys[(int)key] && !consumed[(int)key];
 
-    public static bool GetKeyUp(Key key) => !current.keys[(int)key] && previous.keys[(int)key];
+    public static bool GetKeyUp(Key key) => !current.keys[(int)key] && previous.keys[(int)key] && !consumed[(int)key];
+
+    /// <summary>
+    /// Takes the key for the rest of this frame: from then on <see cref="GetKey"/>, <see cref="GetKeyDown"/>,
+    /// <see cref="GetKeyUp"/>, <see cref="anyKeyDown"/> and <see cref="backKeyDown"/> answer false for it, so a
+    /// behaviour that runs earlier (lower <c>ExecutionOrder</c>) keeps it from the ones after. The next snapshot frees it.
+    /// </summary>
+    public static void ConsumeKey(Key key) => consumed[(int)key] = true;
 
     public static bool GetMouseButton(int button) => current.mouseButtons[button];
 
@@ -45,7 +53,7 @@ public static class Input
         get
         {
             for (int i = 1; i < InputFrame.KeyCount; i++)
-                if (current.keys[i] && !previous.keys[i])
+                if (current.keys[i] && !previous.keys[i] && !consumed[i])
                     return true;
             return false;
         }
@@ -59,6 +67,7 @@ public static class Input
     internal static void Snapshot(IInputSource? source)
     {
         previous.CopyFrom(current);
+        Array.Clear(consumed);
         current.mouseScroll = 0f;
         source?.Poll(current);
         BuildTouches();
@@ -114,6 +123,7 @@ public static class Input
 
     internal static void Reset()
     {
+        Array.Clear(consumed);
         Array.Clear(current.keys);
         Array.Clear(previous.keys);
         Array.Clear(current.mouseButtons);

@@ -12,14 +12,14 @@ public static class BannerController
     public static AdDetail? mCurrentBannerItem;
 
     /// <summary>
-    /// A banner unit finished loading. Nothing in the game requests banners, and the request is remembered only by
-    /// <c>ShowBanner</c>, which comes with the show decision; until then there is nothing to show again.
+    /// A banner unit finished loading: the remembered request is shown again. It is never forgotten, so each later
+    /// banner load shows a banner again. Nothing in the game requests banners.
     /// </summary>
     public static void onBannerLoaded()
     {
         if (!isBannerShowRequest || !autoShowWhenLoaded)
             return;
-        LogHelper.logI("banner loaded: the remembered request at {0} waits for ShowBanner", mCurrentPosition);
+        LAdsAPI.ShowBanner(mCurrentPosition, bgColor ?? "", bottom, mCallback);
     }
 
     internal static void Reset()

@@ -35,7 +35,7 @@ public class GlyphCoverageTests
 
     static IEnumerable<(string where, string text)> Texts()
     {
-        foreach (var folder in new[] { "src/Game", "src/Content" })
+        foreach (var folder in new[] { "src/Game", "src/Content", "src/Device" })
         {
             var dir = Path.Combine(RepoFiles.Root, folder);
             if (!Directory.Exists(dir))

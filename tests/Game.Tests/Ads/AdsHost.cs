@@ -73,6 +73,8 @@ sealed class AdsHost : IDisposable
         LoaderManager.Reset();
         LoadEvents.Reset();
         __InternalHelper.Reset();
+        LAdsAPI.Reset();
+        ADChargeCallback.Reset();
         BannerController.Reset();
         PlatManager.isCN = true;
         CallbackTicks.Clock = () => DateTime.Now.Ticks;
