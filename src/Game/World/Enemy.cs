@@ -108,12 +108,47 @@ public class Enemy : Biont
     /// </summary>
     protected IEnumerator StartDead()
     {
-        for (int i = 0; i < _Dead.EffectNum; i++)
+        // One per enemy, started again at each death of the pooled instance: a kill allocates nothing.
+        if (deadSequence == null || deadSequence.IsRunning)
+            deadSequence = new DeadSequence(this);
+        return deadSequence;
+    }
+
+    DeadSequence? deadSequence;
+
+    /// <summary>The steps of <see cref="StartDead"/>: wait, effect, as often as <c>EffectNum</c> says; then <see cref="EndDead"/>.</summary>
+    sealed class DeadSequence(Enemy enemy) : ReusableRoutine
+    {
+        int shown;
+        bool waited;
+        bool ended;
+        WaitForSeconds? wait;
+
+        protected override void Restart() => (shown, waited, ended) = (0, false, false);
+
+        public override bool MoveNext()
         {
-            yield return new WaitForSeconds(_Dead.EffectCD);
-            SpawnDeadEffect();
+            if (ended)
+                return false;
+            if (waited)
+            {
+                waited = false;
+                enemy.SpawnDeadEffect();
+                shown++;
+            }
+            if (shown < enemy._Dead.EffectNum)
+            {
+                float cd = enemy._Dead.EffectCD;
+                if (wait == null || wait.seconds != cd)
+                    wait = new WaitForSeconds(cd);
+                Current = wait;
+                waited = true;
+                return true;
+            }
+            ended = true;
+            enemy.EndDead();
+            return false;
         }
-        EndDead();
     }
 
     void SpawnDeadEffect()
