@@ -9,13 +9,13 @@ using RunBrawl.Game.World;
 namespace RunBrawl.Bench;
 
 /// <summary>
-/// The battle frame of <see cref="HudBench"/> in Run mode over pads and pits: every 300 frames the hero is put back at the
-/// start and runs over a sprint pad, onto a spring that throws it along a curve, and into a pit that hurts it, glides the
-/// camera and puts it back; trail, dust and the move sound run throughout.
+/// The battle frame of <see cref="HudBench"/> in Run mode over pads and pits: in laps the hero runs over a sprint pad, onto a
+/// spring that throws it along a curve, and into a pit that hurts it, glides the camera and puts it back; just past the
+/// respawn point it is put back at the start; trail, dust and the move sound run throughout.
 /// </summary>
 internal static class ContactsBench
 {
-    const string Title = "battle over pads and pits (Run mode: a sprint pad, a spring ride, a pit fall and respawn every 300 frames; trail and dust)";
+    const string Title = "battle over pads and pits (Run mode: laps of a sprint pad, a spring ride, a pit fall and respawn; trail and dust)";
 
     public static void Run(int frames)
     {
@@ -50,16 +50,27 @@ internal static class ContactsBench
         hole.reviveEffectObj = LevelTemplates.ReviveSparkle;
         pit.SetActive(true);
 
-        int n = 0;
+        // A lap ends just past the respawn point, within 20 units of the pad so it is never destroyed behind the hero.
+        float lapEnd = hole.points[0].position.Z + 1f;
+        int laps = 0, rides = 0, falls = 0;
+        bool riding = false;
         Measure.Frames(Title, frames, () =>
         {
-            if (++n % 300 == 0)
+            int hp = hero.curHp;
+            if (!hero.IsDisControl && hero.myTF.position.Z > lapEnd)
             {
                 hero.myTF.position = start;
                 hero.curHp = hero.maxHp;
+                laps++;
             }
             battle();
+            if (hero.curHp < hp)
+                falls++;
+            if (!riding && hero.pathTF != null)
+                rides++;
+            riding = hero.pathTF != null;
         }, 2.0);
+        Console.WriteLine($"  pads and pits: {laps} laps, {rides} rides, {falls} falls over the measured and warm-up frames");
     }
 
     static Transform Point(Component parent, Vector3 position)

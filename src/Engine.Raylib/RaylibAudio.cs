@@ -24,6 +24,8 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     readonly Dictionary<string, Sound> sounds = new();
     readonly Dictionary<int, Voice> voices = new();
+    // Voice records are reused: a one-shot in a battle frame allocates nothing.
+    readonly Stack<Voice> spare = new();
 
     RaylibAudio()
     {
@@ -53,13 +55,19 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (clip.filePath == null)
             return;
-        var v = new Voice { loop = loop };
+        var v = spare.Count > 0 ? spare.Pop() : new Voice();
+        v.sound = default;
+        v.music = default;
+        v.streamed = false;
+        v.paused = false;
+        v.loop = loop;
         if (clip.length >= StreamSeconds)
         {
             v.music = Rl.LoadMusicStream(clip.filePath);
             if (!Rl.IsMusicValid(v.music))
             {
                 Log.Warning($"Audio: cannot stream {clip.filePath}.");
+                spare.Push(v);
                 return;
             }
             v.streamed = true;
@@ -77,6 +85,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
                 if (!Rl.IsSoundValid(baseSound))
                 {
                     Log.Warning($"Audio: cannot load {clip.filePath}.");
+                    spare.Push(v);
                     return;
                 }
                 sounds[clip.filePath] = baseSound;
@@ -93,6 +102,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         if (!voices.Remove(voice, out var v))
             return;
         Release(v);
+        spare.Push(v);
     }
 
     static void Release(Voice v)

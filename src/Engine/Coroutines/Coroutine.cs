@@ -33,5 +33,22 @@ public sealed class Coroutine
 
     internal IEnumerator? root;
 
+    // In the scheduler's list (it stays there after ending until the list is compacted).
+    internal bool listed;
+
+    /// <summary>Ready for another run of the same routine (see <see cref="ReusableRoutine"/>).</summary>
+    internal void Rearm(Behaviour newHost)
+    {
+        host = newHost;
+        top = root;
+        parents = null;
+        wait = Wait.NextFrame;
+        until = 0f;
+        yieldFrame = 0;
+        custom = null;
+        other = null;
+        IsDone = false;
+    }
+
     public bool IsDone { get; internal set; }
 }

@@ -13,6 +13,8 @@ internal static class CoroutineScheduler
 
     internal static void Reset()
     {
+        foreach (var co in running)
+            co.listed = false;
         running.Clear();
         stoppedCount = 0;
     }
@@ -22,7 +24,7 @@ internal static class CoroutineScheduler
     internal static Coroutine Start(Behaviour host, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(host, routine) { root = routine };
+        var co = NewHandle(host, routine);
         if (host.IsDestroyed || !host.gameObject.activeInHierarchyFlag)
         {
             Log.Warning($"Sequence not started: '{host.name}' is inactive.");
@@ -32,7 +34,25 @@ internal static class CoroutineScheduler
         host.coroutines ??= new List<Coroutine>(2);
         host.coroutines.Add(co);
         running.Add(co);
+        co.listed = true;
         Advance(co);
+        return co;
+    }
+
+    /// <summary>A fresh handle, or for a reusable routine the handle of its last run, rewound with the routine.</summary>
+    static Coroutine NewHandle(Behaviour host, IEnumerator routine)
+    {
+        if (routine is not ReusableRoutine reusable)
+            return new Coroutine(host, routine) { root = routine };
+        if (reusable.IsRunning)
+            throw new InvalidOperationException($"Sequence {routine.GetType().Name} on '{host.name}' is started again while it runs.");
+        reusable.Rewind();
+        var co = reusable.handle;
+        // A handle that ended in this phase is still listed until the phase compacts: it gets a successor instead.
+        if (co == null || co.listed)
+            reusable.handle = co = new Coroutine(host, routine) { root = routine };
+        else
+            co.Rearm(host);
         return co;
     }
 
@@ -115,7 +135,13 @@ internal static class CoroutineScheduler
 
     static void Compact()
     {
-        running.RemoveAll(static c => c.IsDone);
+        running.RemoveAll(static c =>
+        {
+            if (!c.IsDone)
+                return false;
+            c.listed = false;
+            return true;
+        });
         stoppedCount = 0;
     }
 

@@ -41,11 +41,6 @@ internal static class PhysicsWorld
     }
 
 
-    sealed class SweepOrder : IComparer<Collider>
-    {
-        public int Compare(Collider? x, Collider? y) => x!.sweepLo.CompareTo(y!.sweepLo);
-    }
-
     internal static readonly List<Collider> colliders = new();
     static readonly List<Rigidbody> bodies = new();
     static bool attachmentsDirty;
@@ -74,7 +69,8 @@ internal static class PhysicsWorld
     static SweepProxy[] proxies = new SweepProxy[64];
     static int sweepCount;
     static bool sweepMembershipDirty;
-    static readonly SweepOrder sweepOrder = new();
+    // A cached delegate, as for touches: Array.Sort through an IComparer allocates one per call.
+    static readonly Comparison<Collider> sweepOrder = static (x, y) => x.sweepLo.CompareTo(y.sweepLo);
 
     static readonly List<Candidate> candidates = new();
     static readonly List<Touch> touches = new();
@@ -389,7 +385,7 @@ internal static class PhysicsWorld
             Array.Clear(sweep, 0, sweepCount);
             colliders.CopyTo(sweep);
             sweepCount = colliders.Count;
-            Array.Sort(sweep, 0, sweepCount, sweepOrder);
+            sweep.AsSpan(0, sweepCount).Sort(sweepOrder);
         }
         else
         {

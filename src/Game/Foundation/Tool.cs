@@ -27,25 +27,10 @@ public static class Tool
 
     /// <summary>
     /// Scaled: waits one frame for a delay of 0 or less, else the delay in game time. Unscaled: tests at once,
-    /// then once per frame, against <see cref="unscaledTime"/>.
+    /// then once per frame, against <see cref="unscaledTime"/>. The sequence is pooled: start it once, drop it after.
     /// </summary>
-    public static IEnumerator StartDelay(Action? action, float delayTime, bool isIgnoreTimeScale)
-    {
-        if (!isIgnoreTimeScale)
-        {
-            if (delayTime <= 0f)
-                yield return null;
-            else
-                yield return new WaitForSeconds(delayTime);
-        }
-        else
-        {
-            float target = unscaledTime + delayTime;
-            while (unscaledTime < target)
-                yield return null;
-        }
-        action?.Invoke();
-    }
+    public static IEnumerator StartDelay(Action? action, float delayTime, bool isIgnoreTimeScale) =>
+        DelayedAction.Get(action, delayTime, isIgnoreTimeScale);
 
     public static void SetPositionX(Transform tf, float x)
     {

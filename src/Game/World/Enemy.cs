@@ -25,9 +25,6 @@ public class Enemy : Biont
     public Prefab? goldCoinObj;
     public int curLevel;
 
-    WaitForSeconds? deadEffectWait;
-    float deadEffectWaitSeconds;
-
     /// <summary>Hit points and the fixed part of the coin drop at one enemy level.</summary>
     public sealed class LevelClass
     {
@@ -111,18 +108,47 @@ public class Enemy : Biont
     /// </summary>
     protected IEnumerator StartDead()
     {
-        // One wait per enemy, reused by every death it plays.
-        if (deadEffectWait == null || deadEffectWaitSeconds != _Dead.EffectCD)
+        // One per enemy, started again at each death of the pooled instance: a kill allocates nothing.
+        if (deadSequence == null || deadSequence.IsRunning)
+            deadSequence = new DeadSequence(this);
+        return deadSequence;
+    }
+
+    DeadSequence? deadSequence;
+
+    /// <summary>The steps of <see cref="StartDead"/>: wait, effect, as often as <c>EffectNum</c> says; then <see cref="EndDead"/>.</summary>
+    sealed class DeadSequence(Enemy enemy) : ReusableRoutine
+    {
+        int shown;
+        bool waited;
+        bool ended;
+        WaitForSeconds? wait;
+
+        protected override void Restart() => (shown, waited, ended) = (0, false, false);
+
+        public override bool MoveNext()
         {
-            deadEffectWait = new WaitForSeconds(_Dead.EffectCD);
-            deadEffectWaitSeconds = _Dead.EffectCD;
+            if (ended)
+                return false;
+            if (waited)
+            {
+                waited = false;
+                enemy.SpawnDeadEffect();
+                shown++;
+            }
+            if (shown < enemy._Dead.EffectNum)
+            {
+                float cd = enemy._Dead.EffectCD;
+                if (wait == null || wait.seconds != cd)
+                    wait = new WaitForSeconds(cd);
+                Current = wait;
+                waited = true;
+                return true;
+            }
+            ended = true;
+            enemy.EndDead();
+            return false;
         }
-        for (int i = 0; i < _Dead.EffectNum; i++)
-        {
-            yield return deadEffectWait;
-            SpawnDeadEffect();
-        }
-        EndDead();
     }
 
     void SpawnDeadEffect()

@@ -63,6 +63,8 @@ public class Hole : Behaviour
         StartCoroutine(move(hero, mgr));
     }
 
+    MoveSequence? moveSequence;
+
     /// <summary>The first point ahead of <paramref name="position"/> along z, else the last; zero without points.</summary>
     public Vector3 GetReviveV3(Vector3 position)
     {
@@ -79,22 +81,73 @@ public class Hole : Behaviour
 
     IEnumerator move(Player hero, CameraMgr? mgr)
     {
-        var pool = Data.self?.objectPool;
-        GameObject? effect = reviveEffectObj != null && pool != null
-            ? pool.SetSpawn(reviveEffectObj, reviveV3, Quaternion.Identity, null, true)
-            : null;
-        var at = reviveV3;
-        yield return ReviveDelay;
-        if (hero.Exists())
+        // One per pit, started again at each fall: a fall allocates nothing.
+        if (moveSequence == null || moveSequence.IsRunning)
+            moveSequence = new MoveSequence(this);
+        moveSequence.Set(hero, mgr);
+        return moveSequence;
+    }
+
+    /// <summary>
+    /// The steps of <see cref="move"/>: the revive effect at once, the hero put back at the respawn point (and followed
+    /// again) after <see cref="ReviveDelaySeconds"/>, the effect back to the pool <see cref="EffectHideDelaySeconds"/> later.
+    /// </summary>
+    sealed class MoveSequence(Hole hole) : ReusableRoutine
+    {
+        const int Begin = 0, Revive = 1, HideEffect = 2, Ended = 3;
+
+        Player? hero;
+        CameraMgr? mgr;
+        GameObject? effect;
+        Vector3 at;
+        int step;
+
+        public void Set(Player hero, CameraMgr? mgr) => (this.hero, this.mgr) = (hero, mgr);
+
+        protected override void Restart() => step = Begin;
+
+        public override bool MoveNext()
         {
-            hero.transform.position = at;
-            if (mgr.Exists())
-                mgr!.lookTarget = hero.myTF;
-            hero.IsDisControl = false;
-            hero.thisRigidbody!.useGravity = true;
-            hero.transform.rotation = Quaternion.Identity;
+            switch (step)
+            {
+                case Begin:
+                {
+                    var pool = Data.self?.objectPool;
+                    effect = hole.reviveEffectObj != null && pool != null
+                        ? pool.SetSpawn(hole.reviveEffectObj, hole.reviveV3, Quaternion.Identity, null, true)
+                        : null;
+                    at = hole.reviveV3;
+                    step = Revive;
+                    Current = ReviveDelay;
+                    return true;
+                }
+                case Revive:
+                {
+                    var h = hero;
+                    if (h.Exists())
+                    {
+                        h!.transform.position = at;
+                        if (mgr.Exists())
+                            mgr!.lookTarget = h.myTF;
+                        h.IsDisControl = false;
+                        h.thisRigidbody!.useGravity = true;
+                        h.transform.rotation = Quaternion.Identity;
+                    }
+                    step = HideEffect;
+                    Current = EffectHideDelay;
+                    return true;
+                }
+                case HideEffect:
+                {
+                    step = Ended;
+                    var e = effect;
+                    (hero, mgr, effect) = (null, null, null);
+                    Pool.SetRecycleOrDestroy(e);
+                    return false;
+                }
+                default:
+                    return false;
+            }
         }
-        yield return EffectHideDelay;
-        Pool.SetRecycleOrDestroy(effect);
     }
 }

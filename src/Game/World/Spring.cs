@@ -98,16 +98,34 @@ public class Spring : Behaviour
             route.startPointI = padI;
         player.moveTween?.Kill();
         // The end hangs on the hero's tween only: the pad may be gone by then.
-        Tween? tween = null;
-        tween = route.SetPathMove(player.transform)
-            .OnComplete(() => EndRide(player))
-            .OnKill(() =>
+        if (ride?.player != player)
+            ride = new Ride(player);
+        var tween = route.SetPathMove(player.transform).OnComplete(ride.end).OnKill(ride.kill);
+        ride.tween = tween;
+        player.moveTween = tween;
+    }
+
+    // The hero's ride callbacks, made once per hero so that a ride allocates nothing.
+    static Ride? ride;
+
+    sealed class Ride
+    {
+        public readonly Player player;
+        public readonly Action end;
+        public readonly Action kill;
+        public Tween? tween;
+
+        public Ride(Player player)
+        {
+            this.player = player;
+            end = () => EndRide(player);
+            kill = () =>
             {
-                // Tweens are pooled: never keep a handle past its end.
+                // Tweens are pooled: never keep a handle past its end. A ride's kill runs before the next ride starts.
                 if (player.moveTween == tween)
                     player.moveTween = null;
-            });
-        player.moveTween = tween;
+            };
+        }
     }
 
     static void EndRide(Player player)

@@ -184,6 +184,39 @@ public sealed class EnemyTests
         Assert.Same(enemy, Spawn(pool, Vector3.Zero));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APooledEnemyKilledAgainRunsTheWholePresentationAgain(bool hiddenMidDeath)
+    {
+        using var host = new EngineHost();
+        var pool = Load();
+        var enemy = Spawn(pool, new Vector3(0f, 0f, 4f));
+        enemy.Die();
+        if (hiddenMidDeath)
+        {
+            host.StepSeconds(0.6f);
+            enemy.gameObject.SetActive(false);
+        }
+        else
+        {
+            host.StepUntil(() => !enemy.gameObject.activeSelf, 200, "the first death to end");
+        }
+        pool.SetHideAll();
+        Assert.Same(enemy, Spawn(pool, new Vector3(0f, 0f, 6f)));
+
+        enemy.Die();
+        host.StepSeconds(0.4f);
+        Assert.Equal(0, pool.GetActiveObj(Puff));
+        host.StepSeconds(0.2f);
+        Assert.Equal(1, pool.GetActiveObj(Puff));
+        host.StepSeconds(0.5f);
+        Assert.Equal(2, pool.GetActiveObj(Puff));
+        Assert.True(enemy.gameObject.activeSelf);
+        host.StepUntil(() => pool.GetActiveObj(Puff) == 3, 60, "the third death effect");
+        Assert.False(enemy.gameObject.activeSelf);
+    }
+
     [Fact]
     public void WithNoDeathEffectsTheEnemyHidesAtOnceSilently()
     {

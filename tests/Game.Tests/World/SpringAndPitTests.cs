@@ -80,6 +80,26 @@ public sealed class SpringAndPitTests
     }
 
     [Fact]
+    public void ARideAfterAnEndedRideEndsTooAndDropsTheHerosTween()
+    {
+        using var host = new EngineHost();
+        var hero = HeroScene.Load(host);
+        for (int ride = 0; ride < 2; ride++)
+        {
+            var route = Route($"Route{ride}", [At(hero, 0f), At(hero, 2f, 1f)], [0], seconds: 0.3f);
+            host.Step(2);
+            Assert.Same(route.thisTF, hero.pathTF);
+            Assert.NotNull(hero.moveTween);
+            host.StepUntil(() => hero.pathTF == null, 120, $"ride {ride} to end");
+            Assert.Null(hero.moveTween);
+            Assert.False(hero.IsDisControl);
+            Assert.True(hero.thisRigidbody!.useGravity);
+            EngineObject.Destroy(route.gameObject);
+            host.Step(1);
+        }
+    }
+
+    [Fact]
     public void ASecondPadOfTheRideOnlyBouncesWhileAPadOfAnotherRouteReplacesTheRide()
     {
         using var host = new EngineHost();
@@ -243,6 +263,36 @@ public sealed class SpringAndPitTests
 
         host.StepSeconds(2f);
         Assert.True(effect.IsDestroyed || !effect.activeSelf);
+    }
+
+    [Fact]
+    public void ASecondFallIntoThePitPutsTheHeroBackAgainWithItsOwnEffect()
+    {
+        using var host = new EngineHost();
+        var hero = HeroScene.Load(host);
+        var data = Data.self!;
+        data.savePassChapterI = 0;
+        data.curEnemyLevelI = 0;
+        host.Step(2);
+        var start = hero.transform.position;
+        var respawn = start + new Vector3(0f, 0.05f, 6f);
+        var sparkle = new Prefab("TestSparkle", () => new GameObject("TestSparkle"));
+        Pit(hero, [10, 10, 10, 10, 10, 10], [respawn], sparkle);
+        for (int fall = 0; fall < 2; fall++)
+        {
+            hero.transform.position = start;
+            int hp = hero.curHp;
+            host.Step(2);
+            Assert.Equal(hp - 10, hero.curHp);
+            Assert.True(hero.IsDisControl);
+            var effect = GameObject.Find("TestSparkle");
+            Assert.NotNull(effect);
+            host.StepSeconds(1.05f);
+            Assert.False(hero.IsDisControl);
+            Assert.True(Vector3.Distance(respawn, hero.transform.position) < 0.3f, $"fall {fall}: hero at {hero.transform.position}");
+            host.StepSeconds(2f);
+            Assert.True(effect!.IsDestroyed || !effect.activeSelf);
+        }
     }
 
     [Fact]
