@@ -213,7 +213,10 @@ public sealed class EngineHost : IDisposable
         return list;
     }
 
-    /// <summary>Ends the run: OnApplicationQuit on live behaviours, then the preference store is written.</summary>
+    /// <summary>
+    /// Ends the run: OnApplicationQuit on live behaviours, then every object is destroyed (OnDisable, OnDestroy), then
+    /// the preference store is written. A new host ends the current one first.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -230,6 +233,8 @@ public sealed class EngineHost : IDisposable
                 Log.Exception(ex, "OnApplicationQuit");
             }
         }
+        // Objects of an ended world would otherwise read as alive to the next one, through statics that hold them.
+        World.DestroyAll();
         PlayerPrefs.FlushOnExit();
         if (Current == this)
             Current = null;

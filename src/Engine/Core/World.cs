@@ -615,6 +615,26 @@ internal static class World
         scene.loaded = false;
     }
 
+    /// <summary>
+    /// Ends the world: every object of the scene and the persistent ones is destroyed as by DestroyImmediate, so none
+    /// outlives it still reading as alive (a singleton's published <c>self</c> is cleared by its own destroy step).
+    /// </summary>
+    internal static void DestroyAll()
+    {
+        // OnDisable or OnDestroy may build more objects; those go too, with a cap against loops.
+        for (int guard = 0; guard < 8 && (activeScene.roots.Count > 0 || persistentScene.roots.Count > 0); guard++)
+        {
+            foreach (var go in activeScene.roots.ToArray())
+                DestroyObject(go);
+            foreach (var go in persistentScene.roots.ToArray())
+                DestroyObject(go);
+        }
+        activeScene.roots.Clear();
+        persistentScene.roots.Clear();
+        destroyQueue.Clear();
+        timedDestroys.Clear();
+    }
+
     // ---- look-ups ----
 
     internal static IEnumerable<GameObject> RootsInLoadOrder()

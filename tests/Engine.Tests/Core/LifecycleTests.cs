@@ -258,4 +258,44 @@ public sealed class LifecycleTests : IDisposable
             Log.RemoveSink(capture);
         }
     }
+
+    sealed class Single : Behaviour
+    {
+        public static Single? self;
+
+        protected override void Awake() => self = this;
+
+        protected internal override void OnApplicationQuit() => Recorder.Journal.Add("single.OnApplicationQuit");
+
+        protected override void OnDestroy()
+        {
+            Recorder.Journal.Add("single.OnDestroy");
+            if (self == this)
+                self = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EndingTheHostDestroysEveryObjectAfterTheQuitSoNothingOfItReadsAsAliveToTheNextHost(bool byNewHost)
+    {
+        var single = new GameObject("single").AddComponent<Single>();
+        var kept = Make("kept");
+        EngineObject.DontDestroyOnLoad(kept.gameObject);
+        var child = Make("child", kept.transform);
+        Recorder.Journal.Clear();
+
+        using (var next = byNewHost ? new EngineHost() : null)
+        {
+            if (!byNewHost)
+                host.Dispose();
+            Assert.Equal("single.OnApplicationQuit", Recorder.Journal[0]);
+            Assert.Contains("single.OnDestroy", Recorder.Journal);
+            Assert.Equal("child.OnDisable child.OnDestroy kept.OnDisable kept.OnDestroy", string.Join(" ", Recorder.Journal.Where(e => !e.StartsWith("single"))));
+            Assert.Null(Single.self);
+            Assert.True(single.IsDestroyed && single.gameObject.IsDestroyed);
+            Assert.False(kept.Exists() || child.gameObject.Exists());
+        }
+    }
 }
