@@ -50,22 +50,33 @@ public static class BossEntrance
         return clip;
     }
 
-    /// <summary>A hidden looping cloud of red sparks about the body, shown at the entrance.</summary>
+    /// <summary>
+    /// A hidden red glow about the body, shown at the entrance: a see-through shell and a cloud of sparks rising off it,
+    /// the sparks on real time so they already flare while the entrance holds the battle.
+    /// </summary>
     public static Transform Aura(Transform body)
     {
         var go = new GameObject("BeStrongAura");
         go.transform.SetParent(body, false);
-        go.transform.localPosition = new Vector3(0f, 0.9f, 0f);
-        var ps = go.AddComponent<ParticleSystem>();
+        var shell = go.AddComponent<ShapeRenderer>();
+        shell.shape = ShapeKind.Capsule;
+        shell.size = new Vector3(1.5f, 2.5f, 1.5f);
+        shell.center = new Vector3(0f, 1f, 0f);
+        shell.sharedMaterial = new Material(new Color(1f, 0.2f, 0.1f, 0.28f), "BeStrongAura");
+        var sparks = new GameObject("Sparks");
+        sparks.transform.SetParent(go.transform, false);
+        sparks.transform.localPosition = new Vector3(0f, 0.9f, 0f);
+        var ps = sparks.AddComponent<ParticleSystem>();
         ps.main.loop = true;
         ps.main.duration = 1f;
-        ps.main.startLifetime = 0.8f;
-        ps.main.startSpeed = 1.4f;
-        ps.main.startSize = 0.3f;
-        ps.main.startColor = new Color(1f, 0.15f, 0.1f, 0.85f);
-        ps.main.gravityModifier = -0.15f;
-        ps.emission.rateOverTime = 30f;
-        ps.main.maxParticles = 30;
+        ps.main.startLifetime = 0.7f;
+        ps.main.startSpeed = 1.8f;
+        ps.main.startSize = 0.4f;
+        ps.main.startColor = new Color(1f, 0.45f, 0.15f, 0.9f);
+        ps.main.gravityModifier = -0.3f;
+        ps.main.useUnscaledTime = true;
+        ps.emission.rateOverTime = 40f;
+        ps.main.maxParticles = 32;
         ps.colorOverLifetime.enabled = true;
         go.SetActive(false);
         return go.transform;
