@@ -117,6 +117,10 @@ def main():
     write("door_break", concat(noise(0.05, 0.8, 40.0, seed=8), mix(noise(0.4, 0.6, 7.0, seed=9), tone(260, 120, 0.15, "square", 0.25))))
     write("rumble", mix(noise(0.6, 0.5, 2.5, seed=10), tone(55, 45, 0.6, "sine", 0.4)))
     write("spring_launch", mix(tone(200, 1000, 0.22, "triangle", 0.45), noise(0.25, 0.3, 6.0, seed=11)))
+    # A room boss's entrance: a stomp as its foot comes down, then a long growling roar that rises and falls.
+    write("boss_roar", concat([0.0] * int(0.75 * RATE), noise(0.12, 0.9, 25.0, seed=12),
+                              mix(concat(tone(90, 150, 0.45, "square", 0.35), tone(150, 70, 0.8, "square", 0.35)),
+                                  noise(1.25, 0.45, 1.2, seed=13))))
     menu = ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "G5", "C6", "B5", "A5", "G5", "E5", "-"]
     write("music_menu", tune(menu, ["C3", "A2", "F2", "G2"], 0.25, "triangle", "sine"))
     battle = ["A4", "A4", "C5", "A4", "D5", "A4", "E5", "D5", "C5", "C5", "E5", "C5", "G5", "E5", "D5", "B4",

@@ -169,6 +169,8 @@ public static class EnemyTemplates
         enemy.SeriousInjuryForceZ = 14f;
         enemy.SeriousInjuryForceY = 14f;
         enemy.isHugeEnemy = true;
+        enemy.BossAudio = AudioClip.Load("boss_roar");
+        enemy.beStrongBuffTF = BossEntrance.Aura(go.transform);
         enemy.mySkills =
         [
             CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),

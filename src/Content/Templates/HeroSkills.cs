@@ -34,6 +34,9 @@ public static class HeroSkills
         p._Skills[6] = SeekAndThrow(root, Pick(1), Pick(3));
         p._Skills[7] = FlyVolley(root, Pick(3));
         p._Skills[8] = Roar(root, accent);
+        // Hero 0's leap also brings the grabbing hand.
+        if (id == 0)
+            GrabHand.AddSpawn((SpawnSkill)p._Skills[1]!);
         for (int i = 0; i < p._Skills.Length; i++)
         {
             var s = p._Skills[i]!;

@@ -223,6 +223,9 @@ public partial class NormalEnemy : Enemy
         isBorned = false;
         isSearforTarget = false;
         isShowCamera = false;
+        // Hidden during its entrance, a boss would come back from the pool on real time.
+        if (myAnimator != null)
+            myAnimator.updateMode = AnimatorUpdateMode.Normal;
         isBoss = false;
         showTripEffect = false;
         isRetreat = false;
@@ -254,7 +257,11 @@ public partial class NormalEnemy : Enemy
     protected override void Update()
     {
         if (isGrab)
+        {
+            if (isBoss)
+                SetCheckGrabNearDoor();
             return;
+        }
         var data = RequireData();
         var tf = transform;
         // Enemies placed in a level wake before the hero does; they find it on their first frame after.
@@ -274,6 +281,7 @@ public partial class NormalEnemy : Enemy
         SetShadow();
         SetCheckAnimState();
         SetCheckData();
+        SetCheckBossEntrance();
     }
 
     /// <summary>Asks for a state; refused while frozen (but for death), while dying, from a hurt into another hurt or a skill, and out of a boss entrance but to Move.</summary>
@@ -309,6 +317,9 @@ public partial class NormalEnemy : Enemy
                 curSkillCD = SkillCD;
                 myAnimator?.SetInteger("SkillI", curSkillI);
                 SetSkillStart();
+                break;
+            case StateEnum.BossCome:
+                SetBossComeStart();
                 break;
         }
         myAnimator?.SetInteger(stateI_Str, (int)state);
@@ -356,6 +367,9 @@ public partial class NormalEnemy : Enemy
             case StateEnum.Up:
                 if (t >= 1f && InAnim("Up"))
                     setRetreat();
+                break;
+            case StateEnum.BossCome:
+                SetCheckBossComeEnd(t);
                 break;
         }
     }

@@ -225,6 +225,8 @@ public sealed class NormalEnemyFightTests
         var chief = go.GetComponent<NormalEnemy>()!;
         chief.isBoss = true;
         go.SetActive(true);
+        // Its entrance is over, so it does not hold the battle.
+        chief.isShowCamera = true;
         Assert.Equal(1, Data.self.curAttackModeBossEnemyNum);
         // The template's totals leave row 0 out.
         Assert.Equal(chief.mySkills[1].multiple, chief.totalSkillMultiple);

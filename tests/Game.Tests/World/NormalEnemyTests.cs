@@ -115,6 +115,8 @@ public sealed class NormalEnemyTests
 
         grunt.isHugeEnemy = false;
         grunt.isBoss = true;
+        // Its entrance is over, so it does not hold the battle.
+        grunt.isShowCamera = true;
         Assert.Equal(0f, PushedZ(new Vector3(0f, 0f, 5f)), 3);
         Assert.True(PushedZ(new Vector3(0f, 0f, 5f), toBoss: true) > 1f);
     }

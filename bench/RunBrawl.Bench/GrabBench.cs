@@ -1,0 +1,77 @@
+using System.Numerics;
+using RunBrawl.Content;
+using RunBrawl.Content.Templates;
+using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Bench;
+
+/// <summary>
+/// The battle of <see cref="BattleBench"/> with the room kept full: grunts are topped up to the room's limit at its
+/// spawn points, and besides the auto-fight's own leaps a grab hand forms ahead of the hero every two seconds, seizes
+/// the nearest grunt, lifts it and slams it dead.
+/// </summary>
+internal static class GrabBench
+{
+    const int HandEveryFrames = 120;
+
+    public static void Run(int frames)
+    {
+        using var host = new EngineHost();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate("HudRoom0");
+        host.Step(1);
+        var data = Data.self!;
+        var hero = Player.self!;
+        var pool = data.objectPool!;
+        var room = GameObject.Find("AttackModes")!.transform.GetChild(0).GetComponent<SceneModePoint>()
+            ?? throw new InvalidOperationException("GrabBench: chapter 0's first room has no SceneModePoint.");
+        host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
+        int full = ChapterMgr.self?.maxEnemyNum ?? 20;
+        int frame = 0;
+        void KeepGoing()
+        {
+            frame++;
+            if (frame % 120 == 0)
+                foreach (var target in pool.targets)
+                    if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
+                        foreach (var coin in target.spawnObjs)
+                            coin?.SetActive(false);
+            if (room.CurWaveI >= room.waves.Length)
+                room.CurWaveI = room.waves.Length - 1;
+            // One grunt a frame until the room is full again.
+            if (data.curAttackModeEnemyNum < full)
+            {
+                var point = room.SetFindSpawnPoint();
+                var at = point != null ? point.transform.position : room.transform.position;
+                pool.SetSpawn(EnemyTemplates.Grunt, at, Quaternion.Identity, null, true).GetComponent<NormalEnemy>()?.setOutDoor(room.DoorTFs);
+            }
+            if (frame % HandEveryFrames == 0)
+            {
+                var tf = hero.transform;
+                pool.SetSpawn(GrabHand.Hand, tf.position + Vector3.Transform(new Vector3(0f, 0f, 2.2f), tf.rotation), tf.rotation, null, true);
+            }
+            hero.curHp = hero.maxHp;
+        }
+        for (int i = 0; i < 1800; i++)
+        {
+            KeepGoing();
+            host.Step();
+        }
+        int kills = data.curKillEnemyNum;
+        int held = 0;
+        Measure.Frames($"battle with a full room ({full} enemies) and the grab (a hand every {HandEveryFrames} frames, leaps on auto-fight)", frames, () =>
+        {
+            KeepGoing();
+            host.Step();
+            foreach (var target in pool.targets)
+                if (target.Obj == GrabHand.Hand)
+                    foreach (var hand in target.spawnObjs)
+                        if (hand != null && hand.activeSelf && hand.transform.GetChild(0).childCount > 0)
+                            held++;
+        }, 1.0);
+        Console.WriteLine($"  grab battle: {data.curKillEnemyNum - kills} kills, {held} frames with an enemy in the hand, {data.curAttackModeEnemyNum} enemies standing");
+    }
+}
