@@ -100,8 +100,8 @@ public static class ChapterMapPage
 
     sealed class Sprites
     {
-        public readonly Sprite normal = Sprite.RoundedBox("ChapterBtn", new Color(0.98f, 0.6f, 0.15f), 40f);
-        public readonly Sprite boss = Sprite.RoundedBox("ChapterBossBtn", new Color(0.8f, 0.2f, 0.25f), 40f);
+        public readonly Sprite normal = Sprite.RoundedBox("ChapterBtn", new Color(1f, 0.9f, 0.55f), 40f);
+        public readonly Sprite boss = Sprite.RoundedBox("ChapterBossBtn", new Color(1f, 0.72f, 0.3f), 24f);
         public readonly Sprite locked = Sprite.RoundedBox("ChapterLockedBtn", new Color(0.35f, 0.37f, 0.45f), 40f);
         public readonly Sprite dotLit = Sprite.Circle("PathDotLit", new Color(1f, 0.88f, 0.3f));
         public readonly Sprite dotDark = Sprite.Circle("PathDotDark", new Color(0.25f, 0.27f, 0.35f));
@@ -149,9 +149,9 @@ public static class ChapterMapPage
         {
             var portrait = UiParts.Rect("boss", btn, UiParts.Centre, new Vector2(0f, 4f), new Vector2(58f, 58f));
             var raw = portrait.gameObject.AddComponent<RawImage>();
-            raw.color = new Color(0.55f, 0.12f, 0.6f);
+            raw.color = new Color(0f, 0f, 0f);
             raw.raycastTarget = false;
-            var face = UiParts.Label("Face", portrait, "☠", 40, new Color(1f, 1f, 1f), Vector2.Zero, new Vector2(58f, 58f));
+            var face = UiParts.Label("Face", portrait, "☠", 44, new Color(0.45f, 0.1f, 0.5f), Vector2.Zero, new Vector2(58f, 58f));
             face.raycastTarget = false;
             var lockMark = UiParts.Rect("Image", portrait, UiParts.Centre, new Vector2(20f, -20f), new Vector2(34f, 34f));
             UiParts.Box(lockMark, Sprite.Glyph("ChapterLock", "✖", Color.white, new Color(0.15f, 0.15f, 0.2f, 0.95f), 8f), raycast: false);

@@ -320,23 +320,22 @@ public class Capter : Behaviour
 
     // ---- scrolling ----
 
-    /// <summary>Canvas units per screen pixel of the map's canvas, so the scroll holds at any aspect.</summary>
-    float UnitsPerPixel()
-    {
-        var canvas = gameObject.GetComponentInParent<Canvas>();
-        float scale = canvas != null ? canvas.scaleFactor : 1f;
-        return scale > 0f ? 1f / scale : 1f;
-    }
+    /// <summary>The scroll view, or the strip's parent when none is set.</summary>
+    RectTransform View() => capterFaRTF ?? (RectTransform)capterRTF!.parent!;
 
-    /// <summary>Centres the chapter's button on the screen; chapters 0 and 1 leave the strip where it is.</summary>
+    /// <summary>
+    /// Centres the chapter's button on the screen; chapters 0 and 1 leave the strip where it is. The offset is taken
+    /// in the map canvas's own units, so it holds whether the canvas matches the screen's width or its height.
+    /// </summary>
     public void adjustCapterRTFPosition(int chapterI)
     {
         if (chapterI <= 1 || chapterI >= capter.Length || capterRTF == null)
             return;
         StoreInit();
-        float x = capter[chapterI].transform.position.X;
+        var view = View();
+        float offset = view.InverseTransformPoint(capter[chapterI].transform.position).X - view.rect.center.X;
         var pos = capterRTF.anchoredPosition;
-        pos.X -= UnitsPerPixel() * (x - Screen.width * 0.5f);
+        pos.X -= offset;
         capterRTF.anchoredPosition = pos;
         adjustBgPosition();
     }
@@ -346,7 +345,7 @@ public class Capter : Behaviour
     {
         if (BgRTF == null || capterRTF == null || !initStored)
             return;
-        float w = UnitsPerPixel() * Screen.width;
+        float w = View().rect.width;
         float stripSpan = capterRTF.rect.width - w;
         // A strip no wider than the screen does not scroll, so the background stays.
         if (stripSpan <= 0f)
