@@ -58,8 +58,8 @@ public static class ChapterMapPage
         UiParts.Box(light, Sprite.Circle("ChapterGlow", new Color(1f, 0.9f, 0.35f, 0.55f)), raycast: false);
         light.gameObject.SetActive(false);
         var finger = UiParts.Rect("fingerTip", view, UiParts.Centre, Vector2.Zero, new Vector2(10f, 10f));
-        var hand = UiParts.Rect("finger", finger, UiParts.Centre, new Vector2(38f, -58f), new Vector2(90f, 90f));
-        UiParts.Box(hand, Sprite.Glyph("Finger", "☝", Color.white, new Color(0f, 0f, 0f, 0f)), raycast: false);
+        var hand = UiParts.Rect("finger", finger, UiParts.Centre, new Vector2(0f, -92f), new Vector2(90f, 90f));
+        UiParts.Label("Hand", hand, "▲", 80, new Color(1f, 0.85f, 0.2f), Vector2.Zero, new Vector2(90f, 90f));
         finger.gameObject.SetActive(false);
 
         var panel = go.AddComponent<CapterPanel>();
