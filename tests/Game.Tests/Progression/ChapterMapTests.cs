@@ -271,7 +271,19 @@ public sealed class ChapterMapTests
         Assert.Equal(1, data.saveSuiPian[(int)Data.Temp_SP.LU]);
         Assert.True(data.saveShowNewSpTip);
         Assert.True(ui.gamerewardPanel!.activeSelf);
-        Assert.Equal("Lumio战宝碎片X1", ui.gamerewardPanel.GetComponent<GameRewardPanel>()!.text_rewardTF!.text);
+        var popup = ui.gamerewardPanel.GetComponent<GameRewardPanel>()!;
+        Assert.Equal("Lumio战宝碎片X1", popup.text_rewardTF!.text);
+
+        host.Tap(popup.tapArea!);
+        host.Step(1);
+        Assert.False(ui.gamerewardPanel.activeSelf);
+        Assert.Null(popup.moveaction);
+
+        // One fragment per visit: the next visit at the same progress grants none.
+        map.capterPanel!.gameObject.SetActive(false);
+        map.goSelectChapter();
+        Assert.Equal(1, data.saveSuiPian[(int)Data.Temp_SP.LU]);
+        Assert.False(ui.gamerewardPanel.activeSelf);
     }
 
     [Theory]
