@@ -1,6 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Offers;
 
@@ -75,7 +76,7 @@ public class SecondSure : Behaviour
     {
         gameObject.SetActive(false);
         bool mallInstead = (ssType == secondSureType.Gold || ssType == secondSureType.Diamond)
-            && SdkGlue.BrontelManager.self != null && SdkGlue.BrontelManager.self.GetIsShowGongGao();
+            && BrontelManager.self != null && BrontelManager.self.GetIsShowGongGao();
         if (mallInstead)
         {
             MallCenter.Open(null);
