@@ -12,7 +12,8 @@ namespace RunBrawl.Bench;
 /// The battle HUD in attack mode over the test chapter with the stick held, and a damage number from the pool every 30
 /// frames. The battle camera follows the hero (a small shake every 120 frames) in front of a chapter backdrop whose cloud
 /// band and hill rows follow the hero and the camera; every 240 frames the mode flips between Attack and Run and the hero
-/// goes back to the start, so the backgrounds both scroll and stand still.
+/// goes back to the start, so the backgrounds both scroll and stand still. Stamina sits below its cap with a fresh stamp,
+/// so the interface manager's regeneration reads the clock and the stamp every frame.
 /// </summary>
 internal static class HudBench
 {
@@ -35,6 +36,8 @@ internal static class HudBench
         host.Step(1);
         host.PointerMove(new Vector2(760f, 380f));
         var data = Data.self!;
+        data.saveStrength = 5;
+        data.saveStrengthAddTm = (DateTime.Now.Ticks / TimeSpan.TicksPerSecond).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var hit = new Vector3(0f, 1f, 3f);
         var cam = CameraMgr.self!;
         var hero = Player.self!;

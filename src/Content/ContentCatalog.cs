@@ -38,6 +38,7 @@ public static class ContentCatalog
         // Tables fail here, at start-up, rather than when the first enemy is spawned.
         EnemyTable.Load(EnemyTemplates.GruntName);
         HudCheckScene.Register();
+        MapCheckScene.Register();
         RideCheckScene.Register();
         AdsCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.

@@ -7,6 +7,7 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Offers;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.SdkGlue;
@@ -62,7 +63,7 @@ public static class InitScene
         data.HurtEffects = BattleEffects.HurtEffectRows();
         data.build.isDirectStart = DirectStartChapter != null;
         data.build.DirectStartChapterI = DirectStartChapter ?? 0;
-        BuildChapterMgr(gameRoot.transform);
+        var chapterRows = BuildChapterMgr(gameRoot.transform);
         // The platform facade and hub before the interface: the start page asks them in its creation step.
         Child("LBrontel", gameRoot.transform).AddComponent<LBrontel>().appId = OfflineAppId;
         Child("BrontelManager", gameRoot.transform).AddComponent<BrontelManager>();
@@ -104,11 +105,13 @@ public static class InitScene
         ui.roleSelectPanel = Placeholder("roleSelectPanel");
         ui.weaponSelectPanel = Placeholder("weaponSelectPanel");
         ui.petSelectPanel = Placeholder("petSelectPanel");
-        ui.CapterPanelTF = Placeholder("CapterPanelTF");
+        ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
         ui.deadTop = Placeholder("deadTop");
         ui.GameWinPanelTF = Placeholder("GameWinPanelTF");
         ui.mallCenter = Placeholder("mallCenter");
+        var mall = ui.mallCenter.AddComponent<MallCenter>();
+        mall.commonGoods = ui.mallCenter.AddComponent<CommonGoods>();
         ui.petBagPanel = Placeholder("petBagPanel");
         ui.maoPanel = Placeholder("maoPanel");
         ui.mrPanel = Placeholder("mrPanel");
@@ -119,7 +122,7 @@ public static class InitScene
         ui.sgPanel = Placeholder("sgPanel");
         ui.wgPanel = Placeholder("wgPanel");
         ui.rqPanel = Placeholder("rqPanel");
-        ui.gamerewardPanel = Placeholder("gamerewardPanel");
+        ui.gamerewardPanel = BuildRewardPanel(canvas, depthPanels);
         ui.spPanel = Placeholder("spPanel");
         ui.czPanel = Placeholder("czPanel");
         ui.thPanel = Placeholder("thPanel");
@@ -131,7 +134,7 @@ public static class InitScene
         ui.teachPanel.AddComponent<TeachPanel>();
         ui.upSuccessPanel = Placeholder("upSuccessPanel");
         ui.achievePanel = Placeholder("achievePanel");
-        ui.secondSurePanel = Placeholder("secondSurePanel");
+        ui.secondSurePanel = BuildSecondSure(canvas, depthPanels);
         var policy = StartPage.BuildUserPolicyPanel(canvas);
         ui.userPolicyPanel = policy.gameObject;
         depthPanels.Add((RectTransform)policy.transform);
@@ -180,7 +183,7 @@ public static class InitScene
     }
 
     /// <summary>Built hidden so the table is set before the manager's creation step checks it.</summary>
-    static void BuildChapterMgr(Transform parent)
+    static ChapterMgr.Chapter[] BuildChapterMgr(Transform parent)
     {
         var go = new GameObject("ChapterMgr");
         go.SetActive(false);
@@ -190,6 +193,7 @@ public static class InitScene
         mgr.mainChapters = table.mainChapters;
         mgr.maxEnemyNum = table.maxEnemyNum;
         go.SetActive(true);
+        return mgr.mainChapters;
     }
 
     static GameObject Child(string name, Transform parent)
@@ -257,6 +261,54 @@ public static class InitScene
         ui.UseSkillAudioClip = whoosh;
         ui.SelectAudioClip = click;
         ui.after_gotClip = coin;
+    }
+
+    /// <summary>The chapter page with its map, boss panel and top bar, hidden until the start button opens it.</summary>
+    static GameObject BuildChapterMap(Transform canvas, List<RectTransform> depthPanels, ChapterMgr.Chapter[] rows)
+    {
+        var page = ChapterMapPage.Build(canvas, rows.Length, rows.Select(r => r.isBoss).ToArray());
+        depthPanels.Add((RectTransform)page.transform);
+        return page.gameObject;
+    }
+
+    static GameObject BuildSecondSure(Transform canvas, List<RectTransform> depthPanels)
+    {
+        var rt = Panel("secondSurePanel", canvas);
+        depthPanels.Add(rt);
+        var box = Dialog(rt, new Vector2(560f, 300f));
+        var text = UiParts.Label("ConstText", box, "", 26, Color.white, new Vector2(0f, 45f), new Vector2(500f, 130f));
+        var close = UiParts.Button("close", box, "X", new Color(0.55f, 0.2f, 0.2f), new Vector2(250f, 120f), new Vector2(52f, 52f), out _);
+        var sure = UiParts.Button("sure", box, "", new Color(0.98f, 0.55f, 0.15f), new Vector2(0f, -85f), new Vector2(220f, 64f), out var sureText);
+        var dialog = rt.gameObject.AddComponent<SecondSure>();
+        dialog.ConstText = text;
+        dialog.SureText = sureText;
+        dialog.close = close.gameObject;
+        dialog.sure = sure.gameObject;
+        return rt.gameObject;
+    }
+
+    static readonly Color[] FragmentColours =
+    [
+        new(0.85f, 0.3f, 0.3f), new(0.3f, 0.75f, 1f), new(0.95f, 0.6f, 0.2f), new(0.6f, 0.6f, 0.65f),
+        new(0.45f, 0.85f, 0.4f), new(0.75f, 0.45f, 0.95f), new(0.95f, 0.85f, 0.3f),
+    ];
+
+    /// <summary>The reward popup: the fragment's picture and its text over a dimmed screen; a tap anywhere closes it.</summary>
+    static GameObject BuildRewardPanel(Transform canvas, List<RectTransform> depthPanels)
+    {
+        var rt = Panel("gamerewardPanel", canvas);
+        depthPanels.Add(rt);
+        var dim = UiParts.Fill("Dim", rt);
+        UiParts.Box(dim, Sprite.Box("RewardDim", new Color(0f, 0f, 0f, 0.65f)));
+        var picture = UiParts.Rect("suipian", rt, UiParts.Centre, new Vector2(0f, 40f), new Vector2(150f, 150f));
+        var image = UiParts.Box(picture, Sprite.Circle("Fragment0", FragmentColours[0]), raycast: false);
+        var text = UiParts.Label("text_rewardTF", rt, "", 30, Color.white, new Vector2(0f, -90f), new Vector2(600f, 60f));
+        var panel = rt.gameObject.AddComponent<GameRewardPanel>();
+        panel.tapArea = dim.gameObject;
+        panel.suipian = image;
+        panel.text_rewardTF = text;
+        panel.img_SP = FragmentColours.Select((c, i) => Sprite.Glyph("Fragment" + i, "◆", c, new Color(0.2f, 0.22f, 0.35f, 0.95f), 30f)).ToArray();
+        return rt.gameObject;
     }
 
     static TipPanel BuildTipPanel(Transform canvas)

@@ -137,6 +137,17 @@ public class UiMgr : Behaviour
     /// <summary>Frames between two checks of the multi-touch rule.</summary>
     const int MultiTouchCheckFrames = 5;
 
+    /// <summary>Seconds of wall-clock time per stamina point.</summary>
+    public const long StrengthPeriodSeconds = 300;
+
+    public const int StrengthCap = 20;
+    public const int StrengthCapVip = 40;
+
+    /// <summary>Now in whole seconds of the local clock (ticks / 10,000,000); tests replace it.</summary>
+    public Func<long> nowSeconds = LocalNowSeconds;
+
+    static long LocalNowSeconds() => DateTime.Now.Ticks / TimeSpan.TicksPerSecond;
+
     protected override void Awake()
     {
         DontDestroyOnLoad(gameObject);
@@ -175,6 +186,43 @@ public class UiMgr : Behaviour
             }
             curIsMultiTouch = Input.multiTouchEnabled;
         }
+
+        UpdateStrength();
+    }
+
+    /// <summary>The stamina cap: 40 with VIP 3, else 20.</summary>
+    public static int GetStrengthCap(Data data) => data.saveIsVip3 ? StrengthCapVip : StrengthCap;
+
+    /// <summary>
+    /// One stamina point per whole 300 s since the stamp, closed-app time included, up to the cap; the stamp is left
+    /// alone while the bar is full. Runs every frame, in battle too: it allocates only when it grants.
+    /// </summary>
+    public void UpdateStrength()
+    {
+        var data = Data.self;
+        if (data == null)
+            return;
+        int cap = GetStrengthCap(data);
+        if (data.saveStrength >= cap)
+            return;
+        NowTime = nowSeconds();
+        if (!long.TryParse(data.saveStrengthAddTm, System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out long stamp))
+        {
+            // A damaged stamp would fail every frame: it restarts the count from now.
+            Log.Warning("UiMgr: the stamina stamp \"" + data.saveStrengthAddTm + "\" is not a number; it is reset to now.");
+            data.saveStrengthAddTm = NowTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            data.SetSaveData();
+            return;
+        }
+        IntervalTime = NowTime - stamp;
+        if (IntervalTime < StrengthPeriodSeconds)
+            return;
+        data.saveStrengthAddTm = NowTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        data.saveStrength += (int)Math.Min(IntervalTime / StrengthPeriodSeconds, cap);
+        if (data.saveStrength > cap)
+            data.saveStrength = cap;
+        data.SetSaveData();
     }
 
     /// <summary>Starts chapter <paramref name="chapterI"/> on this manager, which outlives the scene change.</summary>

@@ -69,6 +69,11 @@ public class BrontelManager : Behaviour
         UiMgr.Self?.tipPanel?.SetTip(online ? ActivityClosedTip : NoNetworkTip);
     }
 
+    /// <summary>The platform's activity page for a menu position; the platform has none for the menus yet.</summary>
+    public void showActivityPanel(int pos)
+    {
+    }
+
     public void SetShowMail() => LBrontel.Instance?.ShowMailDialog("normal");
 
     /// <summary>The unread mail count: the Java handle it would ask is never made, so always -1.</summary>

@@ -210,25 +210,30 @@ public sealed class StartPanelTests
     }
 
     [Fact]
-    public void StartWithConsentHidesThePageAndLoadsChapterZeroWithTheHud()
+    public void StartWithConsentOpensTheMapAndChapterZeroEntersFreeWithTheHud()
     {
         using var host = new EngineHost();
         PlayerPrefs.SetInt(StartPanel.ConsentKey, 1);
         var (ui, page) = LoadPage(host);
         host.StepSeconds(StartPanel.ButtonsDelay + 0.1f);
-        Assert.Equal(0, Data.self!.GetMaxUnlockChapterI());
+        int strength = Data.self!.saveStrength;
 
         Press(host, Part(page, "StartBtn/Touch"));
         Assert.False(page.gameObject.activeSelf);
+        Assert.True(ui.CapterPanelTF!.activeSelf);
+        Assert.Equal([LogUiPos.selectCapter], ui.UiPos);
+
+        var map = ui.CapterPanelTF.GetComponent<RunBrawl.Game.Progression.ChapterMap.CapterPanel>()!.capterTF!;
+        Press(host, map.capter[0].gameObject);
+        Assert.False(ui.CapterPanelTF.activeSelf);
         Assert.Empty(ui.UiPos);
-        Assert.Empty(ui.PanelAction);
         Assert.True(ui.loadPanel!.gameObject.activeSelf);
 
         host.StepUntil(() => ui.gamePanel!.activeSelf, LoadFrameCap, "the battle HUD shows");
         Assert.Equal(ChapterMgr.self!.mainChapters[0].sceneName, SceneManager.activeScene.name);
         Assert.Equal(0, Data.self.curChapterI);
+        Assert.Equal(strength, Data.self.saveStrength);
         Assert.NotNull(Player.self);
-        Assert.False(page.gameObject.activeSelf);
     }
 
     [Fact]

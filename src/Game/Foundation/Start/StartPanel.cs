@@ -5,6 +5,7 @@ using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation.Start.Navix;
 using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Foundation.Start;
@@ -152,7 +153,7 @@ public class StartPanel : Behaviour
         ADMgr.ShowThirdAdView(ADPos.封面X);
     }
 
-    /// <summary>Consent first; then the page hides and the highest unlocked chapter starts with the current hero.</summary>
+    /// <summary>Consent first; then the page hides and the chapter map opens on the highest playable chapter.</summary>
     public void StartGame()
     {
         if (!AgreePrivetePolicy)
@@ -165,7 +166,9 @@ public class StartPanel : Behaviour
         gameObject.SetActive(false);
         if (ui.uiBtnAudioClip.Length > StartSoundI)
             data.SetPlayEffectAC(ui.uiBtnAudioClip[StartSoundI]);
-        ui.goIntoLevel(data.GetMaxUnlockChapterI());
+        var map = ui.CapterPanelTF?.GetComponent<CapterPanel>()?.capterTF
+            ?? throw new InvalidOperationException("StartPanel: the chapter page has no map.");
+        map.goSelectChapter();
     }
 
     /// <summary>Leaves the game through the platform's exit step.</summary>
