@@ -49,6 +49,7 @@ public static class InitScene
             new Pool.Target { Obj = LevelTemplates.ReviveSparkle, preSpawnNum = 1 },
             new Pool.Target { Obj = TrapTemplates.TileDebris, preSpawnNum = 2 },
             new Pool.Target { Obj = TrapTemplates.PlankDebris, preSpawnNum = 1 },
+            .. PickupTemplates.PoolTargets(),
         ]);
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();
@@ -58,6 +59,8 @@ public static class InitScene
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
+        data.GoldCoinObj = CoinTemplates.GoldCoin;
+        data.bottleObj = PickupTemplates.Bottle;
         data.BiontDebuffNums = DebuffTable.Load();
         data.HurtEffects = BattleEffects.HurtEffectRows();
         data.build.isDirectStart = DirectStartChapter != null;
