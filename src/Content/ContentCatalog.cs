@@ -39,6 +39,7 @@ public static class ContentCatalog
         EnemyTable.Load(EnemyTemplates.GruntName);
         HudCheckScene.Register();
         RideCheckScene.Register();
+        PickupCheckScene.Register();
         AdsCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();

@@ -90,7 +90,8 @@ public static class PickupTemplates
             model.Add(new ModelPart("Seg" + k, ShapeKind.Box, new Vector3(0.08f, 0.14f, 0.75f), colour)
             {
                 localPosition = new Vector3(0f, 1f + 1.4f * MathF.Sin(a), 1.4f * MathF.Cos(a)),
-                localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a),
+                // Each segment lies along the ring.
+                localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a - MathF.PI / 2f),
             });
         }
         ring.AddComponent<ModelRenderer>().model = model;
@@ -245,13 +246,13 @@ public static class PickupTemplates
         for (int k = 0; k < 5; k++)
         {
             float a = k * 72f * MathF.PI / 180f;
-            m.Add(new ModelPart("Ray" + k, ShapeKind.Box, new Vector3(0.1f, 0.5f, 0.2f), gold)
+            m.Add(new ModelPart("Ray" + k, ShapeKind.Box, new Vector3(0.12f, 0.7f, 0.28f), gold)
             {
-                localPosition = new Vector3(0f, 0.27f * MathF.Cos(a), 0.27f * MathF.Sin(a)),
+                localPosition = new Vector3(0f, 0.38f * MathF.Cos(a), 0.38f * MathF.Sin(a)),
                 localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, a),
             });
         }
-        m.Add(Disc("Heart", 0.4f, new Color(1.5f, 1.25f, 0.4f), Vector3.Zero, 0.14f));
+        m.Add(Disc("Heart", 0.5f, new Color(1.5f, 1.25f, 0.4f), Vector3.Zero, 0.14f));
         var go = PickupRoot("StrongStar", m, out _);
         var binding = go.AddComponent<TriggerBinding>();
         binding.layerMask = Layers.GetMask("Player");
@@ -285,10 +286,11 @@ public static class PickupTemplates
         swirl.transform.localPosition = new Vector3(0f, 1.5f, 0f);
         var frame = new Model("BodyGate");
         var rim = new Color(0.3f, 0.9f, 1.3f);
-        frame.Add(Part("PostA", ShapeKind.Box, new Vector3(0.3f, 3.2f, 0.3f), rim, new Vector3(-2.2f, 1.6f, 0f)));
-        frame.Add(Part("PostB", ShapeKind.Box, new Vector3(0.3f, 3.2f, 0.3f), rim, new Vector3(2.2f, 1.6f, 0f)));
-        frame.Add(Part("Lintel", ShapeKind.Box, new Vector3(4.7f, 0.3f, 0.3f), rim, new Vector3(0f, 3.2f, 0f)));
-        frame.Add(Part("Veil", ShapeKind.Box, new Vector3(4.1f, 2.9f, 0.08f), new Color(0.4f, 0.9f, 1.2f, 0.28f), new Vector3(0f, 1.55f, 0f)));
+        // A portal seen side-on by the camera: posts before and after along the run, the veil between them.
+        frame.Add(Part("PostA", ShapeKind.Box, new Vector3(0.3f, 3.2f, 0.3f), rim, new Vector3(0f, 1.6f, -1f)));
+        frame.Add(Part("PostB", ShapeKind.Box, new Vector3(0.3f, 3.2f, 0.3f), rim, new Vector3(0f, 1.6f, 1f)));
+        frame.Add(Part("Lintel", ShapeKind.Box, new Vector3(0.3f, 0.3f, 2.3f), rim, new Vector3(0f, 3.2f, 0f)));
+        frame.Add(Part("Veil", ShapeKind.Box, new Vector3(0.08f, 2.9f, 1.7f), new Color(0.4f, 0.9f, 1.2f, 0.3f), new Vector3(-0.6f, 1.55f, 0f)));
         go.AddComponent<ModelRenderer>().model = frame;
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
