@@ -77,6 +77,7 @@ internal static class BattleBench
         var pool = data.objectPool!;
         var room = FirstRoom();
         host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
+
         Pool.Target? silver = null, gold = null;
         foreach (var target in pool.targets)
         {
