@@ -158,6 +158,7 @@ public static class InitScene
             new Pool.Target { Obj = DamageNumbers.Hurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = DamageNumbers.CritHurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = DamageNumbers.DebuffHurt, preSpawnNum = DamageNumberStock },
+            new Pool.Target { Obj = HudPanel.BottleIcon, preSpawnNum = 1 },
         ]);
         ui.panelShowTips = BuildToastLayer(canvas, toast);
         depthPanels.Add((RectTransform)ui.panelShowTips.transform);

@@ -254,11 +254,11 @@ public static class HudPanel
     }
 
     /// <summary>The bottle icon that flies from a burst bottle to the bottle button.</summary>
-    static readonly Prefab BottleIcon = new("HudBottleIcon", () =>
+    public static readonly Prefab BottleIcon = new("HudBottleIcon", () =>
     {
-        var go = new GameObject("HudBottleIcon") { layer = Layers.NameToLayer("UI") };
-        var rt = go.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(46f, 46f);
+        var go = new GameObject("HudBottleIcon", isRect: true);
+        var rt = (RectTransform)go.transform;
+        rt.SetLayout(UiParts.Centre, UiParts.Centre, UiParts.Centre, new Vector2(46f, 46f));
         UiParts.Box(rt, Sprite.Glyph("BottleIcon", "♥", new Color(1f, 0.3f, 0.35f), new Color(1f, 1f, 1f, 0.12f), 23f), raycast: false);
         return go;
     });

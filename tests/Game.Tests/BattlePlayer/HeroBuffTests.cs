@@ -111,3 +111,32 @@ public sealed class HeroBuffTests
         Assert.Equal(run + 5, data.curCoinGetNum);
     }
 }
+
+public sealed class BottleDropTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADroppedBottleFliesIntoTheHudCounterUnlessItIsHiddenMidScatter(bool hiddenEarly)
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        var hero = HudScene.WaitForControl(host);
+        var data = Data.self!;
+        int bottles = data.bottleNum;
+        var go = data.objectPool!.SetSpawn(RunBrawl.Content.Templates.PickupTemplates.Bottle,
+            hero.transform.position + new System.Numerics.Vector3(0f, 1f, 2f), System.Numerics.Quaternion.Identity, null, true);
+        go.GetComponent<RunBrawl.Game.World.BottleDrop>()!.BottleExplode();
+
+        host.StepSeconds(0.2f);
+        if (hiddenEarly)
+            go.SetActive(false);
+        host.StepSeconds(0.4f);
+        Assert.False(go.activeSelf);
+        host.StepSeconds(1f);
+
+        int expected = hiddenEarly ? bottles : bottles + 1;
+        Assert.Equal(expected, data.bottleNum);
+        Assert.Equal($"*{expected}", hud.bottleNum!.text);
+    }
+}
