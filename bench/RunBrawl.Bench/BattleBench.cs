@@ -28,7 +28,7 @@ internal static class BattleBench
         int frame = 0;
         void KeepGoing()
         {
-            // Nothing picks coins up yet: every two seconds the dropped ones go back to the pool, as a pick-up would.
+            // Every two seconds the dropped coins still lying about go back to the pool, as a pick-up would.
             if (++frame % 120 == 0)
                 foreach (var target in pool.targets)
                     if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
@@ -56,6 +56,73 @@ internal static class BattleBench
                 hits += data.curComboNum - before;
         }, 1.0);
         Console.WriteLine($"  battle: {hits} hits, {data.curKillEnemyNum - kills} kills over the measured frames, {data.curWaveI} waves in all");
+    }
+
+    /// <summary>Coins kept in play round the fighting hero.</summary>
+    const int CoinsInPlay = 60;
+
+    /// <summary>
+    /// The same battle with 60 silver coins kept in play round the hero while the magnet and the coin conversion run:
+    /// coins are pulled in, turned gold, fly, count and are topped up from the pool.
+    /// </summary>
+    public static void RunWithCoins(int frames)
+    {
+        using var host = new EngineHost();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate("HudRoom0");
+        host.Step(1);
+        var data = Data.self!;
+        data.GoldCoinObj = CoinTemplates.GoldCoin;
+        var hero = Player.self!;
+        var pool = data.objectPool!;
+        var room = FirstRoom();
+        host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
+
+        Pool.Target? silver = null, gold = null;
+        foreach (var target in pool.targets)
+        {
+            if (target.Obj == CoinTemplates.SilverCoin)
+                silver = target;
+            else if (target.Obj == CoinTemplates.GoldCoin)
+                gold = target;
+        }
+        int Active(Pool.Target t)
+        {
+            int n = 0;
+            for (int i = 0; i < t.spawnObjs.Count; i++)
+                if (t.spawnObjs[i] is { activeSelf: true })
+                    n++;
+            return n;
+        }
+        void KeepGoing()
+        {
+            int missing = CoinsInPlay - Active(silver!) - Active(gold!);
+            var at = hero.transform.position;
+            for (int i = 0; i < missing; i++)
+            {
+                // A ring of 3 to 9 units: some inside the magnet, some only inside the conversion, some outside both.
+                float r = Rng.Range(3f, 9f), a = Rng.Range(0f, MathF.PI);
+                var p = at + new System.Numerics.Vector3(0f, 0.8f + r * MathF.Sin(a), r * MathF.Cos(a));
+                pool.SetSpawn(CoinTemplates.SilverCoin, p, System.Numerics.Quaternion.Identity, null, true);
+            }
+            hero.curMagnetBuffTime = 5f;
+            hero.curConvertCoinBuffTime = 5f;
+            if (room.CurWaveI >= room.waves.Length)
+                room.CurWaveI = room.waves.Length - 1;
+            hero.curHp = hero.maxHp;
+        }
+        for (int i = 0; i < 1800; i++)
+        {
+            KeepGoing();
+            host.Step();
+        }
+        int coins = data.curCoinGetNum;
+        Measure.Frames($"battle with {CoinsInPlay} coins in play, magnet and conversion running", frames, () =>
+        {
+            KeepGoing();
+            host.Step();
+        }, 1.0);
+        Console.WriteLine($"  coins: {data.curCoinGetNum - coins} counted over the measured frames");
     }
 
     static SceneModePoint FirstRoom() =>

@@ -10,6 +10,12 @@ if (args.Contains("--physics"))
     PhysicsScaleBench.End();
     return;
 }
+if (args.Contains("--battle"))
+{
+    BattleBench.Run(frames);
+    BattleBench.RunWithCoins(frames);
+    return;
+}
 if (args.Contains("--window"))
 {
     // Drawing is measured without multisampling unless asked: on software GL it alone almost doubles the frame.
@@ -32,4 +38,5 @@ ContactsBench.Run(frames);
 RideBench.Run(frames);
 AdsBench.Run(frames);
 BattleBench.Run(frames);
+BattleBench.RunWithCoins(frames);
 GrabBench.Run(frames);

@@ -40,6 +40,7 @@ public static class ContentCatalog
         HudCheckScene.Register();
         MapCheckScene.Register();
         RideCheckScene.Register();
+        PickupCheckScene.Register();
         AdsCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();

@@ -50,6 +50,7 @@ public static class InitScene
             new Pool.Target { Obj = LevelTemplates.ReviveSparkle, preSpawnNum = 1 },
             new Pool.Target { Obj = TrapTemplates.TileDebris, preSpawnNum = 2 },
             new Pool.Target { Obj = TrapTemplates.PlankDebris, preSpawnNum = 1 },
+            .. PickupTemplates.PoolTargets(),
         ]);
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();
@@ -59,6 +60,8 @@ public static class InitScene
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
+        data.GoldCoinObj = CoinTemplates.GoldCoin;
+        data.bottleObj = PickupTemplates.Bottle;
         data.BiontDebuffNums = DebuffTable.Load();
         data.HurtEffects = BattleEffects.HurtEffectRows();
         data.build.isDirectStart = DirectStartChapter != null;
@@ -158,6 +161,7 @@ public static class InitScene
             new Pool.Target { Obj = DamageNumbers.Hurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = DamageNumbers.CritHurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = DamageNumbers.DebuffHurt, preSpawnNum = DamageNumberStock },
+            new Pool.Target { Obj = HudPanel.BottleIcon, preSpawnNum = 1 },
         ]);
         ui.panelShowTips = BuildToastLayer(canvas, toast);
         depthPanels.Add((RectTransform)ui.panelShowTips.transform);

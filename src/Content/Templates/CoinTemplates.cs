@@ -1,5 +1,6 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.World;
@@ -46,6 +47,8 @@ public static class CoinTemplates
         coin.ExplodeRadiusMax = 2.2f;
         coin.ExplodeHighMin = 0.3f;
         coin.ExplodeHighMax = 1.2f;
+        coin.WaitForMoveTm = 0.35f;
+        coin.coinAC = AudioClip.Load("coin");
         return go;
     }
 }

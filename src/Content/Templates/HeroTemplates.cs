@@ -182,7 +182,7 @@ public static class HeroTemplates
         p.hurtAc = AudioClip.Load("hit");
         p.reviveAC = AudioClip.Load("voice_ready");
         p.forzenEffectTFs = [Bubble("Ice", root, ShapeKind.Capsule, new Vector3(0.9f, 2f, 0.9f), new Color(0.55f, 0.9f, 1f, 0.55f))];
-        p.shieldBuffEffectTF = Bubble("Shield", root, ShapeKind.Sphere, new Vector3(2.2f), new Color(1f, 0.9f, 0.4f, 0.3f));
+        PickupTemplates.HeroBuffLook(p, root);
     }
 
     static Transform Bubble(string name, Transform root, ShapeKind shape, Vector3 size, Color colour)

@@ -80,6 +80,8 @@ public static class HudPanel
         panel.RightHand = [runClusterL, attackL];
 
         TopBar(panel, root);
+        CoinCounter(root);
+        panel.bottlePrefab = BottleIcon;
         panel.AttackTF.gameObject.SetActive(false);
         panel.FlyTF.gameObject.SetActive(false);
         return panel;
@@ -230,6 +232,36 @@ public static class HudPanel
         joystick.joystickCenter = knob;
         return joystick;
     }
+
+    // ---- coin and diamond counters ----
+
+    /// <summary>The coin and diamond counts beside the hand switch: a gold disc and a blue gem, each with its number.</summary>
+    static void CoinCounter(RectTransform root)
+    {
+        var box = UiParts.Rect("CoinDiamond", root, TopLeft, new Vector2(410f, -40f), new Vector2(220f, 56f));
+        UiParts.Box(box, Sprite.RoundedBox("CoinDiamondBack", Dark, 28f), raycast: false);
+        var counter = box.gameObject.AddComponent<CoinDiamond>();
+        counter.CoinText = Counter(box, "Coin", new Vector2(-55f, 0f), Sprite.Circle("HudCoin", new Color(1f, 0.8f, 0.15f)));
+        counter.DiamondText = Counter(box, "Diamond", new Vector2(55f, 0f), Sprite.Glyph("HudDiamond", "◆", new Color(0.55f, 0.85f, 1f), new Color(0.1f, 0.2f, 0.45f), 19f));
+    }
+
+    static Text Counter(RectTransform parent, string name, Vector2 at, Sprite icon)
+    {
+        var slot = UiParts.Rect(name, parent, UiParts.Centre, at, new Vector2(110f, 56f));
+        var btn = UiParts.Rect("ImaBtn", slot, UiParts.Centre, new Vector2(-34f, 0f), new Vector2(38f, 38f));
+        UiParts.Box(btn, icon, raycast: false);
+        return UiParts.Label(name + "Text", slot, "0", 24, Color.white, new Vector2(18f, 0f), new Vector2(70f, 40f));
+    }
+
+    /// <summary>The bottle icon that flies from a burst bottle to the bottle button.</summary>
+    public static readonly Prefab BottleIcon = new("HudBottleIcon", () =>
+    {
+        var go = new GameObject("HudBottleIcon", isRect: true);
+        var rt = (RectTransform)go.transform;
+        rt.SetLayout(UiParts.Centre, UiParts.Centre, UiParts.Centre, new Vector2(46f, 46f));
+        UiParts.Box(rt, Sprite.Glyph("BottleIcon", "♥", new Color(1f, 0.3f, 0.35f), new Color(1f, 1f, 1f, 0.12f), 23f), raycast: false);
+        return go;
+    });
 
     // ---- top bar ----
 

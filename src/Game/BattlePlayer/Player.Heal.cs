@@ -16,7 +16,10 @@ public partial class Player
     void SetCheckData()
     {
         SetCheckCombo();
+        SetCheckConvertCoin();
+        SetCheckMagnet();
         SetCheckShield();
+        SetCheckRecoverHp();
         SetCheckDelayedStrikes();
     }
 }

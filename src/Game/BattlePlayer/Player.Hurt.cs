@@ -27,7 +27,10 @@ public partial class Player
             return;
         curShieldBuffTime -= Tool.deltaTime;
         if (curShieldBuffTime <= 0f)
+        {
             SetShown(shieldBuffEffectTF, false);
+            SpawnBuffOver();
+        }
     }
 
     /// <summary>The hero's damage entry (form 4); shorter forms arrive here with their defaults, form 5 never does.</summary>

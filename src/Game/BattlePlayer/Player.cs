@@ -600,6 +600,7 @@ public partial class Player : Biont
         SetRunEffectsAndMoveAudio(data);
 
         setCheckCurDebuff();
+        checkBeStrongState();
 
         if (data.curGameMode != GameMode.Attack)
             isAutoAttack = false;

@@ -280,6 +280,7 @@ public partial class NormalEnemy
         int r = Rng.Range(0, BottleRollMaxExclusive);
         if (rateBottle < r || data.bottleObj == null || data.objectPool == null)
             return;
-        data.objectPool.SetSpawn(data.bottleObj, transform.position + Vector3.UnitY, Quaternion.Identity, null, true);
+        data.objectPool.SetSpawn(data.bottleObj, transform.position + Vector3.UnitY, Quaternion.Identity, null, true)
+            .GetComponent<BottleDrop>()?.BottleExplode();
     }
 }

@@ -164,6 +164,8 @@ public sealed class HeroAttackTests
         hero.curCritRate = crit ? 1f : 0f;
         hero.curCritDamageMultiple = 1.5f;
         hero.isBeStrong = strong;
+        // The strong buff's timer ends a buff without time left.
+        hero.beStrongTm = strong ? 60f : 0f;
         hero.isNewSkin = skin;
         FirstStep(hero).attackMultiple = 1f;
         var target = PlaceTarget(hero.transform.position + new Vector3(0f, 0f, 0.8f));

@@ -45,6 +45,9 @@ public sealed class EnemyContentTests
         var coins = GameObject.FindObjectsOfType<Coin>();
         Assert.InRange(coins.Length, 4, 7);
         Assert.All(coins, c => Assert.True(c.stayForMove));
+        // Held in place after the scatter: the wait before the flight is another test's.
+        foreach (var c in coins)
+            c.WaitForMoveTm = 10f;
         host.StepSeconds(0.6f);
         Assert.All(coins, c =>
         {

@@ -118,7 +118,10 @@ public sealed class RideAndTrapContentTests
     public void ChapterTwosCoinArcDropsGoldCoinsAlongItsCurveUntilItArrives()
     {
         using var host = new EngineHost();
-        Load(host, "RideCheck2");
+        var hero = Load(host, "RideCheck2");
+        // Coins now fly to the hero and vanish behind it: the hero waits, out of reach, short of the arc.
+        hero.transform.position = new Vector3(0f, 30f, 70f);
+        hero.gameObject.SetActive(false);
         var arc = GameObject.Find("CoinArc2")!.GetComponent<TestMove>()!;
         var end = arc.spline1!.nodes[^1].position;
         host.StepUntil(() => Vector3.Distance(arc.transform.position, end) < 0.01f, 900, "the arc to arrive");
