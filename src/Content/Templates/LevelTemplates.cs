@@ -98,7 +98,7 @@ public static class LevelTemplates
                 t.WaitTime = wait;
             };
         },
-    }, TrapTemplates.SettingsReaders);
+    }, TrapTemplates.SettingsReaders, PlacedEnemyTemplates.SettingsReaders);
     /// <summary>A sprint pad: glowing arrows on the ground facing the camera; the hero running over it sprints right.</summary>
     public static readonly Prefab SprintPad = new("SprintPad", () =>
     {
@@ -211,12 +211,14 @@ public static class LevelTemplates
         [GoalFlag.name] = GoalFlag,
         [GameTeach.name] = GameTeach,
         [SprintPad.name] = SprintPad,
-    }, TrapTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal));
+    }, TrapTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal), PlacedEnemyTemplates.ByName);
 
     /// <summary>The traps of <see cref="TrapTemplates"/> placed and read like the templates here.</summary>
-    static Dictionary<string, T> WithTraps<T>(Dictionary<string, T> own, IReadOnlyDictionary<string, T> traps)
+    static Dictionary<string, T> WithTraps<T>(Dictionary<string, T> own, IReadOnlyDictionary<string, T> traps, IReadOnlyDictionary<string, T> placedEnemies)
     {
         foreach (var (name, value) in traps)
+            own.Add(name, value);
+        foreach (var (name, value) in placedEnemies)
             own.Add(name, value);
         return own;
     }
