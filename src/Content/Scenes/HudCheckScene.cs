@@ -46,7 +46,7 @@ public static class HudCheckScene
         // The knight shown on the way into chapter 1's second room; chapter 2's room with a pit; chapter 0's first plant.
         SceneRegistry.Register("HudRoomKnight", scene => BuildRoomCheck(scene, 1, 1));
         SceneRegistry.Register("HudRoomPit", scene => BuildRoomCheck(scene, 2, 0));
-        SceneRegistry.Register("HudPlants", scene => BuildRoomCheck(scene, 0, 0, PlantCheckLeadIn));
+        SceneRegistry.Register("HudPlants", scene => BuildRoomCheck(scene, 0, 0, PlantCheckLeadIn, holdRunAttack: true));
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
         foreach (var (name, weaponI, autoFight) in WeaponScenes)
@@ -82,7 +82,7 @@ public static class HudCheckScene
     }
 
     /// <summary>A chapter's level under the persistent interface, the hero in Run mode just before one of its rooms.</summary>
-    static void BuildRoomCheck(Scene scene, int chapterI, int roomI, float leadIn = RoomCheckLeadIn)
+    static void BuildRoomCheck(Scene scene, int chapterI, int roomI, float leadIn = RoomCheckLeadIn, bool holdRunAttack = false)
     {
         InitScene.Build(scene);
         var layout = ChapterScene.LoadAll()[chapterI];
@@ -107,6 +107,7 @@ public static class HudCheckScene
         setup.weaponI = 1;
         setup.autoFight = true;
         setup.mode = GameMode.Run;
+        setup.holdRunAttack = holdRunAttack;
     }
 
     static T FindIn<T>(GameObject[] roots) where T : Component

@@ -201,8 +201,9 @@ public static class PlacedEnemyTemplates
         capsule.height = 1.8f;
         capsule.center = new Vector3(0f, 0.9f, 0f);
         var body = go.AddComponent<Rigidbody>();
-        // Hits push it along the lane and up, never sideways or over.
+        // Hits push it along the lane and up, never sideways or over; heavy, so a hero running into it hardly shoves it.
         body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        body.mass = 8f;
         body.drag = 4f;
         go.AddComponent<Animator>().runtimeAnimatorController = PlantController();
         var enemy = go.AddComponent<SceneEnemy>();
@@ -218,8 +219,9 @@ public static class PlacedEnemyTemplates
             effectRange = 0.4f,
         };
         enemy.hurtEffectObjs = [BattleEffects.GruntHurt];
-        enemy.maxHp = 120;
-        enemy.attackWithLevels = [30, 40, 55, 70, 90, 110];
+        // A run-mode hit takes one point: one run attack cuts it down.
+        enemy.maxHp = 1;
+        enemy.attackWithLevels = [12, 16, 21, 27, 34, 42];
         enemy.tardetSearchDistance = 6f;
         enemy.FireWithAima = 0.5f;
         return go;

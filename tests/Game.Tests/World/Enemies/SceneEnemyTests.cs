@@ -82,7 +82,7 @@ public sealed class SceneEnemyTests
         Assert.Equal(1, plant.curHp);
         Assert.Equal(1, data.curComboNum);
 
-        plant.SetReceiveAttack(5, new Vector3(0f, 0f, 6f), false, hurtEffectType.Normal, DeBuff.Null);
+        plant.SetReceiveAttack(5, new Vector3(0f, 0f, 24f), false, hurtEffectType.Normal, DeBuff.Null);
         Assert.Equal(SceneEnemy.StateEnum.Dead, plant._stateEnum);
         Assert.True(plant.isWaitDead);
         Assert.False(plant.isDead);
@@ -90,7 +90,7 @@ public sealed class SceneEnemyTests
         host.Step(1);
         Assert.True(plant.thisRigidbody!.velocity.Z > 1f);
 
-        plant.SetReceiveAttack(5, new Vector3(0f, 0f, 6f), false, hurtEffectType.Normal, DeBuff.Null);
+        plant.SetReceiveAttack(5, new Vector3(0f, 0f, 24f), false, hurtEffectType.Normal, DeBuff.Null);
         Assert.Equal(-4, plant.curHp);
         Assert.Equal(2, data.curComboNum);
 
