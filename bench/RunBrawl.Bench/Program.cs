@@ -32,3 +32,4 @@ ContactsBench.Run(frames);
 RideBench.Run(frames);
 AdsBench.Run(frames);
 BattleBench.Run(frames);
+KnightRoomBench.Run(frames);

@@ -35,8 +35,8 @@ public static class HudCheckScene
 
     /// <summary>How far before chapter 0's first room the room check starts the hero.</summary>
     const float RoomCheckLeadIn = 8f;
-    /// <summary>Chapter 0's first plant stands 5 before its first room: the plant check starts the hero just past the wall, 6.5 before the plant.</summary>
-    const float PlantCheckLeadIn = 11.5f;
+    /// <summary>Chapter 0's first plant stands 54 before its first room: the plant check starts the hero 6.5 before the plant.</summary>
+    const float PlantCheckLeadIn = 60.5f;
 
     public static void Register()
     {
