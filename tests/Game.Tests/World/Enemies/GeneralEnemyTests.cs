@@ -56,6 +56,27 @@ public sealed class GeneralEnemyTests
     }
 
     [Fact]
+    public void ShownBeforeTheHeroExistsItCountsOnItsFirstFrameWithAHero()
+    {
+        using var host = new EngineHost();
+        HudScene.Load(host, GameMode.Attack);
+        var hero = HudScene.WaitForControl(host);
+        var data = Data.self!;
+        int count = data.curAttackModeEnemyNum;
+        Player.self = null;
+        var knight = EngineObject.Instantiate(PlacedEnemyTemplates.Knight, hero.transform.position + new Vector3(0f, 0f, 3f), Quaternion.Identity).GetComponent<GeneralEnemy>()!;
+        host.Step(2);
+        Assert.Equal(count, data.curAttackModeEnemyNum);
+        Assert.Null(knight.targetTF);
+
+        Player.self = hero;
+        host.Step(1);
+        Assert.Equal(count + 1, data.curAttackModeEnemyNum);
+        Assert.Same(hero.transform, knight.targetTF);
+        Assert.Contains(knight, data.curAttackModeEnemyBionts);
+    }
+
+    [Fact]
     public void AHitOfTenShowsTenFeedsTheComboAndItsPushMovesNothing()
     {
         using var host = new EngineHost();

@@ -35,9 +35,15 @@ public sealed class SmallEnemyTests
         var grunt = Assert.IsType<NormalEnemy>(Data.self!.curAttackModeEnemyBionts[0]);
         int hp = hero.curHp, numbers = Numbers();
 
+        // A knight on the enemy layer but not tagged as a grunt stays too.
+        var knight = EngineObject.Instantiate(PlacedEnemyTemplates.Knight, hero.transform.position + new Vector3(0f, 0f, -3f), Quaternion.Identity).GetComponent<GeneralEnemy>()!;
+        host.Step(1);
+        int knightHp = knight.curHp;
         HideTrigger(grunt.transform.position);
         HideTrigger(hero.transform.position);
+        HideTrigger(knight.transform.position);
         host.Step(2);
+        Assert.Equal(knightHp, knight.curHp);
 
         Assert.True(grunt.isDead);
         Assert.Equal(numbers, Numbers());
