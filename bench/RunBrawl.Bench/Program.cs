@@ -40,3 +40,4 @@ AdsBench.Run(frames);
 BattleBench.Run(frames);
 BattleBench.RunWithCoins(frames);
 GrabBench.Run(frames);
+KnightRoomBench.Run(frames);

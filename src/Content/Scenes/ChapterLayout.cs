@@ -236,7 +236,11 @@ public sealed class ChapterLayout
     /// <summary>An attack room's setup; z values are from the room's start.</summary>
     public sealed record AttackRoom(
         SceneModePoint.DoorEnum DoorKind, float[] DoorZs, float DoorHeight, SceneModePoint.EnemyCreatType Pacing,
-        SceneModePoint.TargetEnum Target, bool IsEnd, RoomSpawn[] SpawnPoints, RoomWave[] Waves);
+        SceneModePoint.TargetEnum Target, bool IsEnd, RoomSpawn[] SpawnPoints, RoomWave[] Waves)
+    {
+        /// <summary>Optional ("pit"): a gap across the room's floor, its near and far edge from the room's start.</summary>
+        public float[]? Pit { get; init; }
+    }
 
     public sealed record RoomSpawn(float X, float Z, Vector3 Force);
 
@@ -301,9 +305,22 @@ public sealed class ChapterLayout
                 JsonRead.Enum<SceneModePoint.DoorEnum>(path, r, at, "doorKind"), doorZs,
                 JsonRead.Float(path, r, at, "doorHeight", 0.5f, 20f),
                 JsonRead.Enum<SceneModePoint.EnemyCreatType>(path, r, at, "pacing"), target,
-                JsonRead.Has(r, "isEnd") && JsonRead.Bool(path, r, at, "isEnd"), spawns, waves);
+                JsonRead.Has(r, "isEnd") && JsonRead.Bool(path, r, at, "isEnd"), spawns, waves)
+            {
+                Pit = ReadRoomPit(path, r, at, length),
+            };
         }
         return rooms;
+    }
+
+    static float[]? ReadRoomPit(string path, JsonElement r, string at, float length)
+    {
+        if (!JsonRead.Has(r, "pit"))
+            return null;
+        var pit = JsonRead.Floats(path, r, at, "pit", 2);
+        if (!(pit[0] > 0f && pit[0] < pit[1] && pit[1] < length))
+            throw new InvalidDataException($"{path}: \"{at}.pit\": the pit's near edge, then its far edge, both inside the room's {length}.");
+        return pit;
     }
 
     static Prefab RoomTemplate(string path, JsonElement o, string at)

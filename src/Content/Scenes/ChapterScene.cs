@@ -129,7 +129,11 @@ public static class ChapterScene
                         new Vector3(GroundWidth, s.WallHeight, s.Length), layout.Wall, sceneLayer);
                     break;
                 case ChapterLayout.SegmentType.room:
-                    Ground($"Room{i}", level, mid, s, s.Colour ?? layout.Room, sceneLayer);
+                    layout.Rooms.TryGetValue(i, out var roomSetup);
+                    if (roomSetup?.Pit is { } pit)
+                        RoomPit(i, level, z, s, pit, s.Colour ?? layout.Room, sceneLayer);
+                    else
+                        Ground($"Room{i}", level, mid, s, s.Colour ?? layout.Room, sceneLayer);
                     var point = new GameObject("ModePoint") { layer = Layers.NameToLayer("Trigger") }.transform;
                     point.SetParent(rooms, false);
                     point.position = new Vector3(0f, s.Height, mid);
@@ -199,6 +203,32 @@ public static class ChapterScene
             }
             z += s.Length;
         }
+    }
+
+    /// <summary>
+    /// A room floor with a pit across it: the floor on both sides, and under the gap a catch that takes the hero as a
+    /// pit does (back past the far edge) and ends the grunts knocked in.
+    /// </summary>
+    static void RoomPit(int i, Transform level, float startZ, ChapterLayout.Segment s, float[] pit, Color colour, int sceneLayer)
+    {
+        float near = startZ + pit[0], far = startZ + pit[1];
+        float endZ = startZ + s.Length;
+        Solid($"Room{i}", level, new Vector3(0f, s.Height - GroundDepth * 0.5f, (startZ + near) * 0.5f), new Vector3(GroundWidth, GroundDepth, near - startZ), colour, sceneLayer);
+        Solid($"Room{i}Far", level, new Vector3(0f, s.Height - GroundDepth * 0.5f, (far + endZ) * 0.5f), new Vector3(GroundWidth, GroundDepth, endZ - far), colour, sceneLayer);
+        var go = new GameObject($"Hole{i}") { layer = Layers.NameToLayer("Trigger") };
+        go.SetActive(false);
+        go.transform.SetParent(level, false);
+        float top = s.Height - PitCatchBelowLip;
+        go.transform.position = new Vector3(0f, top - PitCatchHeight * 0.5f, (near + far) * 0.5f);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(GroundWidth + 2f * PitMargin, PitCatchHeight, far - near + 2f * PitMargin);
+        var hole = go.AddComponent<Hole>();
+        hole.points = [Marker("RevivePoint", go.transform, new Vector3(0f, s.Height + RespawnLift, far + RespawnPastLip))];
+        hole.attackWithLevels = (int[])PitAttackWithLevels.Clone();
+        hole.reviveEffectObj = LevelTemplates.ReviveSparkle;
+        go.AddComponent<HideEnemy>();
+        go.SetActive(true);
     }
 
     /// <summary>Past every room's exit the hero is put back to the fast run.</summary>

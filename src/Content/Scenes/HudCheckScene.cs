@@ -35,12 +35,18 @@ public static class HudCheckScene
 
     /// <summary>How far before chapter 0's first room the room check starts the hero.</summary>
     const float RoomCheckLeadIn = 8f;
+    /// <summary>Chapter 0's first plant stands 54 before its first room: the plant check starts the hero 6.5 before the plant.</summary>
+    const float PlantCheckLeadIn = 60.5f;
 
     public static void Register()
     {
         SceneRegistry.Register("HudRoom0", scene => BuildRoomCheck(scene, 0, 0));
         SceneRegistry.Register("HudRoomCaster", scene => BuildRoomCheck(scene, 1, 0));
         SceneRegistry.Register("HudRoomBoss", scene => BuildRoomCheck(scene, 2, 2));
+        // The knight shown on the way into chapter 1's second room; chapter 2's room with a pit; chapter 0's first plant.
+        SceneRegistry.Register("HudRoomKnight", scene => BuildRoomCheck(scene, 1, 1));
+        SceneRegistry.Register("HudRoomPit", scene => BuildRoomCheck(scene, 2, 0));
+        SceneRegistry.Register("HudPlants", scene => BuildRoomCheck(scene, 0, 0, PlantCheckLeadIn, holdRunAttack: true));
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
         foreach (var (name, weaponI, autoFight) in WeaponScenes)
@@ -76,7 +82,7 @@ public static class HudCheckScene
     }
 
     /// <summary>A chapter's level under the persistent interface, the hero in Run mode just before one of its rooms.</summary>
-    static void BuildRoomCheck(Scene scene, int chapterI, int roomI)
+    static void BuildRoomCheck(Scene scene, int chapterI, int roomI, float leadIn = RoomCheckLeadIn, bool holdRunAttack = false)
     {
         InitScene.Build(scene);
         var layout = ChapterScene.LoadAll()[chapterI];
@@ -92,7 +98,7 @@ public static class HudCheckScene
         data.build.isAllChapterPass = true;
         var room = Array.Find(roots, g => g.name == "AttackModes")!.transform.GetChild(roomI);
         var start = Array.Find(roots, g => g.name == "StartPoint")!.transform;
-        start.position = new Vector3(0f, room.position.Y + 0.05f, room.position.Z - room.GetComponent<RunBrawl.Engine.Physics.BoxCollider>()!.size.Z * 0.5f - RoomCheckLeadIn);
+        start.position = new Vector3(0f, room.position.Y + 0.05f, room.position.Z - room.GetComponent<RunBrawl.Engine.Physics.BoxCollider>()!.size.Z * 0.5f - leadIn);
         HeroPlacement.Place(scene, data);
         // In a battle the start page is hidden.
         ui.startPanel!.SetActive(false);
@@ -101,6 +107,7 @@ public static class HudCheckScene
         setup.weaponI = 1;
         setup.autoFight = true;
         setup.mode = GameMode.Run;
+        setup.holdRunAttack = holdRunAttack;
     }
 
     static T FindIn<T>(GameObject[] roots) where T : Component

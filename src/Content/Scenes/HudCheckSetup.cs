@@ -13,6 +13,8 @@ public sealed class HudCheckSetup : Behaviour
     public int weaponI;
     public bool autoFight;
     public GameMode mode;
+    /// <summary>The run-attack button held down from the start, as a player cutting through the plants would.</summary>
+    public bool holdRunAttack;
 
     protected override void Awake()
     {
@@ -24,7 +26,10 @@ public sealed class HudCheckSetup : Behaviour
     {
         var ui = UiMgr.Self ?? throw new InvalidOperationException("HudCheckSetup: no UiMgr.");
         ui.IsAutoFight = autoFight;
-        ui.gamePanel?.GetComponent<GamePanel>()?.SetChangeGamePanel(mode);
+        var hud = ui.gamePanel?.GetComponent<GamePanel>();
+        hud?.SetChangeGamePanel(mode);
+        if (hud != null && holdRunAttack)
+            hud.isRunAttack = true;
     }
 
     protected override void OnDisable()

@@ -57,7 +57,7 @@ public static class EnemyTemplates
     /// <summary>The parts every ground enemy shares: model, capsule body, animator, level rows, coins, death and overlays.</summary>
     static NormalEnemy Body(string name, Model model, int skills, out GameObject go)
     {
-        go = new GameObject(name) { layer = Layers.NameToLayer("Enemy") };
+        go = new GameObject(name) { layer = Layers.NameToLayer("Enemy"), tag = GeneralEnemy.NormalEnemyTag };
         go.AddComponent<ModelRenderer>().model = model;
 
         var capsule = go.AddComponent<CapsuleCollider>();
@@ -180,7 +180,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A skill row whose skill fires <paramref name="shots"/> of a shot at half of its cast (volleys at 0.35, 0.5, 0.65).</summary>
-    static NormalEnemy.SkillClass CastRow(GameObject owner, string name, Prefab shot, int multiple, int shots = 1, Vector3? at = null)
+    internal static NormalEnemy.SkillClass CastRow(GameObject owner, string name, Prefab shot, int multiple, int shots = 1, Vector3? at = null)
     {
         var node = new GameObject(name);
         node.transform.SetParent(owner.transform, false);
@@ -201,7 +201,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A hidden see-through capsule over the body: the hit flash, the ice.</summary>
-    static Transform Overlay(string name, Transform parent, Color colour, float grow)
+    internal static Transform Overlay(string name, Transform parent, Color colour, float grow)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

@@ -98,7 +98,7 @@ public static class LevelTemplates
                 t.WaitTime = wait;
             };
         },
-    }, TrapTemplates.SettingsReaders.Concat(PickupTemplates.SettingsReaders).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal));
+    }, TrapTemplates.SettingsReaders, PickupTemplates.SettingsReaders, PlacedEnemyTemplates.SettingsReaders);
     /// <summary>A sprint pad: glowing arrows on the ground facing the camera; the hero running over it sprints right.</summary>
     public static readonly Prefab SprintPad = new("SprintPad", () =>
     {
@@ -211,13 +211,15 @@ public static class LevelTemplates
         [GoalFlag.name] = GoalFlag,
         [GameTeach.name] = GameTeach,
         [SprintPad.name] = SprintPad,
-    }, TrapTemplates.All.Concat(PickupTemplates.All).ToDictionary(p => p.name, StringComparer.Ordinal));
+    }, TrapTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal), PickupTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal),
+        PlacedEnemyTemplates.ByName);
 
-    /// <summary>The traps of <see cref="TrapTemplates"/> placed and read like the templates here.</summary>
-    static Dictionary<string, T> WithTraps<T>(Dictionary<string, T> own, IReadOnlyDictionary<string, T> traps)
+    /// <summary>The traps, pickups and placed enemies of their own template files, placed and read like the templates here.</summary>
+    static Dictionary<string, T> WithTraps<T>(Dictionary<string, T> own, params IReadOnlyDictionary<string, T>[] kinds)
     {
-        foreach (var (name, value) in traps)
-            own.Add(name, value);
+        foreach (var kind in kinds)
+            foreach (var (name, value) in kind)
+                own.Add(name, value);
         return own;
     }
 }

@@ -592,14 +592,14 @@ public partial class NormalEnemy : Enemy
         outDoors = doors;
     }
 
-    static int SaturatingInt(float v) =>
+    internal static int SaturatingInt(float v) =>
         v >= int.MaxValue ? int.MaxValue : v <= int.MinValue ? int.MinValue : (int)v;
 
-    static int SaturatingAdd(int a, int b) => Saturate((long)a + b);
+    internal static int SaturatingAdd(int a, int b) => Saturate((long)a + b);
 
-    static int SaturatingSub(int a, int b) => Saturate((long)a - b);
+    internal static int SaturatingSub(int a, int b) => Saturate((long)a - b);
 
-    static int SaturatingMul(int a, int b) => Saturate((long)a * b);
+    internal static int SaturatingMul(int a, int b) => Saturate((long)a * b);
 
     static int Saturate(long s) => s > int.MaxValue ? int.MaxValue : s < int.MinValue ? int.MinValue : (int)s;
 

@@ -23,6 +23,10 @@ public sealed class RoomLayoutTests
     [InlineData("\"target\": \"KillAll\"", "\"target\": \"KillBoss\"", "\"segments[1].room.waves[0].bosses\": the last wave of a KillBoss room needs a boss")]
     [InlineData("\"spawnPoints\": [ { \"x\": -2.5, \"z\": 5 } ]", "\"spawnPoints\": []", "\"segments[1].room.spawnPoints\" is empty")]
     [InlineData("{ \"type\": \"room\", \"length\": 20,", "{ \"type\": \"run\", \"length\": 20,", "\"segments[1].room\": only a segment of type room takes a room")]
+    [InlineData("\"target\": \"KillAll\",", "\"target\": \"KillAll\", \"pit\": [12, 8],", "\"segments[1].room.pit\": the pit's near edge")]
+    [InlineData("\"target\": \"KillAll\",", "\"target\": \"KillAll\", \"pit\": [12, 20],", "\"segments[1].room.pit\": the pit's near edge")]
+    [InlineData("\"target\": \"KillAll\",", "\"target\": \"KillAll\", \"pit\": [12],", "\"segments[1].room.pit\"")]
+    [InlineData("\"objects\": []", "\"objects\": [ { \"template\": \"Knight\", \"position\": [0, 0, 10] } ]", "\"objects[0].settings\"")]
     public void AMalformedRoomFailsNamingTheFileAndTheField(string from, string to, string expected)
     {
         using var host = new EngineHost();
