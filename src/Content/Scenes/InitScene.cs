@@ -107,7 +107,9 @@ public static class InitScene
         ui.CapterPanelTF = Placeholder("CapterPanelTF");
         ui.strongPanel = Placeholder("strongPanel");
         ui.deadTop = Placeholder("deadTop");
-        ui.GameWinPanelTF = Placeholder("GameWinPanelTF");
+        var winScreen = WinScreen.Build(canvas, ui);
+        ui.GameWinPanelTF = winScreen.gameObject;
+        depthPanels.Add((RectTransform)winScreen.transform);
         ui.mallCenter = Placeholder("mallCenter");
         ui.petBagPanel = Placeholder("petBagPanel");
         ui.maoPanel = Placeholder("maoPanel");
