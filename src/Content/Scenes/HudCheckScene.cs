@@ -11,7 +11,8 @@ namespace RunBrawl.Content.Scenes;
 /// weapon 1 to 3 (skill buttons 1 and 2 shown), and "HudAutoFight" (weapon 1), "HudAutoFight2" and "HudAutoFight3" let
 /// hero 0 fight the grunt by itself.
 /// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight;
-/// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room.
+/// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room;
+/// "HudWin0" is chapter 0's level with the hero a few steps before its goal.
 /// </summary>
 public static class HudCheckScene
 {
@@ -41,6 +42,7 @@ public static class HudCheckScene
         SceneRegistry.Register("HudRoom0", scene => BuildRoomCheck(scene, 0, 0));
         SceneRegistry.Register("HudRoomCaster", scene => BuildRoomCheck(scene, 1, 0));
         SceneRegistry.Register("HudRoomBoss", scene => BuildRoomCheck(scene, 2, 2));
+        SceneRegistry.Register("HudWin0", BuildGoalCheck);
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
         foreach (var (name, weaponI, autoFight) in WeaponScenes)
@@ -101,6 +103,31 @@ public static class HudCheckScene
         setup.weaponI = 1;
         setup.autoFight = true;
         setup.mode = GameMode.Run;
+    }
+
+    /// <summary>How far before chapter 0's goal the goal check starts the hero.</summary>
+    const float GoalCheckLeadIn = 10f;
+
+    /// <summary>Chapter 0's level with the hero running in a few steps before its goal, past every room.</summary>
+    static void BuildGoalCheck(Scene scene)
+    {
+        InitScene.Build(scene);
+        var layout = ChapterScene.LoadAll()[0];
+        ChapterScene.Build(layout, scene);
+        var roots = scene.GetRootGameObjects();
+        var data = FindIn<Data>(roots);
+        var ui = FindIn<UiMgr>(roots);
+        data.players = HeroTemplates.All;
+        data.curPlayerI = 0;
+        data.curChapterI = 0;
+        data.curGameMode = GameMode.Run;
+        data.build.isDirectStart = false;
+        data.build.isAllChapterPass = true;
+        var start = Array.Find(roots, g => g.name == "StartPoint")!.transform;
+        start.position = layout.WinPoint - new Vector3(0f, 0f, GoalCheckLeadIn);
+        HeroPlacement.Place(scene, data);
+        ui.startPanel!.SetActive(false);
+        ui.gamePanel!.SetActive(true);
     }
 
     static T FindIn<T>(GameObject[] roots) where T : Component

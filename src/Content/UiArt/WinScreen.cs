@@ -36,24 +36,23 @@ public static class WinScreen
         panel.Dance = AudioClip.Load("music_menu");
         panel.starBomb = AudioClip.Load("coin");
 
-        var banner = UiParts.Rect("win", root, UiParts.Centre, new Vector2(0f, 200f), new Vector2(420f, 100f));
+        var banner = UiParts.Rect("win", root, UiParts.Centre, new Vector2(0f, 218f), new Vector2(360f, 84f));
         UiParts.Box(banner, Sprite.RoundedBox("WinBanner", new Color(0.9f, 0.55f, 0.1f, 0.95f), 24f), raycast: false);
-        UiParts.Label("Text", banner, "胜 利", 64, Color.white, Vector2.Zero, new Vector2(400f, 90f));
+        UiParts.Label("Text", banner, "胜 利", 56, Color.white, Vector2.Zero, new Vector2(340f, 76f));
         banner.gameObject.SetActive(false);
         panel.win = banner;
 
         var fruits = UiParts.Fill("Fruits", root);
         panel.Fruits = fruits;
-        var templates = UiParts.Rect("FruitTemplates", root, UiParts.Centre, Vector2.Zero, new Vector2(10f, 10f));
-        templates.gameObject.SetActive(false);
-        var pre = new Transform[3];
+        var pre = new Prefab[3];
         for (int i = 0; i < 3; i++)
         {
             // Slots wait off screen and walk in: 1 from the left, 2 from the right, 0 from below.
             var start = i switch { 1 => new Vector2(-620f, -113f), 2 => new Vector2(620f, -113f), _ => new Vector2(0f, -420f) };
             var slot = UiParts.Rect("FruitPos" + i, fruits, UiParts.Centre, start, new Vector2(120f, 150f));
             panel.FruitPos[i] = slot;
-            pre[i] = Companion(i, templates);
+            int k = i;
+            pre[i] = new Prefab("Fruit" + i, () => Companion(k));
         }
         ui.FruitPre = pre;
 
@@ -106,9 +105,11 @@ public static class WinScreen
 
     static AnimatorController? fruitController;
 
-    static Transform Companion(int i, Transform parent)
+    static GameObject Companion(int i)
     {
-        var rt = UiParts.Rect("Fruit" + i, parent, UiParts.Centre, Vector2.Zero, new Vector2(110f, 130f));
+        var go = new GameObject("Fruit" + i, isRect: true);
+        var rt = (RectTransform)go.transform;
+        rt.SetLayout(UiParts.Centre, UiParts.Centre, UiParts.Centre, new Vector2(110f, 130f));
         UiParts.Box(rt, Sprite.Glyph("Fruit" + i, FruitFaces[i], Color.white, FruitColors[i], 55f), raycast: false);
         var fan = UiParts.Rect("Fan", rt, UiParts.Centre, new Vector2(55f, 30f), new Vector2(40f, 40f));
         UiParts.Box(fan, Sprite.Glyph("Fan", "✦", Gold, Color.clear), raycast: false);
@@ -118,7 +119,7 @@ public static class WinScreen
         var fruit = rt.gameObject.AddComponent<UIFruit>();
         fruit._animator = anim;
         fruit.fans = [fan];
-        return rt;
+        return go;
     }
 
     static AnimatorController FruitController()

@@ -123,10 +123,7 @@ public class WinPanel : Behaviour
             FruitClones[i] = null;
             if (slot == null || i >= templates.Length || templates[i] == null)
                 continue;
-            var clone = Instantiate(templates[i].gameObject);
-            clone.transform.SetParent(slot, false);
-            clone.transform.localPosition = templates[i].localPosition;
-            clone.transform.localRotation = templates[i].localRotation;
+            var clone = Instantiate(templates[i], slot, false);
             clone.SetActive(true);
             FruitClones[i] = clone.transform;
             var depth = UiDepth.self;
