@@ -12,7 +12,8 @@ namespace RunBrawl.Content.Scenes;
 /// hero 0 fight the grunt by itself.
 /// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight;
 /// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room;
-/// "HudWin0" is chapter 0's level with the hero a few steps before its goal.
+/// "HudWin0" is chapter 0's level with the hero a few steps before its goal; "HudWinBack" also taps the win
+/// screen's back button, with the direct start on chapter 0.
 /// </summary>
 public static class HudCheckScene
 {
@@ -43,6 +44,11 @@ public static class HudCheckScene
         SceneRegistry.Register("HudRoomCaster", scene => BuildRoomCheck(scene, 1, 0));
         SceneRegistry.Register("HudRoomBoss", scene => BuildRoomCheck(scene, 2, 2));
         SceneRegistry.Register("HudWin0", BuildGoalCheck);
+        SceneRegistry.Register("HudWinBack", scene =>
+        {
+            BuildGoalCheck(scene);
+            new GameObject("WinBackCheck").AddComponent<WinBackCheck>();
+        });
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
         foreach (var (name, weaponI, autoFight) in WeaponScenes)
