@@ -303,15 +303,24 @@ public partial class GamePanel
     {
         SetStopBtn(false);
         TimeScale.SetNormalTimeScale(0.5f);
-        if (isActiveAndEnabled)
-            StartCoroutine(EndKillBossSlowMotion());
+        // The win hides this HUD at once, so the slow motion is timed on the persistent data object.
+        var host = Data.self;
+        if (host != null && host.isActiveAndEnabled)
+        {
+            isKillSlowMotion = true;
+            host.StartCoroutine(EndKillBossSlowMotion());
+        }
         else
             TimeScale.SetNormalTimeScale(1f);
     }
 
-    IEnumerator EndKillBossSlowMotion()
+    /// <summary>The chief's slow-motion fall runs; hiding the HUD leaves the time scale to it.</summary>
+    public static bool isKillSlowMotion;
+
+    static IEnumerator EndKillBossSlowMotion()
     {
         yield return new WaitForSeconds(1f);
+        isKillSlowMotion = false;
         TimeScale.SetNormalTimeScale(1f);
     }
 

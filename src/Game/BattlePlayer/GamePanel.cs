@@ -281,7 +281,8 @@ public partial class GamePanel : Behaviour
         var ui = UiMgr.Self;
         if (ui != null && ui.UiPos.Count > 0)
             ui.UiPos.RemoveAt(ui.UiPos.Count - 1);
-        TimeScale.SetNormalTimeScale(1f);
+        if (!isKillSlowMotion)
+            TimeScale.SetNormalTimeScale(1f);
     }
 
     void GetValue(Data data)

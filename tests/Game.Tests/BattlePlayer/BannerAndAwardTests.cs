@@ -143,4 +143,42 @@ public sealed class BannerAndAwardTests
         host.StepSeconds(2.2f);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public void TheChiefsSlowMotionOutlastsTheWinHidingTheHud()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        HudScene.WaitForControl(host);
+        hud.SetShowKillBoss();
+        Player.self!.SetWinState();
+        host.Step(2);
+        Assert.False(hud.gameObject.activeSelf);
+        Assert.Equal(0.5f, Time.timeScale);
+        host.StepSeconds(2.2f);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void ChapterOnesWinBoxLendsHeroOnesWeaponTwoThenStartsTheWin()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        var hero = HudScene.WaitForControl(host);
+        var data = Data.self!;
+        data.curChapterI = 1;
+        data.savePassChapterI = 0;
+        var w = data._savePlayers[1].saveWeapons[2]!;
+        w.isTempUse = w.isHave = false;
+        Assert.True(hud.IsDrop());
+        hud.ShowWinInAttackRoom();
+        host.StepSeconds(2.2f);
+        Assert.True(w.isTempUse);
+        Assert.True(hud.DropedWeapon!.GetChild(0).gameObject.activeSelf);
+        Assert.Equal(GamePanel.DropMessageHead + hud.chapter1DropName + GamePanel.DropMessageTail,
+            hud.Tip!.GetChild(1).GetComponent<Engine.UI.Text>()!.text);
+        host.StepSeconds(3.5f);
+        host.StepUntil(() => hero.curStateType == Player.StateEnum.Win, 300, "the win");
+        Assert.False(hud.IsDrop());
+    }
 }
