@@ -12,6 +12,7 @@ namespace RunBrawl.Content.Scenes;
 /// hero 0 fight the grunt by itself.
 /// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight;
 /// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room;
+/// "HudBossWin" is "HudRoomBoss" with the hero kept at full HP, so the fight runs to the chief's fall and the win;
 /// "HudWin0" is chapter 0's level with the hero a few steps before its goal; "HudWinBack" also taps the win
 /// screen's back button, with the direct start on chapter 0.
 /// </summary>
@@ -43,6 +44,7 @@ public static class HudCheckScene
         SceneRegistry.Register("HudRoom0", scene => BuildRoomCheck(scene, 0, 0));
         SceneRegistry.Register("HudRoomCaster", scene => BuildRoomCheck(scene, 1, 0));
         SceneRegistry.Register("HudRoomBoss", scene => BuildRoomCheck(scene, 2, 2));
+        SceneRegistry.Register("HudBossWin", scene => BuildRoomCheck(scene, 2, 2).keepHp = true);
         SceneRegistry.Register("HudWin0", BuildGoalCheck);
         SceneRegistry.Register("HudWinBack", scene =>
         {
@@ -84,7 +86,7 @@ public static class HudCheckScene
     }
 
     /// <summary>A chapter's level under the persistent interface, the hero in Run mode just before one of its rooms.</summary>
-    static void BuildRoomCheck(Scene scene, int chapterI, int roomI)
+    static HudCheckSetup BuildRoomCheck(Scene scene, int chapterI, int roomI)
     {
         InitScene.Build(scene);
         var layout = ChapterScene.LoadAll()[chapterI];
@@ -109,6 +111,7 @@ public static class HudCheckScene
         setup.weaponI = 1;
         setup.autoFight = true;
         setup.mode = GameMode.Run;
+        return setup;
     }
 
     /// <summary>How far before chapter 0's goal the goal check starts the hero.</summary>

@@ -14,6 +14,9 @@ public sealed class HudCheckSetup : Behaviour
     public bool autoFight;
     public GameMode mode;
 
+    /// <summary>Keeps the hero at full HP, so a check can watch a long fight to its end.</summary>
+    public bool keepHp;
+
     protected override void Awake()
     {
         var data = Data.self ?? throw new InvalidOperationException("HudCheckSetup: no Data object.");
@@ -25,6 +28,13 @@ public sealed class HudCheckSetup : Behaviour
         var ui = UiMgr.Self ?? throw new InvalidOperationException("HudCheckSetup: no UiMgr.");
         ui.IsAutoFight = autoFight;
         ui.gamePanel?.GetComponent<GamePanel>()?.SetChangeGamePanel(mode);
+    }
+
+    protected override void Update()
+    {
+        var hero = Player.self;
+        if (keepHp && hero.Exists())
+            hero!.curHp = hero.maxHp;
     }
 
     protected override void OnDisable()
