@@ -181,4 +181,42 @@ public sealed class BannerAndAwardTests
         host.StepUntil(() => hero.curStateType == Player.StateEnum.Win, 300, "the win");
         Assert.False(hud.IsDrop());
     }
+
+    [Fact]
+    public void TheTutorialsSecondRoomBannerUnlocksTheWeaponSkills()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        var data = Data.self!;
+        data.curChapterI = 0;
+        data.saveIsSkills[1] = data.saveIsSkills[2] = false;
+        hud.curAttackRoomI = 1;
+        hud.StartAttack();
+        host.Step(1);
+        Assert.True(hud.setStartAttackIma!.gameObject.activeSelf);
+        host.StepSeconds(1.2f);
+        Assert.False(hud.setStartAttackIma.gameObject.activeSelf);
+        Assert.True(hud.SkillUnLockTF!.gameObject.activeSelf);
+        host.StepSeconds(1.8f);
+        Assert.False(hud.SkillUnLockTF.gameObject.activeSelf);
+        Assert.True(data.saveIsSkills[1] && data.saveIsSkills[2]);
+        Assert.True(System.Numerics.Vector3.Distance(hud.initSkillImaV3, hud.SkillIma!.position) < 0.01f);
+    }
+
+    [Fact]
+    public void TheBossBannerAndTheReviveImageHideByThemselves()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        hud.SetShowBossCome();
+        hud.SetVipRelive();
+        Assert.True(hud.BossComeTF!.gameObject.activeSelf);
+        Assert.False(hud.StopBtn!.activeSelf);
+        Assert.True(hud.vipReliveIma!.gameObject.activeSelf);
+        host.StepSeconds(1.1f);
+        Assert.False(hud.vipReliveIma.gameObject.activeSelf);
+        host.StepSeconds(0.5f);
+        Assert.False(hud.BossComeTF.gameObject.activeSelf);
+        Assert.True(hud.StopBtn.activeSelf);
+    }
 }
