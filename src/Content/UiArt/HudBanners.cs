@@ -22,7 +22,7 @@ public static class HudBanners
     static readonly Color Gold = new(1f, 0.82f, 0.25f, 1f);
     static readonly Color TaskText = new(0.95f, 0.95f, 0.95f, 1f);
 
-    /// <summary>Builds the parts under <paramref name="root"/>; the flash goes first so it draws under the buttons.</summary>
+    /// <summary>Builds the parts under <paramref name="root"/>; the flash goes first so it draws under the banners.</summary>
     public static void Build(GamePanel panel, RectTransform root)
     {
         var flash = UiParts.Fill("beAttack", root);
@@ -60,9 +60,9 @@ public static class HudBanners
         }
         show.timeText = UiParts.Label("timeText", tf, "", 18, TaskText, new Vector2(-6f, -14f), new Vector2(230f, 24f));
         show.timeText.alignment = TextAnchor.MiddleLeft;
-        show.m = UiParts.Label("m", tf, "00", 18, TaskText, new Vector2(40f, -14f), new Vector2(30f, 24f));
-        show.colon = UiParts.Label("colon", tf, ":", 18, TaskText, new Vector2(58f, -14f), new Vector2(12f, 24f));
-        show.s = UiParts.Label("s", tf, "00", 18, TaskText, new Vector2(76f, -14f), new Vector2(30f, 24f));
+        show.m = UiParts.Label("m", tf, "00", 18, TaskText, new Vector2(-38f, -14f), new Vector2(26f, 24f));
+        show.colon = UiParts.Label("colon", tf, ":", 18, TaskText, new Vector2(-23f, -14f), new Vector2(10f, 24f));
+        show.s = UiParts.Label("s", tf, "00", 18, TaskText, new Vector2(-8f, -14f), new Vector2(26f, 24f));
         show.sprites = [Sprite.Glyph("StarEmpty", "☆", new Color(0.6f, 0.6f, 0.65f), Color.clear), Sprite.Glyph("StarFull", "★", Gold, Color.clear)];
         show.threeStars = new Image?[3];
         for (int i = 0; i < 3; i++)
