@@ -359,10 +359,22 @@ public partial class GamePanel
         if (showBeAttack || beAttack == null || !isActiveAndEnabled)
             return;
         showBeAttack = true;
-        var flash = beAttack;
-        flash.TweenFade(beAttackAlpha, 0.2f).OnComplete(() =>
-            flash.TweenFade(0f, 0.2f).OnComplete(() => showBeAttack = false));
+        beAttack.TweenFade(beAttackAlpha, 0.2f).OnComplete(flashIn ??= FlashIn);
     }
+
+    // The flash's steps, made once: a hit allocates nothing.
+    Action? flashIn;
+    Action? flashOut;
+
+    void FlashIn()
+    {
+        if (beAttack != null)
+            beAttack.TweenFade(0f, 0.2f).OnComplete(flashOut ??= FlashOut);
+        else
+            showBeAttack = false;
+    }
+
+    void FlashOut() => showBeAttack = false;
 
     /// <summary>A free revive was used: its image shows for 1 s.</summary>
     public void SetVipRelive()
