@@ -219,4 +219,19 @@ public sealed class BannerAndAwardTests
         Assert.False(hud.BossComeTF.gameObject.activeSelf);
         Assert.True(hud.StopBtn.activeSelf);
     }
+
+    [Fact]
+    public void TheHurtFlashFadesInAndOutAndAHitDuringItAddsNone()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        hud.setBeAttack();
+        host.StepSeconds(0.2f);
+        Assert.True(hud.showBeAttack);
+        Assert.True(hud.beAttack!.color.a > 0.3f);
+        hud.setBeAttack();
+        host.StepSeconds(0.25f);
+        Assert.False(hud.showBeAttack);
+        Assert.True(hud.beAttack.color.a < 0.01f);
+    }
 }

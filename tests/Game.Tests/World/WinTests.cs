@@ -179,4 +179,25 @@ public sealed class WinTests
         Assert.False(UiMgr.Self!.startPanel!.activeSelf);
         Assert.Equal(0, Data.self!.curChapterI);
     }
+
+    [Fact]
+    public void TheGoalTriggerStartsTheWinOnceForTheHero()
+    {
+        using var host = new EngineHost();
+        HudScene.Load(host, GameMode.Run);
+        var hero = HudScene.WaitForControl(host);
+        var goal = new GameObject("WinPoint") { layer = Layers.NameToLayer("Trigger") };
+        goal.SetActive(false);
+        goal.transform.position = hero.transform.position;
+        var box = goal.AddComponent<Engine.Physics.BoxCollider>();
+        box.isTrigger = true;
+        box.size = new System.Numerics.Vector3(6f, 6f, 6f);
+        goal.AddComponent<WinPoint>();
+        goal.SetActive(true);
+        host.Step(3);
+        Assert.True(Data.self!.isGameWin);
+        Assert.True(hero.isWinStarted);
+        Assert.InRange(Tasks().starNum, 1, 3);
+        host.StepUntil(() => hero.curStateType == Player.StateEnum.Win, 300, "the win pose");
+    }
 }
