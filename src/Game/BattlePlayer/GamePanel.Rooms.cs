@@ -303,24 +303,24 @@ public partial class GamePanel
     {
         SetStopBtn(false);
         TimeScale.SetNormalTimeScale(0.5f);
-        // The win hides this HUD at once, so the slow motion is timed on the persistent data object.
+        // The win hides this HUD at once (and hiding it restores normal speed), so the slow motion is kept up
+        // from the persistent data object for its second of game time.
         var host = Data.self;
         if (host != null && host.isActiveAndEnabled)
-        {
-            isKillSlowMotion = true;
-            host.StartCoroutine(EndKillBossSlowMotion());
-        }
+            host.StartCoroutine(KillBossSlowMotion());
         else
             TimeScale.SetNormalTimeScale(1f);
     }
 
-    /// <summary>The chief's slow-motion fall runs; hiding the HUD leaves the time scale to it.</summary>
-    public static bool isKillSlowMotion;
-
-    static IEnumerator EndKillBossSlowMotion()
+    static IEnumerator KillBossSlowMotion()
     {
-        yield return new WaitForSeconds(1f);
-        isKillSlowMotion = false;
+        // Game time: a pause stops the count.
+        for (float t = 0f; t < 1f; t += Time.deltaTime)
+        {
+            if (TimeScale.normalTimeScale != 0.5f)
+                TimeScale.SetNormalTimeScale(0.5f);
+            yield return null;
+        }
         TimeScale.SetNormalTimeScale(1f);
     }
 

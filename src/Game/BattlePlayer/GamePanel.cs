@@ -281,8 +281,7 @@ public partial class GamePanel : Behaviour
         var ui = UiMgr.Self;
         if (ui != null && ui.UiPos.Count > 0)
             ui.UiPos.RemoveAt(ui.UiPos.Count - 1);
-        if (!isKillSlowMotion)
-            TimeScale.SetNormalTimeScale(1f);
+        TimeScale.SetNormalTimeScale(1f);
     }
 
     void GetValue(Data data)
