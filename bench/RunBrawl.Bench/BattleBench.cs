@@ -10,7 +10,8 @@ namespace RunBrawl.Bench;
 /// <summary>
 /// A battle in chapter 0's first attack room: hero 0 with weapon 1 runs in on auto-fight, the doors close and the
 /// room's waves of grunts walk in, fight back and die into coins; the last wave keeps coming, so hits, enemy swings,
-/// numbers, shots, area damage, coins and effects all run through the pools.
+/// numbers, shots, area damage, coins and effects all run through the pools. The HUD's task panel judges and shows
+/// the chapter's star tasks, and a chief's bar takes a new HP fraction every frame.
 /// </summary>
 internal static class BattleBench
 {
@@ -24,6 +25,8 @@ internal static class BattleBench
         var hero = Player.self!;
         var pool = data.objectPool!;
         var room = FirstRoom();
+        var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
+        const string chiefKey = "BenchChief#1";
         host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
         int frame = 0;
         void KeepGoing()
@@ -38,6 +41,7 @@ internal static class BattleBench
             if (room.CurWaveI >= room.waves.Length)
                 room.CurWaveI = room.waves.Length - 1;
             hero.curHp = hero.maxHp;
+            hud.setShowBossHp(0.2f + 0.7f * (frame % 240) / 240f, chiefKey);
         }
         // Let every pool stock, wave and shot kind come out once before measuring.
         for (int i = 0; i < 1800; i++)
@@ -47,7 +51,7 @@ internal static class BattleBench
         }
         int kills = data.curKillEnemyNum;
         int hits = 0;
-        Measure.Frames("battle (chapter 0's first room on auto-fight, waves that keep coming)", frames, () =>
+        Measure.Frames("battle (chapter 0's first room on auto-fight, waves that keep coming, task panel, boss bar)", frames, () =>
         {
             int before = data.curComboNum;
             KeepGoing();

@@ -164,7 +164,7 @@ public static class ChapterScene
         ChapterRides.Build(layout.Rides, level);
 
         new GameObject("StartPoint").transform.position = layout.StartPoint;
-        new GameObject("WinPoint").transform.position = layout.WinPoint;
+        GoalTrigger(layout.WinPoint, triggerLayer);
 
         foreach (var o in layout.Objects)
         {
@@ -177,6 +177,23 @@ public static class ChapterScene
     }
 
     /// <summary>A pit under every gap: its catch below the lips, its respawn point past the far lip.</summary>
+    /// <summary>Size of the goal's trigger: the whole lane, tall enough for a jumping hero.</summary>
+    static readonly Vector3 GoalTriggerSize = new(12f, 12f, 1.5f);
+
+    /// <summary>The "WinPoint" marker with the trigger whose first contact by the hero wins the chapter.</summary>
+    static void GoalTrigger(Vector3 position, int layer)
+    {
+        var go = new GameObject("WinPoint") { layer = layer };
+        go.SetActive(false);
+        go.transform.position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = GoalTriggerSize;
+        box.center = new Vector3(0f, GoalTriggerSize.Y * 0.5f - 1f, 0f);
+        go.AddComponent<WinPoint>();
+        go.SetActive(true);
+    }
+
     static void Pits(ChapterLayout layout, Transform level, int layer)
     {
         float z = layout.StartZ;

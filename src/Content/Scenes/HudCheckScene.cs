@@ -11,7 +11,10 @@ namespace RunBrawl.Content.Scenes;
 /// weapon 1 to 3 (skill buttons 1 and 2 shown), and "HudAutoFight" (weapon 1), "HudAutoFight2" and "HudAutoFight3" let
 /// hero 0 fight the grunt by itself.
 /// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight;
-/// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room.
+/// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room;
+/// "HudBossWin" is "HudRoomBoss" with the hero kept at full HP, so the fight runs to the chief's fall and the win;
+/// "HudWin0" is chapter 0's level with the hero a few steps before its goal; "HudWinBack" also taps the win
+/// screen's back button, with the direct start on chapter 0.
 /// </summary>
 public static class HudCheckScene
 {
@@ -47,6 +50,13 @@ public static class HudCheckScene
         SceneRegistry.Register("HudRoomKnight", scene => BuildRoomCheck(scene, 1, 1));
         SceneRegistry.Register("HudRoomPit", scene => BuildRoomCheck(scene, 2, 0));
         SceneRegistry.Register("HudPlants", scene => BuildRoomCheck(scene, 0, 0, PlantCheckLeadIn, holdRunAttack: true));
+        SceneRegistry.Register("HudBossWin", scene => BuildRoomCheck(scene, 2, 2).keepHp = true);
+        SceneRegistry.Register("HudWin0", BuildGoalCheck);
+        SceneRegistry.Register("HudWinBack", scene =>
+        {
+            BuildGoalCheck(scene);
+            new GameObject("WinBackCheck").AddComponent<WinBackCheck>();
+        });
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
         foreach (var (name, weaponI, autoFight) in WeaponScenes)
@@ -82,7 +92,7 @@ public static class HudCheckScene
     }
 
     /// <summary>A chapter's level under the persistent interface, the hero in Run mode just before one of its rooms.</summary>
-    static void BuildRoomCheck(Scene scene, int chapterI, int roomI, float leadIn = RoomCheckLeadIn, bool holdRunAttack = false)
+    static HudCheckSetup BuildRoomCheck(Scene scene, int chapterI, int roomI, float leadIn = RoomCheckLeadIn, bool holdRunAttack = false)
     {
         InitScene.Build(scene);
         var layout = ChapterScene.LoadAll()[chapterI];
@@ -108,6 +118,32 @@ public static class HudCheckScene
         setup.autoFight = true;
         setup.mode = GameMode.Run;
         setup.holdRunAttack = holdRunAttack;
+        return setup;
+    }
+
+    /// <summary>How far before chapter 0's goal the goal check starts the hero.</summary>
+    const float GoalCheckLeadIn = 10f;
+
+    /// <summary>Chapter 0's level with the hero running in a few steps before its goal, past every room.</summary>
+    static void BuildGoalCheck(Scene scene)
+    {
+        InitScene.Build(scene);
+        var layout = ChapterScene.LoadAll()[0];
+        ChapterScene.Build(layout, scene);
+        var roots = scene.GetRootGameObjects();
+        var data = FindIn<Data>(roots);
+        var ui = FindIn<UiMgr>(roots);
+        data.players = HeroTemplates.All;
+        data.curPlayerI = 0;
+        data.curChapterI = 0;
+        data.curGameMode = GameMode.Run;
+        data.build.isDirectStart = false;
+        data.build.isAllChapterPass = true;
+        var start = Array.Find(roots, g => g.name == "StartPoint")!.transform;
+        start.position = layout.WinPoint - new Vector3(0f, 0f, GoalCheckLeadIn);
+        HeroPlacement.Place(scene, data);
+        ui.startPanel!.SetActive(false);
+        ui.gamePanel!.SetActive(true);
     }
 
     static T FindIn<T>(GameObject[] roots) where T : Component

@@ -16,6 +16,9 @@ public sealed class HudCheckSetup : Behaviour
     /// <summary>The run-attack button held down from the start, as a player cutting through the plants would.</summary>
     public bool holdRunAttack;
 
+    /// <summary>Keeps the hero at full HP, so a check can watch a long fight to its end.</summary>
+    public bool keepHp;
+
     protected override void Awake()
     {
         var data = Data.self ?? throw new InvalidOperationException("HudCheckSetup: no Data object.");
@@ -30,6 +33,13 @@ public sealed class HudCheckSetup : Behaviour
         hud?.SetChangeGamePanel(mode);
         if (hud != null && holdRunAttack)
             hud.isRunAttack = true;
+    }
+
+    protected override void Update()
+    {
+        var hero = Player.self;
+        if (keepHp && hero.Exists())
+            hero!.curHp = hero.maxHp;
     }
 
     protected override void OnDisable()

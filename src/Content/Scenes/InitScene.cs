@@ -111,7 +111,9 @@ public static class InitScene
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
         ui.deadTop = Placeholder("deadTop");
-        ui.GameWinPanelTF = Placeholder("GameWinPanelTF");
+        var winScreen = WinScreen.Build(canvas, ui);
+        ui.GameWinPanelTF = winScreen.gameObject;
+        depthPanels.Add((RectTransform)winScreen.transform);
         ui.mallCenter = Placeholder("mallCenter");
         var mall = ui.mallCenter.AddComponent<MallCenter>();
         mall.commonGoods = ui.mallCenter.AddComponent<CommonGoods>();

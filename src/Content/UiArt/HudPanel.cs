@@ -79,6 +79,7 @@ public static class HudPanel
         panel.LeftHand = [runClusterR, attackR];
         panel.RightHand = [runClusterL, attackL];
 
+        HudBanners.Build(panel, root);
         TopBar(panel, root);
         CoinCounter(root);
         panel.bottlePrefab = BottleIcon;

@@ -581,6 +581,7 @@ public class Data : Behaviour
     /// <summary>Battle start: counters cleared, free revives from VIP grades 2-3 and a revive pet.</summary>
     public void SetInitData()
     {
+        battleStartTime = Time.time;
         isGameWin = false;
         isGameOver = false;
         curAttackModeEnemyBionts.Clear();
@@ -672,4 +673,36 @@ public class Data : Behaviour
                 return buffs[i].numAddWithLevel;
         return 0f;
     }
+
+    /// <summary>Game time the battle began at; the end-of-battle record counts its seconds from it.</summary>
+    public float battleStartTime;
+
+    /// <summary>The end-of-battle record, sent to analytics. Item ids and the run distance come with their screens; 0 until then.</summary>
+    public DeathLog BuildDeathLog()
+    {
+        var hero = Player.self;
+        var chapters = ChapterMgr.self?.mainChapters;
+        var heroSave = curPlayerI >= 0 && curPlayerI < _savePlayers.Length ? _savePlayers[curPlayerI] : null;
+        var weapon = heroSave != null && heroSave.weaponI >= 0 && heroSave.weaponI < heroSave.saveWeapons.Length
+            ? heroSave.saveWeapons[heroSave.weaponI] : null;
+        int petLevel = savePetI >= 0 && savePetI < savePetLevels.Length ? savePetLevels[savePetI] : 0;
+        return new DeathLog
+        {
+            score = hero.Exists() ? hero!.curHp : 0,
+            distance = 0,
+            capterLevel = curChapterI + 1,
+            reviveCnt = curReviveNum,
+            itemConsume = "3_" + curUseBeStrongNum,
+            diamond = saveDiamond,
+            result = isGameWin ? 1 : 0,
+            itemHave = "3_" + saveBeStrongNum,
+            achieveStar = curChapterI >= 0 && curChapterI < saveMissions.Length ? saveMissions[curChapterI] : 0,
+            coinGet = curCoinGetNum,
+            capterTime = (int)(Time.time - battleStartTime),
+            hard = chapters != null && curChapterI >= 0 && curChapterI < chapters.Length ? chapters[curChapterI].enemyLevelI : 0,
+            heroProperty = "0_" + (heroSave?.level ?? 0) + "_0_" + petLevel + "_0_" + (weapon?.weaponLevel ?? 0) + "_0_0_1",
+        };
+    }
+
+    public void SetDeathLog() => Logment.self?.setDeathLog(BuildDeathLog());
 }

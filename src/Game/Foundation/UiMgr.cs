@@ -71,7 +71,7 @@ public class UiMgr : Behaviour
     public GameObject? userPolicyPanel;
 
     public Transform[] RolesPre = [];
-    public Transform[] FruitPre = [];
+    public Prefab[] FruitPre = [];
 
     // Sounds
     public AudioClip? uiBgAudioClip;

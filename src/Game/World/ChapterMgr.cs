@@ -13,7 +13,7 @@ namespace RunBrawl.Game.World;
 /// and the loader that turns a chapter index into a running battle. Loads run on this manager, so the scene change
 /// they cause does not stop them.
 /// </summary>
-public class ChapterMgr : Behaviour
+public partial class ChapterMgr : Behaviour
 {
     /// <summary>Where every chapter's background is placed, away from the level.</summary>
     public static readonly Vector3 BgPosition = new(1000f, 1000f, 1000f);

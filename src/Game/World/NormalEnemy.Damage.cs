@@ -88,7 +88,7 @@ public partial class NormalEnemy
         if (!hud.Exists())
             return;
         int max = GetCurLevel().maxHp;
-        hud!.GetComponent<GamePanel>()?.setShowBossHp(max > 0 ? (float)curHp / max : 0f, gameObject.name);
+        hud!.GetComponent<GamePanel>()?.setShowBossHp(max > 0 ? (float)curHp / max : 0f, gameObject.BossBarKey());
     }
 
     void setHurtEffect(hurtEffectType hurtType)

@@ -129,7 +129,7 @@ public sealed class SceneModePointTests
     [Theory]
     [InlineData(ChapterMgr.ChapterType.Normal)]
     [InlineData(ChapterMgr.ChapterType.KillAssignWave)]
-    public void AClearedRoomHandsTheRunBackAfterOneAndAHalfSecondsAndOpensItsDoors(ChapterMgr.ChapterType kind)
+    public void AClearedLastRoomOpensItsDoorsAndHandsTheRunBackAfterTheAwardBox(ChapterMgr.ChapterType kind)
     {
         using var host = new EngineHost();
         var hero = Arena(host);
@@ -151,11 +151,14 @@ public sealed class SceneModePointTests
         Assert.Equal(1, data.curWaveI);
         host.StepSeconds(1.4f);
         Assert.Equal(GameMode.Attack, data.curGameMode);
+        host.StepSeconds(0.8f);
+        Assert.True(room.DoorTFs[0].localPosition.Y < closedY - 2.9f);
+        // The arena's only room is its last: the award box (3.5 s) and the go-on hint (2 s) come before the run.
+        host.StepSeconds(4.7f);
+        Assert.Equal(GameMode.Attack, data.curGameMode);
         host.StepSeconds(0.2f);
         Assert.Equal(GameMode.Run, data.curGameMode);
         Assert.False(hero.IsDisControl);
-        host.StepSeconds(0.6f);
-        Assert.True(room.DoorTFs[0].localPosition.Y < closedY - 2.9f);
     }
 
     [Fact]

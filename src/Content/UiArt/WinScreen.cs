@@ -1,0 +1,146 @@
+using System.Numerics;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
+using RunBrawl.Engine.Audio;
+using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Progression.Showcase;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Content.UiArt;
+
+/// <summary>
+/// The win screen on the 960x540 reference: the banner on top, three companions walking in to dance in the middle,
+/// the result block (stars, HP, combo) on the left, the rewards block on the right, the back button at the bottom.
+/// Its companion templates go to <c>UiMgr.FruitPre</c>.
+/// </summary>
+public static class WinScreen
+{
+    static readonly Color Gold = new(1f, 0.82f, 0.25f, 1f);
+    static readonly Color Dark = new(0.08f, 0.09f, 0.16f, 0.85f);
+    static readonly Color[] FruitColors =
+    [
+        new(0.95f, 0.45f, 0.2f, 1f),
+        new(0.35f, 0.75f, 0.3f, 1f),
+        new(0.6f, 0.4f, 0.9f, 1f),
+    ];
+    static readonly string[] FruitFaces = ["◕‿◕", "◔◡◔", "◕◡◕"];
+
+    public static WinPanel Build(Transform canvas, UiMgr ui)
+    {
+        var root = UiParts.Fill("GameWinPanelTF", canvas);
+        root.gameObject.SetActive(false);
+        UiParts.Box(root, Sprite.Gradient("WinBack", new Color(0.12f, 0.1f, 0.3f, 0.96f), new Color(0.3f, 0.15f, 0.2f, 0.96f)));
+        var panel = root.gameObject.AddComponent<WinPanel>();
+        panel.MoveTm = 0.9f;
+        panel.Dance = AudioClip.Load("music_menu");
+        panel.starBomb = AudioClip.Load("coin");
+
+        var banner = UiParts.Rect("win", root, UiParts.Centre, new Vector2(0f, 218f), new Vector2(360f, 84f));
+        UiParts.Box(banner, Sprite.RoundedBox("WinBanner", new Color(0.9f, 0.55f, 0.1f, 0.95f), 24f), raycast: false);
+        UiParts.Label("Text", banner, "胜 利", 56, Color.white, Vector2.Zero, new Vector2(340f, 76f));
+        banner.gameObject.SetActive(false);
+        panel.win = banner;
+
+        var fruits = UiParts.Fill("Fruits", root);
+        panel.Fruits = fruits;
+        var pre = new Prefab[3];
+        for (int i = 0; i < 3; i++)
+        {
+            // Slots wait off screen and walk in: 1 from the left, 2 from the right, 0 from below.
+            var start = i switch { 1 => new Vector2(-620f, -113f), 2 => new Vector2(620f, -113f), _ => new Vector2(0f, -420f) };
+            var slot = UiParts.Rect("FruitPos" + i, fruits, UiParts.Centre, start, new Vector2(120f, 150f));
+            panel.FruitPos[i] = slot;
+            int k = i;
+            pre[i] = new Prefab("Fruit" + i, () => Companion(k));
+        }
+        ui.FruitPre = pre;
+
+        var dataTf = UiParts.Rect("DataTF", root, UiParts.Centre, new Vector2(-300f, 60f), new Vector2(260f, 220f));
+        UiParts.Box(dataTf, Sprite.RoundedBox("DataBack", Dark, 16f), raycast: false);
+        var stars = dataTf.gameObject.AddComponent<ShowStars>();
+        for (int i = 0; i < 3; i++)
+        {
+            var s = UiParts.Rect("Star" + i, dataTf, UiParts.Centre, new Vector2(-60f + i * 60f, 60f), new Vector2(56f, 56f));
+            UiParts.Box(s, Sprite.Glyph("WinStar", "★", Gold, Color.clear), raycast: false);
+            stars.StarTFs[i] = s;
+        }
+        UiParts.Label("HpLabel", dataTf, "剩余血量", 22, Color.white, new Vector2(-50f, -5f), new Vector2(120f, 30f));
+        panel.HpText = UiParts.Label("HpText", dataTf, "100", 26, Gold, new Vector2(60f, -5f), new Vector2(80f, 30f));
+        UiParts.Label("HpPercent", dataTf, "%", 22, Color.white, new Vector2(105f, -5f), new Vector2(20f, 30f));
+        UiParts.Label("HitLabel", dataTf, "最高连击", 22, Color.white, new Vector2(-50f, -55f), new Vector2(120f, 30f));
+        panel.HitText = UiParts.Label("HitText", dataTf, "0", 26, Gold, new Vector2(60f, -55f), new Vector2(80f, 30f));
+        dataTf.gameObject.SetActive(false);
+        panel.DataTF = dataTf;
+
+        var drops = UiParts.Rect("dropedThings", root, UiParts.Centre, new Vector2(300f, 60f), new Vector2(260f, 220f));
+        UiParts.Box(drops, Sprite.RoundedBox("DropBack", Dark, 16f), raycast: false);
+        string[] icons = ["●", "◆", "✿"];
+        Color[] iconColors = [Gold, new(0.4f, 0.85f, 1f), new(0.95f, 0.5f, 0.7f)];
+        for (int k = 0; k < 3; k++)
+        {
+            var e = UiParts.Rect("Entry" + k, drops, UiParts.Centre, new Vector2(0f, 45f - k * 55f), new Vector2(220f, 50f));
+            UiParts.Label("Icon", e, icons[k], 32, iconColors[k], new Vector2(-60f, 0f), new Vector2(50f, 46f));
+            UiParts.Label("Num", e, "0", 28, Color.white, new Vector2(30f, 0f), new Vector2(120f, 46f));
+            e.gameObject.SetActive(false);
+        }
+        drops.gameObject.AddComponent<DropedThings>();
+        UiParts.Label("Title", drops, "获得奖励", 22, Color.white, new Vector2(0f, 92f), new Vector2(200f, 30f));
+        drops.gameObject.SetActive(false);
+        panel.dropedThings = drops;
+
+        var back = UiParts.Button("goNextBtn", root, "返回", new Color(0.2f, 0.6f, 0.3f, 1f), new Vector2(0f, -225f), new Vector2(200f, 60f), out _);
+        back.gameObject.SetActive(false);
+        panel.goNextBtn = back.gameObject;
+
+        var strong = UiParts.Button("becomeStrong", root, "宠物", new Color(0.6f, 0.3f, 0.7f, 1f), new Vector2(260f, -225f), new Vector2(160f, 60f), out _);
+        strong.gameObject.SetActive(false);
+        panel.becomeStrong = strong;
+
+        var cover = UiParts.Fill("zheDang", root);
+        UiParts.Box(cover, Sprite.Box("WinCover", Color.clear));
+        panel.zheDang = cover;
+        return panel;
+    }
+
+    static AnimatorController? fruitController;
+
+    static GameObject Companion(int i)
+    {
+        var go = new GameObject("Fruit" + i, isRect: true);
+        var rt = (RectTransform)go.transform;
+        rt.SetLayout(UiParts.Centre, UiParts.Centre, UiParts.Centre, new Vector2(110f, 130f));
+        UiParts.Box(rt, Sprite.Glyph("Fruit" + i, FruitFaces[i], Color.white, FruitColors[i], 55f), raycast: false);
+        var fan = UiParts.Rect("Fan", rt, UiParts.Centre, new Vector2(55f, 30f), new Vector2(40f, 40f));
+        UiParts.Box(fan, Sprite.Glyph("Fan", "✦", Gold, Color.clear), raycast: false);
+        var anim = rt.gameObject.AddComponent<Animator>();
+        anim.runtimeAnimatorController = FruitController();
+        rt.gameObject.AddComponent<AnimatorScaleLink>();
+        var fruit = rt.gameObject.AddComponent<UIFruit>();
+        fruit._animator = anim;
+        fruit.fans = [fan];
+        return go;
+    }
+
+    static AnimatorController FruitController()
+    {
+        if (fruitController != null)
+            return fruitController;
+        var walk = new AnimationClip("FruitWalk", 0.4f, loop: true);
+        walk.Track(AnimatorScaleLink.PartName, TrackInterpolation.Smooth)
+            .Scale(0f, Vector3.One).Scale(0.2f, new Vector3(1.06f, 0.92f, 1f)).Scale(0.4f, Vector3.One);
+        var dance = new AnimationClip("FruitDance", 0.6f, loop: true);
+        dance.Track(AnimatorScaleLink.PartName, TrackInterpolation.Smooth)
+            .Scale(0f, Vector3.One).Scale(0.15f, new Vector3(0.85f, 1.2f, 1f)).Scale(0.3f, Vector3.One)
+            .Scale(0.45f, new Vector3(1.2f, 0.85f, 1f)).Scale(0.6f, Vector3.One);
+        var idle = new AnimationClip("FruitIdle", 1f, loop: true);
+        idle.Track(AnimatorScaleLink.PartName).Scale(0f, Vector3.One).Scale(1f, Vector3.One);
+        var b = new ControllerBuilder("UIFruit").Int(UIFruit.stateI_Str)
+            .State("Walk", walk).State("Dance", dance).State("Idle", idle).DefaultState("Walk");
+        b.AnyTransition("Walk", false, 0f, null, AnimatorCondition.EqualTo(UIFruit.stateI_Str, 0));
+        b.AnyTransition("Dance", false, 0f, null, AnimatorCondition.EqualTo(UIFruit.stateI_Str, 1));
+        b.AnyTransition("Idle", false, 0f, null, AnimatorCondition.EqualTo(UIFruit.stateI_Str, 2));
+        fruitController = b.Build();
+        return fruitController;
+    }
+}

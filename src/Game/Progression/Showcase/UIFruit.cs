@@ -1,0 +1,67 @@
+using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Game.Progression.Showcase;
+
+/// <summary>A companion model on a menu screen. The win screen makes it walk in, put its hands away and dance;
+/// the hero screen's jump comes with that screen.</summary>
+public class UIFruit : Biont
+{
+    public const string stateI_Str = "StateI";
+
+    public Animator? _animator;
+    public StateEnum curStateType;
+    public Transform[] fans = [];
+    public Transform[] weapons = [];
+
+    public enum StateEnum
+    {
+        Walk = 0,
+        Dance = 1,
+        Idle = 2,
+        Jump = 3,
+        Win = 4,
+    }
+
+    protected override void Awake()
+    {
+        myTF = transform;
+        _animator ??= GetComponentInChildren<Animator>();
+    }
+
+    public void ShowWalk() => SetAnimParam(StateEnum.Walk);
+
+    public void ShowDance() => SetAnimParam(StateEnum.Dance);
+
+    public void ShowIdle() => SetAnimParam(StateEnum.Idle);
+
+    public void ShowWin() => SetAnimParam(StateEnum.Win);
+
+    /// <summary>Weapons in hand on the hero screen (<paramref name="isSelectRole"/>), the fans otherwise.</summary>
+    public void ShowHand(bool isSelectRole)
+    {
+        ShowWeapons(isSelectRole);
+        ShowFans(!isSelectRole);
+    }
+
+    public void ShowFans(bool isShow)
+    {
+        foreach (var f in fans)
+            if (f != null)
+                f.gameObject.SetActive(isShow);
+    }
+
+    public void ShowWeapons(bool isShow)
+    {
+        foreach (var w in weapons)
+            if (w != null)
+                w.gameObject.SetActive(isShow);
+    }
+
+    void SetAnimParam(StateEnum state)
+    {
+        curStateType = state;
+        _animator?.SetInteger(stateI_Str, (int)state);
+    }
+}
