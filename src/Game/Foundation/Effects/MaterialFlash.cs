@@ -16,8 +16,8 @@ namespace RunBrawl.Game.Foundation;
 /// </summary>
 public class MaterialFlash : Behaviour
 {
-    public ModelRenderer[] myRender = [];
-    public ModelRenderer[] skinRender = [];
+    public Renderer[] myRender = [];
+    public Renderer[] skinRender = [];
     public Material? flashMat;
     public Material? normalMat;
     public bool isFlash { get; private set; }
@@ -77,5 +77,5 @@ public class MaterialFlash : Behaviour
         isFlash = false;
     }
 
-    ModelRenderer At(int i) => i < skinRender.Length ? skinRender[i] : myRender[i - skinRender.Length];
+    Renderer At(int i) => i < skinRender.Length ? skinRender[i] : myRender[i - skinRender.Length];
 }
