@@ -25,6 +25,15 @@ public class MaterialFlash : Behaviour
     public int colorIndex;
 
     Material[] ownMaterials = [];
+    // Each renderer's untinted colour: a tint multiplies it, so white gives the model's own look back.
+    Color[] ownColors = [];
+
+    protected override void Awake()
+    {
+        ownColors = new Color[skinRender.Length + myRender.Length];
+        for (int i = 0; i < ownColors.Length; i++)
+            ownColors[i] = At(i).sharedMaterial.color;
+    }
 
     protected override void OnEnable()
     {
@@ -38,10 +47,8 @@ public class MaterialFlash : Behaviour
     public void ChangeColor()
     {
         colorIndex = Rng.Range(1, 4);
-        foreach (var r in skinRender)
-            r.material.color = color[colorIndex];
-        foreach (var r in myRender)
-            r.material.color = color[colorIndex];
+        for (int i = 0; i < ownColors.Length; i++)
+            At(i).material.color = ownColors[i] * color[colorIndex];
     }
 
     public void Flash(int count)
@@ -69,7 +76,8 @@ public class MaterialFlash : Behaviour
             {
                 var r = At(i);
                 r.sharedMaterial = ownMaterials[i];
-                r.material.color = color[colorIndex];
+                if (i < ownColors.Length)
+                    r.material.color = ownColors[i] * color[colorIndex];
                 ownMaterials[i] = r.sharedMaterial;
             }
             yield return new WaitForSeconds(0.01f);

@@ -30,7 +30,9 @@ public sealed class LookComponentTests
         host.StepSeconds(0.1f);
         Assert.False(flash.isFlash);
         Assert.Equal("Wood", body.sharedMaterial.name);
-        Assert.Equal(Color.white, body.sharedMaterial.color);
+        Assert.Equal(Color.green, body.sharedMaterial.color);
+        flash.ChangeColor();
+        Assert.Equal(Color.green * flash.color[flash.colorIndex], body.sharedMaterial.color);
         Assert.Equal(Color.green, own.color);
     }
 
