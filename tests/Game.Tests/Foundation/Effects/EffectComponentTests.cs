@@ -106,6 +106,32 @@ public sealed class EffectComponentTests
     }
 
     [Fact]
+    public void ASpinTurnsTheFighterThenBackToItsStartAndHidesItself()
+    {
+        using var host = new EngineHost();
+        new GameObject("ToolUpdate").AddComponent<ToolUpdate>();
+        var fighter = new GameObject("Fighter").AddComponent<Biont>();
+        fighter.myTF = fighter.transform;
+        fighter.transform.localEulerAngles = new Vector3(0f, 90f, 0f);
+        var skill = new GameObject("Spin");
+        skill.SetActive(false);
+        skill.transform.SetParent(fighter.transform, false);
+        skill.AddComponent<CtrSkillRotate>().Rotates =
+        [
+            new CtrSkillRotate.Rotate { localRotateV3 = new Vector3(0f, 270f, 0f), nextInterval = 0.2f },
+            new CtrSkillRotate.Rotate { isToInitRotate = true, nextInterval = 0.2f },
+        ];
+        skill.SetActive(true);
+        host.Step(2);
+        Assert.Equal(270f, fighter.transform.localEulerAngles.Y, 1);
+        host.StepSeconds(0.25f);
+        Assert.Equal(90f, fighter.transform.localEulerAngles.Y, 1);
+        Assert.True(skill.activeSelf);
+        host.StepSeconds(0.25f);
+        Assert.False(skill.activeSelf);
+    }
+
+    [Fact]
     public void ASkillScheduleWithNoFighterAboveFailsNamingItself()
     {
         using var host = new EngineHost();
