@@ -14,6 +14,7 @@ if (args.Contains("--battle"))
 {
     BattleBench.Run(frames);
     BattleBench.RunWithCoins(frames);
+    EffectsBench.Run(frames);
     return;
 }
 if (args.Contains("--window"))
@@ -39,5 +40,6 @@ RideBench.Run(frames);
 AdsBench.Run(frames);
 BattleBench.Run(frames);
 BattleBench.RunWithCoins(frames);
+EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);

@@ -42,6 +42,7 @@ public static class ContentCatalog
         RideCheckScene.Register();
         PickupCheckScene.Register();
         AdsCheckScene.Register();
+        EffectsCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
         ChapterScene.RegisterAll();

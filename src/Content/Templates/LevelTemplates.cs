@@ -45,6 +45,24 @@ public static class LevelTemplates
         return go;
     });
 
+    /// <summary>A post behind the lane whose glowing ball grows in as the hero comes near.</summary>
+    public static readonly Prefab Lantern = new("Lantern", () =>
+    {
+        var go = new GameObject("Lantern");
+        var post = go.AddComponent<ShapeRenderer>();
+        (post.shape, post.size, post.sharedMaterial) = (ShapeKind.Cylinder, new Vector3(0.12f, 1.2f, 0.12f), new Material(new Color(0.25f, 0.22f, 0.2f), "LanternPost"));
+        var ball = new GameObject("LanternBall");
+        ball.transform.SetParent(go.transform, false);
+        ball.transform.localPosition = new Vector3(0f, 0.95f, 0f);
+        ball.transform.localScale = new Vector3(0.01f);
+        var glow = ball.AddComponent<ShapeRenderer>();
+        (glow.shape, glow.size, glow.sharedMaterial) = (ShapeKind.Sphere, new Vector3(0.6f), new Material(new Color(1.4f, 1.1f, 0.5f), "LanternGlow"));
+        var grow = ball.AddComponent<DoScale>();
+        (grow.ScaleV3, grow.Time, grow.enabled) = (Vector3.One, 0.6f, false);
+        ball.AddComponent<ShowBallLight>().doScale = grow;
+        return go;
+    });
+
     /// <summary>A pole with a red pennant, set at the chapter's "WinPoint".</summary>
     public static readonly Prefab GoalFlag = new("GoalFlag", () =>
     {
@@ -208,6 +226,7 @@ public static class LevelTemplates
         [EnemyTemplates.GruntName] = EnemyTemplates.Grunt,
         [Tree.name] = Tree,
         [Rock.name] = Rock,
+        [Lantern.name] = Lantern,
         [GoalFlag.name] = GoalFlag,
         [GameTeach.name] = GameTeach,
         [SprintPad.name] = SprintPad,

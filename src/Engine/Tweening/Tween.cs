@@ -36,6 +36,7 @@ public class Tween
     internal bool closed;
 
     internal float shakeStrength;
+    internal Vector3 shakeAxes = Vector3.One;
     internal int vibrato;
     internal float randomness;
     internal bool fadeOut;
@@ -79,6 +80,7 @@ public class Tween
         resolution = 10;
         closed = false;
         shakeStrength = 0f;
+        shakeAxes = Vector3.One;
         vibrato = 10;
         randomness = 90f;
         fadeOut = true;

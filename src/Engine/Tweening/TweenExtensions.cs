@@ -92,6 +92,14 @@ public static class TweenExtensions
         return t;
     }
 
+    /// <summary>As the float form, with a strength per axis (a zero axis never moves).</summary>
+    public static Tween TweenShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
+    {
+        var t = TweenShakePosition(transform, duration, 1f, vibrato, randomness, fadeOut);
+        t.shakeAxes = strength;
+        return t;
+    }
+
     /// <summary>
     /// Moves the world position from where it is at start through <paramref name="points"/> at an even speed,
     /// with <paramref name="resolution"/> samples per segment measuring the length; <paramref name="closed"/> returns to the start.

@@ -84,7 +84,7 @@ internal static class TweenPaths
         for (int i = 0; i < kicks; i++)
         {
             float strength = t.fadeOut ? t.shakeStrength * (1f - i / (float)kicks) : t.shakeStrength;
-            offsets.Add(dir * strength);
+            offsets.Add(dir * strength * t.shakeAxes);
             // Kick back roughly opposite, scattered by the randomness angle.
             dir = Vector3.Normalize(-dir + Tweens.RandomDirection() * (2f * spread) + new Vector3(1e-4f, 0f, 0f));
         }

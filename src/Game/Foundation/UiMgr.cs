@@ -338,6 +338,16 @@ public class UiMgr : Behaviour
         _ => YellowNumSprites[i],
     };
 
+    /// <summary>Lets every particle system under <paramref name="root"/> keep playing while the game is paused.</summary>
+    public void SetParticleUnscaleTime(GameObject? root)
+    {
+        if (root == null)
+            return;
+        foreach (var ps in root.GetComponentsInChildren<ParticleSystem>(true))
+            if (ps.GetComponent<ParticleIgnoreTimeScale>() == null)
+                ps.gameObject.AddComponent<ParticleIgnoreTimeScale>();
+    }
+
     /// <summary>The hero's fly-mode shot on the effect channel; other indexes play nothing.</summary>
     public void PlayShootAudio(int playerI)
     {

@@ -276,6 +276,26 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_shake_with_a_strength_per_axis_never_moves_a_zero_axis()
+    {
+        using var host = new EngineHost();
+        var t = Obj();
+        t.localPosition = new Vector3(1f, 2f, 3f);
+        float maxY = 0f, maxOther = 0f;
+        t.TweenShakePosition(0.5f, new Vector3(0f, 2f, 0f), 30).OnUpdate(() =>
+        {
+            maxY = MathF.Max(maxY, MathF.Abs(t.localPosition.Y - 2f));
+            maxOther = MathF.Max(maxOther, MathF.Abs(t.localPosition.X - 1f) + MathF.Abs(t.localPosition.Z - 3f));
+        });
+
+        host.Step(31);
+
+        Assert.InRange(maxY, 0.05f, 2.0001f);
+        Assert.Equal(0f, maxOther);
+        Assert.Equal(new Vector3(1f, 2f, 3f), t.localPosition);
+    }
+
+    [Fact]
     public void A_value_tween_drives_its_setter_and_pause_holds_it()
     {
         using var host = new EngineHost();

@@ -1,0 +1,17 @@
+using System.Collections;
+using System.Numerics;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
+using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Rendering;
+using RunBrawl.Engine.Tweening;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Game.Foundation;
+
+/// <summary>Faces its object a random way round on its first frame.</summary>
+public class LightRotate : Behaviour
+{
+    protected override void Start() => transform.eulerAngles = new Vector3(0f, Rng.Range(0, 360), 0f);
+}
