@@ -180,6 +180,9 @@ public partial class Player
         float t = curAnimatorStateInfo.normalizedTime;
         switch (curStateType)
         {
+            case StateEnum.FlyMode:
+                SetFireFlyAttack();
+                break;
             case StateEnum.Jump:
                 if (InAnim(Numbered(JumpNames, "Jump", curPlanI)) && t >= 1f)
                     SetState(StateEnum.Move);
