@@ -14,6 +14,7 @@ if (args.Contains("--battle"))
 {
     BattleBench.Run(frames);
     BattleBench.RunWithCoins(frames);
+    FlyBench.Run(frames);
     return;
 }
 if (args.Contains("--window"))
@@ -41,3 +42,4 @@ BattleBench.Run(frames);
 BattleBench.RunWithCoins(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
+FlyBench.Run(frames);

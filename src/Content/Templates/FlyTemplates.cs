@@ -205,6 +205,12 @@ public static class FlyTemplates
         };
     }
 
+    /// <summary>The fly shots and their bursts are pooled: a segment's bursts allocate nothing.</summary>
+    public static Pool.Target[] PoolTargets() =>
+    [
+        new() { Obj = BattleEffects.FlyShot, preSpawnNum = 10 },
+    ];
+
     public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>(StringComparer.Ordinal)
     {
         [FlyPortal.name] = FlyPortal,
