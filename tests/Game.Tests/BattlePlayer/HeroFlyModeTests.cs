@@ -97,6 +97,21 @@ public class HeroFlyModeTests
     }
 
     [Fact]
+    public void AHeroInTheFlySkillWhenFlyModeGoesOffEndsInMove()
+    {
+        using var host = new EngineHost();
+        var hero = Flying(host);
+        host.Step(2);
+        hero.setFlySkill();
+        Assert.Equal(Player.StateEnum.Skill, hero.curStateType);
+        Data.self!.curGameMode = GameMode.Run;
+        hero.SetFlyModeState(false);
+        Assert.False(hero._flyMode.impactWaveTF!.gameObject.activeSelf);
+        host.StepUntil(() => hero.curStateType != Player.StateEnum.Skill, 600, "the fly skill to end");
+        Assert.Equal(Player.StateEnum.Move, hero.curStateType);
+    }
+
+    [Fact]
     public void FlyTeachHoldsOnePauseUntilASidewaysDragOfOneAndAHalfPixels()
     {
         using var host = new EngineHost();
