@@ -128,4 +128,26 @@ public class HeroFlyModeTests
         Assert.Equal(0, TimeScale.pauseNum);
         Assert.False(teach.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheHudsFlyHintTakesASidewaysDragThroughThePointer()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Run);
+        var teach = hud.flyTeach!;
+        teach.SetShow();
+        host.Step(1);
+        var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+        host.PointerDown(centre);
+        host.Step(1);
+        host.PointerMove(centre + new Vector2(0f, 30f));
+        host.Step(1);
+        Assert.True(TimeScale.GetCurIsPause());
+        host.PointerMove(centre + new Vector2(12f, 30f));
+        host.Step(1);
+        host.PointerUp();
+        host.Step(1);
+        Assert.False(TimeScale.GetCurIsPause());
+        Assert.False(teach.gameObject.activeSelf);
+    }
 }
