@@ -61,6 +61,8 @@ public class FlySegmentTests
         Assert.Equal(Player.StateEnum.FlyModePre, hero.curStateType);
         Assert.True(hero.IsDisControl);
         Assert.True(CameraMgr.self!.isStop);
+        Assert.True(Quaternion.Dot(Rotation.Euler(-20f, 0f, 0f), hero.transform.rotation) > 0.9999f);
+        var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
         var fly = hole.flyV3;
         Assert.Equal(1000f, fly.Y - hole.transform.position.Y, 0.5f);
 
@@ -71,6 +73,7 @@ public class FlySegmentTests
 
         host.StepUntil(() => Tool.time - t0 >= 1.05f, 200);
         Assert.Equal(fly, hero.transform.position);
+        Assert.True(hud.FlyTF!.gameObject.activeSelf);
         Assert.Null(hole.flySceneTF);
         host.StepUntil(() => Tool.time - t0 >= 1.55f, 200);
         Assert.NotNull(hole.flySceneTF);
