@@ -112,6 +112,30 @@ public class HeroFlyModeTests
     }
 
     [Fact]
+    public void TheWarGodLiesFlatInFlyModeAndStandsUpAfter()
+    {
+        using var host = new EngineHost();
+        HudScene.Load(host, GameMode.Run);
+        var hero = HudScene.WaitForControl(host);
+        var ship = new GameObject("Warship").transform;
+        ship.gameObject.SetActive(false);
+        hero.zhanjianTF = ship;
+        hero.isZhanShen = true;
+        var ori = hero.oriCapsuleColliderCenterV3;
+        Data.self!.curGameMode = GameMode.Fly;
+        hero.SetFlyModeState(true);
+        Assert.Equal(new Vector3(ori.X, ori.Z, ori.Y), hero.capsuleColliderCenterV3);
+        Assert.True(Quaternion.Dot(Rotation.Euler(90f, 0f, 0f), hero.transform.rotation) > 0.9999f);
+        Assert.True(ship.gameObject.activeSelf);
+        Data.self.curGameMode = GameMode.Run;
+        hero.SetFlyModeState(false);
+        hero.isZhanShen = false;
+        Assert.Equal(ori, hero.capsuleColliderCenterV3);
+        Assert.Equal(Quaternion.Identity, hero.transform.rotation);
+        Assert.False(ship.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void FlyTeachHoldsOnePauseUntilASidewaysDragOfOneAndAHalfPixels()
     {
         using var host = new EngineHost();
