@@ -15,6 +15,7 @@ if (args.Contains("--battle"))
     BattleBench.Run(frames);
     BattleBench.RunWithCoins(frames);
     EffectsBench.Run(frames);
+    FlyBench.Run(frames);
     return;
 }
 if (args.Contains("--window"))
@@ -43,3 +44,4 @@ BattleBench.RunWithCoins(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
+FlyBench.Run(frames);

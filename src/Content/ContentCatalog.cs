@@ -41,6 +41,7 @@ public static class ContentCatalog
         MapCheckScene.Register();
         RideCheckScene.Register();
         PickupCheckScene.Register();
+        FlyCheckScene.Register();
         AdsCheckScene.Register();
         EffectsCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.

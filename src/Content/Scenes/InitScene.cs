@@ -51,6 +51,7 @@ public static class InitScene
             new Pool.Target { Obj = TrapTemplates.TileDebris, preSpawnNum = 2 },
             new Pool.Target { Obj = TrapTemplates.PlankDebris, preSpawnNum = 1 },
             .. PickupTemplates.PoolTargets(),
+            .. FlyTemplates.PoolTargets(),
         ]);
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();

@@ -206,6 +206,19 @@ public static class BattleEffects
         s.forceV3 = new Vector3(0f, 3f, 0f);
     }));
 
+    /// <summary>The hero's fly-mode shot: a bright bolt that flies right and bursts on an enemy or the floor far below.</summary>
+    public static readonly Prefab FlyShot = Shot("FlyShot", Light, ShapeKind.Box, new Vector3(0.16f, 0.16f, 0.8f), s =>
+    {
+        s.attackMode = Bullet0.AttackMode.Collider;
+        s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
+        s.speed = 20f;
+        s.autoDestroyDelayTime = 1.2f;
+        s.attackBase = 20;
+        s.weaponAttackMultiple = 0.5f;
+        s.forceV3 = new Vector3(0f, 1f, 2f);
+        s.forceType = Bullet0.ForceType.RelativeSelf;
+    });
+
     /// <summary>Rain of blades: three waves of four, then a second row of two waves of six.</summary>
     public static Prefab Rain(Element e) => Cached(rains, e, x => new Prefab(x.name + "Rain", () =>
     {

@@ -96,6 +96,7 @@ public static class HeroTemplates
         p.runTrailShieldPos = [HeroArt.ShieldPositions[0], HeroArt.ShieldPositions[1]];
         p.moveAudio = AudioClip.Load("step");
         p.colliderSpringAC = [AudioClip.Load("voice_spring0"), AudioClip.Load("voice_spring1")];
+        p._flyMode = FlyTemplates.HeroFlyMode(go.transform, look.accent);
 
         p.weapons = new Player.WeaponClass[HeroTable.WeaponCount];
         for (int w = 0; w < p.weapons.Length; w++)

@@ -116,7 +116,7 @@ public static class LevelTemplates
                 t.WaitTime = wait;
             };
         },
-    }, TrapTemplates.SettingsReaders, PickupTemplates.SettingsReaders, PlacedEnemyTemplates.SettingsReaders);
+    }, TrapTemplates.SettingsReaders, PickupTemplates.SettingsReaders, PlacedEnemyTemplates.SettingsReaders, FlyTemplates.SettingsReaders);
     /// <summary>A sprint pad: glowing arrows on the ground facing the camera; the hero running over it sprints right.</summary>
     public static readonly Prefab SprintPad = new("SprintPad", () =>
     {
@@ -231,7 +231,7 @@ public static class LevelTemplates
         [GameTeach.name] = GameTeach,
         [SprintPad.name] = SprintPad,
     }, TrapTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal), PickupTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal),
-        PlacedEnemyTemplates.ByName);
+        PlacedEnemyTemplates.ByName, FlyTemplates.ByName);
 
     /// <summary>The traps, pickups and placed enemies of their own template files, placed and read like the templates here.</summary>
     static Dictionary<string, T> WithTraps<T>(Dictionary<string, T> own, params IReadOnlyDictionary<string, T>[] kinds)

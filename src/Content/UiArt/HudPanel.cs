@@ -85,6 +85,7 @@ public static class HudPanel
         panel.bottlePrefab = BottleIcon;
         panel.AttackTF.gameObject.SetActive(false);
         panel.FlyTF.gameObject.SetActive(false);
+        panel.flyTeach = FlyTeachOverlay(root);
         return panel;
     }
 
@@ -154,6 +155,18 @@ public static class HudPanel
         panel.FlySkillCDImage = Cover(fly);
         panel.flySkillCdText = CooldownText(fly, 40);
         return cluster;
+    }
+
+    /// <summary>The fly segment's drag hint: a dimmed screen with a sideways arrow; the whole screen takes the drag.</summary>
+    static FlyTeach FlyTeachOverlay(RectTransform root)
+    {
+        var rt = UiParts.Fill("FlyTeach", root);
+        UiParts.Box(rt, Sprite.Box("FlyTeachDim", new Color(0f, 0f, 0f, 0.45f)));
+        var hint = UiParts.Rect("FlyTeachArrow", rt, UiParts.Centre, new Vector2(-120f, 0f), new Vector2(200f, 200f));
+        UiParts.Box(hint, Sprite.Glyph("FlyTeachArrow", "⇄", Color.white, FlyTeal, 100f), raycast: false);
+        var teach = rt.gameObject.AddComponent<FlyTeach>();
+        rt.gameObject.SetActive(false);
+        return teach;
     }
 
     static RectTransform SkillRow(GamePanel panel, Transform layout)

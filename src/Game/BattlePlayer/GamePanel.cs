@@ -40,6 +40,7 @@ public partial class GamePanel : Behaviour
     public GameObject? ComboObjChild;
     public Transform? RunTF;
     public Transform? AttackTF;
+    public FlyTeach? flyTeach;
     public Transform? FlyTF;
     public Transform? GoNextTF;
     public Transform? stopPanel;

@@ -183,6 +183,9 @@ public partial class Player
             case StateEnum.Win:
                 SetCheckWinState();
                 break;
+            case StateEnum.FlyMode:
+                SetFireFlyAttack();
+                break;
             case StateEnum.Jump:
                 if (InAnim(Numbered(JumpNames, "Jump", curPlanI)) && t >= 1f)
                     SetState(StateEnum.Move);

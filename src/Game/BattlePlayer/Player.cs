@@ -593,6 +593,8 @@ public partial class Player : Biont
 
         if (curStateType != StateEnum.FlyMode)
             SetShadow();
+        if (data.curGameMode == GameMode.Fly)
+            SetFlyModeMove();
 
         SetCheckData();
 

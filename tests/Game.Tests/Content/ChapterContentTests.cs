@@ -147,6 +147,14 @@ public sealed class ChapterContentTests
     [InlineData("\"objects\": [", "\"springs\": [ { \"points\": [[0, 0, 2], [0, 2, 5]], \"pads\": [0], \"isRollLoop\": false, \"speed\": 1, \"loopMode\": \"loop\" } ], \"objects\": [", "\"springs[0].loopMode\" is 'loop'")]
     [InlineData("\"objects\": [", "\"springs\": [ { \"points\": [[0, 0, 2], [0, 2, 5]], \"pads\": [1], \"isRollLoop\": false, \"speed\": 1 } ], \"objects\": [", "\"springs[0].pads[0]\" must be a point index from 0 to 0")]
     [InlineData("{ \"type\": \"run\", \"length\": 20 } ]", "{ \"type\": \"run\", \"length\": 20 }, { \"type\": \"gap\", \"length\": 3 } ]", "\"segments[1]\" is a gap without ground on both sides")]
+    [InlineData("\"Tree\", \"position\": [-3, 0, 4] }", "\"FlyPortal\", \"position\": [0, 0, 4], \"settings\": { \"endDistance\": 30, \"spawns\": [] } }",
+        "\"objects[0].settings.spawns\" is empty")]
+    [InlineData("\"Tree\", \"position\": [-3, 0, 4] }", "\"FlyPortal\", \"position\": [0, 0, 4], \"settings\": { \"endDistance\": 30 } }",
+        "\"objects[0].settings.spawns\" is missing")]
+    [InlineData("\"Tree\", \"position\": [-3, 0, 4] }", "\"FlyPortal\", \"position\": [0, 0, 4], \"settings\": { \"endDistance\": 30, \"spawns\": [ { \"waves\": [] } ] } }",
+        "\"objects[0].settings.spawns[0].waves\" is empty")]
+    [InlineData("\"Tree\", \"position\": [-3, 0, 4] }", "\"FlyPortal\", \"position\": [0, 0, 4], \"settings\": { \"endDistance\": 12, \"spawns\": [ { \"waves\": [ { \"nextWaveTime\": 1, \"enemys\": [] } ] } ] } }",
+        "\"objects[0].settings.endDistance\"")]
     public void AMalformedChapterLayoutFailsNamingTheFileAndTheField(string from, string to, string expected)
     {
         using var host = new EngineHost();

@@ -1,0 +1,46 @@
+using System.Numerics;
+using RunBrawl.Content.Templates;
+using RunBrawl.Engine;
+using RunBrawl.Game.Foundation;
+
+namespace RunBrawl.Content.Scenes;
+
+/// <summary>
+/// Window check of the fly segment: chapter 2 under the persistent interface with hero 0 in Run mode, started just
+/// before the portal ("FlyCheck2"); the chapter counts as passed, so the fly hint stays away.
+/// </summary>
+public static class FlyCheckScene
+{
+    public const string Name = "FlyCheck2";
+    const int ChapterI = 2;
+    static readonly Vector3 Start = new(0f, 0.05f, 8f);
+
+    public static void Register() => SceneRegistry.Register(Name, Build);
+
+    static void Build(Scene scene)
+    {
+        InitScene.Build(scene);
+        ChapterScene.Build(ChapterScene.LoadAll()[ChapterI], scene);
+        var roots = scene.GetRootGameObjects();
+        var data = FindIn<Data>(roots);
+        var ui = FindIn<UiMgr>(roots);
+        data.players = HeroTemplates.All;
+        data.curPlayerI = 0;
+        data.curChapterI = ChapterI;
+        data.curGameMode = GameMode.Run;
+        data.build.isDirectStart = false;
+        data.build.isAllChapterPass = true;
+        Array.Find(roots, g => g.name == "StartPoint")!.transform.position = Start;
+        HeroPlacement.Place(scene, data);
+        ui.startPanel!.SetActive(false);
+        ui.gamePanel!.SetActive(true);
+    }
+
+    static T FindIn<T>(GameObject[] roots) where T : Component
+    {
+        foreach (var root in roots)
+            if (root.GetComponentInChildren<T>(true) is { } found)
+                return found;
+        throw new InvalidOperationException($"FlyCheckScene: Init built no {typeof(T).Name}.");
+    }
+}
