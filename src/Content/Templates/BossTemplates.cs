@@ -21,7 +21,7 @@ public static class BossTemplates
     public static readonly Prefab StoneGiantArena = new(ArenaName, BuildArena);
 
     /// <summary>Half the z range the giant walks in, either side of where it stands.</summary>
-    public const float RangeHalf = 5f;
+    public const float RangeHalf = 4f;
     const float Scale = 3f;
     const float Radius = 0.6f;
     const float Height = 2.1f;
@@ -107,8 +107,8 @@ public static class BossTemplates
             EffectObj = BattleEffects.StrikeDust,
             speakACs = [AudioClip.Load("boss_roar")],
             effectAC = AudioClip.Load("explosion"),
-            EffectNum = 6,
-            EffectCD = 0.25f,
+            EffectNum = 14,
+            EffectCD = 0.3f,
             effectPointTF = effectPoint,
             effectRange = 2f,
         };
