@@ -64,6 +64,7 @@ public static class BossTemplates
         var a = first.AddComponent<Boss0A>();
         Configure(a, first, start, end);
         a.deadTime = 25f;
+        a.shieldTF = shield;
         a.nextPartTF = second.transform;
         a.intoPartTF = rubble;
         return root;

@@ -18,6 +18,8 @@ public class Boss0A : BossPhase
     public Transform? nextPartTF;
     public Transform? intoPartTF;
     public float deadTime = 25f;
+    /// <summary>The see-through shield shown while the phase cannot be hurt; it goes with the phase.</summary>
+    public Transform? shieldTF;
 
     bool isStarted;
     float curDeadTime;
@@ -83,6 +85,7 @@ public class Boss0A : BossPhase
         if (_stateEnum == StateEnum.Dead)
             return;
         SetAnimParam(StateEnum.Dead);
+        shieldTF?.gameObject.SetActive(false);
         turnFrom = transform.rotation;
         turnTime = 0f;
         if (nextPartTF != null)

@@ -59,6 +59,7 @@ public sealed class BossTests
 
         host.StepUntil(() => first._stateEnum == BossPhase.StateEnum.Dead, 30, "the first phase's end");
         Assert.True(second.gameObject.activeSelf);
+        Assert.False(first.shieldTF!.gameObject.activeSelf);
         Assert.Equal(first.transform.position.Z, second.transform.position.Z, 3);
         Assert.Equal(count + 1, data.curAttackModeEnemyNum);
         Assert.Equal(second._Levels[data.curEnemyLevelI].maxHp, second.curHp);
