@@ -41,3 +41,4 @@ BattleBench.Run(frames);
 BattleBench.RunWithCoins(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
+BossArenaBench.Run(frames);
