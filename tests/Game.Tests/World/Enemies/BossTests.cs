@@ -209,4 +209,29 @@ public sealed class BossTests
             Assert.NotEqual(BossPhase.StateEnum.Attack, boss._stateEnum);
         }
     }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void ASkillWithAFireTimeEndsWhenItsObjectHidesOneWithoutAtTheAnimationsEnd(float fireTime, bool endsAtOnce)
+    {
+        using var host = new EngineHost();
+        var arena = Arena(host, out _, out _, dz: 20f, deadTime: 100f);
+        var boss = arena.GetComponentInChildren<Boss0A>()!;
+        boss._Attacks = [];
+        foreach (var row in boss._skills)
+            row.skill!.FireTime = fireTime;
+        boss.curSkillCD = 0f;
+        host.StepUntil(() => boss._stateEnum == BossPhase.StateEnum.Skill, 120, "the skill");
+        var skill = boss._skills[boss.curSkillI].skill!;
+        host.StepUntil(() => skill.gameObject.activeSelf, 60, "the skill's object");
+        host.Step(3);
+        Assert.True(boss.curAnimatorStateInfo.normalizedTime < 0.5f);
+
+        skill.gameObject.SetActive(false);
+        host.Step(2);
+        Assert.Equal(endsAtOnce, boss._stateEnum == BossPhase.StateEnum.Move);
+        if (!endsAtOnce)
+            host.StepUntil(() => boss._stateEnum == BossPhase.StateEnum.Move, 120, "the animation's end");
+    }
 }
