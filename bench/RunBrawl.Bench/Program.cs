@@ -45,3 +45,4 @@ EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 FlyBench.Run(frames);
+BossArenaBench.Run(frames);

@@ -275,8 +275,9 @@ public sealed class ChapterLayout
             }
             var target = JsonRead.Enum<SceneModePoint.TargetEnum>(path, r, at, "target");
             var waveList = JsonRead.Array(path, r, at, "waves");
-            if (waveList.GetArrayLength() == 0)
-                throw new InvalidDataException($"{path}: \"{at}.waves\" is empty.");
+            // A room with no waves holds enemies the layout placed itself (a boss arena); it ends when they are gone.
+            if (waveList.GetArrayLength() == 0 && target != SceneModePoint.TargetEnum.KillAll)
+                throw new InvalidDataException($"{path}: \"{at}.waves\" is empty; only a KillAll room may have none.");
             var waves = new RoomWave[waveList.GetArrayLength()];
             for (int w = 0; w < waves.Length; w++)
             {

@@ -33,6 +33,7 @@ public static class PlacedEnemyTemplates
         [PlantName] = SnapPlant,
         [SpiderName] = SpiderCritter,
         [MarsName] = MarsStatue,
+        [BossTemplates.ArenaName] = BossTemplates.StoneGiantArena,
     };
 
     /// <summary>Trigger of a placement's "showZ" or "startZ": across the lane, well above a jump, thin along the run.</summary>
@@ -44,21 +45,25 @@ public static class PlacedEnemyTemplates
     /// </summary>
     public static readonly IReadOnlyDictionary<string, LevelTemplates.SettingsReader> SettingsReaders = new Dictionary<string, LevelTemplates.SettingsReader>(StringComparer.Ordinal)
     {
-        [KnightName] = (path, o, at) =>
-        {
-            float z = JsonRead.Float(path, o, at, "showZ", -1000f, 5000f);
-            return go =>
-            {
-                go.SetActive(false);
-                Trigger("Show" + go.name, new Vector3(0f, go.transform.position.Y, z), () => go.SetActive(true));
-            };
-        },
+        [KnightName] = ShowAt,
+        // The boss objects start when shown, so the first phase counts itself before the hero reaches the room.
+        [BossTemplates.ArenaName] = ShowAt,
         [MarsName] = (path, o, at) =>
         {
             float z = JsonRead.Float(path, o, at, "startZ", -1000f, 5000f);
             return go => Trigger("Start" + go.name, new Vector3(0f, go.transform.position.Y, z), () => go.GetComponent<Mars>()?.PlayStart());
         },
     };
+
+    static Action<GameObject> ShowAt(string path, JsonElement o, string at)
+    {
+        float z = JsonRead.Float(path, o, at, "showZ", -1000f, 5000f);
+        return go =>
+        {
+            go.SetActive(false);
+            Trigger("Show" + go.name, new Vector3(0f, go.transform.position.Y, z), () => go.SetActive(true));
+        };
+    }
 
     /// <summary>A one-shot trigger across the lane that runs <paramref name="act"/> when the hero first crosses it.</summary>
     static void Trigger(string name, Vector3 at, Action act)

@@ -74,7 +74,9 @@ public sealed class RoomLayoutTests
                 var room = rooms.GetChild(i).GetComponent<SceneModePoint>()!;
                 Assert.Equal(2, room.DoorTFs.Length);
                 Assert.True(room.DoorTFs[0].position.Z < room.DoorTFs[1].position.Z);
-                Assert.NotEmpty(room.waves);
+                // A boss arena brings no waves: its boss is placed by the layout.
+                if (room.waves.Length == 0)
+                    Assert.Equal(SceneModePoint.TargetEnum.KillAll, room._TargetEnum);
                 Assert.NotEmpty(room.spawnPoints);
             }
         }

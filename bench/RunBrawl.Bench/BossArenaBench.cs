@@ -1,0 +1,70 @@
+using System.Numerics;
+using RunBrawl.Content;
+using RunBrawl.Content.Templates;
+using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Bench;
+
+/// <summary>
+/// The stone giant fighting the hero on auto-fight in chapter 1's second room: first its shielded phase, then the
+/// cracked one with its weak points. Both phases are kept alive, the hero is healed, coins are cleared.
+/// </summary>
+internal static class BossArenaBench
+{
+    public static void Run(int frames)
+    {
+        using var host = new EngineHost();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate("HudRoomKnight");
+        host.Step(1);
+        var data = Data.self!;
+        var hero = Player.self!;
+        var pool = data.objectPool!;
+        var room = GameObject.Find("AttackModes")!.transform.GetChild(1).GetComponent<SceneModePoint>()
+            ?? throw new InvalidOperationException("BossArenaBench: chapter 1's second room has no SceneModePoint.");
+        host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 1's second room");
+        var arena = EngineObject.Instantiate(BossTemplates.StoneGiantArena, hero.transform.position + new Vector3(0f, 0f, 6f), Quaternion.Identity);
+        var first = arena.GetComponentInChildren<Boss0A>()!;
+        var second = arena.GetComponentsInChildren<Boss0B>(true).Single();
+        first.deadTime = 1e6f;
+        int frame = 0;
+        void KeepGoing()
+        {
+            if (++frame % 120 == 0)
+                foreach (var target in pool.targets)
+                    if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
+                        foreach (var coin in target.spawnObjs)
+                            coin?.SetActive(false);
+            if (room.CurWaveI >= room.waves.Length)
+                room.CurWaveI = room.waves.Length - 1;
+            hero.curHp = hero.maxHp;
+            if (second.gameObject.activeSelf && second.curHp > 0)
+                second.curHp = int.MaxValue / 2;
+        }
+        for (int i = 0; i < 900; i++)
+        {
+            KeepGoing();
+            host.Step();
+        }
+        Measure.Frames("battle (the stone giant's shielded phase, on auto-fight)", frames, () =>
+        {
+            KeepGoing();
+            host.Step();
+        }, 1.0);
+        first.SetDead();
+        for (int i = 0; i < 900; i++)
+        {
+            KeepGoing();
+            host.Step();
+        }
+        Measure.Frames("battle (the stone giant's cracked phase with weak points, on auto-fight)", frames, () =>
+        {
+            KeepGoing();
+            host.Step();
+        }, 1.0);
+        Console.WriteLine($"  boss arena: second phase in {second._stateEnum}, {second.parts.Count} weak points listed");
+    }
+}
