@@ -130,8 +130,10 @@ public sealed class DeadScreenTests
         probe.AddComponent<HideProbe>().onHide = () => overWhenHidden = Data.self.isGameOver;
         var panel = Top().deadPanel!;
         panel.Close(panel.close!, null!);
-        host.StepUntil(() => !ChapterMgr.self!.isLeaving, 900, "the way out");
+        host.Step(1);
+        Assert.False(probe.activeSelf);
         Assert.True(overWhenHidden);
+        host.StepUntil(() => !ChapterMgr.self!.isLeaving, 900, "the way out");
         Assert.Equal(ChapterMgr.ClearSceneName, SceneManager.activeScene.name);
         Assert.False(UiMgr.Self!.deadTop!.activeSelf);
         Assert.False(TimeScale.GetCurIsPause());
@@ -139,8 +141,7 @@ public sealed class DeadScreenTests
         Assert.Same(UiMgr.Self.uiBgAudioClip, Data.self.bgAS!.clip);
     }
 
-    static Prefab? probeTemplate;
-    static Prefab LevelProbe() => probeTemplate ??= new Prefab("DeadProbe", () => new GameObject("DeadProbe"));
+    static Prefab LevelProbe() => RunBrawl.Content.Templates.LevelTemplates.SpringPuff;
 
     sealed class HideProbe : Behaviour
     {
