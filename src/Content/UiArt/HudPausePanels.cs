@@ -40,7 +40,7 @@ static class HudPausePanels
 
         var count = UiParts.Fill("CountDownTF", root);
         UiParts.Box(count, Sprite.Box("CountDownDim", new Color(0f, 0f, 0f, 0.35f)));
-        var digit = UiParts.Label("CountDownText", count, "3", 160, Gold, Vector2.Zero, new Vector2(240f, 240f));
+        var digit = UiParts.Label("CountDownText", count, "3", 240, Gold, Vector2.Zero, new Vector2(360f, 360f));
         panel.CountDownTF = count;
         panel.CountDownText = digit.transform;
         count.gameObject.SetActive(false);
