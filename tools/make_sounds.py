@@ -121,6 +121,10 @@ def main():
     write("boss_roar", concat([0.0] * int(0.75 * RATE), noise(0.12, 0.9, 25.0, seed=12),
                               mix(concat(tone(90, 150, 0.45, "square", 0.35), tone(150, 70, 0.8, "square", 0.35)),
                                   noise(1.25, 0.45, 1.2, seed=13))))
+    # Death and revive lines: a sinking groan, and a rising chime.
+    write("voice_dead", concat(tone(440, 330, 0.2, "triangle", 0.5), tone(330, 180, 0.45, "triangle", 0.45)))
+    write("voice_revive", concat(tone(392, 523, 0.12, "sine", 0.5), tone(523, 784, 0.14, "sine", 0.5),
+                                 tone(784, 1046, 0.3, "sine", 0.45)))
     menu = ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "G5", "C6", "B5", "A5", "G5", "E5", "-"]
     write("music_menu", tune(menu, ["C3", "A2", "F2", "G2"], 0.25, "triangle", "sine"))
     battle = ["A4", "A4", "C5", "A4", "D5", "A4", "E5", "D5", "C5", "C5", "E5", "C5", "G5", "E5", "D5", "B4",

@@ -14,7 +14,8 @@ namespace RunBrawl.Content.Scenes;
 /// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room;
 /// "HudBossWin" is "HudRoomBoss" with the hero kept at full HP, so the fight runs to the chief's fall and the win;
 /// "HudWin0" is chapter 0's level with the hero a few steps before its goal; "HudWinBack" also taps the win
-/// screen's back button, with the direct start on chapter 0.
+/// screen's back button, with the direct start on chapter 0. "HudPause" opens the pause panel, "HudCountDown" resumes
+/// from it into the 3-2-1, "HudDead" kills the hero for the death screen.
 /// </summary>
 public static class HudCheckScene
 {
@@ -57,6 +58,9 @@ public static class HudCheckScene
             BuildGoalCheck(scene);
             new GameObject("WinBackCheck").AddComponent<WinBackCheck>();
         });
+        SceneRegistry.Register("HudPause", scene => BuildPauseCheck(scene, resume: false, kill: false));
+        SceneRegistry.Register("HudCountDown", scene => BuildPauseCheck(scene, resume: true, kill: false));
+        SceneRegistry.Register("HudDead", scene => BuildPauseCheck(scene, resume: false, kill: true));
         foreach (var (name, mode) in Scenes)
             SceneRegistry.Register(name, scene => Build(scene, mode));
         foreach (var (name, weaponI, autoFight) in WeaponScenes)
@@ -68,6 +72,14 @@ public static class HudCheckScene
                 setup.autoFight = autoFight;
                 setup.mode = GameMode.Attack;
             });
+    }
+
+    static void BuildPauseCheck(Scene scene, bool resume, bool kill)
+    {
+        Build(scene, GameMode.Run);
+        var check = new GameObject("PauseCheck").AddComponent<PauseCheck>();
+        check.resume = resume;
+        check.kill = kill;
     }
 
     static void Build(Scene scene, GameMode mode)

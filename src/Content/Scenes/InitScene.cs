@@ -111,7 +111,9 @@ public static class InitScene
         ui.petSelectPanel = Placeholder("petSelectPanel");
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
-        ui.deadTop = Placeholder("deadTop");
+        var deadScreen = DeadScreen.Build(canvas);
+        ui.deadTop = deadScreen.gameObject;
+        depthPanels.Add((RectTransform)deadScreen.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.GameWinPanelTF = winScreen.gameObject;
         depthPanels.Add((RectTransform)winScreen.transform);

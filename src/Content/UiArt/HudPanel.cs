@@ -83,6 +83,7 @@ public static class HudPanel
         TopBar(panel, root);
         CoinCounter(root);
         panel.bottlePrefab = BottleIcon;
+        HudPausePanels.Build(panel, root);
         panel.AttackTF.gameObject.SetActive(false);
         panel.FlyTF.gameObject.SetActive(false);
         panel.flyTeach = FlyTeachOverlay(root);

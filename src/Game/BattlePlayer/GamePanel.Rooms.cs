@@ -324,10 +324,6 @@ public partial class GamePanel
         TimeScale.SetNormalTimeScale(1f);
     }
 
-    public void OpenGameFail()
-    {
-    }
-
     /// <summary>A boss's HP fraction under its key (the boss object's own name, told apart per instance): the first
     /// key owns bar 0, any other bar 1; 0 or below hides the bar.</summary>
     public void setShowBossHp(float fraction, string key)

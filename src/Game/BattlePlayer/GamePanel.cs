@@ -179,6 +179,7 @@ public partial class GamePanel : Behaviour
         for (int i = 0; i < skillBtn.Length; i++)
             if (skillBtn[i] != null)
                 EventTriggerListener.Get(skillBtn[i]!).SetEventHandle(EnumTouchEventType.OnClick, SetReleaseSkills, i);
+        BindPauseButtons();
 
         bool left = RequireData().saveIsLeftHand;
         SetShown(btnSwitchIma[0], !left);
@@ -599,12 +600,6 @@ public partial class GamePanel : Behaviour
     public void SetAttackMove()
     {
         isAttack = false;
-    }
-
-    public void SetStopBtn(bool isEnable)
-    {
-        if (StopBtn != null)
-            StopBtn.SetActive(isEnable);
     }
 
     public void showBossWarning(bool isShow)

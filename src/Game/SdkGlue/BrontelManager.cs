@@ -25,6 +25,17 @@ public class BrontelManager : Behaviour
     /// <summary>The channel id the last <see cref="JudgeChannel"/> read.</summary>
     public string channelId = "";
 
+    /// <summary>A server rule of three numbers; their meaning is the list's own.</summary>
+    public sealed class Order
+    {
+        public int one;
+        public int two;
+        public int three;
+    }
+
+    /// <summary>The death-gift rules (first entry used); empty until the server sends them.</summary>
+    public List<Order> deadGift = [];
+
     protected override void Awake()
     {
         self = this;

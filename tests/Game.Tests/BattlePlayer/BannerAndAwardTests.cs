@@ -208,16 +208,17 @@ public sealed class BannerAndAwardTests
     {
         using var host = new EngineHost();
         var hud = HudScene.Load(host, GameMode.Attack);
+        Data.self!.savePassChapterI = 1;
         hud.SetShowBossCome();
         hud.SetVipRelive();
         Assert.True(hud.BossComeTF!.gameObject.activeSelf);
-        Assert.False(hud.StopBtn!.activeSelf);
+        Assert.False(hud.StopBtn!.GetComponent<EventTriggerListener>()!.enabled);
         Assert.True(hud.vipReliveIma!.gameObject.activeSelf);
         host.StepSeconds(1.1f);
         Assert.False(hud.vipReliveIma.gameObject.activeSelf);
         host.StepSeconds(0.5f);
         Assert.False(hud.BossComeTF.gameObject.activeSelf);
-        Assert.True(hud.StopBtn.activeSelf);
+        Assert.True(hud.StopBtn.GetComponent<EventTriggerListener>()!.enabled);
     }
 
     [Fact]

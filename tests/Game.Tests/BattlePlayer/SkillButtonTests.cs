@@ -53,14 +53,14 @@ public sealed class SkillButtonTests
         Assert.True(hud.petSkillBtn.activeSelf);
         Assert.False(listener.enabled);
         Assert.Equal(1f, hud.petSkillCDTmImage!.fillAmount);
-        Assert.False(hud.StopBtn!.activeSelf);
+        Assert.False(hud.StopBtn!.GetComponent<EventTriggerListener>()!.enabled);
         host.StepSeconds(4.8f);
         Assert.False(listener.enabled);
         host.StepSeconds(0.4f);
         Assert.True(listener.enabled);
         Assert.Equal(0f, hud.petSkillCDTmImage.fillAmount);
         Assert.True(hud.petSkillEffect!.gameObject.activeSelf);
-        Assert.True(hud.StopBtn.activeSelf);
+        Assert.Equal(Data.self!.savePassChapterI > 0, hud.StopBtn.GetComponent<EventTriggerListener>()!.enabled);
     }
 
     [Fact]
