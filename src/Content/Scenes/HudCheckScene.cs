@@ -13,6 +13,7 @@ namespace RunBrawl.Content.Scenes;
 /// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight;
 /// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room;
 /// "HudBossWin" is "HudRoomBoss" with the hero kept at full HP, so the fight runs to the chief's fall and the win;
+/// "HudBossArena" runs the same way into chapter 4's arena, through the giant's two phases to the win;
 /// "HudWin0" is chapter 0's level with the hero a few steps before its goal; "HudWinBack" also taps the win
 /// screen's back button, with the direct start on chapter 0. "HudPause" opens the pause panel, "HudCountDown" resumes
 /// from it into the 3-2-1, "HudDead" kills the hero for the death screen.
@@ -41,6 +42,8 @@ public static class HudCheckScene
     const float RoomCheckLeadIn = 8f;
     /// <summary>Chapter 0's first plant stands 54 before its first room: the plant check starts the hero 6.5 before the plant.</summary>
     const float PlantCheckLeadIn = 60.5f;
+    /// <summary>Chapter 4's boss shows at z 20, 16 before its arena: the arena check starts the hero before that trigger.</summary>
+    const float ArenaCheckLeadIn = 18f;
 
     public static void Register()
     {
@@ -52,6 +55,7 @@ public static class HudCheckScene
         SceneRegistry.Register("HudRoomPit", scene => BuildRoomCheck(scene, 2, 0));
         SceneRegistry.Register("HudPlants", scene => BuildRoomCheck(scene, 0, 0, PlantCheckLeadIn, holdRunAttack: true));
         SceneRegistry.Register("HudBossWin", scene => BuildRoomCheck(scene, 2, 2).keepHp = true);
+        SceneRegistry.Register("HudBossArena", scene => BuildRoomCheck(scene, 4, 0, ArenaCheckLeadIn).keepHp = true);
         SceneRegistry.Register("HudWin0", BuildGoalCheck);
         SceneRegistry.Register("HudWinBack", scene =>
         {
@@ -107,7 +111,8 @@ public static class HudCheckScene
     static HudCheckSetup BuildRoomCheck(Scene scene, int chapterI, int roomI, float leadIn = RoomCheckLeadIn, bool holdRunAttack = false)
     {
         InitScene.Build(scene);
-        var layout = ChapterScene.LoadAll()[chapterI];
+        // Layouts load in file order and a chapter slot may have no file, so the layout is found by its scene.
+        var layout = Array.Find(ChapterScene.LoadAll(), l => l.Scene == "Chapter" + chapterI)!;
         ChapterScene.Build(layout, scene);
         var roots = scene.GetRootGameObjects();
         var data = FindIn<Data>(roots);

@@ -137,6 +137,25 @@ public sealed class BossTests
     }
 
     [Fact]
+    public void AWinReachedWhileTheHeroRevivesStillOpensTheWinPanel()
+    {
+        using var host = new EngineHost();
+        var arena = Arena(host, out var hero, out _);
+        var boss = Second(arena);
+        KillSecond(host, arena);
+        // Kept reviving until the death effects hand over the win.
+        while (boss.Exists())
+        {
+            if (hero.curStateType != Player.StateEnum.Revive)
+                hero.SetRevive();
+            host.Step(1);
+        }
+        Assert.Equal(Player.StateEnum.Revive, hero.curStateType);
+        Assert.True(hero.isWinStarted);
+        host.StepUntil(() => UiMgr.Self!.GameWinPanelTF!.activeSelf, 3000, "the win panel");
+    }
+
+    [Fact]
     public void WeightedPicksFollowTheWeightsAndTheMoveChoiceNeverLeavesTheRange()
     {
         using var host = new EngineHost();
