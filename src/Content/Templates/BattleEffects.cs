@@ -317,25 +317,8 @@ public static class BattleEffects
     static Prefab Burst(string name, Color colour, int count, float speed, float size, float life, float gravity) =>
         new(name, () => BurstObject(name, colour, count, speed, size, life, gravity));
 
-    static GameObject BurstObject(string name, Color colour, int count, float speed, float size, float life, float gravity)
-    {
-        var go = new GameObject(name);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = life;
-        ps.main.startLifetime = life;
-        ps.main.startSpeed = speed;
-        ps.main.startSize = size;
-        ps.main.startColor = colour;
-        ps.main.gravityModifier = gravity;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts(new ParticleSystem.Burst(0f, count));
-        // Room for the one burst only, so a pool that has to grow makes a small object.
-        ps.main.maxParticles = count;
-        ps.colorOverLifetime.enabled = true;
-        go.AddComponent<ParticleAutoDestroy>();
-        return go;
-    }
+    static GameObject BurstObject(string name, Color colour, int count, float speed, float size, float life, float gravity) =>
+        ParticleBursts.Make(name, colour, count, speed, size, life, gravity);
 
     /// <summary>
     /// A shot: a glowing shape in the element's colour with a short trail, a trigger box, a rigid body without gravity,

@@ -160,27 +160,8 @@ public static class FlyTemplates
 
     static float Range(Random r, float min, float max) => min + (float)r.NextDouble() * (max - min);
 
-    static Prefab Burst(string name, Color colour, int count, float speed, float size, float gravity, float life, bool loop) => new(name, () =>
-    {
-        var go = new GameObject(name);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = loop;
-        ps.main.duration = life;
-        ps.main.startLifetime = life;
-        ps.main.startSpeed = speed;
-        ps.main.startSize = size;
-        ps.main.startColor = colour;
-        ps.main.gravityModifier = gravity;
-        ps.main.maxParticles = count;
-        ps.emission.rateOverTime = loop ? count / life : 0f;
-        if (!loop)
-            ps.emission.SetBursts(new ParticleSystem.Burst(0f, count));
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.endColor = new Color(colour.r, colour.g, colour.b, 0f);
-        if (!loop)
-            go.AddComponent<ParticleAutoDestroy>();
-        return go;
-    });
+    static Prefab Burst(string name, Color colour, int count, float speed, float size, float gravity, float life, bool loop) =>
+        new(name, () => ParticleBursts.Make(name, colour, count, speed, size, life, gravity, loop, ParticleBursts.FadeOf(colour)));
 
     /// <summary>A hero's fly-mode fire: the wave ring under it, three shots 0.1 s apart in a small fan.</summary>
     public static Player.FlyMode HeroFlyMode(Transform hero, Color accent)

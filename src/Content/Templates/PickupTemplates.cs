@@ -28,25 +28,8 @@ public static class PickupTemplates
 
     // ---- effects ----
 
-    static Prefab Burst(string name, Color colour, int count, float speed, float size, float gravity, float life = 0.7f) => new(name, () =>
-    {
-        var go = new GameObject(name);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = life;
-        ps.main.startLifetime = life;
-        ps.main.startSpeed = speed;
-        ps.main.startSize = size;
-        ps.main.startColor = colour;
-        ps.main.gravityModifier = gravity;
-        ps.main.maxParticles = count;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts(new ParticleSystem.Burst(0f, count));
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.endColor = new Color(colour.r, colour.g, colour.b, 0f);
-        go.AddComponent<ParticleAutoDestroy>();
-        return go;
-    });
+    static Prefab Burst(string name, Color colour, int count, float speed, float size, float gravity, float life = 0.7f) =>
+        new(name, () => ParticleBursts.Make(name, colour, count, speed, size, life, gravity, endColor: ParticleBursts.FadeOf(colour)));
 
     /// <summary>Gold sparks at the hero for every coin counted, and where a silver coin turns gold.</summary>
     public static readonly Prefab CoinSparkle = Burst("CoinSparkle", new Color(1.3f, 1.05f, 0.3f), 10, 2.5f, 0.14f, -0.2f, 0.45f);
