@@ -135,6 +135,17 @@ public sealed class HeroSelectTests
             Assert.Equal([LogUiPos.start], ui.UiPos);
     }
 
+    [Fact]
+    public void TheBackKeyLeavesForTheStartPage()
+    {
+        using var host = new EngineHost();
+        var (ui, _, _) = Show(host, 1, [1, 0, 0, 0]);
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.False(ui.roleSelectPanel!.activeSelf);
+        Assert.True(ui.startPanel!.activeSelf);
+    }
+
     [Theory]
     [InlineData(1, new[] { 1, 0, 1, 0 }, 1, 2)]
     [InlineData(1, new[] { 1, 1, 0, 1 }, 2, 3)]

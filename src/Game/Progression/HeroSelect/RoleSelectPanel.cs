@@ -330,11 +330,12 @@ public class RoleSelectPanel : Behaviour
     /// </summary>
     static void ShowWeaponScreen(UiMgr ui) => RequireMap(ui).goSelectChapter();
 
-    /// <summary>A page-jump record; the analytics sink sends it on Android once page records exist.</summary>
+    /// <summary>
+    /// A page-jump record (type 2, remark <see cref="UiMgr.uId"/>) from <paramref name="oriPage"/> to
+    /// <paramref name="goalPage"/>. The analytics sink has no page records yet; they plug in here.
+    /// </summary>
     public static void SendPageJump(string oriPage, string goalPage)
     {
-        _ = oriPage;
-        _ = goalPage;
     }
 
     /// <summary>Back (also the back key): the screen hides and, outside a battle, the map and the win screen, the start page shows.</summary>

@@ -41,8 +41,8 @@ public class UpgradeBtn : Behaviour
             return false;
         data._savePlayers[h].isBuySkin = true;
         data.SetSaveData();
-        Screen()?.movePlayer?.ShowRole(h, true);
         var screen = Screen();
+        screen?.movePlayer?.ShowRole(h, true);
         int itemId = screen != null && h < screen.skinItemId.Length ? screen.skinItemId[h] : 0;
         Logment.self?.setConsumeLog(new ConsumeLog(itemId, 1, price, 1, itemId, 1));
         return true;
