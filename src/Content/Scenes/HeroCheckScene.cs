@@ -10,7 +10,8 @@ namespace RunBrawl.Content.Scenes;
 /// Window checks of the hero screen over the persistent interface: "HeroCheck" as a fresh save opens it, "HeroCheck3"
 /// with chapters 0 to 3 passed and every hero owned; "HeroCheckTurn" turns the carousel with the right arrow, then
 /// flicks it back with the mouse; "HeroCheckNext" picks hero 1 on a fresh save and presses next (chapter 0 opens);
-/// "HeroCheckMap" presses next with one chapter passed (the map opens).
+/// "HeroCheckMap" presses next with one chapter passed (the map opens); "HeroCheckLocked" presses next on hero 1, not
+/// owned, with two chapters passed (the toast, and the carousel turns back to hero 0).
 /// </summary>
 public static class HeroCheckScene
 {
@@ -21,6 +22,7 @@ public static class HeroCheckScene
         SceneRegistry.Register("HeroCheckTurn", scene => Build(scene, 3, HeroCheckSetup.Act.Turn));
         SceneRegistry.Register("HeroCheckNext", scene => Build(scene, -1, HeroCheckSetup.Act.Next));
         SceneRegistry.Register("HeroCheckMap", scene => Build(scene, 0, HeroCheckSetup.Act.Next));
+        SceneRegistry.Register("HeroCheckLocked", scene => Build(scene, 1, HeroCheckSetup.Act.Next));
     }
 
     static void Build(Scene scene, int passed, HeroCheckSetup.Act act)
