@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
@@ -408,5 +409,22 @@ public sealed class HeroSelectTests
         float d = row.maxDefenseBase + row.DefenseAddWithLevel * 10;
         Assert.Equal(d / (row.maxDefenseBase + row.DefenseAddWithLevel * row.RoleMaxlevel + property.DefenseBarHeadroom), card.Defense!.fillAmount, 3);
         Assert.Equal("10/50", card.level!.text);
+    }
+
+    [Fact]
+    public void AHeroTableRowWithoutItsLevelCapFailsNamingTheField()
+    {
+        string source = File.ReadAllText(Path.Combine(RunBrawl.Engine.Platform.Application.dataPath, "tables", HeroSelectTable.FileName));
+        string path = Path.Combine(Path.GetTempPath(), "hero-select-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, source.Replace("\"RoleMaxlevel\": 50", "\"RoleMax\": 50"));
+        try
+        {
+            var ex = Assert.Throws<InvalidDataException>(() => HeroSelectTable.Read(path));
+            Assert.Contains("heroes[0].RoleMaxlevel", ex.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }
