@@ -129,6 +129,13 @@ public sealed class EffectComponentTests
         Assert.True(skill.activeSelf);
         host.StepSeconds(0.25f);
         Assert.False(skill.activeSelf);
+
+        // Cut short with its skill, the schedule turns the fighter back to where it faced.
+        skill.SetActive(true);
+        host.Step(2);
+        Assert.Equal(270f, fighter.transform.localEulerAngles.Y, 1);
+        skill.SetActive(false);
+        Assert.Equal(90f, fighter.transform.localEulerAngles.Y, 1);
     }
 
     [Fact]
