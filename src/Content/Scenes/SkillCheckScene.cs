@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 
@@ -7,7 +8,8 @@ namespace RunBrawl.Content.Scenes;
 /// <summary>
 /// Window checks of the skills' presentations on the "TestChapter" level, each with a wall a few steps ahead of the
 /// hero: "SkillSpin" (the whirl's turns and the wave that bursts on the wall), "SkillRain" (the ground marker under
-/// the falling blades), "SkillDash" (the dash that stops at the wall).
+/// the falling blades), "SkillDash" (the dash that stops at the wall); "BarrelCheck" runs the hero into an explosive
+/// barrel, which flashes on its fuse, then bursts.
 /// </summary>
 public static class SkillCheckScene
 {
@@ -20,6 +22,9 @@ public static class SkillCheckScene
 
     /// <summary>Narrow across the lane, so the side camera sees the hero standing before it rather than behind it.</summary>
     const float CheckWallWidth = 1.2f;
+
+    /// <summary>Before the test level's grunt, so the running hero meets the barrel first.</summary>
+    const float BarrelZ = 3f;
 
     public static void Register()
     {
@@ -34,5 +39,10 @@ public static class SkillCheckScene
                 setup.mode = GameMode.Attack;
                 new GameObject("SkillCheck").AddComponent<SkillCheck>().buttonI = buttonI;
             });
+        SceneRegistry.Register("BarrelCheck", scene =>
+        {
+            HudCheckScene.Build(scene, GameMode.Run);
+            EngineObject.Instantiate(PickupTemplates.ExplosiveBarrel, new Vector3(0f, 0f, BarrelZ), Quaternion.Identity);
+        });
     }
 }

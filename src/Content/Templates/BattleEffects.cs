@@ -173,8 +173,8 @@ public static class BattleEffects
     static readonly Dictionary<string, Prefab> rainSigns = new();
 
     /// <summary>
-    /// A glowing wave that runs ahead to the first wall and bursts there twice; its lifetime ends one that finds no wall.
-    /// It ends by being destroyed, so the pool does not stock it.
+    /// A glowing wave that runs ahead to the first wall and bursts there twice; its lifetime ends one that finds no wall
+    /// within reach of it.
     /// </summary>
     public static Prefab WallWave(Element e) => Cached(wallWaves, e, x => new Prefab(x.name + "WallWave", () =>
     {
@@ -191,7 +191,8 @@ public static class BattleEffects
         move.Speed = 14f;
         move.distroyEffect = ElementBurst(x);
         move.destroyEffect = ElementBurst(x);
-        go.AddComponent<DelayDestroy>().delayTime = 3.5f;
+        // Long enough for a wall 30 units ahead and its second burst 2 s after the first.
+        go.AddComponent<DelayDestroy>().delayTime = 4.5f;
         return go;
     }));
 
@@ -347,6 +348,7 @@ public static class BattleEffects
             list.Add(new() { Obj = Dagger(e), preSpawnNum = 12 });
             list.Add(new() { Obj = Rain(e), preSpawnNum = 1 });
             list.Add(new() { Obj = RainSign(e), preSpawnNum = 1 });
+            list.Add(new() { Obj = WallWave(e), preSpawnNum = 1 });
         }
         return list.ToArray();
     }

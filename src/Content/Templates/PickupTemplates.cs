@@ -331,7 +331,8 @@ public static class PickupTemplates
         // Touched, it flashes white three times and swells, then bursts.
         var flash = go.AddComponent<MaterialFlash>();
         flash.myRender = [go.GetComponent<ModelRenderer>()!];
-        flash.flashMat = new Material(new Color(3f, 3f, 2.6f), "BarrelFlash");
+        // The parts are tinted by the material: a strong tint turns the red body hot white.
+        flash.flashMat = new Material(new Color(8f, 8f, 8f), "BarrelFlash");
         var fuse = go.AddComponent<Animation>();
         fuse.playAutomatically = false;
         var clip = new AnimationClip("BarrelFuse", BarrelFuseSeconds);

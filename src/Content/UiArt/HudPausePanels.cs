@@ -54,12 +54,14 @@ static class HudPausePanels
         count.gameObject.SetActive(false);
     }
 
-    /// <summary>Slow motes rising over a card's title, in canvas pixels.</summary>
+    /// <summary>Slow motes rising around a card's title, in canvas pixels.</summary>
     static void Sparkles(RectTransform card, Color colour)
     {
         var go = ParticleBursts.Make("Sparkles", colour, 24, 70f, 9f, 1.4f, 0f, loop: true, endColor: ParticleBursts.FadeOf(colour));
         go.transform.SetParent(card, false);
         go.transform.localPosition = new Vector3(0f, card.sizeDelta.Y / 2f - 45f, 0f);
+        // Drawn first, behind the title.
+        go.transform.SetAsFirstSibling();
     }
 
     /// <summary>A full-screen dim that swallows taps, with a centred card and its title; the card is returned.</summary>

@@ -106,14 +106,13 @@ public static class WinScreen
         return panel;
     }
 
-    /// <summary>Four slanted light bars that come on and go off across a button, then rest.</summary>
+    /// <summary>Four light bars that come on and go off across a button, then rest.</summary>
     static void LightSweep(RectTransform button)
     {
         var frames = new Image[4];
         for (int i = 0; i < frames.Length; i++)
         {
-            var bar = UiParts.Rect("Light" + i, button, UiParts.Centre, new Vector2(-66f + 44f * i, 0f), new Vector2(18f, 56f));
-            bar.localEulerAngles = new Vector3(0f, 0f, -20f);
+            var bar = UiParts.Rect("Light" + i, button, UiParts.Centre, new Vector2(-66f + 44f * i, 0f), new Vector2(12f, 52f));
             frames[i] = bar.gameObject.AddComponent<Image>();
             frames[i].sprite = Sprite.Box("WinLight", new Color(1f, 1f, 0.85f, 0.55f));
             frames[i].raycastTarget = false;
