@@ -140,6 +140,8 @@ public static class BattleEffects
         s.forceType = Bullet0.ForceType.RelativeSelf;
         s.isCameraShake = true;
         s.bornAC = AudioClip.Load("explosion");
+        // The heaviest hit of a room: the strong shake on the camera's follow.
+        s.gameObject.AddComponent<SetCamera>().isStrong = true;
     }, new Vector3(4.5f, 1.5f, 4.5f));
 
     /// <summary>A zone on the ground that hits whatever stands in it every 0.3 s.</summary>

@@ -68,14 +68,12 @@ public static class HeroSkills
                 bool last = n == chain.Count - 1;
                 a.KnifeLightTFs = [KnifeLight($"KnifeLight{w + 1}{n}", robot, weapon, n % 2 == 0 ? 35f : -35f, last)];
                 a.hitAC = hit;
+                // A chain's finisher is its heavy hit: its dust shakes the camera.
                 if (last)
-                    a.SelfEffectObjs = [E.StrikeDust];
-                // The heavy weapon's finisher lands a beat after the swing, and shakes the camera.
-                if (last && w == 2)
-                {
-                    a.attackDelay = 0.08f;
                     a.SelfEffectObjs = [E.HeavyStrikeDust];
-                }
+                // The heavy weapon's finisher lands a beat after the swing.
+                if (last && w == 2)
+                    a.attackDelay = 0.08f;
             }
         }
         foreach (var a in p.runAttacks)
