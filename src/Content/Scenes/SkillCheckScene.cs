@@ -8,7 +8,8 @@ namespace RunBrawl.Content.Scenes;
 /// <summary>
 /// Window checks of the skills' presentations on the "TestChapter" level, each with a wall a few steps ahead of the
 /// hero: "SkillSpin" (the whirl's turns and the wave that bursts on the wall), "SkillRain" (the ground marker under
-/// the falling blades), "SkillDash" (the dash that stops at the wall); "BarrelCheck" runs the hero into an explosive
+/// the falling blades), "SkillDash" (the dash that stops at the wall), "SkillRoar" (the strong buff's roar, whose
+/// strong shake rides on the camera's follow); "BarrelCheck" runs the hero into an explosive
 /// barrel, which flashes on its fuse, then bursts.
 /// </summary>
 public static class SkillCheckScene
@@ -22,6 +23,9 @@ public static class SkillCheckScene
 
     /// <summary>Narrow across the lane, so the side camera sees the hero standing before it rather than behind it.</summary>
     const float CheckWallWidth = 1.2f;
+
+    /// <summary>The strong buff's skill: no button carries it.</summary>
+    const int RoarSkillI = 8;
 
     /// <summary>Before the test level's grunt, so the running hero meets the barrel first.</summary>
     const float BarrelZ = 3f;
@@ -39,6 +43,11 @@ public static class SkillCheckScene
                 setup.mode = GameMode.Attack;
                 new GameObject("SkillCheck").AddComponent<SkillCheck>().buttonI = buttonI;
             });
+        SceneRegistry.Register("SkillRoar", scene =>
+        {
+            HudCheckScene.Build(scene, GameMode.Attack);
+            new GameObject("SkillCheck").AddComponent<SkillCheck>().skillI = RoarSkillI;
+        });
         SceneRegistry.Register("BarrelCheck", scene =>
         {
             HudCheckScene.Build(scene, GameMode.Run);
