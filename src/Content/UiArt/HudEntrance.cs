@@ -16,6 +16,10 @@ public static class HudEntrance
 {
     static readonly Vector2 TopRight = new(1f, 1f);
     static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 Left = new(0f, 0.5f);
+
+    /// <summary>The card's centre from the left edge, so it stands on screen down to 4:3.</summary>
+    const float CardX = 200f;
     static readonly Color Dark = new(0.08f, 0.09f, 0.14f, 0.72f);
     static readonly Color Gold = new(1f, 0.82f, 0.25f, 1f);
     static readonly Color HpGreen = new(0.3f, 0.9f, 0.35f, 1f);
@@ -81,9 +85,11 @@ public static class HudEntrance
         goal.wave = GoalLabel(all, "wave", "目标：击退敌潮");
         goal.limitTimeTF = GoalLabel(all, "limitTimeTF", "剩余时间");
         goal.goal = GoalText(all, "goal", "", 62f, 66f);
-        goal.m = GoalText(all, "m", "(00", 44f, 32f);
-        goal.colon = GoalText(all, "colon", ":", 64f, 8f);
-        goal.s = GoalText(all, "s", "00)", 84f, 32f);
+        goal.m = GoalText(all, "m", "(00", 46f, 32f);
+        goal.m.alignment = TextAnchor.MiddleRight;
+        goal.colon = GoalText(all, "colon", ":", 66f, 8f);
+        goal.s = GoalText(all, "s", "00)", 86f, 32f);
+        goal.s.alignment = TextAnchor.MiddleLeft;
         return goal;
     }
 
@@ -166,7 +172,7 @@ public static class HudEntrance
         var tavros = new Transform?[3];
         for (int i = 0; i < tavros.Length; i++)
         {
-            var rt = UiParts.Rect("tavro" + i, host, UiParts.Centre, new Vector2(-250f, -45f), new Vector2(280f, 210f));
+            var rt = UiParts.Rect("tavro" + i, host, Left, new Vector2(CardX, -45f), new Vector2(280f, 210f));
             UiParts.Box(rt, Sprite.RoundedBox("Tavro" + i, Heroes[i].color, 24f), raycast: false);
             var emblem = UiParts.Rect("Emblem", rt, UiParts.Centre, new Vector2(0f, 22f), new Vector2(130f, 130f));
             UiParts.Box(emblem, Sprite.Glyph("TavroEmblem" + i, Heroes[i].initial, Color.white, new Color(1f, 1f, 1f, 0.18f), 75f), raycast: false);
@@ -175,7 +181,7 @@ public static class HudEntrance
             tavros[i] = rt;
         }
         card.tavros = tavros;
-        var name = UiParts.Rect("tavroName", host, UiParts.Centre, new Vector2(-250f, -190f), new Vector2(300f, 75f));
+        var name = UiParts.Rect("tavroName", host, Left, new Vector2(CardX, -190f), new Vector2(300f, 75f));
         card.tavroName = name.gameObject.AddComponent<RawImage>();
         card.tavroName.raycastTarget = false;
         var names = new Texture2D?[Heroes.Length];
