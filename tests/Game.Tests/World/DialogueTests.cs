@@ -56,16 +56,19 @@ public class DialogueTests
         Assert.All(box.dialogheHeadIma, h => Assert.False(h.activeSelf));
     }
 
-    [Fact]
-    public void TwoTapsOnTheBoxAnyTimeApartWhilePausedSkipTheRestAndStartTheEntrance()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(120)]
+    public void TwoTapsOnTheBoxAnyTimeApartWhilePausedSkipTheRestAndStartTheEntrance(int framesBetween)
     {
         using var host = new EngineHost();
         var (box, hero) = Unpassed(host);
         box.setPlayerDialogue(UiMgr.DialogueEnum.StartDia);
         host.Step(2);
         host.Tap(box.AllTF!);
-        // Two real seconds: the tap window counts game time, which the box's pause holds still.
-        host.Step(120);
+        // Up to two real seconds: the tap window counts game time, which the box's pause holds still; a quick
+        // second tap is not swallowed by a click lock.
+        host.Step(framesBetween);
         Assert.True(box.gameObject.activeSelf);
         host.Tap(box.AllTF!);
         host.Step(1);

@@ -86,6 +86,28 @@ public class RunProgressTests
     }
 
     [Fact]
+    public void ASceneWithoutItsGoalMarkerFailsNamingTheScene()
+    {
+        using var host = new EngineHost();
+        var (strip, _) = Strip(host, false);
+        var captured = new CaptureLogSink();
+        Log.AddSink(captured);
+        try
+        {
+            EngineObject.DestroyImmediate(GameObject.Find("WinPoint")!);
+            strip.gameObject.SetActive(false);
+            strip.gameObject.SetActive(true);
+        }
+        finally
+        {
+            Log.RemoveSink(captured);
+        }
+        Assert.Contains(captured.Lines, l => l.level == LogLevel.Error
+            && l.message.Contains("\"WinPoint\"", StringComparison.Ordinal)
+            && l.message.Contains(SceneManager.activeScene.name, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARunOfLengthZeroKeepsTheIconAtTheStart()
     {
         using var host = new EngineHost();
