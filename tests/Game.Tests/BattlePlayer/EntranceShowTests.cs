@@ -141,6 +141,19 @@ public class EntranceShowTests
     }
 
     [Fact]
+    public void InTheWarGodFormTheBodyComesWithItsArrivalEffectAndOutOfTheFlyForm()
+    {
+        using var host = new EngineHost();
+        HudScene.Load(host, GameMode.Run, fullEntrance: true);
+        var hero = Player.self!;
+        hero.isZhanShen = true;
+        hero.transform.rotation = RunBrawl.Engine.Rotation.Euler(90f, 0f, 0f);
+        host.StepUntil(() => hero.isBodyShow, 300, "the hero's body");
+        Assert.True(hero.comingEffect!.gameObject.activeSelf);
+        Assert.Equal(System.Numerics.Quaternion.Identity, hero.transform.rotation);
+    }
+
+    [Fact]
     public void TheWarGodFormRefusesABodyChange()
     {
         using var host = new EngineHost();
