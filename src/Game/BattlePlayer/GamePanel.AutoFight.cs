@@ -88,7 +88,11 @@ public partial class GamePanel
                 SetAutoFight();
                 return;
             }
-            VIPPanel.Current?.openPanel(false);
+            var vip = VIPPanel.Current;
+            if (vip != null)
+                vip.openPanel(false);
+            else
+                Log.Warning("AutoFight: the interface has no VIP panel to open; auto fight stays off.");
             var hud = Hud();
             if (hud != null)
             {
