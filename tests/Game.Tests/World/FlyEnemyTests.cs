@@ -221,6 +221,29 @@ public class FlyEnemyTests
         Assert.False(b.isSetSpecialSkill);
     }
 
+    [Fact]
+    public void ABossKilledDuringTheWarningFiresNothingAndHidesTheWarning()
+    {
+        using var host = new EngineHost();
+        Scene(host);
+        var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
+        var b = Boss(0f, [0, 0, 1]);
+        b.curSkillCD = 0f;
+        host.StepUntil(() => b.isSetSpecialSkill, 5, "the warned skill");
+        b.SetReceiveAttack(Biont.KillAttack, Vector3.Zero, false, hurtEffectType.Normal, DeBuff.Null);
+        Assert.False(hud.BossSkillWarning!.gameObject.activeSelf);
+        // The dying boss chooses nothing either, whatever its cooldown says.
+        b.mySkills[0].multiple = 1;
+        b.curSkillCD = 0f;
+        for (int i = 0; i < 90 && b.gameObject.activeSelf; i++)
+        {
+            host.Step();
+            Assert.NotEqual(FlyModeBoss.StateEnum.Skill, b.curStateEnum);
+            Assert.False(b.mySkills[2].skill!.gameObject.activeSelf);
+        }
+        Assert.False(hud.BossSkillWarning.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(2.6f, FlyModeBoss.MoveMode.Down)]
     [InlineData(-2.6f, FlyModeBoss.MoveMode.Up)]
@@ -297,6 +320,27 @@ public class FlyEnemyTests
         host.StepUntil(() => !first.gameObject.activeSelf && !second.gameObject.activeSelf, 300, "the death chains");
         int gruntCoins = data.objectPool.GetActiveObj(CoinTemplates.SilverCoin) + data.objectPool.GetActiveObj(CoinTemplates.GoldCoin) - coins;
         Assert.InRange(gruntCoins, 0, grunt.GetCurLevel().coinNum + 3);
+    }
+
+    [Fact]
+    public void ChapterTwosPortalHasAPlainPlanAndABossPlanWhoseBossComesInBeforeTheEndCheck()
+    {
+        using var host = new EngineHost();
+        TimeScale.SetTimeNormal();
+        SceneRegistry.Clear();
+        RunBrawl.Content.ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate("FlyCheck2");
+        var hole = GameObject.FindObjectOfType<BlackHole>(true)!;
+        Assert.True(hole.isBossCapter);
+        Assert.Equal(2, hole._spawns.Length);
+        static bool IsBoss(BlackHole.Spawn.Wave.Enemy e) => e.enemyObj!.Template.GetComponent<FlyModeBoss>() != null;
+        Assert.DoesNotContain(hole._spawns[0]._waves, w => w._enemys.Any(IsBoss));
+        var waves = hole._spawns[1]._waves;
+        Assert.Single(waves, w => w._enemys.Any(IsBoss));
+        Assert.True(waves[^1].nextWaveTime >= 1.5f || !waves[^1]._enemys.Any(IsBoss));
+        foreach (var plan in hole._spawns)
+            foreach (var wave in plan._waves)
+                Assert.All(wave._enemys, e => Assert.NotNull(e.enemyObj!.Template.GetComponent<Enemy>()));
     }
 
     // ---- the kite and the bomb ----
