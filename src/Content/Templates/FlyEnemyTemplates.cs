@@ -328,9 +328,24 @@ public static class FlyEnemyTemplates
         m.Add(new ModelPart("EarR", ShapeKind.Box, new Vector3(0.08f, 0.3f, 0.12f), fur) { localPosition = new Vector3(0.14f, 0.32f, 0.05f), localRotation = Rotation.Euler(0f, 0f, -15f) });
         m.Add(new ModelPart("EyeL", ShapeKind.Sphere, new Vector3(0.12f), new Color(1.6f, 0.15f, 0.1f)) { localPosition = new Vector3(-0.12f, 0.08f, 0.26f) });
         m.Add(new ModelPart("EyeR", ShapeKind.Sphere, new Vector3(0.12f), new Color(1.6f, 0.15f, 0.1f)) { localPosition = new Vector3(0.12f, 0.08f, 0.26f) });
-        // The wings spread up and down the screen (along y), so their flap reads from the side.
-        m.Add(new ModelPart("WingL", ShapeKind.Box, new Vector3(0.06f, 0.9f, 0.55f), wing) { localPosition = new Vector3(0f, 0.2f, -0.05f), center = new Vector3(0f, 0.45f, 0f) });
-        m.Add(new ModelPart("WingR", ShapeKind.Box, new Vector3(0.06f, 0.9f, 0.55f), wing) { localPosition = new Vector3(0f, -0.2f, -0.05f), center = new Vector3(0f, -0.45f, 0f) });
+        // The wings spread up and down the screen (along y), so their flap reads from the side; each is a spar with
+        // two scalloped webs hanging back from it.
+        foreach (var (side, up) in new[] { ("L", 1f), ("R", -1f) })
+        {
+            m.Add(new ModelPart("Wing" + side, ShapeKind.Box, new Vector3(0.05f, 0.85f, 0.08f), fur)
+            {
+                localPosition = new Vector3(0f, 0.18f * up, 0.05f),
+                localRotation = Rotation.Euler(-20f * up, 0f, 0f),
+                center = new Vector3(0f, 0.42f * up, 0f),
+            });
+            for (int f = 0; f < 2; f++)
+                m.Add(new ModelPart($"Wing{side}Web{f}", ShapeKind.Box, new Vector3(0.04f, 0.55f - 0.15f * f, 0.5f), wing)
+                {
+                    parent = "Wing" + side,
+                    localPosition = new Vector3(0f, (0.25f + 0.4f * f) * up, -0.25f),
+                    localRotation = Rotation.Euler((15f + 25f * f) * up, 0f, 0f),
+                });
+        }
         return m;
     }
 
