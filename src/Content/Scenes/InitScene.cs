@@ -107,7 +107,9 @@ public static class InitScene
         ui.startPanel = startPage.gameObject;
         depthPanels.Add((RectTransform)startPage.transform);
         ui.roleSelectPanel = Placeholder("roleSelectPanel");
-        ui.weaponSelectPanel = Placeholder("weaponSelectPanel");
+        var weaponScreen = WeaponScreen.Build(canvas);
+        ui.weaponSelectPanel = weaponScreen.gameObject;
+        depthPanels.Add((RectTransform)weaponScreen.transform);
         ui.petSelectPanel = Placeholder("petSelectPanel");
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
@@ -115,6 +117,7 @@ public static class InitScene
         ui.deadTop = deadScreen.gameObject;
         depthPanels.Add((RectTransform)deadScreen.transform);
         var winScreen = WinScreen.Build(canvas, ui);
+        ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
         depthPanels.Add((RectTransform)winScreen.transform);
         ui.mallCenter = Placeholder("mallCenter");
@@ -359,6 +362,7 @@ public static class InitScene
         UiParts.Box(dim, Sprite.Box("Dim", new Color(0f, 0f, 0f, 0.6f)));
         var box = UiParts.Rect("Box", panel, UiParts.Centre, Vector2.Zero, size);
         UiParts.Box(box, Sprite.RoundedBox("DialogBox", new Color(0.16f, 0.18f, 0.28f), 20f));
+        box.gameObject.AddComponent<SmallToBig>();
         return box;
     }
 

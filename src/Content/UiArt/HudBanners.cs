@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
@@ -79,7 +80,7 @@ public static class HudBanners
     {
         for (int i = 0; i < 2; i++)
         {
-            var bar = UiParts.Rect("BossHP" + i, root, Top, new Vector2(0f, -34f - i * 34f), new Vector2(380f, 26f));
+            var bar = UiParts.Rect("BossHP" + i, root, Top, new Vector2(0f, -118f - i * 34f), new Vector2(380f, 26f));
             UiParts.Box(bar, Sprite.RoundedBox("BossHpBack", Dark, 8f), raycast: false);
             var fillRt = UiParts.Rect("bossHpIma", bar, UiParts.Centre, Vector2.Zero, new Vector2(372f, 18f));
             var fill = UiParts.Box(fillRt, Sprite.Box("BossHpFill", new Color(0.85f, 0.15f, 0.2f, 1f)), raycast: false);
@@ -207,7 +208,8 @@ public static class HudBanners
         UiParts.Label("Text", tip, "", 26, Color.white, new Vector2(15f, 0f), new Vector2(380f, 50f));
         tip.gameObject.SetActive(false);
         panel.Tip = tip;
-        panel.chapter1DropName = "雷霆之锤";
-        panel.chapter4DropName = "烈焰之刃";
+        // Chapter 1 drops hero 1's weapon 2, chapter 4 hero 0's.
+        panel.chapter1DropName = WeaponTable.Name(1, 2);
+        panel.chapter4DropName = WeaponTable.Name(0, 2);
     }
 }
