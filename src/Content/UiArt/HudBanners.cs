@@ -103,12 +103,12 @@ public static class HudBanners
         return rt;
     }
 
-    /// <summary>The fly boss's warning before its big skill: a red band across the upper screen that pulses while shown.</summary>
+    /// <summary>The fly boss's warning before its big skill: a see-through red band under the boss bars that pulses while shown.</summary>
     static void BossWarning(GamePanel panel, RectTransform root)
     {
-        var rt = UiParts.Rect("BossSkillWarning", root, UiParts.Centre, new Vector2(0f, 150f), new Vector2(560f, 70f));
-        UiParts.Box(rt, Sprite.RoundedBox("BossSkillWarningBack", new Color(0.9f, 0.08f, 0.08f, 0.85f), 14f), raycast: false);
-        UiParts.Label("Text", rt, "!! 首领技能 !!", 40, new Color(1f, 0.95f, 0.4f, 1f), Vector2.Zero, new Vector2(540f, 60f));
+        var rt = UiParts.Rect("BossSkillWarning", root, UiParts.Centre, new Vector2(0f, 105f), new Vector2(520f, 52f));
+        UiParts.Box(rt, Sprite.RoundedBox("BossSkillWarningBack", new Color(0.9f, 0.08f, 0.08f, 0.7f), 14f), raycast: false);
+        UiParts.Label("Text", rt, "!! 首领技能 !!", 34, new Color(1f, 0.95f, 0.4f, 1f), Vector2.Zero, new Vector2(500f, 48f));
         rt.TweenScale(new Vector3(1.08f, 1.08f, 1f), 0.25f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         rt.gameObject.SetActive(false);
         panel.BossSkillWarning = rt;
