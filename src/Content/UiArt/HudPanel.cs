@@ -83,6 +83,7 @@ public static class HudPanel
         TopBar(panel, root);
         CoinCounter(root);
         panel.bottlePrefab = BottleIcon;
+        HudWeaponTrial.Build(panel, root, heroCount);
         HudPausePanels.Build(panel, root);
         panel.AttackTF.gameObject.SetActive(false);
         panel.FlyTF.gameObject.SetActive(false);
