@@ -113,7 +113,9 @@ public static class InitScene
         ui.startPanel = startPage.gameObject;
         depthPanels.Add((RectTransform)startPage.transform);
         ui.roleSelectPanel = Placeholder("roleSelectPanel");
-        ui.weaponSelectPanel = Placeholder("weaponSelectPanel");
+        var weaponScreen = WeaponScreen.Build(canvas);
+        ui.weaponSelectPanel = weaponScreen.gameObject;
+        depthPanels.Add((RectTransform)weaponScreen.transform);
         ui.petSelectPanel = Placeholder("petSelectPanel");
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
@@ -121,6 +123,7 @@ public static class InitScene
         ui.deadTop = deadScreen.gameObject;
         depthPanels.Add((RectTransform)deadScreen.transform);
         var winScreen = WinScreen.Build(canvas, ui);
+        ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
         depthPanels.Add((RectTransform)winScreen.transform);
         ui.mallCenter = Placeholder("mallCenter");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
@@ -194,7 +195,8 @@ public static class HudBanners
         UiParts.Label("Text", tip, "", 26, Color.white, new Vector2(15f, 0f), new Vector2(380f, 50f));
         tip.gameObject.SetActive(false);
         panel.Tip = tip;
-        panel.chapter1DropName = "雷霆之锤";
-        panel.chapter4DropName = "烈焰之刃";
+        // Chapter 1 drops hero 1's weapon 2, chapter 4 hero 0's.
+        panel.chapter1DropName = WeaponTable.Name(1, 2);
+        panel.chapter4DropName = WeaponTable.Name(0, 2);
     }
 }

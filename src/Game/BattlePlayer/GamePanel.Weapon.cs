@@ -3,6 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Offers;
+using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.BattlePlayer;
@@ -181,6 +182,13 @@ public partial class GamePanel
     /// <summary>Entry <paramref name="weaponI"/> of hero <paramref name="playerI"/>'s row in the weapon page's names; empty when there is none.</summary>
     internal static string WeaponName(int playerI, int weaponI)
     {
-        return "";
+        var page = UiMgr.Self?.weaponSelectPanel;
+        var names = page.Exists() ? page!.GetComponent<WeaponSelectPanel>()?.weaponInfo?.Names : null;
+        if (names == null || playerI < 0 || playerI >= names.Length || weaponI < 0 || weaponI >= names[playerI].nameStr.Length)
+        {
+            Log.Warning($"GamePanel: the weapon page names no weapon {weaponI} of hero {playerI}.");
+            return "";
+        }
+        return names[playerI].nameStr[weaponI];
     }
 }

@@ -155,7 +155,9 @@ public sealed class WeaponTrialTests
         var (hud, hero, data) = Running(host);
         hud.PickUpWeapon(0, 1, WeaponTrg.limitType.timeLimit, 5, 0);
         Assert.Equal(1, hero.curWeaponI);
-        Assert.EndsWith(GamePanel.FreeWeaponTextTail, TrialText(hud).text);
+        var names = UiMgr.Self!.weaponSelectPanel!.GetComponent<RunBrawl.Game.Progression.WeaponSelect.WeaponSelectPanel>()!.weaponInfo!.Names;
+        Assert.Equal(names[0].nameStr[1] + "，免费试用。", TrialText(hud).text);
+        Assert.NotEqual("，免费试用。", TrialText(hud).text);
         Assert.True(hud.freeWeaponTextTF!.gameObject.activeSelf);
 
         TimeScale.SetPause(true);
