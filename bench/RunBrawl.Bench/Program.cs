@@ -10,12 +10,18 @@ if (args.Contains("--physics"))
     PhysicsScaleBench.End();
     return;
 }
+if (args.Contains("--endless"))
+{
+    EndlessBench.Run(frames);
+    return;
+}
 if (args.Contains("--battle"))
 {
     BattleBench.Run(frames);
     BattleBench.RunWithCoins(frames);
     EffectsBench.Run(frames);
     FlyBench.Run(frames);
+    EndlessBench.Run(frames);
     return;
 }
 if (args.Contains("--window"))
@@ -46,3 +52,4 @@ GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 FlyBench.Run(frames);
 BossArenaBench.Run(frames);
+EndlessBench.Run(frames);

@@ -18,8 +18,9 @@ public static class AttackEndlessScene
     const float ArenaLength = 28f;
     const float ArenaWidth = 6f;
     const float GroundDepth = 6f;
-    const float WallHeight = 7f;
+    const float WallHeight = 3.5f;
     const float WallThickness = 0.6f;
+    const float OuterLength = 16f;
     /// <summary>Enemies come in this far above the floor.</summary>
     const float SpawnLift = 0.1f;
 
@@ -28,6 +29,7 @@ public static class AttackEndlessScene
     static readonly Color Floor = new(0.7f, 0.6f, 0.45f);
     static readonly Color FloorAlt = new(0.64f, 0.55f, 0.41f);
     static readonly Color Wall = new(0.45f, 0.4f, 0.42f);
+    static readonly Color Outer = new(0.42f, 0.5f, 0.32f);
 
     /// <summary>A spawn point: across the lane, along the arena, and the push it gives the enemy.</summary>
     readonly record struct Spawn(float X, float Z, Vector3 Force);
@@ -83,6 +85,11 @@ public static class AttackEndlessScene
             ChapterScene.Solid("Floor" + i, level, new Vector3(0f, -GroundDepth * 0.5f, len * (i + 0.5f)),
                 new Vector3(ArenaWidth, GroundDepth, len), i % 2 == 0 ? Floor : FloorAlt, sceneLayer);
         }
+        // Ground past both walls, so the camera never frames the edge of the world at either end.
+        ChapterScene.Solid("OuterStart", level, new Vector3(0f, -GroundDepth * 0.5f, -WallThickness - OuterLength * 0.5f),
+            new Vector3(ArenaWidth, GroundDepth, OuterLength), Outer, sceneLayer);
+        ChapterScene.Solid("OuterEnd", level, new Vector3(0f, -GroundDepth * 0.5f, ArenaLength + WallThickness + OuterLength * 0.5f),
+            new Vector3(ArenaWidth, GroundDepth, OuterLength), Outer, sceneLayer);
         ChapterScene.Solid("WallStart", level, new Vector3(0f, WallHeight * 0.5f, -WallThickness * 0.5f),
             new Vector3(ArenaWidth, WallHeight, WallThickness), Wall, sceneLayer);
         ChapterScene.Solid("WallEnd", level, new Vector3(0f, WallHeight * 0.5f, ArenaLength + WallThickness * 0.5f),

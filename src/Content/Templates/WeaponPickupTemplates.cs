@@ -22,6 +22,7 @@ public static class WeaponPickupTemplates
     /// <summary>The weapon floats this high over its ring and turns once in <see cref="TurnSeconds"/>.</summary>
     const float WeaponHeight = 1.35f;
     const float TurnSeconds = 2.2f;
+    const float WeaponScale = 1.3f;
     const float RingRadius = 0.8f;
     const int RingSegments = 14;
 
@@ -80,6 +81,7 @@ public static class WeaponPickupTemplates
         var weapon = new GameObject("Weapon");
         weapon.transform.SetParent(go.transform, false);
         weapon.transform.localPosition = new Vector3(0f, WeaponHeight, 0f);
+        weapon.transform.localScale = new Vector3(WeaponScale);
         weapon.AddComponent<ModelRenderer>().model = WeaponModel($"PickupWeapon{hero}_{weaponI}", weaponI, HeroTemplates.WeaponColour(hero, weaponI));
         var turn = weapon.AddComponent<DoRotate>();
         turn.RotateV3 = new Vector3(0f, 360f, 0f);

@@ -1,0 +1,79 @@
+using RunBrawl.Content;
+using RunBrawl.Content.Templates;
+using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Bench;
+
+/// <summary>
+/// The endless arena through its loader, the hero on auto-fight: once with the waves flowing (the hero kills, new waves
+/// come in), once with a wave chapter's enemies all out and kept alive (no wave comes). Dropped coins are cleared.
+/// </summary>
+internal static class EndlessBench
+{
+    public static void Run(int frames)
+    {
+        using var host = new EngineHost();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate("Init");
+        var data = Data.self!;
+        data.build.isDirectStart = false;
+        var ui = UiMgr.Self!;
+        ui.startPanel!.SetActive(false);
+        host.Step(1);
+        ChapterMgr.self!.SetLoadAttackEndlessChapter();
+        host.StepUntil(() => SceneManager.activeScene.name == ChapterMgr.AttackEndlessSceneName && Player.self.Exists()
+            && !ui.loadPanel!.gameObject.activeSelf, 900, "the endless arena with its hero");
+        ui.gamePanel!.SetActive(true);
+        ui.IsAutoFight = true;
+        var hero = Player.self!;
+        var mgr = GameObject.FindObjectOfType<AttackEndlessMgr>()!;
+        var pool = data.objectPool!;
+        int frame = 0;
+        bool keepEnemies = false;
+        void KeepGoing()
+        {
+            if (++frame % 120 == 0)
+                foreach (var target in pool.targets)
+                    if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
+                        foreach (var coin in target.spawnObjs)
+                            coin?.SetActive(false);
+            hero.curHp = hero.maxHp;
+            if (keepEnemies)
+                foreach (var b in data.curAttackModeEnemyBionts)
+                    if (b is NormalEnemy e && e.curHp > 0)
+                        e.curHp = int.MaxValue / 2;
+        }
+        for (int i = 0; i < 1800; i++)
+        {
+            KeepGoing();
+            host.Step();
+        }
+        int kills = data.curKillEnemyNum;
+        Measure.Frames("battle (the endless arena's waves flowing, on auto-fight)", frames, () =>
+        {
+            KeepGoing();
+            host.Step();
+        }, 1.0);
+        Console.WriteLine($"  endless arena: wave chapter {mgr.curChapterI}, wave {mgr.curWaveI}, {data.curKillEnemyNum - kills} kills over warm-up and measure");
+
+        keepEnemies = true;
+        host.StepUntil(() =>
+        {
+            KeepGoing();
+            return mgr.isChapterOver;
+        }, 20000, "a wave chapter's waves all out");
+        for (int i = 0; i < 600; i++)
+        {
+            KeepGoing();
+            host.Step();
+        }
+        Measure.Frames($"battle (the endless arena, {data.curAttackModeEnemyNum} enemies kept alive, on auto-fight)", frames, () =>
+        {
+            KeepGoing();
+            host.Step();
+        }, 1.0);
+    }
+}
