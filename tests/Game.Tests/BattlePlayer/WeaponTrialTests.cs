@@ -265,4 +265,37 @@ public sealed class WeaponTrialTests
         foreach (var (name, go) in new[] { ("svPanel", ui.svPanel), ("mrPanel", ui.mrPanel), ("rqPanel", ui.rqPanel) })
             Assert.Equal(name == panel, go!.activeSelf);
     }
+
+    [Fact]
+    public void WithTheBuyAfterUseSwitchTheTrialEndOpensTheOfferWhoseCloseGivesTheOldWeaponBackAndTheButtonReopensIt()
+    {
+        using var host = new EngineHost();
+        var (hud, hero, data) = Running(host);
+        var ui = UiMgr.Self!;
+        ui.isShowBuyAfterUse = true;
+        hud.PickUpWeapon(0, 2, WeaponTrg.limitType.timeLimit, 1, 0);
+        host.StepSeconds(1.5f);
+        var offer = Offers.PickUpPanel.Current!;
+        Assert.True(offer.gameObject.activeSelf);
+        Assert.True(offer.isBuy);
+        Assert.True(offer.buyFace!.activeSelf);
+        Assert.False(offer.freeFace!.activeSelf);
+        // Still lent while the offer is up.
+        Assert.Equal(2, hero.curWeaponI);
+        Assert.False(hud.WeaponBtn!.gameObject.activeSelf);
+
+        offer.Close(offer.closeBtn!, null!);
+        Assert.False(offer.gameObject.activeSelf);
+        Assert.Equal(0, hero.curWeaponI);
+        Assert.Equal(0, data._savePlayers[0].weaponI);
+        Assert.False(data.IsWeaponLent);
+        Assert.True(hud.WeaponBtn.gameObject.activeSelf);
+        Assert.Equal((0, 2), (hud.WeaponBtn.playerI, hud.WeaponBtn.weaponI));
+
+        hud.WeaponBtn.OpenPickUpPanel(hud.WeaponBtn.gameObject, null!);
+        Assert.True(offer.gameObject.activeSelf);
+        Assert.Equal((0, 2, true), (offer.playerI, offer.weaponI, offer.isBuy));
+        Assert.NotNull(offer.weaponImg!.texture);
+        Assert.Equal(GamePanel.WeaponName(0, 2), offer.nameText!.text);
+    }
 }
