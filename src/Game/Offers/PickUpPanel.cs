@@ -72,7 +72,9 @@ public class PickUpPanel : Behaviour
     {
         var data = Data.self ?? throw new InvalidOperationException("PickUpPanel: no Data object is loaded (Data.self is null).");
         var save = data._savePlayers[PlayerId];
-        oldWeaponI = save.weaponI;
+        // A trial over a running trial keeps the weapon from before both: the selected one is only lent.
+        if (!data.IsWeaponLent)
+            oldWeaponI = save.weaponI;
         data.LendWeapon(PlayerId, WeaponI, save.weaponI);
         save.weaponI = WeaponI;
         data.SetSaveData();

@@ -273,6 +273,8 @@ public sealed class WeaponTrialTests
         var (hud, hero, data) = Running(host);
         var ui = UiMgr.Self!;
         ui.isShowBuyAfterUse = true;
+        // A trial picked up over a running one: the weapon given back is still the one from before both.
+        hud.PickUpWeapon(0, 3, WeaponTrg.limitType.timeLimit, 30, 0);
         hud.PickUpWeapon(0, 2, WeaponTrg.limitType.timeLimit, 1, 0);
         host.StepSeconds(1.5f);
         var offer = Offers.PickUpPanel.Current!;
