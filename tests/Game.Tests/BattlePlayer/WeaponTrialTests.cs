@@ -211,7 +211,7 @@ public sealed class WeaponTrialTests
     }
 
     [Fact]
-    public void ATrialInTheTutorialChapterOnFirstPlayHasNoLimit()
+    public void ATrialInTheTutorialChapterOnFirstPlayHasNoLimitAndEndsAfterTheLastRoom()
     {
         using var host = new EngineHost();
         var (hud, hero, data) = Running(host);
@@ -221,6 +221,18 @@ public sealed class WeaponTrialTests
         host.StepSeconds(3f);
         Assert.False(hud.IsUsePickUpWeapon);
         Assert.Equal(1, hero.curWeaponI);
+
+        // The chapter's one room is cleared: after its award box the run comes back with the old weapon.
+        var room = new GameObject("Room");
+        room.SetActive(false);
+        room.AddComponent<Game.World.SceneModePoint>();
+        data.curGameMode = GameMode.Attack;
+        hud.showGoNext();
+        host.StepSeconds(6f);
+        Assert.Equal(0, hero.curWeaponI);
+        Assert.Equal(0, data._savePlayers[0].weaponI);
+        Assert.False(data.IsWeaponLent);
+        Assert.False(hud.WeaponBtn!.gameObject.activeSelf);
     }
 
     [Fact]
