@@ -48,6 +48,27 @@ public sealed class AttackEndlessTests
     }
 
     [Fact]
+    public void TheEndlessModeSetByTheSceneDataOpensTheArenaWithTheAttackLayoutAndNoStartPage()
+    {
+        using var host = new EngineHost();
+        RunBrawl.Content.Scenes.InitScene.DirectStartEndless = true;
+        try
+        {
+            var ui = InitSceneFixture.Load(host, startPage: true);
+            host.StepUntil(() => SceneManager.activeScene.name == ChapterMgr.AttackEndlessSceneName && ui.gamePanel!.activeSelf, 900, "the arena under the HUD");
+            Assert.False(ui.startPanel!.activeSelf);
+            var hud = ui.gamePanel!.GetComponent<GamePanel>()!;
+            Assert.Equal(GameMode.Attack, hud.TemGameMode);
+            host.StepUntil(() => Player.self.Exists() && Player.self!.curStateType == Player.StateEnum.Move && !Player.self.IsDisControl, 600, "the hero's show over");
+            Assert.Equal(ChapterMode.AttackEndless, Data.self!.curChapterMode);
+        }
+        finally
+        {
+            RunBrawl.Content.Scenes.InitScene.DirectStartEndless = false;
+        }
+    }
+
+    [Fact]
     public void WavesWaitWhileTheCapIsReachedAndComeAtOnceWhenNoneLive()
     {
         using var host = new EngineHost();
