@@ -7,9 +7,10 @@ using RunBrawl.Game.Foundation;
 namespace RunBrawl.Game.World;
 
 /// <summary>
-/// The endless attack arena: on its first frame it draws one of its layout variants and places the hero (and the pet)
-/// there; then it brings the waves of its wave chapters one after another while fewer than the cap of enemies live. When
-/// a wave chapter has run out and its last enemy is gone, the next one starts; the last one repeats.
+/// The endless attack arena: on its first frame out of the loading panel it draws one of its layout variants and
+/// places the hero (and the pet) there; then it brings the waves of its wave chapters one after another while fewer
+/// than the cap of enemies live. When a wave chapter has run out and its last enemy is gone, the next one starts; the
+/// last one repeats.
 /// </summary>
 public class AttackEndlessMgr : Behaviour
 {
@@ -40,6 +41,16 @@ public class AttackEndlessMgr : Behaviour
             enabled = false;
             return;
         }
+        if (!IsLoading())
+            SetUp(data);
+    }
+
+    bool isSetUp;
+
+    /// <summary>The first-frame work: a variant drawn, its spawn points taken, the hero (and the pet) placed.</summary>
+    void SetUp(Data data)
+    {
+        isSetUp = true;
         if (scenes.Length == 0 || attackEndlessChapters.Length == 0)
             throw new InvalidOperationException($"AttackEndlessMgr '{name}': the arena needs a layout variant and a wave chapter.");
         curSceneI = Rng.Range(0, scenes.Length);
@@ -70,7 +81,14 @@ public class AttackEndlessMgr : Behaviour
     protected override void Update()
     {
         var data = Data.self!;
-        if (data.isGameOver || IsLoading())
+        if (IsLoading())
+            return;
+        if (!isSetUp)
+        {
+            SetUp(data);
+            return;
+        }
+        if (data.isGameOver)
             return;
         if (isChapterOver)
         {
@@ -110,7 +128,8 @@ public class AttackEndlessMgr : Behaviour
 
     /// <summary>
     /// The arena's first frames run behind the loading panel, before the loader resets the battle counters: waves
-    /// spawned then would be left out of the count, so none come until the panel is gone.
+    /// spawned then would be left out of the count, and a hero placed then would have its first frame, with the attack
+    /// banner, under the panel. The first-frame work and the waves wait until the panel is gone.
     /// </summary>
     static bool IsLoading()
     {
