@@ -9,7 +9,7 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// The endless arena through its loader, the hero on auto-fight: once with the waves flowing (the hero kills, new waves
-/// come in), once with a wave chapter's enemies all out and kept alive (no wave comes). Dropped coins are cleared.
+/// come in), once with the last wave chapter's enemies all out and kept alive (no wave comes). Dropped coins are cleared.
 /// </summary>
 internal static class EndlessBench
 {
@@ -59,7 +59,12 @@ internal static class EndlessBench
         }, 1.0);
         Console.WriteLine($"  endless arena: wave chapter {mgr.curChapterI}, wave {mgr.curWaveI}, {data.curKillEnemyNum - kills} kills over warm-up and measure");
 
+        // The last wave chapter from its start, every enemy it brings kept alive.
         keepEnemies = true;
+        mgr.curChapterI = mgr.attackEndlessChapters.Length - 1;
+        mgr.curWaveI = 0;
+        mgr.curWaitTime = 0f;
+        mgr.isChapterOver = false;
         host.StepUntil(() =>
         {
             KeepGoing();
