@@ -23,6 +23,8 @@ internal static class EndlessBench
         var ui = UiMgr.Self!;
         ui.startPanel!.SetActive(false);
         host.Step(1);
+        // The mode the scene data sets for the arena (the desktop's --endless).
+        data.curChapterMode = ChapterMode.AttackEndless;
         ChapterMgr.self!.SetLoadAttackEndlessChapter();
         host.StepUntil(() => SceneManager.activeScene.name == ChapterMgr.AttackEndlessSceneName && Player.self.Exists()
             && !ui.loadPanel!.gameObject.activeSelf, 900, "the endless arena with its hero");

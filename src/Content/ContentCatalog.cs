@@ -45,6 +45,7 @@ public static class ContentCatalog
         FlyCheckScene.Register();
         AdsCheckScene.Register();
         EffectsCheckScene.Register();
+        SkillCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
         ChapterScene.RegisterAll();

@@ -9,10 +9,12 @@ namespace RunBrawl.Game.Tests.World;
 
 public sealed class AttackEndlessTests
 {
-    /// <summary>The arena loaded through its loader on a fresh save (the hero loses no HP before a first pass).</summary>
+    /// <summary>The arena loaded through its loader on a fresh save (the hero loses no HP before a first pass), in the
+    /// endless mode the scene data sets.</summary>
     static (AttackEndlessMgr mgr, Data data) Load(EngineHost host)
     {
         InitSceneFixture.Load(host);
+        Data.self!.curChapterMode = ChapterMode.AttackEndless;
         ChapterMgr.self!.SetLoadAttackEndlessChapter();
         host.StepUntil(() => SceneManager.activeScene.name == ChapterMgr.AttackEndlessSceneName && Player.self.Exists()
             && !UiMgr.Self!.loadPanel!.gameObject.activeSelf, 600, "the arena with its hero");
@@ -37,6 +39,7 @@ public sealed class AttackEndlessTests
         data.curEnemyLevelI = 4;
         data.curPetI = 3;
         data.curKillEnemyNum = 9;
+        data.curChapterMode = ChapterMode.AttackEndless;
         ChapterMgr.self!.SetLoadAttackEndlessChapter();
         host.StepUntil(() => SceneManager.activeScene.name == ChapterMgr.AttackEndlessSceneName && Player.self.Exists()
             && !UiMgr.Self!.loadPanel!.gameObject.activeSelf, 600, "the arena with its hero");
