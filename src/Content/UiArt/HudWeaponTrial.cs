@@ -7,7 +7,7 @@ using RunBrawl.Game.BattlePlayer;
 namespace RunBrawl.Content.UiArt;
 
 /// <summary>
-/// The HUD's weapon trial parts: the trial message under the boss bars, and the weapon button on the right edge, above
+/// The HUD's weapon trial parts: the trial message under the boss bars, and the weapon button on the right edge, under the combo count and above
 /// the corner buttons and clear of the skill row, with each hero's weapon pictures.
 /// </summary>
 public static class HudWeaponTrial
@@ -23,13 +23,15 @@ public static class HudWeaponTrial
 
     public static void Build(GamePanel panel, RectTransform root, int heroCount)
     {
-        var back = UiParts.Rect("freeWeaponTextTF", root, Top, new Vector2(0f, -128f), new Vector2(460f, 52f));
+        // Narrow enough to stay clear of the task panel on the left.
+        var back = UiParts.Rect("freeWeaponTextTF", root, Top, new Vector2(0f, -128f), new Vector2(380f, 52f));
         UiParts.Box(back, Sprite.RoundedBox("FreeWeaponBack", new Color(0.1f, 0.3f, 0.15f, 0.85f), 16f), raycast: false);
-        UiParts.Label("Text", back, "", 28, new Color(1f, 0.92f, 0.45f), Vector2.Zero, new Vector2(440f, 46f));
+        UiParts.Label("Text", back, "", 28, new Color(1f, 0.92f, 0.45f), Vector2.Zero, new Vector2(364f, 46f));
         back.gameObject.SetActive(false);
         panel.freeWeaponTextTF = back;
 
-        var rt = UiParts.Rect("WeaponBtn", root, RightMiddle, new Vector2(-56f, 70f), ButtonSize);
+        // Between the combo count above and the attack and jump buttons below.
+        var rt = UiParts.Rect("WeaponBtn", root, RightMiddle, new Vector2(-56f, -44f), ButtonSize);
         var picture = rt.gameObject.AddComponent<RawImage>();
         var btn = rt.gameObject.AddComponent<WeaponBtn>();
         btn.weaponImg = picture;

@@ -54,7 +54,7 @@ public sealed class WeaponPickupContentTests
         hud.WeaponBtn!.SetPlayerIandWeaponI(0, 1);
         host.StepSeconds(1f);
         var button = ((RectTransform)hud.WeaponBtn.transform).screenRect;
-        foreach (var name in new[] { "SkillRow", "AttackButtons_R", "AttackButtons_L", "RunButtons_R", "RunButtons_L" })
+        foreach (var name in new[] { "SkillRow", "AttackButtons_R", "AttackButtons_L", "RunButtons_R", "RunButtons_L", "ComboObj", "AutoFight" })
         {
             var other = Find(hud.transform, name) ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
             foreach (var rt in other.GetComponentsInChildren<RectTransform>(true).Where(r => r.GetComponent<Engine.UI.Graphic>() != null))
