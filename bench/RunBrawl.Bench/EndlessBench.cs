@@ -9,7 +9,7 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// The endless arena through its loader, the hero on auto-fight: once with the waves flowing (the hero kills, new waves
-/// come in), once with the last wave chapter's enemies all out and kept alive (no wave comes). Dropped coins are cleared.
+/// come in, a chapter's stragglers are killed once its waves are out), once with the last wave chapter's enemies all out and kept alive (no wave comes). Dropped coins are cleared.
 /// </summary>
 internal static class EndlessBench
 {
@@ -43,6 +43,10 @@ internal static class EndlessBench
                         foreach (var coin in target.spawnObjs)
                             coin?.SetActive(false);
             hero.curHp = hero.maxHp;
+            // Stragglers the hero does not reach (a caster keeping its distance) would hold the next chapter back.
+            if (!keepEnemies && mgr.isChapterOver)
+                foreach (var b in data.curAttackModeEnemyBionts.ToArray())
+                    b.SetReceiveAttack(Biont.KillAttack, System.Numerics.Vector3.Zero);
             if (keepEnemies)
                 foreach (var b in data.curAttackModeEnemyBionts)
                     if (b is NormalEnemy e && e.curHp > 0)
@@ -70,8 +74,8 @@ internal static class EndlessBench
         host.StepUntil(() =>
         {
             KeepGoing();
-            return mgr.isChapterOver;
-        }, 20000, "a wave chapter's waves all out");
+            return mgr.isChapterOver || data.curAttackModeEnemyNum >= ChapterMgr.self.maxEnemyNum;
+        }, 20000, "the last wave chapter's waves all out, or the cap of enemies alive");
         for (int i = 0; i < 600; i++)
         {
             KeepGoing();
