@@ -21,6 +21,7 @@ if (args.Contains("--battle"))
     BattleBench.RunWithCoins(frames);
     EffectsBench.Run(frames);
     FlyBench.Run(frames);
+    FlyBattleBench.Run(frames);
     EndlessBench.Run(frames);
     return;
 }
@@ -57,5 +58,6 @@ EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 FlyBench.Run(frames);
+FlyBattleBench.Run(frames);
 BossArenaBench.Run(frames);
 EndlessBench.Run(frames);
