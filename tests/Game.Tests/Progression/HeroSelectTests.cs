@@ -2,10 +2,12 @@ using System.Numerics;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.Progression.HeroSelect;
+using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.Tests.Foundation;
 
 namespace RunBrawl.Game.Tests.Progression;
@@ -102,6 +104,34 @@ public sealed class HeroSelectTests
         Assert.False(data.isCurNew);
         Assert.False(ui.roleSelectPanel.activeSelf);
         Assert.True(ui.CapterPanelTF!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false, "选人界面", "武器选择界面")]
+    [InlineData(true, "经典皮肤", "觉醒索尔凡皮肤")]
+    public void NextAndTheSkinToggleSendTheirPageJumps(bool toggle, string from, string to)
+    {
+        using var host = new EngineHost();
+        var (ui, data, screen) = Show(host, 3, [1, 1, 0, 0], 1);
+        data.isCurNew = false;
+        ui.uId = "u7";
+        var bridge = new RecordingJavaBridge();
+        JavaBridge.Current = bridge;
+        RunBrawl.Engine.Platform.Platform.IsAndroid = true;
+        new GameObject("Logment").AddComponent<Logment>();
+        try
+        {
+            if (toggle)
+                screen.changeSkin!.Change();
+            else
+                screen.GoNext();
+            var sent = bridge.Calls.Where(c => c.Method is "setPageFrom" or "setPageTo" or "setPageRemark").Select(c => c.Args[0]).ToArray();
+            Assert.Equal(new object?[] { from, to, "u7" }, sent);
+        }
+        finally
+        {
+            RunBrawl.Engine.Platform.Platform.IsAndroid = false;
+        }
     }
 
     [Fact]

@@ -309,10 +309,10 @@ public class RoleSelectPanel : Behaviour
         switch (h)
         {
             case 1:
-                OpenPackPanel(ui.svPanel);
+                PanelOf<SVPanel>(ui.svPanel)?.OpenPanel(false);
                 break;
             case 2:
-                OpenPackPanel(ui.mrPanel);
+                PanelOf<MRPanel>(ui.mrPanel)?.OpenPanel(false);
                 break;
             default:
                 SendPageJump(gameObject.activeInHierarchy ? PageName : "", CombinePageName);
@@ -321,8 +321,7 @@ public class RoleSelectPanel : Behaviour
         }
     }
 
-    /// <summary>The hero pack offers open their panels as themselves, not as pop-ups, until their panels are built.</summary>
-    static void OpenPackPanel(GameObject? panel) => panel?.SetActive(true);
+    static T? PanelOf<T>(GameObject? panel) where T : Component => panel.Exists() ? panel!.GetComponent<T>() : null;
 
     /// <summary>
     /// Where next leads past the hero screen: the weapon screen's place. Until that screen is built its own next step
@@ -330,13 +329,9 @@ public class RoleSelectPanel : Behaviour
     /// </summary>
     static void ShowWeaponScreen(UiMgr ui) => RequireMap(ui).goSelectChapter();
 
-    /// <summary>
-    /// A page-jump record (type 2, remark <see cref="UiMgr.uId"/>) from <paramref name="oriPage"/> to
-    /// <paramref name="goalPage"/>. The analytics sink has no page records yet; they plug in here.
-    /// </summary>
-    public static void SendPageJump(string oriPage, string goalPage)
-    {
-    }
+    /// <summary>A page-jump record (type 2) from <paramref name="oriPage"/> to <paramref name="goalPage"/>, with the player's id.</summary>
+    public static void SendPageJump(string oriPage, string goalPage) =>
+        Logment.self?.setPageGoto(new PageLog { type = 2, OriPage = oriPage, GoalPage = goalPage, remark = UiMgr.Self?.uId ?? "" });
 
     /// <summary>Back (also the back key): the screen hides and, outside a battle, the map and the win screen, the start page shows.</summary>
     public void Back()
