@@ -41,6 +41,7 @@ public partial class GamePanel : Behaviour
     public Transform? RunTF;
     public Transform? AttackTF;
     public FlyTeach? flyTeach;
+    public WeaponBtn? WeaponBtn;
     public Transform? FlyTF;
     public Transform? GoNextTF;
     public Transform? stopPanel;
@@ -107,6 +108,7 @@ public partial class GamePanel : Behaviour
     public float FreeUseTime;
     public int PickUpPlayerI = -1;
     public int PickUpWeaponI = -1;
+    public WeaponTrg.limitType limitType;
     public int limitNum;
     public int limit_bossIndex;
     public float limit_bossHpMultiple = 100f;
@@ -123,8 +125,8 @@ public partial class GamePanel : Behaviour
     public Joystick? joystick;
     public World.TaskShow? taskShow;
 
-    /// <summary>The entrance show (hero card).</summary>
-    public GameObject? chuChang;
+    public ChuChang? chuChang;
+    public ChapterGoal? chapterGoal;
 
     public GameObject? continueObj;
     public GameObject? restart;
@@ -221,6 +223,7 @@ public partial class GamePanel : Behaviour
             SetShown(BossHP[i], false);
         for (int i = 0; i < isBossHpShow.Length; i++)
             isBossHpShow[i] = false;
+        SetShown(playerRunProgress, data.curChapterMode == ChapterMode.Main);
         var battleMusic = UiMgr.Self?.gameBgAudioClip;
         if (battleMusic != null)
             data.SetPlayBgAC(battleMusic);
@@ -239,6 +242,7 @@ public partial class GamePanel : Behaviour
         SetShown(BossSkillWarning, false);
         SetShown(BossComeTF, false);
         SetShown(BoxAward, false);
+        SetShown(WeaponBtn, false);
         IsUsePickUpWeapon = false;
         FreeUseTime = FreeUseSeconds;
 
@@ -265,8 +269,9 @@ public partial class GamePanel : Behaviour
         var data = Data.self;
         if (data != null)
         {
-            // The lent pet goes back first, so the save below never holds the loan.
+            // The lent pet and weapon go back first, so the save below never holds a loan.
             data.TakeBackLentPet();
+            data.TakeBackLentWeapon();
             var save = curPlayerI >= 0 && curPlayerI < data._savePlayers.Length ? data._savePlayers[curPlayerI] : null;
             if (save != null && OldWeaponI != save.weaponI)
             {
@@ -275,6 +280,11 @@ public partial class GamePanel : Behaviour
             }
         }
 
+        var box = UiMgr.Self?.dialogueTF;
+        if (box.Exists())
+            box!.GetComponent<World.Dialogue>()?.HideWithHud();
+
+        SetShown(WeaponBtn, false);
         SetShown(vipReliveIma, false);
         SlideOut(AttackTF);
         SlideOut(FlyTF);
@@ -428,6 +438,8 @@ public partial class GamePanel : Behaviour
             speakRapTm -= Tool.deltaTime;
 
         showSkillCD();
+        if (IsUsePickUpWeapon)
+            checkFreeUseWeapon();
 
         if (isAttack)
             SetAttack();
@@ -609,8 +621,15 @@ public partial class GamePanel : Behaviour
 
     public void ShowChuChang(bool isShow)
     {
-        if (chuChang.Exists())
-            chuChang!.SetActive(isShow);
+        SetShown(chuChang, isShow);
+    }
+
+    /// <summary>How far the hero has run from the strip's start (the death record's distance).</summary>
+    public float GetPlayerRunDistance()
+    {
+        var hero = Player.self;
+        var start = playerRunProgress.Exists() ? playerRunProgress!.MapStartPointTF : null;
+        return hero.Exists() && start != null ? hero!.transform.position.Z - start.position.Z : 0f;
     }
 
     // ---- skill buttons and cooldowns ----
