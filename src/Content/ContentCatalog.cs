@@ -40,6 +40,7 @@ public static class ContentCatalog
         EnemyTable.Load(EnemyTemplates.GruntName);
         HudCheckScene.Register();
         MapCheckScene.Register();
+        HeroCheckScene.Register();
         RideCheckScene.Register();
         PickupCheckScene.Register();
         FlyCheckScene.Register();

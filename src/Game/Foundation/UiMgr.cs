@@ -276,6 +276,11 @@ public class UiMgr : Behaviour
         }
     }
 
+    /// <summary>Recomputes the heroes' derived menu stats and fighting power; until the power formula exists it stays 0.</summary>
+    public void setFightingPower()
+    {
+    }
+
     /// <summary>Lets the page on top of <see cref="UiPos"/> pop one offer; no offers exist yet, so nothing pops.</summary>
     public void ShowGift(bool isStart)
     {
