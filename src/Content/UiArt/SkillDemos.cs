@@ -14,6 +14,8 @@ namespace RunBrawl.Content.UiArt;
 /// pool. Weapon 1 charges and slams out three waves of paired orbs; weapon 2 slashes three times while a flurry of
 /// spikes flies; weapon 3 roars a shockwave and fans bolts out. Shots fly to the right (+x) across the canvas and burst.
 /// Offsets are in canvas units from the model's rectangle centre; the feet stand at <see cref="ShowcaseModels.FeetY"/>.
+/// Only the current step hides itself by time, so a step hides no later than the next one starts, or ends by itself
+/// (an emitter): a step left showing would keep the demonstration up.
 /// </summary>
 public static class SkillDemos
 {
@@ -49,12 +51,12 @@ public static class SkillDemos
             Step(0.45f, 0f, Emitter(root, "Slam", new Vector3(40f, -40f, 0f), [Orb], radiusY: 35f,
                 new UISpawnBullet.Spawn { WaveNum = 3, SpawnNum = 2, WaveInterval = 0.2f }))),
         Skill(root, 2, AnimationCurve.Constant(0f, 1f, 1f),
-            Step(0.1f, 0.9f, Effects(root, "Slashes",
-                new Spawn(Slash, 0f, new Vector3(60f, 10f, 0f)), new Spawn(Slash, 0.2f, new Vector3(70f, -30f, 0f)), new Spawn(Slash, 0.4f, new Vector3(60f, 40f, 0f)))),
-            Step(0.25f, 0f, Emitter(root, "Flurry", new Vector3(50f, 0f, 0f), [Spike], radiusY: 60f,
-                new UISpawnBullet.Spawn { WaveNum = 6, SpawnNum = 1, WaveInterval = 0.08f }))),
+            Step(0.1f, 0f, Emitter(root, "Flurry", new Vector3(50f, 0f, 0f), [Spike], radiusY: 60f,
+                new UISpawnBullet.Spawn { WaveNum = 6, SpawnNum = 1, WaveInterval = 0.08f })),
+            Step(0.25f, 0.9f, Effects(root, "Slashes",
+                new Spawn(Slash, 0f, new Vector3(60f, 10f, 0f)), new Spawn(Slash, 0.2f, new Vector3(70f, -30f, 0f)), new Spawn(Slash, 0.4f, new Vector3(60f, 40f, 0f))))),
         Skill(root, 3, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.4f, 0.6f), new Keyframe(0.6f, 1.4f), new Keyframe(1f, 1f)),
-            Step(0.1f, 0.6f, Effects(root, "Roar", new Spawn(Shock, 0f, new Vector3(0f, 20f, 0f)))),
+            Step(0.1f, 0.4f, Effects(root, "Roar", new Spawn(Shock, 0f, new Vector3(0f, 20f, 0f)))),
             Step(0.4f, 0f, Emitter(root, "Fan", new Vector3(40f, 10f, 0f), [Bolt, Bolt, Orb], radiusY: 0f,
                 new UISpawnBullet.Spawn { WaveNum = 2, SpawnNum = 1, WaveInterval = 0.06f, AddRotateV3 = new Vector3(-25f, 0f, 0f) },
                 new UISpawnBullet.Spawn { WaveNum = 2, SpawnNum = 1, WaveInterval = 0.06f },
