@@ -113,7 +113,11 @@ public sealed class ShowcaseCheck : Behaviour
         Say("Skins swapped, companions dance, hero 3 fly change");
         isNew = true;
         for (int i = 0; i < 3; i++)
+        {
             heroes[i].IsCurClassic = i == 1;
+            // A skin change hides the old skin's wing; the pose shows the new one.
+            heroes[i].ShowPose();
+        }
         foreach (var f in fruits)
         {
             f.ShowHand(false);
@@ -187,7 +191,11 @@ public sealed class ShowcaseCheck : Behaviour
         if (Input.GetKeyDown(Key.K))
         {
             isNew = !isNew;
-            ForHeroes(h => h.IsCurClassic = isNew);
+            ForHeroes(h =>
+            {
+                h.IsCurClassic = isNew;
+                h.ShowPose();
+            });
         }
         if (Input.GetKeyDown(Key.B))
         {

@@ -98,6 +98,7 @@ public class UIPlayers : Biont
         // fires on a stale time before the first update.
         curAnimatorStateInfo = default;
         SetShown(playerEffect, true);
+        // The toss shows only on a hero not owned whose evolved skin was bought: every other hero keeps its skin.
         ShowSkin(Rng.Range(0, 10) < 5);
     }
 
