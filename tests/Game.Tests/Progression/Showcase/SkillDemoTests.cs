@@ -255,6 +255,14 @@ public sealed class SkillDemoTests
         Assert.Equal(ContentCatalog.MenuShotLayer, shot.layer);
         for (int l = 0; l < 32; l++)
             Assert.True(Physics.GetIgnoreLayerCollision(ContentCatalog.MenuShotLayer, l), "layer " + l);
+        Assert.Null(shot.GetComponent<Rigidbody>());
+        var stay = new GameObject("StayShot");
+        stay.AddComponent<BoxCollider>();
+        var bullet = stay.AddComponent<UIBullet0>();
+        bullet.sceneAffectMode = UIBullet0.SceneAffectMode.Stay;
+        bullet.SetUpColliders();
+        Assert.False(stay.GetComponent<Rigidbody>()!.useGravity);
+        Assert.True(stay.GetComponent<BoxCollider>()!.isTrigger);
         var data = Data.self!;
         foreach (int mask in new[] { data.sceneLayerMask, data.enemyLayerMask, data.playerLayerMask, data.playerBullentLayerMask, data.triggerLayerMask })
             Assert.Equal(0, mask & (1 << ContentCatalog.MenuShotLayer));
