@@ -53,6 +53,7 @@ public static class ContentCatalog
         AdsCheckScene.Register();
         EffectsCheckScene.Register();
         ShowcaseCheckScene.Register();
+        SkillCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
         ChapterScene.RegisterAll();

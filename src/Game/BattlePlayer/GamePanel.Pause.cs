@@ -70,6 +70,7 @@ public partial class GamePanel
         isRunAttack = false;
         isAttack = false;
         SetShown(stopPanel, true);
+        UiMgr.Self?.SetParticleUnscaleTime(stopPanel!.gameObject);
         TimeScale.SetPause(true);
         data.bgAS?.Pause();
         data.speakAS?.Stop();
@@ -178,6 +179,7 @@ public partial class GamePanel
         isRunAttack = false;
         isAttack = false;
         SetShown(gameFail, true);
+        UiMgr.Self?.SetParticleUnscaleTime(gameFail!.gameObject);
         TimeScale.SetPause(true);
         data.bgAS?.Pause();
         data.speakAS?.Stop();
