@@ -16,6 +16,7 @@ if (args.Contains("--battle"))
     BattleBench.RunWithCoins(frames);
     EffectsBench.Run(frames);
     FlyBench.Run(frames);
+    FlyBattleBench.Run(frames);
     return;
 }
 if (args.Contains("--boss"))
@@ -51,4 +52,5 @@ EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 FlyBench.Run(frames);
+FlyBattleBench.Run(frames);
 BossArenaBench.Run(frames);
