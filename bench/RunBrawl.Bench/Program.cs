@@ -10,6 +10,11 @@ if (args.Contains("--physics"))
     PhysicsScaleBench.End();
     return;
 }
+if (args.Contains("--endless"))
+{
+    EndlessBench.Run(frames);
+    return;
+}
 if (args.Contains("--battle"))
 {
     BattleBench.Run(frames);
@@ -17,6 +22,7 @@ if (args.Contains("--battle"))
     EffectsBench.Run(frames);
     FlyBench.Run(frames);
     FlyBattleBench.Run(frames);
+    EndlessBench.Run(frames);
     return;
 }
 if (args.Contains("--boss"))
@@ -54,3 +60,4 @@ KnightRoomBench.Run(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
 BossArenaBench.Run(frames);
+EndlessBench.Run(frames);
