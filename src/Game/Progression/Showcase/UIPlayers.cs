@@ -295,10 +295,18 @@ public class UIPlayers : Biont
             _animator.speed = 1f;
     }
 
+    /// <summary>
+    /// Hero 2's robot show jolts the hero screen's camera (trigger "Shake" on the animator of the screen's camera
+    /// object). That screen is not part of this build yet: nothing shakes until it is wired in here.
+    /// </summary>
     void SetShakeCamera()
     {
     }
 
+    /// <summary>
+    /// The pose stands: the hero carousel shows the hero's companion (<c>MovePlayer::ShowTavro</c>). The carousel is not
+    /// part of this build yet: no companion is told until it is wired in here; the carousel may also read <see cref="IsStartOver"/>.
+    /// </summary>
     void SetShowTavro()
     {
     }
