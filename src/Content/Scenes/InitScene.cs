@@ -188,6 +188,7 @@ public static class InitScene
             new Pool.Target { Obj = DamageNumbers.CritHurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = DamageNumbers.DebuffHurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = HudPanel.BottleIcon, preSpawnNum = 1 },
+            .. SkillDemos.PoolTargets(),
         ]);
         ui.panelShowTips = BuildToastLayer(canvas, toast);
         depthPanels.Add((RectTransform)ui.panelShowTips.transform);
