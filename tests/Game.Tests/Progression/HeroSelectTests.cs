@@ -425,6 +425,29 @@ public sealed class HeroSelectTests
         Assert.Equal(paid ? 55 : 5, data.saveDiamond);
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void TheRobotShowShakesTheScreenOnlyForHeroTwoAndThePoseBringsTheCompanionOnce(int hero, bool shakes)
+    {
+        using var host = new EngineHost();
+        var (_, _, screen) = Show(host, 3, [1, 1, 1, 0], cur: hero);
+        var cam = screen.cameraTF!.GetComponent<RunBrawl.Engine.Animation.Animator>()!;
+        var companion = screen.movePlayer!.tavros[hero]!.gameObject;
+        bool shook = false;
+        int shownFrames = 0;
+        for (int f = 0; f < 600 && shownFrames < 30; f++)
+        {
+            host.Step(1);
+            shook |= cam.GetCurrentAnimatorStateInfo(0).IsName("Shake");
+            if (companion.activeSelf)
+                shownFrames++;
+        }
+
+        Assert.Equal(shakes, shook);
+        Assert.True(companion.activeSelf, "the companion never came");
+    }
+
     [Fact]
     public void TheCardsDefenceBarReadsTheHeroTable()
     {

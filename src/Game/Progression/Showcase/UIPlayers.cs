@@ -2,6 +2,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Progression.HeroSelect;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.Progression.Showcase;
@@ -295,21 +296,15 @@ public class UIPlayers : Biont
             _animator.speed = 1f;
     }
 
-    /// <summary>
-    /// Hero 2's robot show jolts the hero screen's camera (trigger "Shake" on the animator of the screen's camera
-    /// object). That screen is not part of this build yet: nothing shakes until it is wired in here.
-    /// </summary>
+    /// <summary>Hero 2's robot show jolts the hero screen's camera (trigger "Shake" on the animator of the screen's camera object).</summary>
     void SetShakeCamera()
     {
+        var screen = UiMgr.Self?.roleSelectPanel?.GetComponent<RoleSelectPanel>();
+        screen?.cameraTF?.GetComponent<Animator>()?.SetTrigger(Shake_Str);
     }
 
-    /// <summary>
-    /// The pose stands: the hero carousel shows the hero's companion (<c>MovePlayer::ShowTavro</c>). The carousel is not
-    /// part of this build yet: no companion is told until it is wired in here; the carousel may also read <see cref="IsStartOver"/>.
-    /// </summary>
-    void SetShowTavro()
-    {
-    }
+    /// <summary>The pose stands: the hero carousel shows the hero's companion.</summary>
+    void SetShowTavro() => UiMgr.Self?.roleSelectPanel?.GetComponent<RoleSelectPanel>()?.movePlayer?.ShowTavro();
 
     static string SkillStateName(int skillI) => skillI >= 0 && skillI < SkillStateNames.Length ? SkillStateNames[skillI] : "Skill" + skillI;
 
