@@ -138,6 +138,7 @@ public static class InitScene
         ui.thPanel = Placeholder("thPanel");
         ui.doubleGift = Placeholder("doubleGift");
         ui.timeLimit = Placeholder("timeLimit");
+        ui.timeLimit.AddComponent<TimeLimit>();
         ui.recommdItemPanel = Placeholder("recommdItemPanel");
         ui.dialogueTF = Placeholder("dialogueTF");
         ui.teachPanel = Placeholder("teachPanel");

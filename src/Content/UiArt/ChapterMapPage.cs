@@ -171,7 +171,7 @@ public static class ChapterMapPage
     }
 
     /// <summary>The top bar: three counters with their buttons under the paths the bar looks up.</summary>
-    static TopComponent TopBar(RectTransform root)
+    internal static TopComponent TopBar(RectTransform root)
     {
         var bar = UiParts.Rect("TopComponent", root, TopRight, new Vector2(-250f, -40f), new Vector2(480f, 60f));
         var body = UiParts.Rect("ThreeBody", bar, UiParts.Centre, Vector2.Zero, new Vector2(480f, 60f));

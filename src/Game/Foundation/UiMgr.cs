@@ -251,6 +251,11 @@ public class UiMgr : Behaviour
         }
     }
 
+    /// <summary>Recomputes the heroes' derived menu stats; the fighting power rules come later, so every power stays 0.</summary>
+    public void setFightingPower()
+    {
+    }
+
     /// <summary>Lets the page on top of <see cref="UiPos"/> pop one offer; no offers exist yet, so nothing pops.</summary>
     public void ShowGift(bool isStart)
     {

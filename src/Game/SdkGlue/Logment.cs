@@ -51,6 +51,19 @@ public class Logment : Behaviour
         mJavaClass.CallStatic("sendLogT", type, "");
     }
 
+    public void setPageGoto(PageLog pageLog)
+    {
+        if (!PlatformInfo.IsAndroid || mJavaClass == null)
+            return;
+        const int type = 8;
+        mJavaClass.CallStatic("initLogT", type);
+        mJavaClass.CallStatic("setPageType", pageLog.type);
+        mJavaClass.CallStatic("setPageFrom", pageLog.OriPage);
+        mJavaClass.CallStatic("setPageTo", pageLog.GoalPage);
+        mJavaClass.CallStatic("setPageRemark", pageLog.remark);
+        mJavaClass.CallStatic("sendLogT", type, "");
+    }
+
     public void setConsumeLog(ConsumeLog consumeLog)
     {
         if (!PlatformInfo.IsAndroid || mJavaClass == null)
