@@ -117,6 +117,7 @@ public static class InitScene
         ui.deadTop = deadScreen.gameObject;
         depthPanels.Add((RectTransform)deadScreen.transform);
         var winScreen = WinScreen.Build(canvas, ui);
+        ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
         depthPanels.Add((RectTransform)winScreen.transform);
         ui.mallCenter = Placeholder("mallCenter");

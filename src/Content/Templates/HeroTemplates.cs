@@ -21,9 +21,9 @@ public static class HeroTemplates
     /// <summary>Degrees the bodies turn toward the camera (yaw).</summary>
     const float BodyTurn = 15f;
 
-    readonly record struct Look(string name, Color main, Color accent, Color ovrinMain, Color ovrinAccent, Color weapon);
+    internal readonly record struct Look(string name, Color main, Color accent, Color ovrinMain, Color ovrinAccent, Color weapon);
 
-    static readonly Look[] Looks =
+    internal static readonly Look[] Looks =
     [
         new("Hero0", new Color(0.85f, 0.2f, 0.2f), new Color(0.95f, 0.85f, 0.3f), new Color(0.95f, 0.55f, 0.55f), new Color(0.98f, 0.85f, 0.7f), new Color(0.85f, 0.88f, 0.95f)),
         new("Hero1", new Color(0.2f, 0.45f, 0.9f), new Color(0.85f, 0.9f, 0.95f), new Color(0.55f, 0.7f, 0.98f), new Color(0.98f, 0.85f, 0.7f), new Color(0.4f, 0.95f, 0.95f)),

@@ -70,7 +70,7 @@ public class UiMgr : Behaviour
     public GameObject? GameWinPanelTF;
     public GameObject? userPolicyPanel;
 
-    public Transform[] RolesPre = [];
+    public Prefab[] RolesPre = [];
     public Prefab[] FruitPre = [];
 
     // Sounds

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Game.World;
@@ -37,6 +38,13 @@ public class UIFruit : Biont
     public void ShowIdle() => SetAnimParam(StateEnum.Idle);
 
     public void ShowWin() => SetAnimParam(StateEnum.Win);
+
+    /// <summary>Jumps in from its holder's centre, then stands idle.</summary>
+    public void ShowJump()
+    {
+        transform.localPosition = Vector3.Zero;
+        SetAnimParam(StateEnum.Jump);
+    }
 
     /// <summary>Weapons in hand on the hero screen (<paramref name="isSelectRole"/>), the fans otherwise.</summary>
     public void ShowHand(bool isSelectRole)
