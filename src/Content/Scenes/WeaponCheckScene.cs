@@ -57,6 +57,9 @@ public sealed class WeaponCheckSetup : Behaviour
         save.weaponI = 1;
         data.savePassChapterI = Math.Max(data.savePassChapterI, 1);
         data.saveIsTeachWeaponSelect = true;
+        // The early fragments held, so the map shows without the gift popup.
+        data.saveSuiPian[(int)Data.Temp_SP.LU] = 1;
+        data.saveSuiPian[(int)Data.Temp_SP.DR] = 1;
         ui.startPanel!.SetActive(false);
         ui.weaponSelectPanel!.SetActive(true);
         if (!script)

@@ -64,7 +64,7 @@ public static class WeaponScreen
         panel.weaponPrices = rows.Select(r => new WeaponSelectPanel.WeaponPrice { Price = [.. r.prices] }).ToArray();
         panel.WeaponSdkId = rows.Select(r => r.sdkId).ToArray();
         panel.weaponItemIds = rows.Select(r => new WeaponSelectPanel.WeaponItemId { ItemId = [.. r.itemIds] }).ToArray();
-        panel.weaponPrefab = rows.Select(_ => new WeaponSelectPanel.RoleWeaponPrefab()).ToArray();
+        panel.weaponPrefab = WeaponPreviews.All.Select(p => new WeaponSelectPanel.RoleWeaponPrefab { WeaponPrefabs = p }).ToArray();
         panel.SelectWeaponAudio = Engine.Audio.AudioClip.Load("voice_ready");
 
         panel.moveWeapon = Carousel(root);
@@ -107,8 +107,8 @@ public static class WeaponScreen
         var area = UiParts.Rect("moveWeapon", root, UiParts.Centre, CarouselAt, new Vector2(420f, 330f));
         // The swipe surface: invisible, but it catches the drag.
         UiParts.Box(area, Sprite.Box("CarouselTouch", new Color(0f, 0f, 0f, 0f)));
-        var glow = UiParts.Rect("Stage", area, UiParts.Centre, new Vector2(0f, -120f), new Vector2(300f, 70f));
-        UiParts.Box(glow, Sprite.Circle("WeaponStage", new Color(0.45f, 0.7f, 1f, 0.35f)), raycast: false);
+        var glow = UiParts.Rect("Stage", area, UiParts.Centre, new Vector2(0f, -100f), new Vector2(280f, 56f));
+        UiParts.Box(glow, Sprite.Circle("WeaponStage", new Color(0.45f, 0.7f, 1f, 0.25f)), raycast: false);
         var strip = UiParts.Rect("WeaponTF", area, UiParts.Centre, Vector2.Zero, new Vector2(10f, 10f));
         var move = area.gameObject.AddComponent<MoveWeapon>();
         move.WeaponTF = strip;
@@ -120,7 +120,7 @@ public static class WeaponScreen
         {
             var slot = UiParts.Rect("Weapon" + i, strip, UiParts.Centre, new Vector2(ShowMove * i, 0f), new Vector2(10f, 10f));
             slot.gameObject.SetActive(false);
-            var parent = UiParts.Rect("Parent", slot, UiParts.Centre, new Vector2(0f, -110f), new Vector2(10f, 10f));
+            var parent = UiParts.Rect("Parent", slot, UiParts.Centre, new Vector2(0f, 10f), new Vector2(10f, 10f));
             move.WeaponTFs[i] = slot;
             move.Parents[i] = parent;
         }

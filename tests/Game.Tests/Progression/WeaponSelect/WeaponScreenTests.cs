@@ -314,4 +314,34 @@ public sealed class WeaponScreenTests
         host.StepSeconds(info.backForthMove.Time);
         Assert.Equal(0f, info.backForthMove.transform.localPosition.X, 0.01f);
     }
+
+    [Fact]
+    public void TheHerosModelsAreClonedAtTheScreensDepthWhileItShowsAndDestroyedWhenItHides()
+    {
+        using var host = new EngineHost();
+        var (ui, _, panel) = Load(host, 1, [0], 0);
+        host.Step(1);
+        ui.weaponSelectPanel!.SetActive(true);
+        var move = panel.moveWeapon!;
+        var models = move.Weapons.ToArray();
+        Assert.All(models, m => Assert.True(m.Exists()));
+        for (int w = 0; w < 4; w++)
+            Assert.Same(move.Parents[w], models[w]!.parent);
+        int order = UiDepth.self!.panelRenderOrderDic[(RectTransform)ui.weaponSelectPanel.transform];
+        Assert.All(models[0]!.GetComponentsInChildren<Engine.Rendering.Renderer>(true), r => Assert.Equal(order, r.sortingOrder));
+        Assert.All(models[0]!.GetComponentsInChildren<Engine.Rendering.ParticleSystem>(true),
+            ps => Assert.NotNull(ps.GetComponent<ParticleIgnoreTimeScale>()));
+
+        // Weapon 0 at level 1 shows no effects; the unowned weapon 3 shows them all.
+        var effects0 = models[0]!.GetComponentInChildren<WeaponEffects>(true)!;
+        Assert.All(effects0.MaterialEffects.Concat(effects0.ParticleEffects), t => Assert.False(t.gameObject.activeSelf));
+        move.ShowWeapon(3);
+        var effects3 = models[3]!.GetComponentInChildren<WeaponEffects>(true)!;
+        Assert.All(effects3.MaterialEffects.Concat(effects3.ParticleEffects), t => Assert.True(t.gameObject.activeSelf));
+
+        ui.weaponSelectPanel.SetActive(false);
+        host.Step(1);
+        Assert.All(models, m => Assert.False(m.Exists()));
+        Assert.All(move.Weapons, m => Assert.Null(m));
+    }
 }
