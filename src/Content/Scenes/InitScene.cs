@@ -109,13 +109,14 @@ public static class InitScene
         ui.roleSelectPanel = Placeholder("roleSelectPanel");
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
-        depthPanels.Add((RectTransform)weaponScreen.transform);
         ui.petSelectPanel = Placeholder("petSelectPanel");
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
         var deadScreen = DeadScreen.Build(canvas);
         ui.deadTop = deadScreen.gameObject;
         depthPanels.Add((RectTransform)deadScreen.transform);
+        // Above the map and the death screen: the become-stronger buttons open it over them.
+        depthPanels.Add((RectTransform)weaponScreen.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;

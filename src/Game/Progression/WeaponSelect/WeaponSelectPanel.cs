@@ -203,6 +203,41 @@ public class WeaponSelectPanel : Behaviour
         }, null);
     }
 
+    // ---- the battle's way here ----
+
+    public const string HeroPageGoal = "人物选择";
+    public const string WeaponPageGoal = "武器选择";
+
+    /// <summary>
+    /// The become-stronger jump of the death screen and the fail panel: the hero page while the hero is below its top
+    /// level, else this screen on the hero's selected weapon; then the click and the menu music. The battle stays paused underneath.
+    /// </summary>
+    public static void BecomeStrong(string fromPage)
+    {
+        var data = Data.self;
+        var ui = UiMgr.Self;
+        if (data == null || ui == null)
+            return;
+        int h = data.curPlayerI;
+        var save = HeroSave(data, h);
+        int maxLevel = h >= 0 && h < ui.PlayerProperty.Length ? ui.PlayerProperty[h].RoleMaxlevel : int.MaxValue;
+        bool toHero = save == null || save.level < maxLevel;
+        Logment.self?.setPageGoto(new PageLog { type = 2, OriPage = fromPage, GoalPage = toHero ? HeroPageGoal : WeaponPageGoal, remark = ui.uId });
+        if (toHero)
+        {
+            ui.roleSelectPanel?.SetActive(true);
+        }
+        else if (ui.weaponSelectPanel != null)
+        {
+            ui.weaponSelectPanel.SetActive(true);
+            ui.weaponSelectPanel.GetComponent<WeaponSelectPanel>()?.moveWeapon?.ShowWeapon(save!.weaponI);
+        }
+        if (ui.uiBtnAudioClip.Length > 0 && ui.uiBtnAudioClip[0] != null)
+            data.SetPlayEffectAC(ui.uiBtnAudioClip[0]);
+        if (ui.uiBgAudioClip != null)
+            data.SetPlayBgAC(ui.uiBgAudioClip);
+    }
+
     // ---- selection ----
 
     /// <summary>The highest weapon, from 3 down, that is owned or on trial; 0 when none is.</summary>
