@@ -87,7 +87,7 @@ public static class WeaponPreviews
     /// <summary>Motes rising around the hero, in canvas units (the root is not scaled).</summary>
     static Transform Motes(Transform root, Color colour)
     {
-        var motes = ParticleBursts.Make("Motes", colour, 36, 140f, 14f, 1.2f, -25f, loop: true, endColor: ParticleBursts.FadeOf(colour));
+        var motes = ParticleBursts.Make("Motes", colour, 30, 90f, 14f, 0.8f, -40f, loop: true, endColor: ParticleBursts.FadeOf(colour));
         motes.transform.SetParent(root, false);
         motes.transform.localPosition = new Vector3(0f, -40f, 0f);
         return motes.transform;

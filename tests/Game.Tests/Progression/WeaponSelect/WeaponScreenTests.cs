@@ -2,6 +2,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.Tests.Foundation;
@@ -343,5 +344,22 @@ public sealed class WeaponScreenTests
         host.Step(1);
         Assert.All(models, m => Assert.False(m.Exists()));
         Assert.All(move.Weapons, m => Assert.Null(m));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void TheFirstShowingWithTheTeachSwitchOnStartsTheWeaponTutorialForHeroesZeroToTwo(int hero, bool starts)
+    {
+        using var host = new EngineHost();
+        var (ui, data, _) = Load(host, hero, [0, 1, 3], 1, (d, u) =>
+        {
+            u.isShowWeaponTeach = true;
+            d.saveIsTeachWeaponSelect = false;
+        });
+        ui.weaponSelectPanel!.SetActive(true);
+        Assert.Equal(starts, data.saveIsTeachWeaponSelect);
+        Assert.Equal(starts ? 1 : 0, PlayerPrefs.GetInt("saveIsTeachWeaponSelect", 0));
+        Assert.Equal(starts, ui.teachPanel!.GetComponent<TeachPanel>()!.curTeachEnum == TeachEnum.WeaponFreeAdvance);
     }
 }
