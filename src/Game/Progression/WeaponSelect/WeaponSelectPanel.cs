@@ -105,6 +105,7 @@ public class WeaponSelectPanel : Behaviour
         var ui = UiMgr.Self;
         curPlayerI = data.curPlayerI;
         openWeaponI = SelectedWeapon(data);
+        curWeaponI = openWeaponI;
         if (ui != null)
         {
             ui.UiPos.Add(LogUiPos.weaponUp);

@@ -362,4 +362,33 @@ public sealed class WeaponScreenTests
         Assert.Equal(starts ? 1 : 0, PlayerPrefs.GetInt("saveIsTeachWeaponSelect", 0));
         Assert.Equal(starts, ui.teachPanel!.GetComponent<TeachPanel>()!.curTeachEnum == TeachEnum.WeaponFreeAdvance);
     }
+
+    [Fact]
+    public void OnlyAFlickOfAHundredPixelsBetweenTwoDragEventsTurnsTheCarousel()
+    {
+        using var host = new EngineHost();
+        var (ui, data, panel) = Load(host, 0, [0, 1, 2, 3], 1);
+        ui.weaponSelectPanel!.SetActive(true);
+        host.Step(1);
+        var centre = Engine.UI.UiPointer.ScreenCentre(panel.moveWeapon!.gameObject);
+        float x = centre.X;
+        host.PointerDown(centre);
+        host.Step(1);
+        void MoveBy(float dx)
+        {
+            x += dx;
+            host.PointerMove(new System.Numerics.Vector2(x, centre.Y));
+            host.Step(1);
+        }
+        MoveBy(20f);
+        for (int i = 0; i < 4; i++)
+            MoveBy(60f);
+        Assert.Equal(1, Save(data).weaponI);
+        MoveBy(130f);
+        Assert.Equal(0, Save(data).weaponI);
+        MoveBy(-130f);
+        Assert.Equal(1, Save(data).weaponI);
+        host.PointerUp();
+        host.Step(1);
+    }
 }
