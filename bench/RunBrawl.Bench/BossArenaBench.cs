@@ -1,4 +1,3 @@
-using System.Numerics;
 using RunBrawl.Content;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
@@ -9,8 +8,8 @@ using RunBrawl.Game.World;
 namespace RunBrawl.Bench;
 
 /// <summary>
-/// The stone giant fighting the hero on auto-fight in chapter 1's second room: first its shielded phase, then the
-/// cracked one with its weak points. Both phases are kept alive, the hero is healed, coins are cleared.
+/// The stone giant fighting the hero on auto-fight in chapter 4's arena: first its shielded phase, then the cracked
+/// one with its weak points. Both phases are kept alive, the hero is healed, coins are cleared.
 /// </summary>
 internal static class BossArenaBench
 {
@@ -18,18 +17,16 @@ internal static class BossArenaBench
     {
         using var host = new EngineHost();
         ContentCatalog.Register();
-        SceneManager.LoadSceneImmediate("HudRoomKnight");
+        SceneManager.LoadSceneImmediate("HudBossArena");
         host.Step(1);
         var data = Data.self!;
         var hero = Player.self!;
         var pool = data.objectPool!;
-        var room = GameObject.Find("AttackModes")!.transform.GetChild(1).GetComponent<SceneModePoint>()
-            ?? throw new InvalidOperationException("BossArenaBench: chapter 1's second room has no SceneModePoint.");
-        host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 1's second room");
-        var arena = EngineObject.Instantiate(BossTemplates.StoneGiantArena, hero.transform.position + new Vector3(0f, 0f, 6f), Quaternion.Identity);
-        var first = arena.GetComponentInChildren<Boss0A>()!;
-        var second = arena.GetComponentsInChildren<Boss0B>(true).Single();
+        var first = GameObject.FindObjectOfType<Boss0A>(true)
+            ?? throw new InvalidOperationException("BossArenaBench: chapter 4 has no giant.");
+        var second = GameObject.FindObjectOfType<Boss0B>(true)!;
         first.deadTime = 1e6f;
+        host.StepUntil(() => data.curAttackModeEnemyBionts.Contains(first), 1200, "the giant shown in chapter 4's arena");
         int frame = 0;
         void KeepGoing()
         {
@@ -38,8 +35,6 @@ internal static class BossArenaBench
                     if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
                         foreach (var coin in target.spawnObjs)
                             coin?.SetActive(false);
-            if (room.CurWaveI >= room.waves.Length)
-                room.CurWaveI = room.waves.Length - 1;
             hero.curHp = hero.maxHp;
             if (second.gameObject.activeSelf && second.curHp > 0)
                 second.curHp = int.MaxValue / 2;

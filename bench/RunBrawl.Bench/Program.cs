@@ -18,6 +18,11 @@ if (args.Contains("--battle"))
     FlyBench.Run(frames);
     return;
 }
+if (args.Contains("--boss"))
+{
+    BossArenaBench.Run(frames);
+    return;
+}
 if (args.Contains("--window"))
 {
     // Drawing is measured without multisampling unless asked: on software GL it alone almost doubles the frame.

@@ -2,6 +2,7 @@ using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Scenes;
 
@@ -13,7 +14,7 @@ namespace RunBrawl.Content.Scenes;
 /// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight;
 /// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room;
 /// "HudBossWin" is "HudRoomBoss" with the hero kept at full HP, so the fight runs to the chief's fall and the win;
-/// "HudBossArena" runs the same way into chapter 4's arena, through the giant's two phases to the win;
+/// "HudBossArena" runs the same way into chapter 4's arena, through the giant's two phases (shortened) to the win;
 /// "HudWin0" is chapter 0's level with the hero a few steps before its goal; "HudWinBack" also taps the win
 /// screen's back button, with the direct start on chapter 0. "HudPause" opens the pause panel, "HudCountDown" resumes
 /// from it into the 3-2-1, "HudDead" kills the hero for the death screen.
@@ -44,6 +45,8 @@ public static class HudCheckScene
     const float PlantCheckLeadIn = 60.5f;
     /// <summary>Chapter 4's boss shows at z 20, 16 before its arena: the arena check starts the hero before that trigger.</summary>
     const float ArenaCheckLeadIn = 18f;
+    const float ArenaCheckDeadTime = 12f;
+    const int ArenaCheckMaxHp = 1500;
 
     public static void Register()
     {
@@ -55,7 +58,11 @@ public static class HudCheckScene
         SceneRegistry.Register("HudRoomPit", scene => BuildRoomCheck(scene, 2, 0));
         SceneRegistry.Register("HudPlants", scene => BuildRoomCheck(scene, 0, 0, PlantCheckLeadIn, holdRunAttack: true));
         SceneRegistry.Register("HudBossWin", scene => BuildRoomCheck(scene, 2, 2).keepHp = true);
-        SceneRegistry.Register("HudBossArena", scene => BuildRoomCheck(scene, 4, 0, ArenaCheckLeadIn).keepHp = true);
+        SceneRegistry.Register("HudBossArena", scene =>
+        {
+            BuildRoomCheck(scene, 4, 0, ArenaCheckLeadIn).keepHp = true;
+            ShortenArena(scene);
+        });
         SceneRegistry.Register("HudWin0", BuildGoalCheck);
         SceneRegistry.Register("HudWinBack", scene =>
         {
@@ -161,6 +168,18 @@ public static class HudCheckScene
         HeroPlacement.Place(scene, data);
         ui.startPanel!.SetActive(false);
         ui.gamePanel!.SetActive(true);
+    }
+
+    /// <summary>The arena check's giant: a shorter first phase and fewer hit points, so one window run sees the win.</summary>
+    static void ShortenArena(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            foreach (var first in root.GetComponentsInChildren<Boss0A>(true))
+                first.deadTime = ArenaCheckDeadTime;
+            foreach (var second in root.GetComponentsInChildren<Boss0B>(true))
+                second._Levels = Array.ConvertAll(second._Levels, l => new Enemy.LevelClass { maxHp = Math.Min(l.maxHp, ArenaCheckMaxHp), coinNum = l.coinNum });
+        }
     }
 
     static T FindIn<T>(GameObject[] roots) where T : Component

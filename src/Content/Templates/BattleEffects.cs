@@ -272,6 +272,8 @@ public static class BattleEffects
             new() { Obj = BreakAura, preSpawnNum = 5 },
             new() { Obj = EnemyBall(Ice), preSpawnNum = 3 },
             new() { Obj = EnemyBall(Fire), preSpawnNum = 3 },
+            // The stone giant's thrown boulder.
+            new() { Obj = EnemyBall(Break), preSpawnNum = 2 },
             new() { Obj = ChiefSlam, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },

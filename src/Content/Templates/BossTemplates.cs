@@ -25,6 +25,8 @@ public static class BossTemplates
     const float Scale = 3f;
     const float Radius = 0.6f;
     const float Height = 2.1f;
+    /// <summary>The cracked giant fights crouched on one knee.</summary>
+    const float CrouchHeight = 1.6f;
 
     static readonly Color Stone = new(0.55f, 0.52f, 0.48f);
     static readonly Color DarkStone = new(0.36f, 0.33f, 0.31f);
@@ -50,9 +52,10 @@ public static class BossTemplates
         Configure(b, second, start, end);
         b.hurtMultiple = 1.5f;
         second.SetActive(false);
-        // Shoulder and chest, in the model's own units.
-        WeakPoint(second.transform, b, "WeakShoulder", new Vector3(0.55f, 1.7f, 0.15f), 0.22f);
-        WeakPoint(second.transform, b, "WeakChest", new Vector3(0f, 1.25f, 0.42f), 0.24f);
+        // The chest and the back of the crouched body, in the model's own units: low enough for a hero's swing from
+        // either side (the hero's strikes carry it past the giant).
+        WeakPoint(second.transform, b, "WeakChest", new Vector3(0f, 0.6f, 0.42f), 0.24f);
+        WeakPoint(second.transform, b, "WeakBack", new Vector3(0.25f, 0.62f, -0.42f), 0.22f);
 
         var first = Phase(root.transform, GiantName + "Shielded", false);
         var shield = Child(first.transform, "Shield", Vector3.Zero);
@@ -61,10 +64,18 @@ public static class BossTemplates
         bubble.size = new Vector3(Height * 1.25f);
         bubble.center = new Vector3(0f, Height * 0.5f, 0f);
         bubble.sharedMaterial = new Material(new Color(0.75f, 0.9f, 1f, 0.28f), "BossShield");
+        var flash = Child(shield, "ShieldFlash", Vector3.Zero);
+        var flashShell = flash.gameObject.AddComponent<ShapeRenderer>();
+        flashShell.shape = ShapeKind.Sphere;
+        flashShell.size = new Vector3(Height * 1.27f);
+        flashShell.center = bubble.center;
+        flashShell.sharedMaterial = new Material(new Color(0.9f, 0.97f, 1f, 0.55f), "BossShieldFlash");
+        flash.gameObject.SetActive(false);
         var a = first.AddComponent<Boss0A>();
         Configure(a, first, start, end);
         a.deadTime = 25f;
         a.shieldTF = shield;
+        a.shieldFlashTF = flash;
         a.nextPartTF = second.transform;
         a.intoPartTF = rubble;
         return root;
@@ -87,9 +98,10 @@ public static class BossTemplates
         go.transform.localScale = new Vector3(Scale);
         go.AddComponent<ModelRenderer>().model = GiantModel(cracked);
         var capsule = go.AddComponent<CapsuleCollider>();
+        float height = cracked ? CrouchHeight : Height;
         capsule.radius = Radius;
-        capsule.height = Height;
-        capsule.center = new Vector3(0f, Height * 0.5f, 0f);
+        capsule.height = height;
+        capsule.center = new Vector3(0f, height * 0.5f, 0f);
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
@@ -162,26 +174,45 @@ public static class BossTemplates
         part.hurtSkinEffectTF = flash;
     }
 
-    /// <summary>A blocky stone giant; cracked, it is darker with glowing seams.</summary>
+    /// <summary>A blocky stone giant standing; cracked, it crouches on one knee, darker, with glowing seams.</summary>
     static Model GiantModel(bool cracked)
     {
-        var skin = cracked ? DarkStone : Stone;
-        var m = new Model(cracked ? GiantName + "Cracked" : GiantName);
-        m.Add(new ModelPart("Body", ShapeKind.Box, new Vector3(1.2f, 1.1f, 0.8f), skin) { localPosition = new Vector3(0f, 1.05f, 0f) });
-        m.Add(new ModelPart("Head", ShapeKind.Box, new Vector3(0.55f, 0.5f, 0.55f), skin) { parent = "Body", localPosition = new Vector3(0f, 0.8f, 0.05f) });
-        foreach (var (n, side) in new[] { ("EyeL", -1f), ("EyeR", 1f) })
-            m.Add(new ModelPart(n, ShapeKind.Box, new Vector3(0.12f, 0.07f, 0.05f), cracked ? Glow : new Color(0.3f, 0.75f, 1f))
-            { parent = "Head", localPosition = new Vector3(side * 0.13f, 0.03f, 0.28f) });
-        m.Add(new ModelPart("ArmL", ShapeKind.Box, new Vector3(0.38f, 1.1f, 0.4f), skin) { parent = "Body", localPosition = new Vector3(-0.8f, 0.1f, 0f), center = new Vector3(0f, -0.3f, 0f) });
-        m.Add(new ModelPart("ArmR", ShapeKind.Box, new Vector3(0.38f, 1.1f, 0.4f), skin) { parent = "Body", localPosition = new Vector3(0.8f, 0.1f, 0f), center = new Vector3(0f, -0.3f, 0f) });
-        m.Add(new ModelPart("FistR", ShapeKind.Box, new Vector3(0.5f, 0.45f, 0.5f), skin) { parent = "ArmR", localPosition = new Vector3(0f, -0.95f, 0f) });
-        foreach (var (n, side) in new[] { ("LegL", -1f), ("LegR", 1f) })
-            m.Add(new ModelPart(n, ShapeKind.Box, new Vector3(0.42f, 0.55f, 0.45f), skin) { localPosition = new Vector3(side * 0.3f, 0.28f, 0f) });
         if (cracked)
-        {
-            m.Add(new ModelPart("Seam0", ShapeKind.Box, new Vector3(0.06f, 0.8f, 0.02f), Glow) { parent = "Body", localPosition = new Vector3(-0.2f, 0f, 0.41f), localRotation = Rotation.Euler(0f, 0f, 20f) });
-            m.Add(new ModelPart("Seam1", ShapeKind.Box, new Vector3(0.5f, 0.05f, 0.02f), Glow) { parent = "Body", localPosition = new Vector3(0.2f, -0.25f, 0.41f), localRotation = Rotation.Euler(0f, 0f, -15f) });
-        }
+            return CrackedModel();
+        var m = new Model(GiantName);
+        m.Add(new ModelPart("Body", ShapeKind.Box, new Vector3(1.2f, 1.1f, 0.8f), Stone) { localPosition = new Vector3(0f, 1.05f, 0f) });
+        m.Add(new ModelPart("Head", ShapeKind.Box, new Vector3(0.55f, 0.5f, 0.55f), Stone) { parent = "Body", localPosition = new Vector3(0f, 0.8f, 0.05f) });
+        AddEyes(m, new Color(0.3f, 0.75f, 1f));
+        m.Add(new ModelPart("ArmL", ShapeKind.Box, new Vector3(0.38f, 1.1f, 0.4f), Stone) { parent = "Body", localPosition = new Vector3(-0.8f, 0.1f, 0f), center = new Vector3(0f, -0.3f, 0f) });
+        m.Add(new ModelPart("ArmR", ShapeKind.Box, new Vector3(0.38f, 1.1f, 0.4f), Stone) { parent = "Body", localPosition = new Vector3(0.8f, 0.1f, 0f), center = new Vector3(0f, -0.3f, 0f) });
+        m.Add(new ModelPart("FistR", ShapeKind.Box, new Vector3(0.5f, 0.45f, 0.5f), Stone) { parent = "ArmR", localPosition = new Vector3(0f, -0.95f, 0f) });
+        foreach (var (n, side) in new[] { ("LegL", -1f), ("LegR", 1f) })
+            m.Add(new ModelPart(n, ShapeKind.Box, new Vector3(0.42f, 0.55f, 0.45f), Stone) { localPosition = new Vector3(side * 0.3f, 0.28f, 0f) });
         return m;
+    }
+
+    /// <summary>Crouched: the left knee forward, the right knee down, both fists on the ground; chest and back in reach.</summary>
+    static Model CrackedModel()
+    {
+        var m = new Model(GiantName + "Cracked");
+        m.Add(new ModelPart("Body", ShapeKind.Box, new Vector3(1.2f, 0.95f, 0.8f), DarkStone) { localPosition = new Vector3(0f, 0.72f, 0f) });
+        m.Add(new ModelPart("Head", ShapeKind.Box, new Vector3(0.55f, 0.5f, 0.55f), DarkStone) { parent = "Body", localPosition = new Vector3(0f, 0.7f, 0.12f) });
+        AddEyes(m, Glow);
+        foreach (var (n, side) in new[] { ("ArmL", -1f), ("ArmR", 1f) })
+            m.Add(new ModelPart(n, ShapeKind.Box, new Vector3(0.38f, 0.95f, 0.4f), DarkStone)
+            { parent = "Body", localPosition = new Vector3(side * 0.8f, 0.2f, 0.1f), center = new Vector3(0f, -0.45f, 0f) });
+        m.Add(new ModelPart("FistR", ShapeKind.Box, new Vector3(0.5f, 0.4f, 0.5f), DarkStone) { parent = "ArmR", localPosition = new Vector3(0f, -0.85f, 0.05f) });
+        m.Add(new ModelPart("LegL", ShapeKind.Box, new Vector3(0.42f, 0.42f, 0.7f), DarkStone) { localPosition = new Vector3(-0.3f, 0.21f, 0.15f) });
+        m.Add(new ModelPart("LegR", ShapeKind.Box, new Vector3(0.42f, 0.3f, 0.75f), DarkStone) { localPosition = new Vector3(0.3f, 0.15f, -0.1f) });
+        m.Add(new ModelPart("Seam0", ShapeKind.Box, new Vector3(0.06f, 0.7f, 0.02f), Glow) { parent = "Body", localPosition = new Vector3(-0.25f, 0.05f, 0.41f), localRotation = Rotation.Euler(0f, 0f, 20f) });
+        m.Add(new ModelPart("Seam1", ShapeKind.Box, new Vector3(0.5f, 0.05f, 0.02f), Glow) { parent = "Body", localPosition = new Vector3(0.22f, 0.25f, 0.41f), localRotation = Rotation.Euler(0f, 0f, -15f) });
+        return m;
+    }
+
+    static void AddEyes(Model m, Color colour)
+    {
+        foreach (var (n, side) in new[] { ("EyeL", -1f), ("EyeR", 1f) })
+            m.Add(new ModelPart(n, ShapeKind.Box, new Vector3(0.12f, 0.07f, 0.05f), colour)
+            { parent = "Head", localPosition = new Vector3(side * 0.13f, 0.03f, 0.28f) });
     }
 }

@@ -78,7 +78,7 @@ public static class HudBanners
     {
         for (int i = 0; i < 2; i++)
         {
-            var bar = UiParts.Rect("BossHP" + i, root, Top, new Vector2(0f, -34f - i * 34f), new Vector2(380f, 26f));
+            var bar = UiParts.Rect("BossHP" + i, root, Top, new Vector2(0f, -118f - i * 34f), new Vector2(380f, 26f));
             UiParts.Box(bar, Sprite.RoundedBox("BossHpBack", Dark, 8f), raycast: false);
             var fillRt = UiParts.Rect("bossHpIma", bar, UiParts.Centre, Vector2.Zero, new Vector2(372f, 18f));
             var fill = UiParts.Box(fillRt, Sprite.Box("BossHpFill", new Color(0.85f, 0.15f, 0.2f, 1f)), raycast: false);

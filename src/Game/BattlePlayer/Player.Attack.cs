@@ -215,8 +215,9 @@ public partial class Player
             var e = enemies[i];
             if (!e.Exists())
                 continue;
-            float ez = e.transform.position.Z;
-            if (MathF.Abs(ez - pos.Z) > reach)
+            // A big body (a boss) stops the hero its radius away, so its reach counts from its surface.
+            float ez = e.AimGroundPoint.Z;
+            if (MathF.Abs(ez - pos.Z) > reach + e.AimBodyRadius)
                 continue;
             SetSelfRotation(pos.Z <= ez);
             var hud = GetGamePanel();
@@ -243,8 +244,8 @@ public partial class Player
             var e = enemies[i];
             if (!e.Exists())
                 continue;
-            var ep = e.transform.position;
-            if (Vector3.Distance(ep, new Vector3(pos.X, pos.Y, ep.Z)) > reach)
+            var ep = e.AimGroundPoint;
+            if (Vector3.Distance(ep, new Vector3(pos.X, pos.Y, ep.Z)) > reach + e.AimBodyRadius)
                 continue;
             float d = Vector3.Distance(ep, pos);
             if (d < best)
@@ -259,6 +260,6 @@ public partial class Player
             isAutoAttack = false;
             return;
         }
-        SetControlMove(true, nearest.transform.position.Z - pos.Z > 0f);
+        SetControlMove(true, nearest.AimGroundPoint.Z - pos.Z > 0f);
     }
 }

@@ -29,6 +29,12 @@ public class Biont : Behaviour
     public bool isCollideGround;
     public bool isCollideWall;
 
+    /// <summary>The point on the ground a fighter walks to and measures its reach against (the auto-fight).</summary>
+    public virtual Vector3 AimGroundPoint => transform.position;
+
+    /// <summary>How far this body reaches around <see cref="AimGroundPoint"/>; a big body is hit from that far away.</summary>
+    public virtual float AimBodyRadius => 0f;
+
     /// <summary>Form 1: enemy attacks, traps, pits, props, room clean-ups and kill hits.</summary>
     public virtual void SetReceiveAttack(int attack, Vector3 force)
     {

@@ -20,8 +20,14 @@ public class Boss0A : BossPhase
     public float deadTime = 25f;
     /// <summary>The see-through shield shown while the phase cannot be hurt; it goes with the phase.</summary>
     public Transform? shieldTF;
+    /// <summary>A brighter shell shown for a moment when a hit glances off the shield.</summary>
+    public Transform? shieldFlashTF;
+
+    const float ShieldFlashSeconds = 0.12f;
 
     bool isStarted;
+    bool isListed;
+    float shieldFlashTime;
     float curDeadTime;
     float turnTime = -1f;
     Quaternion turnFrom;
@@ -54,6 +60,7 @@ public class Boss0A : BossPhase
             StartFirstFrame(data);
         bodyCenterV3 = transform.position;
         SetTurn();
+        SetShieldFlash();
         if (_stateEnum != StateEnum.Dead)
         {
             if (curMoveSelectCD > 0f)
@@ -77,6 +84,17 @@ public class Boss0A : BossPhase
         curSkillCD = 6f;
         curMoveSelectCD = 0f;
         curDeadTime = deadTime;
+        // A target for the auto-fight and homing shots while it fights, though hits do nothing.
+        data.curAttackModeEnemyBionts.Add(this);
+        isListed = true;
+    }
+
+    void SetLeave()
+    {
+        if (!isListed)
+            return;
+        isListed = false;
+        Data.self?.curAttackModeEnemyBionts.Remove(this);
     }
 
     /// <summary>The phase's end: the death, a quarter turn, and the second phase brought in at this z.</summary>
@@ -85,7 +103,10 @@ public class Boss0A : BossPhase
         if (_stateEnum == StateEnum.Dead)
             return;
         SetAnimParam(StateEnum.Dead);
+        SetLeave();
         shieldTF?.gameObject.SetActive(false);
+        shieldFlashTF?.gameObject.SetActive(false);
+        shieldFlashTime = 0f;
         turnFrom = transform.rotation;
         turnTime = 0f;
         if (nextPartTF != null)
@@ -97,6 +118,24 @@ public class Boss0A : BossPhase
         var data = Data.self;
         if (data != null && isStarted)
             data.curAttackModeEnemyNum--;
+    }
+
+    /// <summary>A hit changes nothing; while the shield stands it only flashes, so the player sees the hit glance off.</summary>
+    public override void SetReceiveAttack(int attack, Vector3 force, bool isCrit, hurtEffectType hurtType, DeBuff deBuff)
+    {
+        if (!isListed || shieldFlashTF == null || shieldTF == null || !shieldTF.gameObject.activeSelf)
+            return;
+        shieldFlashTF.gameObject.SetActive(true);
+        shieldFlashTime = ShieldFlashSeconds;
+    }
+
+    void SetShieldFlash()
+    {
+        if (shieldFlashTime <= 0f)
+            return;
+        shieldFlashTime -= Tool.deltaTime;
+        if (shieldFlashTime <= 0f)
+            shieldFlashTF?.gameObject.SetActive(false);
     }
 
     void SetTurn()
@@ -115,6 +154,12 @@ public class Boss0A : BossPhase
         if (intoPartTF != null)
             transform.SetParent(intoPartTF, true);
         enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        SetLeave();
+        base.OnDestroy();
     }
 
     /// <summary>The death presentation only ends here; the body stays in the rubble.</summary>

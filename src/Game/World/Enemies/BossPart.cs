@@ -18,6 +18,11 @@ public class BossPart : Biont
 
     bool isListed;
 
+    /// <summary>A weak point high on the body is reached by walking up to its boss.</summary>
+    public override Vector3 AimGroundPoint => boss0B != null ? boss0B.transform.position : transform.position;
+
+    public override float AimBodyRadius => boss0B != null ? boss0B.bodyRadius : 0f;
+
     protected override void Awake()
     {
         boss0B ??= GetComponentInParent<Boss0B>();

@@ -42,6 +42,8 @@ public abstract class BossPhase : Enemy
     public int curMoveNum;
     public int willMoveNum;
 
+    public override float AimBodyRadius => bodyRadius;
+
     public const float MinMoveSelectCD = 0.5f;
     public const float MaxMoveSelectCD = 3f;
 

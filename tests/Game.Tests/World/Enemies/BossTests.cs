@@ -1,8 +1,10 @@
 using System.Numerics;
+using RunBrawl.Content;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Progression;
 using RunBrawl.Game.Tests.BattlePlayer;
 using RunBrawl.Game.World;
 
@@ -134,6 +136,42 @@ public sealed class BossTests
         Assert.False(boss.Exists());
         Assert.Equal(count, data.curAttackModeEnemyNum);
         Assert.DoesNotContain(data.curAttackModeEnemyBionts, b => b is BossPart);
+    }
+
+    [Fact]
+    public void OnAutoFightTheHeroWalksUpToBothPhasesHitsThemAndWinsChapterFoursArena()
+    {
+        using var host = new EngineHost();
+        TimeScale.SetTimeNormal();
+        TeachPanel.isTeaching = false;
+        SceneRegistry.Clear();
+        ContentCatalog.Register();
+        // Chapter 4's own layout, the hero a few steps before the arena on auto-fight (the giant shortened).
+        SceneManager.LoadSceneImmediate("HudBossArena");
+        host.Step(1);
+        var data = Data.self!;
+        var first = GameObject.FindObjectOfType<Boss0A>(true)!;
+        var second = GameObject.FindObjectOfType<Boss0B>(true)!;
+        var hero = Player.self!;
+
+        host.StepUntil(() => data.curAttackModeEnemyBionts.Contains(first), 1200, "the first phase listed as a target");
+        // A hit glances off: the shield flashes, the phase is unchanged.
+        host.StepUntil(() => first.shieldFlashTF!.gameObject.activeSelf, 900, "a hero hit on the shielded phase");
+        Assert.True(MathF.Abs(hero.transform.position.Z - first.transform.position.Z) < first.bodyRadius + 2f);
+        Assert.NotEqual(BossPhase.StateEnum.Dead, first._stateEnum);
+
+        host.StepUntil(() => first._stateEnum == BossPhase.StateEnum.Dead, 1200, "the first phase's end");
+        Assert.DoesNotContain(first, data.curAttackModeEnemyBionts);
+        host.Step(2);
+        var parts = second.GetComponentsInChildren<BossPart>();
+        Assert.All(parts, p => Assert.Contains(p, data.curAttackModeEnemyBionts));
+        int hp = second.curHp;
+        host.StepUntil(() => Array.Exists(parts, p => p.hurtSkinEffectTF!.gameObject.activeSelf), 1200, "a hero hit on a weak point");
+        Assert.True(second.curHp < hp);
+
+        host.StepUntil(() => data.isGameWin, 3000, "the giant's death");
+        Assert.Empty(data.curAttackModeEnemyBionts);
+        host.StepUntil(() => UiMgr.Self!.GameWinPanelTF!.activeSelf, 3000, "the win panel");
     }
 
     [Fact]
