@@ -10,7 +10,9 @@ namespace RunBrawl.Content.Scenes;
 /// Window checks of the weapon screen over the persistent interface. "WeaponCheck": hero 0 owning weapons 0 and 1
 /// (weapon 1 at level 3), weapon 1 selected; at 2 s the right arrow shows the unowned weapon 2, at 4 s the left arrow
 /// returns to weapon 1, at 6 s next opens the map and at 8 s chapter 0 starts with weapon 1 in hand.
-/// "WeaponCheck3": the combined hero with weapons 1 and 3 owned, its two-thumbnail row.
+/// "WeaponCheck3": the combined hero with weapons 1 and 3 owned, its two-thumbnail row. "WeaponCheckDead": the hero,
+/// at its top level with weapon 1 owned and selected, dies; a second later become stronger opens the weapon screen
+/// over the paused death screen.
 /// </summary>
 public static class WeaponCheckScene
 {
@@ -18,6 +20,11 @@ public static class WeaponCheckScene
     {
         SceneRegistry.Register("WeaponCheck", scene => Build(scene, 0, script: true));
         SceneRegistry.Register("WeaponCheck3", scene => Build(scene, 3, script: false));
+        SceneRegistry.Register("WeaponCheckDead", scene =>
+        {
+            HudCheckScene.BuildPauseCheck(scene, resume: false, kill: true);
+            new GameObject("WeaponCheckStronger").AddComponent<WeaponCheckStronger>();
+        });
     }
 
     static void Build(Scene scene, int hero, bool script)
@@ -73,5 +80,34 @@ public sealed class WeaponCheckSetup : Behaviour
         panel.GoCapter();
         yield return new WaitForSeconds(StepSeconds);
         ui.CapterPanelTF!.GetComponent<CapterPanel>()!.capterTF!.SelectChapter(0);
+    }
+}
+
+/// <summary>Once the death screen shows, makes the hero count as fully levelled and taps become stronger a second later.</summary>
+public sealed class WeaponCheckStronger : Behaviour
+{
+    const float TapDelay = 1f;
+
+    bool started;
+
+    protected override void Update()
+    {
+        var ui = UiMgr.Self;
+        if (started || ui?.deadTop == null || !ui.deadTop.activeInHierarchy)
+            return;
+        started = true;
+        StartCoroutine(Tap(ui));
+    }
+
+    IEnumerator Tap(UiMgr ui)
+    {
+        var data = Data.self!;
+        var save = data._savePlayers[data.curPlayerI];
+        ui.PlayerProperty = [.. Enumerable.Range(0, data._savePlayers.Length).Select(_ => new UiMgr.playerProperty { RoleMaxlevel = save.level })];
+        save.saveWeapons[1]!.isHave = true;
+        save.weaponI = 1;
+        yield return new WaitForSecondsRealtime(TapDelay);
+        var panel = ui.deadTop!.GetComponentInChildren<RunBrawl.Game.World.DeadPanel>(true)!;
+        panel.BecomeStrong(panel.strong!, this);
     }
 }
