@@ -10,7 +10,8 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// The battle of chapter 0's first room with two extra hit sparks spawned from the world pool every frame round the
-/// hero: each one ends itself through its particle check and goes back to the pool for the next spawn.
+/// hero: each one ends itself through its particle check and goes back to the pool for the next spawn; then the same
+/// with a heavy strike's dust every half second, whose camera shake rides on the follow.
 /// </summary>
 internal static class EffectsBench
 {
@@ -45,6 +46,22 @@ internal static class EffectsBench
         Measure.Frames("battle with two pooled hit sparks spawned every frame", frames, () =>
         {
             KeepGoing();
+            host.Step();
+        }, 1.0);
+        // Heavy finishers: a pooled dust that shakes the camera on its follow, every half second.
+        const int HeavyEvery = 30;
+        for (int i = 0; i < 300; i++)
+        {
+            KeepGoing();
+            if (frame % HeavyEvery == 0)
+                pool.SetSpawn(BattleEffects.HeavyStrikeDust, hero.transform.position, Quaternion.Identity, null, true);
+            host.Step();
+        }
+        Measure.Frames("the same with a camera-shaking heavy strike dust every 30 frames", frames, () =>
+        {
+            KeepGoing();
+            if (frame % HeavyEvery == 0)
+                pool.SetSpawn(BattleEffects.HeavyStrikeDust, hero.transform.position, Quaternion.Identity, null, true);
             host.Step();
         }, 1.0);
         int live = 0, stock = 0;

@@ -44,6 +44,7 @@ public static class ContentCatalog
         FlyCheckScene.Register();
         AdsCheckScene.Register();
         EffectsCheckScene.Register();
+        SkillCheckScene.Register();
         WeaponCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();

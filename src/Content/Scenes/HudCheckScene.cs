@@ -93,7 +93,7 @@ public static class HudCheckScene
         check.kill = kill;
     }
 
-    static void Build(Scene scene, GameMode mode)
+    internal static void Build(Scene scene, GameMode mode)
     {
         InitScene.Build(scene);
         TestChapterScene.BuildLevel(scene);

@@ -364,6 +364,7 @@ public static class InitScene
         UiParts.Box(dim, Sprite.Box("Dim", new Color(0f, 0f, 0f, 0.6f)));
         var box = UiParts.Rect("Box", panel, UiParts.Centre, Vector2.Zero, size);
         UiParts.Box(box, Sprite.RoundedBox("DialogBox", new Color(0.16f, 0.18f, 0.28f), 20f));
+        box.gameObject.AddComponent<SmallToBig>();
         return box;
     }
 

@@ -27,6 +27,11 @@ public static class BackdropTemplates
     const float CloudRepeats = 4f;
     const float CloudScrollSpeed = 0.03f;
 
+    /// <summary>Puffs that drift before the sky: how many, how fast (units per second) and for how long each way.</summary>
+    const int CloudPuffs = 3;
+    const float PuffDriftSpeed = 0.8f;
+    const float PuffDriftSeconds = 25f;
+
     /// <summary>How far each hill row sinks per unit the battle camera rises (while over 1 unit above its start).</summary>
     const float FarHillsMoveY = 2f;
     const float NearHillsMoveY = 4f;
@@ -64,6 +69,8 @@ public static class BackdropTemplates
         Shape("Floor", root.transform, ShapeKind.Box, new Vector3(-20f, -12f, 0f), new Vector3(40f, 8f, 200f), farHills);
         Shape("Sun", root.transform, ShapeKind.Sphere, new Vector3(-38f, 16f, 14f), new Vector3(6f, 6f, 6f), sun);
         CloudBand(root.transform, clouds);
+        for (int i = 0; i < CloudPuffs; i++)
+            CloudPuff(root.transform, i, clouds);
         var far = HillRow("FarHills", root.transform, FarHillsMoveY);
         var near = HillRow("NearHills", root.transform, NearHillsMoveY);
         for (int i = 0; i < 7; i++)
@@ -97,6 +104,27 @@ public static class BackdropTemplates
         var scroll = go.AddComponent<BgMoveWithPlayer>();
         scroll.moveType = BgMoveWithPlayer.moveWithType.withPlayer;
         scroll.BgMoveZ = CloudScrollSpeed;
+    }
+
+    /// <summary>A cloud of three balls that drifts along the run axis, then back, for ever.</summary>
+    static void CloudPuff(Transform parent, int i, Color tint)
+    {
+        var go = new GameObject("CloudPuff" + i);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(-30f, 9f + 2.5f * (i % 2), -22f + 20f * i);
+        var colour = new Color(tint.r, tint.g, tint.b, 0.9f);
+        Shape("Puff", go.transform, ShapeKind.Sphere, Vector3.Zero, new Vector3(1f, 2.4f, 5f), colour);
+        Shape("PuffLeft", go.transform, ShapeKind.Sphere, new Vector3(0f, -0.4f, -2.2f), new Vector3(1f, 1.6f, 3.2f), colour);
+        Shape("PuffRight", go.transform, ShapeKind.Sphere, new Vector3(0f, -0.5f, 2.3f), new Vector3(1f, 1.5f, 3f), colour);
+        var drift = go.AddComponent<LoopMove>();
+        // Alternate puffs start the other way round, so they pass each other.
+        float way = i % 2 == 0 ? 1f : -1f;
+        drift.moveStages =
+        [
+            new LoopMove.MoveStage { speedV3 = new Vector3(0f, 0f, PuffDriftSpeed * way), duration = PuffDriftSeconds },
+            new LoopMove.MoveStage { speedV3 = new Vector3(0f, 0f, -PuffDriftSpeed * way), duration = PuffDriftSeconds },
+        ];
+        drift.loopNum = -1;
     }
 
     static Transform HillRow(string name, Transform parent, float moveY)

@@ -29,6 +29,13 @@ public static class BattleEffects
 
     public static readonly Prefab HitSpark = Burst("HitSpark", new Color(1f, 0.95f, 0.6f), 18, 5f, 0.16f, 0.25f, 0f);
     public static readonly Prefab StrikeDust = Burst("StrikeDust", new Color(0.75f, 0.68f, 0.55f), 14, 2f, 0.35f, 0.45f, -0.05f);
+    /// <summary>The heavy finisher's dust: a wider cloud that shakes the camera as it lands.</summary>
+    public static readonly Prefab HeavyStrikeDust = new("HeavyStrikeDust", () =>
+    {
+        var go = BurstObject("HeavyStrikeDust", new Color(0.8f, 0.7f, 0.55f), 24, 3.5f, 0.45f, 0.55f, -0.05f);
+        go.AddComponent<SetCamera>();
+        return go;
+    });
     public static readonly Prefab GruntHurt = Burst("GruntHurt", new Color(0.85f, 0.3f, 0.9f), 10, 3f, 0.2f, 0.3f, 0.5f);
 
     /// <summary>The hero's hit burst, its revive glow (its speed curve drives the revive animation) and debuff auras.</summary>
@@ -133,6 +140,8 @@ public static class BattleEffects
         s.forceType = Bullet0.ForceType.RelativeSelf;
         s.isCameraShake = true;
         s.bornAC = AudioClip.Load("explosion");
+        // The heaviest hit of a room: the strong shake on the camera's follow.
+        s.gameObject.AddComponent<SetCamera>().isStrong = true;
     }, new Vector3(4.5f, 1.5f, 4.5f));
 
     /// <summary>A zone on the ground that hits whatever stands in it every 0.3 s.</summary>
@@ -161,6 +170,52 @@ public static class BattleEffects
         s.forceV3 = new Vector3(0f, 4f, 5f);
         s.forceType = Bullet0.ForceType.RelativeSelf;
     }, boxSize: new Vector3(1.5f, 2f, 3.5f)));
+
+    static readonly Dictionary<string, Prefab> wallWaves = new();
+    static readonly Dictionary<string, Prefab> rainSigns = new();
+
+    /// <summary>
+    /// A glowing wave that runs ahead to the first wall and bursts there twice; its lifetime ends one that finds no wall
+    /// within reach of it.
+    /// </summary>
+    public static Prefab WallWave(Element e) => Cached(wallWaves, e, x => new Prefab(x.name + "WallWave", () =>
+    {
+        var go = new GameObject(x.name + "WallWave");
+        var look = go.AddComponent<ShapeRenderer>();
+        look.shape = ShapeKind.Box;
+        look.size = new Vector3(0.2f, 1.6f, 0.5f);
+        look.sharedMaterial = new Material(new Color(x.colour.r * 1.5f, x.colour.g * 1.5f, x.colour.b * 1.5f, 0.85f), x.name + "WallWave");
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.2f;
+        trail.startWidth = 1.2f;
+        trail.endWidth = 0f;
+        var move = go.AddComponent<EffectMove>();
+        move.Speed = 14f;
+        move.distroyEffect = ElementBurst(x);
+        move.destroyEffect = ElementBurst(x);
+        // Long enough for a wall 30 units ahead and its second burst 2 s after the first.
+        go.AddComponent<DelayDestroy>().delayTime = 4.5f;
+        return go;
+    }));
+
+    /// <summary>A pulsing ring on the ground where a rain of blades will land.</summary>
+    public static Prefab RainSign(Element e) => Cached(rainSigns, e, x => new Prefab(x.name + "RainSign", () =>
+    {
+        var go = new GameObject(x.name + "RainSign");
+        var ring = new GameObject("Ring");
+        ring.transform.SetParent(go.transform, false);
+        ring.transform.localPosition = new Vector3(0f, 0.04f, 1.2f);
+        var look = ring.AddComponent<ShapeRenderer>();
+        look.shape = ShapeKind.Cylinder;
+        look.size = new Vector3(2.6f, 0.04f, 4.4f);
+        look.sharedMaterial = new Material(new Color(x.colour.r, x.colour.g, x.colour.b, 0.45f), x.name + "RainSign");
+        var pulse = ring.AddComponent<DoScale>();
+        pulse.ScaleV3 = new Vector3(1.15f, 1f, 1.15f);
+        pulse.Time = 0.2f;
+        pulse.IsLoop = true;
+        pulse._LoopType = RunBrawl.Engine.Tweening.LoopType.Yoyo;
+        return go;
+    }));
 
     /// <summary>A homing missile: flies up and ahead for a moment, then turns to the nearest enemy.</summary>
     public static Prefab Missile(Element e) => Cached(missiles, e, x => Shot(x.name + "Missile", x, ShapeKind.Capsule, new Vector3(0.25f, 0.25f, 0.6f), s =>
@@ -223,6 +278,8 @@ public static class BattleEffects
     public static Prefab Rain(Element e) => Cached(rains, e, x => new Prefab(x.name + "Rain", () =>
     {
         var go = new GameObject(x.name + "Rain");
+        // Marks the ground under the falling blades while they fall.
+        go.AddComponent<CreatBulletSign>().bulletSignObj = RainSign(x);
         var rain = go.AddComponent<SpawnBullet>();
         rain.SpawnObjs = [Dagger(x)];
         rain.SpawnRadiusZ = 1.8f;
@@ -264,6 +321,7 @@ public static class BattleEffects
         {
             new() { Obj = HitSpark, preSpawnNum = 8 },
             new() { Obj = StrikeDust, preSpawnNum = 4 },
+            new() { Obj = HeavyStrikeDust, preSpawnNum = 2 },
             new() { Obj = GruntHurt, preSpawnNum = 8 },
             new() { Obj = HeroHurt, preSpawnNum = 2 },
             new() { Obj = ReviveGlow, preSpawnNum = 1 },
@@ -293,6 +351,8 @@ public static class BattleEffects
             list.Add(new() { Obj = Seeker(e), preSpawnNum = 2 });
             list.Add(new() { Obj = Dagger(e), preSpawnNum = 12 });
             list.Add(new() { Obj = Rain(e), preSpawnNum = 1 });
+            list.Add(new() { Obj = RainSign(e), preSpawnNum = 1 });
+            list.Add(new() { Obj = WallWave(e), preSpawnNum = 1 });
         }
         return list.ToArray();
     }

@@ -4,6 +4,7 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
 using E = RunBrawl.Content.Templates.BattleEffects;
 
 namespace RunBrawl.Content.Templates;
@@ -16,6 +17,11 @@ namespace RunBrawl.Content.Templates;
 public static class HeroSkills
 {
     const float StepNodeHideSeconds = 0.3f;
+    const int SpinQuarterTurns = 8;
+    const float SpinStepSeconds = 0.05f;
+    /// <summary>How far the dash of the seek-and-throw carries the hero, and in what time.</summary>
+    const float DashDistance = 5f;
+    const float DashSeconds = 0.25f;
 
     /// <summary>Skill kinds by skill index: the base skill, two per weapon, the fly skill and the strong buff's skill.</summary>
     public static void Build(Player p, Transform root, int id, Color accent)
@@ -62,8 +68,9 @@ public static class HeroSkills
                 bool last = n == chain.Count - 1;
                 a.KnifeLightTFs = [KnifeLight($"KnifeLight{w + 1}{n}", robot, weapon, n % 2 == 0 ? 35f : -35f, last)];
                 a.hitAC = hit;
+                // A chain's finisher is its heavy hit: its dust shakes the camera.
                 if (last)
-                    a.SelfEffectObjs = [E.StrikeDust];
+                    a.SelfEffectObjs = [E.HeavyStrikeDust];
                 // The heavy weapon's finisher lands a beat after the swing.
                 if (last && w == 2)
                     a.attackDelay = 0.08f;
@@ -102,7 +109,7 @@ public static class HeroSkills
 
     // ---- skill kinds ----
 
-    /// <summary>A spin that hits all around several times, ending in a shock wave ahead.</summary>
+    /// <summary>A spin that hits all around several times, ending in a shock wave ahead and a wave that runs to the next wall.</summary>
     static Skill Whirl(Transform root, Color accent, E.Element end)
     {
         var (go, skill) = SkillObject<Skill>("Skill0", root);
@@ -117,11 +124,24 @@ public static class HeroSkills
         area.maxForceZ = 4f;
         area.minForceZ = 1.5f;
         area.hitAC = AudioClip.Load("hit");
+        // The hero turns round twice in quarter turns while the ring spins, then faces where it started.
+        var spin = new GameObject("WhirlSpin");
+        spin.transform.SetParent(go.transform, false);
+        spin.SetActive(false);
+        var turns = new CtrSkillRotate.Rotate[SpinQuarterTurns + 1];
+        for (int q = 0; q < SpinQuarterTurns; q++)
+            turns[q] = new CtrSkillRotate.Rotate { localRotateV3 = new Vector3(0f, 90f * (q + 1), 0f), nextInterval = SpinStepSeconds };
+        turns[SpinQuarterTurns] = new CtrSkillRotate.Rotate { isToInitRotate = true };
+        spin.AddComponent<CtrSkillRotate>().Rotates = turns;
         var wave = StepNode("WhirlEnd", go.transform, new Vector3(0f, 0f, 0.5f), end.colour, loop: false);
-        Effect(wave, new ShowSkillEffect.Spawn { Objs = [E.Wave(end)], addPointLocalV3 = new Vector3(0f, 0f, 0.8f), isChangeRotate = true });
+        Effect(wave,
+            new ShowSkillEffect.Spawn { Objs = [E.Wave(end)], addPointLocalV3 = new Vector3(0f, 0f, 0.8f), isChangeRotate = true },
+            new ShowSkillEffect.Spawn { Objs = [E.WallWave(end)], addPointLocalV3 = new Vector3(0f, 1f, 1f), isChangeRotate = true });
         SelfHide(wave, 0.25f);
         skill.SkillSteps =
         [
+            // The spin hides itself; it goes first, as only the current step's auto-hide runs.
+            new Skill.SkillStep { StartWithAnim = 0.02f, skillStepTF = spin.transform },
             new Skill.SkillStep { StartWithAnim = 0.05f, HideWithAnim = 0.75f, isAutoHide = true, skillStepTF = ring },
             new Skill.SkillStep { StartWithAnim = 0.8f, skillStepTF = wave },
         ];
@@ -217,10 +237,16 @@ public static class HeroSkills
         return skill;
     }
 
-    /// <summary>Two seekers, then a blade thrown out and back.</summary>
+    /// <summary>A dash ahead, two seekers, then a blade thrown out and back.</summary>
     static Skill SeekAndThrow(Transform root, E.Element seek, E.Element blade)
     {
         var (go, skill) = SkillObject<Skill>("Skill6", root);
+        // A dash ahead first; a wall on the way stops it there.
+        var dash = StepNode("Dash", go.transform, new Vector3(0f, 0.6f, 0f), seek.colour, loop: true);
+        dash.gameObject.AddComponent<CtrSkillMove>().Moves =
+            [new CtrSkillMove.Move { MoveDistanceV3 = new Vector3(0f, 0f, DashDistance), duration = DashSeconds }];
+        // The next step starts before the dash would auto-hide, so the dash ends on its own clock.
+        SelfHide(dash, DashSeconds + 0.05f);
         var a = StepNode("Seekers", go.transform, new Vector3(0f, 1.2f, 0.3f), seek.colour, loop: false);
         Effect(a,
             new ShowSkillEffect.Spawn { Objs = [E.Seeker(seek)], addPointLocalV3 = new Vector3(0f, 1.6f, 0.2f), isChangeRotate = true },
@@ -232,6 +258,7 @@ public static class HeroSkills
         SelfHide(b, StepNodeHideSeconds);
         skill.SkillSteps =
         [
+            new Skill.SkillStep { StartWithAnim = 0.02f, skillStepTF = dash },
             new Skill.SkillStep { StartWithAnim = 0.2f, skillStepTF = a },
             new Skill.SkillStep { StartWithAnim = 0.5f, skillStepTF = b },
         ];
@@ -267,6 +294,7 @@ public static class HeroSkills
         area.maxForceZ = 8f;
         area.minForceZ = 3f;
         area.hitAC = AudioClip.Load("explosion");
+        node.gameObject.AddComponent<SetCamera>().isStrong = true;
         SelfHide(node, StepNodeHideSeconds);
         skill.SkillSteps = [new Skill.SkillStep { StartWithAnim = 0.4f, skillStepTF = node }];
         return skill;

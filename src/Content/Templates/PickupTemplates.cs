@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
@@ -313,6 +314,8 @@ public static class PickupTemplates
         return HazardRoot("ThornBush", m, new Vector3(2f, 1f, 1.3f), [30, 45, 60, 80, 100, 130]);
     });
 
+    const float BarrelFuseSeconds = 0.4f;
+
     /// <summary>A red barrel with a warning band: it bursts when the hero touches it, or under a bomb.</summary>
     public static readonly Prefab ExplosiveBarrel = new("ExplosiveBarrel", () =>
     {
@@ -325,6 +328,19 @@ public static class PickupTemplates
         hazard.isTriggerDestroy = true;
         hazard.destroyEffectObj = BarrelBlast;
         hazard.destroyAC = AudioClip.Load("explosion");
+        // Touched, it flashes white three times and swells, then bursts.
+        var flash = go.AddComponent<MaterialFlash>();
+        flash.myRender = [go.GetComponent<ModelRenderer>()!];
+        // The parts are tinted by the material: a strong tint turns the red body hot white.
+        flash.flashMat = new Material(new Color(8f, 8f, 8f), "BarrelFlash");
+        var fuse = go.AddComponent<Animation>();
+        fuse.playAutomatically = false;
+        var clip = new AnimationClip("BarrelFuse", BarrelFuseSeconds);
+        clip.Track("Body").Scale(0f, Vector3.One).Scale(BarrelFuseSeconds, new Vector3(1.18f, 1.1f, 1.18f));
+        clip.Track("Band").Scale(0f, Vector3.One).Scale(BarrelFuseSeconds, new Vector3(1.18f, 1.1f, 1.18f));
+        clip.AddEvent(0f, "Flash", "3");
+        clip.AddEvent(BarrelFuseSeconds, "SetDead");
+        fuse.AddClip(clip);
         return go;
     });
 

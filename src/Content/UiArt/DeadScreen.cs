@@ -2,6 +2,7 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.UiArt;
@@ -40,6 +41,7 @@ public static class DeadScreen
         UiParts.Box(rt, Sprite.RoundedBox("DeadCard", Card, 22f), raycast: false);
         UiParts.Label("Title", rt, "你倒下了", 40, new Color(1f, 0.45f, 0.4f, 1f), new Vector2(0f, 110f), new Vector2(400f, 56f));
         UiParts.Label("Ask", rt, "是否复活继续战斗？", 24, Color.white, new Vector2(0f, 55f), new Vector2(400f, 36f));
+        rt.gameObject.AddComponent<VerticalMove>().isFromTop = true;
         var panel = rt.gameObject.AddComponent<DeadPanel>();
         panel.reLiveCostDiamond = ReviveCost;
         panel.resurgenceClip = AudioClip.Load("voice_revive");

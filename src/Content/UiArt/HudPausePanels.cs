@@ -1,7 +1,9 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
+using RunBrawl.Content.Templates;
 using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Content.UiArt;
 
@@ -24,12 +26,16 @@ static class HudPausePanels
         panel.restart = UiParts.Button("restart", stop, "重新开始", Blue, new Vector2(0f, -35f), new Vector2(240f, 60f), out _).gameObject;
         panel.exit = UiParts.Button("exit", stop, "退出关卡", Red, new Vector2(0f, -110f), new Vector2(240f, 60f), out _).gameObject;
         panel.stopPanel = stop.parent;
+        // The pause card drops in from the top; its sparkles play over the paused battle (the panel lets them run).
+        stop.gameObject.AddComponent<VerticalMove>().isFromTop = true;
+        Sparkles(stop, Gold);
 
         var sure = Cover("surePanel", root, "确定退出关卡吗？", new Vector2(420f, 240f));
         UiParts.Label("Hint", sure, "本关进度将不会保存", 22, new Color(0.85f, 0.85f, 0.9f, 1f), new Vector2(0f, 30f), new Vector2(380f, 32f));
         panel.sureObj = UiParts.Button("sure", sure, "确定", Red, new Vector2(-90f, -60f), new Vector2(150f, 58f), out _).gameObject;
         panel.canelObj = UiParts.Button("canel", sure, "取消", Grey, new Vector2(90f, -60f), new Vector2(150f, 58f), out _).gameObject;
         panel.surePanel = sure.parent;
+        sure.gameObject.AddComponent<HorizontalMove>().isFromLeft = true;
 
         var fail = Cover("gameFail", root, "挑战失败", new Vector2(420f, 280f));
         UiParts.Label("Hint", fail, "时间到了！", 24, Gold, new Vector2(0f, 45f), new Vector2(380f, 34f));
@@ -37,6 +43,8 @@ static class HudPausePanels
         panel.failExitObj = UiParts.Button("failExit", fail, "退出关卡", Red, new Vector2(95f, -50f), new Vector2(160f, 60f), out _).gameObject;
         panel.failStrongObj = UiParts.Button("becomeStrong", fail, "我要变强", new Color(0.6f, 0.3f, 0.7f, 1f), new Vector2(0f, -115f), new Vector2(160f, 50f), out _).gameObject;
         panel.gameFail = fail.parent;
+        fail.gameObject.AddComponent<SmallToBig>();
+        Sparkles(fail, new Color(0.7f, 0.75f, 0.9f, 1f));
 
         var count = UiParts.Fill("CountDownTF", root);
         UiParts.Box(count, Sprite.Box("CountDownDim", new Color(0f, 0f, 0f, 0.35f)));
@@ -44,6 +52,16 @@ static class HudPausePanels
         panel.CountDownTF = count;
         panel.CountDownText = digit.transform;
         count.gameObject.SetActive(false);
+    }
+
+    /// <summary>Slow motes rising around a card's title, in canvas pixels.</summary>
+    static void Sparkles(RectTransform card, Color colour)
+    {
+        var go = ParticleBursts.Make("Sparkles", colour, 24, 70f, 9f, 1.4f, 0f, loop: true, endColor: ParticleBursts.FadeOf(colour));
+        go.transform.SetParent(card, false);
+        go.transform.localPosition = new Vector3(0f, card.sizeDelta.Y / 2f - 45f, 0f);
+        // Drawn first, behind the title.
+        go.transform.SetAsFirstSibling();
     }
 
     /// <summary>A full-screen dim that swallows taps, with a centred card and its title; the card is returned.</summary>

@@ -70,6 +70,7 @@ public static class WinScreen
         UiParts.Label("HpPercent", dataTf, "%", 22, Color.white, new Vector2(105f, -5f), new Vector2(20f, 30f));
         UiParts.Label("HitLabel", dataTf, "最高连击", 22, Color.white, new Vector2(-50f, -55f), new Vector2(120f, 30f));
         panel.HitText = UiParts.Label("HitText", dataTf, "0", 26, Gold, new Vector2(60f, -55f), new Vector2(80f, 30f));
+        dataTf.gameObject.AddComponent<HorizontalMove>().isFromLeft = true;
         dataTf.gameObject.SetActive(false);
         panel.DataTF = dataTf;
 
@@ -86,10 +87,12 @@ public static class WinScreen
         }
         drops.gameObject.AddComponent<DropedThings>();
         UiParts.Label("Title", drops, "获得奖励", 22, Color.white, new Vector2(0f, 92f), new Vector2(200f, 30f));
+        drops.gameObject.AddComponent<HorizontalMove>();
         drops.gameObject.SetActive(false);
         panel.dropedThings = drops;
 
         var back = UiParts.Button("goNextBtn", root, "返回", new Color(0.2f, 0.6f, 0.3f, 1f), new Vector2(0f, -225f), new Vector2(200f, 60f), out _);
+        LightSweep(back);
         back.gameObject.SetActive(false);
         panel.goNextBtn = back.gameObject;
 
@@ -101,6 +104,21 @@ public static class WinScreen
         UiParts.Box(cover, Sprite.Box("WinCover", Color.clear));
         panel.zheDang = cover;
         return panel;
+    }
+
+    /// <summary>Four light bars that come on and go off across a button, then rest.</summary>
+    static void LightSweep(RectTransform button)
+    {
+        var frames = new Image[4];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            var bar = UiParts.Rect("Light" + i, button, UiParts.Centre, new Vector2(-66f + 44f * i, 0f), new Vector2(12f, 52f));
+            frames[i] = bar.gameObject.AddComponent<Image>();
+            frames[i].sprite = Sprite.Box("WinLight", new Color(1f, 1f, 0.85f, 0.55f));
+            frames[i].raycastTarget = false;
+            bar.gameObject.SetActive(false);
+        }
+        button.gameObject.AddComponent<Btnmask>().lightMask = frames;
     }
 
     static AnimatorController? fruitController;

@@ -69,6 +69,7 @@ public partial class GamePanel
         isRunAttack = false;
         isAttack = false;
         SetShown(stopPanel, true);
+        UiMgr.Self?.SetParticleUnscaleTime(stopPanel!.gameObject);
         TimeScale.SetPause(true);
         data.bgAS?.Pause();
         data.speakAS?.Stop();
@@ -177,6 +178,7 @@ public partial class GamePanel
         isRunAttack = false;
         isAttack = false;
         SetShown(gameFail, true);
+        UiMgr.Self?.SetParticleUnscaleTime(gameFail!.gameObject);
         TimeScale.SetPause(true);
         data.bgAS?.Pause();
         data.speakAS?.Stop();

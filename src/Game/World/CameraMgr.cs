@@ -76,12 +76,20 @@ public class CameraMgr : Behaviour
     Action? endShake;
     Action? restoreDamp;
 
+    // Shakes that ride on the follow: their tween moves this holder, and the follow adds its offset after it has placed
+    // the camera, so neither pulls the camera back from the other.
+    Transform? followShakeTF;
+    Vector3 appliedShake;
+
     protected override void Awake()
     {
         self = this;
         thisTF = transform;
         thisCamera = GetComponent<Camera>();
         saveHigh = heigh;
+        var holder = new GameObject("FollowShake");
+        holder.transform.SetParent(thisTF, false);
+        followShakeTF = holder.transform;
         // Made once, so glides, shakes and the damping restore allocate no closures.
         endStop = () => isStop = false;
         endShake = () => isshack = false;
@@ -108,7 +116,8 @@ public class CameraMgr : Behaviour
 
     protected override void Update()
     {
-        var position = thisTF!.position;
+        // The backgrounds that read the camera's movement must not shake with it.
+        var position = thisTF!.position - appliedShake;
         curMoveV3 = position - lastPositonV3;
         lastPositonV3 = position;
         // Vertical movement is reported only while the camera is over 1 unit above where it started.
@@ -117,6 +126,15 @@ public class CameraMgr : Behaviour
     }
 
     protected override void LateUpdate()
+    {
+        var tf = thisTF!;
+        tf.position -= appliedShake;
+        FollowStep();
+        appliedShake = followShakeTF!.localPosition;
+        tf.position += appliedShake;
+    }
+
+    void FollowStep()
     {
         var data = Data.self;
         if (!data.Exists() || data!.curGameMode == GameMode.Fly || isStop)
@@ -228,12 +246,26 @@ public class CameraMgr : Behaviour
 
     public void setCameraStop(bool Stop) => isStop = Stop;
 
+    /// <summary>
+    /// Shakes the camera around the point its follow chooses, on scaled time, for <paramref name="duration"/> seconds:
+    /// the follow keeps running underneath. A new shake replaces the one that runs.
+    /// </summary>
+    public Tween ShakeFollow(float duration, Vector3 strength, int vibrato, float randomness)
+    {
+        var holder = followShakeTF!;
+        Tweens.Kill(holder);
+        holder.localPosition = Vector3.Zero;
+        return holder.TweenShakePosition(duration, strength, vibrato, randomness);
+    }
+
     /// <summary>Snaps to the look target at the saved depth, the height offset and the z offset.</summary>
     public void SetMoveToLookTarget()
     {
         if (lookTarget == null)
             return;
         var target = lookTarget.position;
+        // A snap is a fresh follow point: the next frame must not take a shake offset off it.
+        appliedShake = Vector3.Zero;
         thisTF!.position = new Vector3(target.X + savedeepth, target.Y + heigh, target.Z + wide);
         CameraPositionX = target.X + savedeepth;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Game.BattlePlayer;
@@ -20,6 +21,8 @@ public class SceneProp : Behaviour
     public Transform? thisTF;
 
     bool isDead;
+    // The fuse is lit: its clip runs toward the burst and the hazard hurts no more.
+    bool isBursting;
 
     protected override void Awake()
     {
@@ -42,7 +45,7 @@ public class SceneProp : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var data = Data.self;
-        if (isDead || data == null || other.gameObject.layer != data.playerLayer)
+        if (isDead || isBursting || data == null || other.gameObject.layer != data.playerLayer)
             return;
         var hero = other.GetComponentInParent<Player>() ?? Player.self;
         if (!hero.Exists())
@@ -50,10 +53,24 @@ public class SceneProp : Behaviour
         if (!hero!.isZhanShen)
             hero.SetReceiveAttack(curAttack, Vector3.Zero);
         if (isTriggerDestroy)
+            Burst();
+    }
+
+    /// <summary>Bursts at once, or plays its fuse clip when it has one: the clip's events flash it and call <see cref="SetDead"/>.</summary>
+    void Burst()
+    {
+        var fuse = GetComponent<Animation>();
+        if (fuse?.clip == null)
+        {
             SetDead();
+            return;
+        }
+        isBursting = true;
+        fuse.Play();
     }
 
     /// <summary>Breaks the hazard: its effect and sound, then the object (or <see cref="destroyTF"/>'s) goes.</summary>
+    [Message]
     public void SetDead()
     {
         if (isDead)

@@ -65,6 +65,8 @@ public sealed class UiMgrTests
         ui.tipPanel!.SetTip("更新包正在下载中,已下载50%");
         host.Step(1);
         Assert.Equal("更新包正在下载中,已下载50%", ui.tipPanel.tipText!.text);
+        // The box pops in from scale 0; its button can be hit once it has grown.
+        host.StepSeconds(0.35f);
         host.Tap(ui.tipPanel.sure!);
         Assert.False(ui.tipPanel.gameObject.activeSelf);
         Assert.Empty(ui.PanelAction);

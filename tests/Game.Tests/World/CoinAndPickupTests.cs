@@ -308,6 +308,11 @@ public sealed class CoinAndPickupTests
         barrel.transform.position = hero.transform.position;
         host.Step(2);
 
+        // The touch hurts at once; the barrel flashes on its fuse, then bursts.
+        Assert.Equal(isZhanShen ? hp : hp - hazard.attackWithLevels[5], hero.curHp);
+        Assert.True(barrel.Exists());
+        Assert.True(barrel.GetComponent<MaterialFlash>()!.isFlash);
+        host.StepSeconds(0.5f);
         Assert.False(barrel.Exists());
         Assert.Equal(isZhanShen ? hp : hp - hazard.attackWithLevels[5], hero.curHp);
     }

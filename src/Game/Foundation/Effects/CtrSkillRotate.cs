@@ -32,6 +32,13 @@ public class CtrSkillRotate : Behaviour
         curRotateInterval = 0f;
     }
 
+    protected override void OnDisable()
+    {
+        // Cut short with its skill: the fighter must not be left turned away from where it faces.
+        if (curRotateI > 0 && curRotateI < Rotates.Length && biont.Exists())
+            SkillFighter.Tf(biont!).localEulerAngles = initLocalRotateV3;
+    }
+
     protected override void Update()
     {
         curRotateInterval -= Tool.deltaTime;

@@ -59,6 +59,10 @@ public class MaterialFlash : Behaviour
         StartCoroutine(FlashRoutine(count));
     }
 
+    /// <summary>The animation event's form: the count as its text, one flash when it has none.</summary>
+    [Message("Flash")]
+    void FlashEvent(string? count) => Flash(int.TryParse(count, out int n) ? n : 1);
+
     IEnumerator FlashRoutine(int count)
     {
         int n = skinRender.Length + myRender.Length;

@@ -7,19 +7,22 @@ using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.Foundation;
 
-/// <summary>Shakes the battle camera up and down when shown, harder when <see cref="isStrong"/>.</summary>
+/// <summary>
+/// Shakes the battle camera up and down when shown, harder when <see cref="isStrong"/>. The shake rides on the
+/// camera's follow, so a camera that keeps following a moving hero still shakes.
+/// </summary>
 public class SetCamera : Behaviour
 {
     public bool isStrong;
 
     protected override void OnEnable()
     {
-        var cam = CameraMgr.self?.thisCamera;
-        if (cam == null)
+        var mgr = CameraMgr.self;
+        if (mgr?.thisCamera == null)
             return;
         if (isStrong)
-            cam.transform.TweenShakePosition(1f, new Vector3(0f, 2f, 0f), 30, 90f);
+            mgr.ShakeFollow(1f, new Vector3(0f, 2f, 0f), 30, 90f);
         else
-            cam.transform.TweenShakePosition(1f, new Vector3(0f, 1f, 0f), 10, 90f);
+            mgr.ShakeFollow(1f, new Vector3(0f, 1f, 0f), 10, 90f);
     }
 }

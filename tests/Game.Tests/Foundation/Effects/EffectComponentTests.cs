@@ -129,6 +129,13 @@ public sealed class EffectComponentTests
         Assert.True(skill.activeSelf);
         host.StepSeconds(0.25f);
         Assert.False(skill.activeSelf);
+
+        // Cut short with its skill, the schedule turns the fighter back to where it faced.
+        skill.SetActive(true);
+        host.Step(2);
+        Assert.Equal(270f, fighter.transform.localEulerAngles.Y, 1);
+        skill.SetActive(false);
+        Assert.Equal(90f, fighter.transform.localEulerAngles.Y, 1);
     }
 
     [Fact]
@@ -198,5 +205,37 @@ public sealed class EffectComponentTests
         Assert.True(moving.isDestroy);
         Assert.InRange(moving.creatPoint.Z, 19f, 20f);
         Assert.InRange(20f - moving.transform.position.Z, 0f, 1.6f);
+    }
+
+    [Fact]
+    public void APooledWaveGoesBackToItsPoolTwoSecondsAfterItBurstsAndRunsAgainWhenSpawned()
+    {
+        using var host = new EngineHost();
+        var burst = new Prefab("TestWallBurst", () => new GameObject("TestWallBurst"));
+        var wave = new Prefab("TestWave", () => new GameObject("TestWave").AddComponent<EffectMove>().gameObject);
+        var data = FoundationScene.Load(configurePool: pool => pool.targets =
+        [
+            new Pool.Target { Obj = wave, preSpawnNum = 1 },
+            new Pool.Target { Obj = burst, preSpawnNum = 2 },
+        ]);
+        var wall = new GameObject("Wall") { layer = System.Numerics.BitOperations.TrailingZeroCount(data.sceneLayerMask) };
+        wall.transform.position = new Vector3(0f, 0f, 5f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 1f);
+        host.Step(1);
+
+        var first = data.objectPool!.SetSpawn(wave, Vector3.Zero, Quaternion.Identity, null, true);
+        first.GetComponent<EffectMove>()!.destroyEffect = burst;
+        host.StepSeconds(1f);
+        var move = first.GetComponent<EffectMove>()!;
+        Assert.True(move.isDestroy);
+        host.StepSeconds(2.1f);
+        Assert.True(first.Exists());
+        Assert.False(first.activeSelf);
+
+        var again = data.objectPool.SetSpawn(wave, Vector3.Zero, Quaternion.Identity, null, true);
+        Assert.Same(first, again);
+        Assert.False(move.isDestroy);
+        host.Step(5);
+        Assert.True(again.transform.position.Z > 0f);
     }
 }
