@@ -19,10 +19,40 @@ internal static class HudBench
 {
     public const string Title = "battle HUD and camera (attack layout, stick held, a damage number every 30 frames, a shake every 120, backdrop, Attack/Run every 240)";
 
+    public const string GoalTitle = "battle HUD goal line and run strip (time-limit chapter counting down, Run mode, icon moving, portrait HP changing every 60 frames)";
+
     public static void Run(int frames)
     {
         using var host = new EngineHost();
         Measure.Frames(Title, frames, Battle(host), 2.0);
+    }
+
+    /// <summary>The same battle in Run mode over the time-limit chapter slot: the clock ticks, the strip's icon runs, the portrait's fill follows the HP.</summary>
+    public static void RunGoal(int frames)
+    {
+        using var host = new EngineHost();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate("HudRun");
+        host.Step(300);
+        var data = Data.self!;
+        data.curChapterI = 3;
+        var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
+        // Shown again, so the goal line and the star tasks read the time-limit row and start the clock.
+        hud.chapterGoal!.gameObject.SetActive(false);
+        hud.chapterGoal.gameObject.SetActive(true);
+        hud.taskShow!.gameObject.SetActive(false);
+        hud.taskShow.gameObject.SetActive(true);
+        var hero = Player.self!;
+        int n = 0;
+        Measure.Frames(GoalTitle, frames, () =>
+        {
+            if (++n % 60 == 0)
+                hero.curHp = hero.curHp > 1 ? hero.curHp - 1 : hero.maxHp;
+            // Back to the start before the wall, so the icon keeps moving.
+            if (hero.myTF!.position.Z > 50f)
+                hero.myTF.position = Vector3.Zero;
+            host.Step();
+        }, 2.0);
     }
 
     /// <summary>Loads the battle and answers its frame: one step, a damage number every 30th.</summary>

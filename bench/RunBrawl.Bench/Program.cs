@@ -41,6 +41,7 @@ PhysicsScaleBench.End();
 UiBench.Run(frames);
 WorldBench.Run(frames);
 HudBench.Run(frames);
+HudBench.RunGoal(frames);
 ContactsBench.Run(frames);
 RideBench.Run(frames);
 AdsBench.Run(frames);

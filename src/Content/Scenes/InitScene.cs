@@ -129,6 +129,7 @@ public static class InitScene
         ui.mrPanel = Placeholder("mrPanel");
         ui.svPanel = Placeholder("svPanel");
         ui.vipPanel = Placeholder("vipPanel");
+        VipPanelFace.Build(ui.vipPanel);
         ui.seven = Placeholder("seven");
         ui.pickUpPanel = Placeholder("pickUpPanel");
         ui.sgPanel = Placeholder("sgPanel");
@@ -142,7 +143,9 @@ public static class InitScene
         ui.timeLimit = Placeholder("timeLimit");
         ui.timeLimit.AddComponent<TimeLimit>();
         ui.recommdItemPanel = Placeholder("recommdItemPanel");
-        ui.dialogueTF = Placeholder("dialogueTF");
+        var dialogueBox = DialogueBox.Build(canvas);
+        ui.dialogueTF = dialogueBox.gameObject;
+        depthPanels.Add((RectTransform)dialogueBox.transform);
         ui.teachPanel = Placeholder("teachPanel");
         ui.teachPanel.AddComponent<TeachPanel>();
         ui.upSuccessPanel = Placeholder("upSuccessPanel");
@@ -254,6 +257,7 @@ public static class InitScene
         ui.GreenNumSprites = DigitSprites.Create("GreenNum", new Color(0.35f, 0.9f, 0.4f));
         ui.YellowNum2Sprites = DigitSprites.Create("YellowNum2", new Color(1f, 0.65f, 0.1f));
         ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
+        ui.PlayerDialogues = DialogueTable.Load();
     }
 
     static void SetSounds(UiMgr ui)

@@ -74,6 +74,7 @@ public static class HeroTemplates
         p.SpawnParentTF = go.transform;
         HurtLook(p, go.transform);
         HeroWin.Add(p, go.transform);
+        HeroEntrance.Add(p, go.transform);
         p.robotTF = robot.transform;
         p.ovrinTF = ovrin.transform;
         p.capsuleCenters = [new Vector3(0f, HeroArt.RobotHeight * 0.5f, 0f), new Vector3(0f, HeroArt.OvrinHeight * 0.5f, 0f)];

@@ -81,6 +81,7 @@ public static class HudPanel
 
         HudBanners.Build(panel, root);
         TopBar(panel, root);
+        HudEntrance.Build(panel, root);
         CoinCounter(root);
         panel.bottlePrefab = BottleIcon;
         HudPausePanels.Build(panel, root);
@@ -303,7 +304,7 @@ public static class HudPanel
         panel.btnSwitchIma[1] = UiParts.Box(faceL, Sprite.Glyph("HandLeft", "L⇄", Color.white, Color.clear), raycast: false);
         panel.setBtnDir = hand.gameObject;
 
-        var combo = UiParts.Rect("ComboObj", root, TopRight, new Vector2(-120f, -62f), new Vector2(200f, 96f));
+        var combo = UiParts.Rect("ComboObj", root, TopRight, new Vector2(-120f, -215f), new Vector2(200f, 96f));
         panel.ComboObj = combo.gameObject;
         var digits = UiParts.Rect("ComboNum", combo, UiParts.Centre, new Vector2(0f, 12f), new Vector2(200f, 60f));
         panel.ComboNumObj = digits.gameObject;

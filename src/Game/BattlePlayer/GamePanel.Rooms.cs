@@ -25,7 +25,7 @@ public partial class GamePanel
     public float beAttackAlpha = 1f;
 
     /// <summary>The run progress bar; hidden while a boss bar shows.</summary>
-    public Transform? playerRunProgress;
+    public PlayerRunProgress? playerRunProgress;
 
     /// <summary>Attack rooms of the scene (the run progress reads them); the award box comes after the last.</summary>
     public int attackRoomCount;

@@ -123,8 +123,8 @@ public partial class GamePanel : Behaviour
     public Joystick? joystick;
     public World.TaskShow? taskShow;
 
-    /// <summary>The entrance show (hero card).</summary>
-    public GameObject? chuChang;
+    public ChuChang? chuChang;
+    public ChapterGoal? chapterGoal;
 
     public GameObject? continueObj;
     public GameObject? restart;
@@ -221,6 +221,7 @@ public partial class GamePanel : Behaviour
             SetShown(BossHP[i], false);
         for (int i = 0; i < isBossHpShow.Length; i++)
             isBossHpShow[i] = false;
+        SetShown(playerRunProgress, data.curChapterMode == ChapterMode.Main);
         var battleMusic = UiMgr.Self?.gameBgAudioClip;
         if (battleMusic != null)
             data.SetPlayBgAC(battleMusic);
@@ -274,6 +275,10 @@ public partial class GamePanel : Behaviour
                 data.SetSaveData();
             }
         }
+
+        var box = UiMgr.Self?.dialogueTF;
+        if (box.Exists())
+            box!.GetComponent<World.Dialogue>()?.HideWithHud();
 
         SetShown(vipReliveIma, false);
         SlideOut(AttackTF);
@@ -609,8 +614,15 @@ public partial class GamePanel : Behaviour
 
     public void ShowChuChang(bool isShow)
     {
-        if (chuChang.Exists())
-            chuChang!.SetActive(isShow);
+        SetShown(chuChang, isShow);
+    }
+
+    /// <summary>How far the hero has run from the strip's start (the death record's distance).</summary>
+    public float GetPlayerRunDistance()
+    {
+        var hero = Player.self;
+        var start = playerRunProgress.Exists() ? playerRunProgress!.MapStartPointTF : null;
+        return hero.Exists() && start != null ? hero!.transform.position.Z - start.position.Z : 0f;
     }
 
     // ---- skill buttons and cooldowns ----

@@ -3,6 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Progression;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.BattlePlayer;
@@ -104,13 +105,22 @@ public partial class Player
         {
             StartIntroCamera(showOvrinCamera);
         }
+        else
+        {
+            // Without a close-up nothing would ever show the body or hand control back: the show runs at once.
+            SetGameStartShowRobot();
+        }
         IsDisControl = true;
     }
 
-    static void StartIntroCamera(Camera intro)
+    void StartIntroCamera(Camera intro)
     {
         StartIntroCameraOnly(intro);
-        GetGamePanel()?.ShowChuChang(true);
+        var hud = GetGamePanel();
+        if (hud != null && hud.chuChang.Exists() && hud.isActiveAndEnabled)
+            hud.ShowChuChang(true);
+        else
+            SetGameStartShowRobot(); // no card on screen whose closing would start the show
     }
 
     public void SetGameStartShowRobot()
@@ -156,9 +166,14 @@ public partial class Player
         {
             if (!isCurRobot && showOvrinCamera.Exists() && !showOvrinCamera!.gameObject.activeSelf)
                 StartIntroCameraOnly(showOvrinCamera);
+            if (Pet.self.Exists())
+                Pet.self!.SetShowBody(true);
             SetShowBody(true);
             if (isZhanShen)
+            {
                 SetShown(comingEffect, true);
+                setShowHideZhanJian(false);
+            }
         }
         if (isPickUp)
         {
@@ -182,7 +197,13 @@ public partial class Player
     static void StartIntroCameraOnly(Camera intro)
     {
         if (CameraMgr.self.Exists())
-            CameraMgr.self!.gameObject.SetActive(false);
+        {
+            // The close-up keeps the chapter's sky.
+            var battle = CameraMgr.self!.GetComponent<Camera>();
+            if (battle != null)
+                intro.clearColor = battle.clearColor;
+            CameraMgr.self.gameObject.SetActive(false);
+        }
         intro.gameObject.SetActive(true);
     }
 }

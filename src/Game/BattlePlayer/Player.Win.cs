@@ -48,6 +48,7 @@ public partial class Player
             yield return wait;
 
         var ui = UiMgr.Self;
+        ui?.gamePanel?.GetComponent<GamePanel>()?.chapterGoal?.FinishCheck();
         var dialogue = ui?.dialogueTF?.GetComponent<Dialogue>();
         dialogue?.setPlayerDialogue(UiMgr.DialogueEnum.EndDia);
         IsDisControl = true;

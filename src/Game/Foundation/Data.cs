@@ -677,7 +677,7 @@ public class Data : Behaviour
     /// <summary>Game time the battle began at; the end-of-battle record counts its seconds from it.</summary>
     public float battleStartTime;
 
-    /// <summary>The end-of-battle record, sent to analytics. Item ids and the run distance come with their screens; 0 until then.</summary>
+    /// <summary>The end-of-battle record, sent to analytics. Item ids come with their screens; 0 until then.</summary>
     public DeathLog BuildDeathLog()
     {
         var hero = Player.self;
@@ -689,7 +689,7 @@ public class Data : Behaviour
         return new DeathLog
         {
             score = hero.Exists() ? hero!.curHp : 0,
-            distance = 0,
+            distance = RunDistance(),
             capterLevel = curChapterI + 1,
             reviveCnt = curReviveNum,
             itemConsume = "3_" + curUseBeStrongNum,
@@ -702,6 +702,13 @@ public class Data : Behaviour
             hard = chapters != null && curChapterI >= 0 && curChapterI < chapters.Length ? chapters[curChapterI].enemyLevelI : 0,
             heroProperty = "0_" + (heroSave?.level ?? 0) + "_0_" + petLevel + "_0_" + (weapon?.weaponLevel ?? 0) + "_0_0_1",
         };
+    }
+
+    static int RunDistance()
+    {
+        var hud = UiMgr.Self?.gamePanel;
+        var panel = hud.Exists() ? hud!.GetComponent<GamePanel>() : null;
+        return panel != null ? (int)panel.GetPlayerRunDistance() : 0;
     }
 
     public void SetDeathLog() => Logment.self?.setDeathLog(BuildDeathLog());

@@ -188,6 +188,31 @@ public class UiMgr : Behaviour
         }
 
         UpdateStrength();
+        CheckGameTime();
+    }
+
+    /// <summary>Starts the countdown of a time-limit chapter from the current chapter's <c>limitTime</c>.</summary>
+    public void StartCheckTime()
+    {
+        var chapters = ChapterMgr.self?.mainChapters;
+        int i = Data.self?.curChapterI ?? -1;
+        if (chapters == null || i < 0 || i >= chapters.Length)
+        {
+            Log.Warning("UiMgr: no chapter row " + i + " to time; the countdown does not start.");
+            return;
+        }
+        isStartGame = true;
+        curRemainGameTime = chapters[i].limitTime;
+    }
+
+    /// <summary>The chapter countdown in game seconds; it stops once it reaches 0, and nothing else stops it.</summary>
+    public void CheckGameTime()
+    {
+        if (!isStartGame)
+            return;
+        curRemainGameTime -= Tool.deltaTime;
+        if (curRemainGameTime <= 0f)
+            isStartGame = false;
     }
 
     /// <summary>The stamina cap: 40 with VIP 3, else 20.</summary>

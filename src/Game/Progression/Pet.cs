@@ -13,6 +13,9 @@ public class Pet : Biont
     /// <summary>The pet's active skill; its cooldown is the pet button's.</summary>
     public BattlePlayer.Skill? skill;
 
+    /// <summary>The pet's visible parts, hidden until the hero's entrance show brings them on.</summary>
+    public Engine.GameObject?[] bodyTFs = [];
+
     public sealed class PassiveSkill
     {
         public enum Type
@@ -32,6 +35,16 @@ public class Pet : Biont
     protected override void Awake()
     {
         self = this;
+    }
+
+    public void SetShowBody(bool isShow)
+    {
+        for (int i = 0; i < bodyTFs.Length; i++)
+        {
+            var body = bodyTFs[i];
+            if (body != null && body.activeSelf != isShow)
+                body.SetActive(isShow);
+        }
     }
 
     protected override void OnDestroy()

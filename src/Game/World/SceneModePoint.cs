@@ -378,6 +378,7 @@ public class SceneModePoint : Behaviour
                     isSpawnOver = true;
                     CurWaveI = waves.Length;
                     Hud()?.taskShow?.FinishCheck(false);
+                    Hud()?.chapterGoal?.FinishCheck();
                     data.isGameOver = true;
                     Hud()?.OpenGameFail();
                 }

@@ -127,6 +127,9 @@ public class TaskShow : Behaviour
             }
         }
 
+        if (curChapter != null && curChapter.chapterType == ChapterMgr.ChapterType.LimitTime)
+            UiMgr.Self?.StartCheckTime();
+
         bool timeLine = taskTypes[1] == ChapterMgr.TaskType.LimitTime;
         SetShown(taskTexts.Length > 2 ? taskTexts[2] : null, !timeLine);
         SetShown(timeText, timeLine);

@@ -33,7 +33,7 @@ static class HeroScene
         host.Step(1);
         var hero = Player.self ?? throw new InvalidOperationException("The hero did not publish itself.");
         if (waitForControl)
-            host.StepUntil(() => hero.curStateType == Player.StateEnum.Move && !hero.IsDisControl && hero.isCollideGround, 300, "the entrance show to end on the ground");
+            host.StepUntil(() => hero.isBodyShow && hero.curStateType == Player.StateEnum.Move && !hero.IsDisControl && hero.isCollideGround, 300, "the entrance show to end on the ground");
         return hero;
     }
 

@@ -9,7 +9,11 @@ namespace RunBrawl.Game.Tests.BattlePlayer;
 /// <summary>Loads a HUD check scene (Init's interface over the test chapter, hero 0 placed, HUD shown in one mode).</summary>
 static class HudScene
 {
-    public static GamePanel Load(EngineHost host, GameMode mode)
+    /// <summary>
+    /// Loads the check scene. Unless <paramref name="fullEntrance"/>, the hero's intro close-ups are taken away before
+    /// the entrance begins, so its robot show starts at once and the world is as the scene built it when control comes.
+    /// </summary>
+    public static GamePanel Load(EngineHost host, GameMode mode, bool fullEntrance = false)
     {
         TimeScale.SetTimeNormal();
         TeachPanel.isTeaching = false;
@@ -17,16 +21,26 @@ static class HudScene
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate("Hud" + mode);
         host.Step(1);
+        if (!fullEntrance && Player.self != null)
+            SkipIntroCloseUps(Player.self);
         var hud = UiMgr.Self?.gamePanel?.GetComponent<GamePanel>()
             ?? throw new InvalidOperationException("The HUD check scene has no GamePanel.");
         return hud;
     }
 
-    /// <summary>Steps until the hero's entrance show has handed control back.</summary>
+    /// <summary>The entrance begins the frame after the hero's first: without close-ups it shows no card and waits for none.</summary>
+    public static void SkipIntroCloseUps(Player hero)
+    {
+        hero.showRobotCamera = null;
+        hero.showOvrinCamera = null;
+    }
+
+    /// <summary>Steps until the hero's entrance show (close-up, card, robot show) has handed control back.</summary>
     public static Player WaitForControl(EngineHost host)
     {
         var hero = Player.self ?? throw new InvalidOperationException("No hero placed.");
-        host.StepUntil(() => !hero.IsDisControl && hero.curStateType == Player.StateEnum.Move, 900, "hero control after the entrance");
+        // The body appears in the show, so a shown body with control back means the entrance is over.
+        host.StepUntil(() => hero.isBodyShow && !hero.IsDisControl && hero.curStateType == Player.StateEnum.Move, 900, "hero control after the entrance");
         // Land on the ground.
         host.StepUntil(() => hero.isCollideGround, 300, "hero on the ground");
         return hero;

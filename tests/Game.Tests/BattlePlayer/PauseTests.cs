@@ -117,6 +117,8 @@ public sealed class PauseTests
         data.curChapterI = 1;
         data.savePetI = -1;
         data.savePassChapterI = 0;
+        // No story box over the reload: its pause is not the one under test.
+        UiMgr.Self!.PlayerDialogues = [];
         data.pets = [new Prefab<Pet>("LoanPet", () =>
         {
             var go = new GameObject("LoanPet");

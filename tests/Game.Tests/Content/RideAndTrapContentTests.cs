@@ -19,6 +19,8 @@ public sealed class RideAndTrapContentTests
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate(scene);
         host.Step(1);
+        if (Player.self != null)
+            RunBrawl.Game.Tests.BattlePlayer.HudScene.SkipIntroCloseUps(Player.self);
         return Player.self;
     }
 

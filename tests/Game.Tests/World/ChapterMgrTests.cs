@@ -79,6 +79,8 @@ public sealed class ChapterMgrTests
         var data = Data.self!;
         data.pets = Pets;
         ui.upPetCost = [new upPetNeedCost { maxLevel = 7 }, new upPetNeedCost { maxLevel = 9 }];
+        // The tiny chapters tell no story, so no start dialogue holds a pause over their loads.
+        ui.PlayerDialogues = [];
         return (data, ui, mgr);
     }
 
