@@ -10,7 +10,8 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// Chapter 2's fly segment: the hero flies over the streaming clouds, follows a pointer sweeping up and down and
-/// fires its bursts; the wave plan is held so the segment never ends.
+/// fires its bursts; the wave plan is held so the segment never ends, and emptied, so no enemy comes (the fly battle
+/// has its own row).
 /// </summary>
 internal static class FlyBench
 {
@@ -23,6 +24,9 @@ internal static class FlyBench
         var hole = GameObject.FindObjectOfType<BlackHole>(true)
             ?? throw new InvalidOperationException("FlyBench: chapter 2 places no portal.");
         var hero = Player.self!;
+        foreach (var plan in hole._spawns)
+            foreach (var wave in plan._waves)
+                wave._enemys = [];
         host.StepUntil(() => hole.isCanSpawnEnemy, 1200, "the hero flying in chapter 2's fly segment");
         int frame = 0;
         int shots = 0;

@@ -10,12 +10,19 @@ if (args.Contains("--physics"))
     PhysicsScaleBench.End();
     return;
 }
+if (args.Contains("--endless"))
+{
+    EndlessBench.Run(frames);
+    return;
+}
 if (args.Contains("--battle"))
 {
     BattleBench.Run(frames);
     BattleBench.RunWithCoins(frames);
     EffectsBench.Run(frames);
     FlyBench.Run(frames);
+    FlyBattleBench.Run(frames);
+    EndlessBench.Run(frames);
     return;
 }
 if (args.Contains("--boss"))
@@ -51,4 +58,6 @@ EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 FlyBench.Run(frames);
+FlyBattleBench.Run(frames);
 BossArenaBench.Run(frames);
+EndlessBench.Run(frames);

@@ -35,6 +35,7 @@ public static class ContentCatalog
         SceneRegistry.Register(ClearScene.Name, ClearScene.Build);
         SceneRegistry.Register(SandboxScene.Name, SandboxScene.Build);
         SceneRegistry.Register(TestChapterScene.Name, TestChapterScene.Build);
+        SceneRegistry.Register(AttackEndlessScene.Name, AttackEndlessScene.Build);
         // Tables fail here, at start-up, rather than when the first enemy is spawned.
         EnemyTable.Load(EnemyTemplates.GruntName);
         HudCheckScene.Register();

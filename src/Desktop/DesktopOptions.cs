@@ -32,6 +32,7 @@ internal sealed class DesktopOptions
     public string? DeviceServer { get; private set; }
     public string? Scene { get; private set; }
     public int? Chapter { get; private set; }
+    public bool Endless { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
@@ -91,6 +92,11 @@ internal sealed class DesktopOptions
         CustomParser = r => WholeNumber(r, 0, ChapterCount - 1),
     };
 
+    static readonly Option<bool> EndlessOption = new("--endless")
+    {
+        Description = "open the endless attack arena through the loading panel, the battle HUD over it",
+    };
+
     static readonly Option<int?> FpsOption = new("--fps")
     {
         HelpName = "N",
@@ -125,7 +131,7 @@ internal sealed class DesktopOptions
     static Option[] Declared =>
     [
         FramesOption, ScreenshotOption, FixedStepOption, SeedOption, SaveDirOption, ResetSaveOption, EditorSdkOption,
-        ShowCollidersOption, SceneOption, ChapterOption, SizeOption, FpsOption, MsaaOption, AdLogOption, DeviceServerOption,
+        ShowCollidersOption, SceneOption, ChapterOption, EndlessOption, SizeOption, FpsOption, MsaaOption, AdLogOption, DeviceServerOption,
     ];
 
     static RootCommand Command()
@@ -169,6 +175,7 @@ internal sealed class DesktopOptions
         ShowColliders = r.GetValue(ShowCollidersOption);
         Scene = r.GetValue(SceneOption);
         Chapter = r.GetValue(ChapterOption);
+        Endless = r.GetValue(EndlessOption);
         AdLog = r.GetValue(AdLogOption);
         if (r.GetValue(FpsOption) is int fps)
             Fps = fps;

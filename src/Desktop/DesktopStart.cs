@@ -37,11 +37,17 @@ internal static class DesktopStart
             output.WriteLine(options.InfoText);
             return null;
         }
+        // Each opens its own battle from the start page's scene; two at once would race for it.
+        if (options.Endless && (options.Chapter != null || options.Scene != null))
+            throw new OptionsException("--endless opens the arena on its own; leave out --chapter and --scene.");
         // The scene names come from the content, read here once before the engine host exists.
         Application.dataPath = Path.Combine(AppContext.BaseDirectory, "content");
         ContentCatalog.Register();
         var chapterScenes = ChapterTable.Load().mainChapters.Select(c => c.sceneName).ToArray();
-        DesktopOptions.CheckScene(options.Scene, SceneRegistry.Names, ClearScene.Name, chapterScenes);
+        if (options.Scene == AttackEndlessScene.Name)
+            throw new OptionsException($"--scene: '{options.Scene}' is the endless arena without its hero; open it with --endless.");
+        var shownScenes = SceneRegistry.Names.Where(n => n != AttackEndlessScene.Name).ToArray();
+        DesktopOptions.CheckScene(options.Scene, shownScenes, ClearScene.Name, chapterScenes);
         string? deviceServer = CheckDeviceServer(options.DeviceServer);
         string saveDir = SaveFolder.Prepare(options.SaveDir, env);
         return new StartPlan(options, saveDir, options.Scene ?? ContentCatalog.StartupScene) { DeviceServer = deviceServer };

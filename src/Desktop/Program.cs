@@ -79,6 +79,7 @@ LogHelper.openLog = options.AdLog;
 RunBrawl.Game.PlatformSdk.ZSDKControl.getVyx();
 ContentCatalog.Register();
 InitScene.DirectStartChapter = options.Chapter;
+InitScene.DirectStartEndless = options.Endless;
 SceneManager.LoadSceneImmediate(plan.FirstScene);
 host.Run(engine);
 return 0;

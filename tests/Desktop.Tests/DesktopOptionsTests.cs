@@ -42,6 +42,9 @@ public sealed class DesktopOptionsTests : IDisposable
             { "--scene Nowhere", "--scene: no scene 'Nowhere'. Scenes: Start, LoadUI, Init, Sandbox, TestChapter, " },
             { "--scene Clear", "--scene: 'Clear' is the empty scene between battles and shows nothing on its own." },
             { "--scene Chapter1", "--scene: 'Chapter1' is a chapter without its hero; open it with --chapter 1." },
+            { "--scene AttackEndless", "--scene: 'AttackEndless' is the endless arena without its hero; open it with --endless." },
+            { "--endless --chapter 1", "--endless opens the arena on its own; leave out --chapter and --scene." },
+            { "--endless --scene Sandbox", "--endless opens the arena on its own; leave out --chapter and --scene." },
             { "--save-dir ROOT/file", "--save-dir: 'ROOT/file' is a file, not a folder." },
             { "--device-server ROOT/none.json", "--device-server: no file 'ROOT/none.json'." },
             { "--save-dir ROOT/file/save", "--save-dir: 'ROOT/file/save' lies under the file 'ROOT/file'." },
@@ -93,13 +96,23 @@ public sealed class DesktopOptionsTests : IDisposable
     }
 
     [Fact]
+    public void TheEndlessOptionStartsFromTheStartScene()
+    {
+        var plan = Check("--save-dir ROOT/save --endless --frames 5")!;
+
+        Assert.True(plan.Options.Endless);
+        Assert.Null(plan.Options.Chapter);
+        Assert.Equal("Start", plan.FirstScene);
+    }
+
+    [Fact]
     public void HelpPrintsEveryOptionAndStartsNothing()
     {
         var output = new StringWriter();
         var plan = DesktopStart.Check(["--help"], NoEnv, output);
 
         Assert.Null(plan);
-        foreach (var option in new[] { "--frames", "--screenshot", "--save-dir", "--reset-save", "--editor-sdk", "--scene", "--chapter", "--size", "--device-server" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--save-dir", "--reset-save", "--editor-sdk", "--scene", "--chapter", "--endless", "--size", "--device-server" })
             Assert.Contains(option, output.ToString());
     }
 

@@ -29,6 +29,9 @@ public static class InitScene
     /// <summary>The chapter the developer direct start opens (the desktop's <c>--chapter</c>); null: no direct start.</summary>
     public static int? DirectStartChapter { get; set; }
 
+    /// <summary>The desktop's <c>--endless</c>: the scene data sets the endless mode, whose developer start opens the arena.</summary>
+    public static bool DirectStartEndless { get; set; }
+
     /// <summary>The maker's application id of the offline build.</summary>
     const int OfflineAppId = 307;
 
@@ -61,12 +64,15 @@ public static class InitScene
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
+        data.PianQianWeapon = WeaponPickupTemplates.Models(HeroTemplates.All.Length);
         data.GoldCoinObj = CoinTemplates.GoldCoin;
         data.bottleObj = PickupTemplates.Bottle;
         data.BiontDebuffNums = DebuffTable.Load();
         data.HurtEffects = BattleEffects.HurtEffectRows();
         data.build.isDirectStart = DirectStartChapter != null;
         data.build.DirectStartChapterI = DirectStartChapter ?? 0;
+        if (DirectStartEndless)
+            data.curChapterMode = ChapterMode.AttackEndless;
         var chapterRows = BuildChapterMgr(gameRoot.transform);
         // The platform facade and hub before the interface: the start page asks them in its creation step.
         Child("LBrontel", gameRoot.transform).AddComponent<LBrontel>().appId = OfflineAppId;
@@ -127,11 +133,15 @@ public static class InitScene
         ui.petBagPanel = Placeholder("petBagPanel");
         ui.maoPanel = Placeholder("maoPanel");
         ui.mrPanel = Placeholder("mrPanel");
+        ui.mrPanel.AddComponent<MRPanel>();
         ui.svPanel = Placeholder("svPanel");
+        ui.svPanel.AddComponent<SVPanel>();
         ui.vipPanel = Placeholder("vipPanel");
         VipPanelFace.Build(ui.vipPanel);
         ui.seven = Placeholder("seven");
-        ui.pickUpPanel = Placeholder("pickUpPanel");
+        var pickUp = PickUpPanelArt.Build(canvas, HeroTemplates.All.Length);
+        depthPanels.Add(pickUp);
+        ui.pickUpPanel = pickUp.gameObject;
         ui.sgPanel = Placeholder("sgPanel");
         ui.wgPanel = Placeholder("wgPanel");
         ui.rqPanel = Placeholder("rqPanel");

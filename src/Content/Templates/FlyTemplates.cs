@@ -190,11 +190,16 @@ public static class FlyTemplates
     public static Pool.Target[] PoolTargets() =>
     [
         new() { Obj = BattleEffects.FlyShot, preSpawnNum = 10 },
+        .. FlyEnemyTemplates.PoolTargets(),
     ];
 
     public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>(StringComparer.Ordinal)
     {
         [FlyPortal.name] = FlyPortal,
+        [FlyEnemyTemplates.BatName] = FlyEnemyTemplates.Bat,
+        [FlyEnemyTemplates.DroneName] = FlyEnemyTemplates.Drone,
+        [FlyEnemyTemplates.KiteName] = FlyEnemyTemplates.Kite,
+        [FlyEnemyTemplates.WingBeastName] = FlyEnemyTemplates.WingBeast,
     };
 
     /// <summary>

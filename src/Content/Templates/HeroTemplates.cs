@@ -33,6 +33,13 @@ public static class HeroTemplates
 
     public static readonly Prefab<Player>[] All = [Make(0), Make(1), Make(2), Make(3)];
 
+    /// <summary>The colour of hero <paramref name="id"/>'s weapon <paramref name="w"/>, as its models wear it.</summary>
+    public static Color WeaponColour(int id, int w)
+    {
+        var c = Looks[id].weapon;
+        return new Color(c.r * (0.8f + 0.07f * w), c.g, c.b * (1f - 0.1f * w));
+    }
+
     static Prefab<Player> Make(int id) => new(Looks[id].name, () => Build(id));
 
     static GameObject Build(int id)
@@ -103,7 +110,7 @@ public static class HeroTemplates
         for (int w = 0; w < p.weapons.Length; w++)
         {
             var ws = stats.weapons[w];
-            var tint = new Color(look.weapon.r * (0.8f + 0.07f * w), look.weapon.g, look.weapon.b * (1f - 0.1f * w));
+            var tint = WeaponColour(id, w);
             p.weapons[w] = new Player.WeaponClass
             {
                 TFs = [WeaponNode(look.name + "_Weapon" + w, robot.transform, robotShape, w, tint), WeaponNode(look.name + "_OvrinWeapon" + w, ovrin.transform, ovrinShape, w, tint)],

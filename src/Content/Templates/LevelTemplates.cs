@@ -116,7 +116,8 @@ public static class LevelTemplates
                 t.WaitTime = wait;
             };
         },
-    }, TrapTemplates.SettingsReaders, PickupTemplates.SettingsReaders, PlacedEnemyTemplates.SettingsReaders, FlyTemplates.SettingsReaders);
+    }, TrapTemplates.SettingsReaders, PickupTemplates.SettingsReaders, PlacedEnemyTemplates.SettingsReaders, FlyTemplates.SettingsReaders,
+        WeaponPickupTemplates.SettingsReaders);
     /// <summary>A sprint pad: glowing arrows on the ground facing the camera; the hero running over it sprints right.</summary>
     public static readonly Prefab SprintPad = new("SprintPad", () =>
     {
@@ -230,6 +231,7 @@ public static class LevelTemplates
         [GoalFlag.name] = GoalFlag,
         [GameTeach.name] = GameTeach,
         [SprintPad.name] = SprintPad,
+        [WeaponPickupTemplates.Trigger.name] = WeaponPickupTemplates.Trigger,
     }, TrapTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal), PickupTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal),
         PlacedEnemyTemplates.ByName, FlyTemplates.ByName);
 

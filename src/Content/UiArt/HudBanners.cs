@@ -3,6 +3,7 @@ using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
+using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
@@ -38,6 +39,7 @@ public static class HudBanners
         panel.setStartAttackIma = Banner("setStartAttackIma", root, "战斗开始", new Color(0.85f, 0.2f, 0.15f, 0.92f), 60f);
         panel.startAttackAudioClip = AudioClip.Load("whoosh");
         panel.BossComeTF = Banner("BossComeTF", root, "首领来袭", new Color(0.5f, 0.1f, 0.45f, 0.92f), 60f);
+        BossWarning(panel, root);
         SkillUnlock(panel, root);
         Revive(panel, root);
         AwardBox(panel, root);
@@ -99,6 +101,17 @@ public static class HudBanners
         UiParts.Label("Text", rt, text, 48, Color.white, Vector2.Zero, new Vector2(400f, 80f));
         rt.gameObject.SetActive(false);
         return rt;
+    }
+
+    /// <summary>The fly boss's warning before its big skill: a see-through red band under the boss bars that pulses while shown.</summary>
+    static void BossWarning(GamePanel panel, RectTransform root)
+    {
+        var rt = UiParts.Rect("BossSkillWarning", root, UiParts.Centre, new Vector2(0f, 105f), new Vector2(520f, 52f));
+        UiParts.Box(rt, Sprite.RoundedBox("BossSkillWarningBack", new Color(0.9f, 0.08f, 0.08f, 0.7f), 14f), raycast: false);
+        UiParts.Label("Text", rt, "!! 首领技能 !!", 34, new Color(1f, 0.95f, 0.4f, 1f), Vector2.Zero, new Vector2(500f, 48f));
+        rt.TweenScale(new Vector3(1.08f, 1.08f, 1f), 0.25f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        rt.gameObject.SetActive(false);
+        panel.BossSkillWarning = rt;
     }
 
     static void SkillUnlock(GamePanel panel, RectTransform root)

@@ -84,6 +84,7 @@ public static class HudPanel
         HudEntrance.Build(panel, root);
         CoinCounter(root);
         panel.bottlePrefab = BottleIcon;
+        HudWeaponTrial.Build(panel, root, heroCount);
         HudPausePanels.Build(panel, root);
         panel.AttackTF.gameObject.SetActive(false);
         panel.FlyTF.gameObject.SetActive(false);

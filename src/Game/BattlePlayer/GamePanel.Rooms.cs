@@ -175,6 +175,7 @@ public partial class GamePanel
         var save = curPlayerI >= 0 && curPlayerI < data._savePlayers.Length ? data._savePlayers[curPlayerI] : null;
         if (save == null || save.weaponI == OldWeaponI)
             return;
+        data.TakeBackLentWeapon();
         save.weaponI = OldWeaponI;
         data.SetSaveData();
         var w = OldWeaponI < save.saveWeapons.Length ? save.saveWeapons[OldWeaponI] : null;
@@ -384,13 +385,5 @@ public partial class GamePanel
     {
         yield return new WaitForSeconds(1f);
         SetShown(vipReliveIma, false);
-    }
-
-    /// <summary>Re-reads the hero's weapon, skill faces and cooldowns (after a revive or a weapon change); a trial's limit is not run yet.</summary>
-    public void ChangeWeapon(bool IsFreeUse)
-    {
-        ReadHeroWeapon();
-        SetSkillSprite();
-        getSkillCD();
     }
 }

@@ -41,6 +41,7 @@ public partial class GamePanel : Behaviour
     public Transform? RunTF;
     public Transform? AttackTF;
     public FlyTeach? flyTeach;
+    public WeaponBtn? WeaponBtn;
     public Transform? FlyTF;
     public Transform? GoNextTF;
     public Transform? stopPanel;
@@ -107,6 +108,7 @@ public partial class GamePanel : Behaviour
     public float FreeUseTime;
     public int PickUpPlayerI = -1;
     public int PickUpWeaponI = -1;
+    public WeaponTrg.limitType limitType;
     public int limitNum;
     public int limit_bossIndex;
     public float limit_bossHpMultiple = 100f;
@@ -240,6 +242,7 @@ public partial class GamePanel : Behaviour
         SetShown(BossSkillWarning, false);
         SetShown(BossComeTF, false);
         SetShown(BoxAward, false);
+        SetShown(WeaponBtn, false);
         IsUsePickUpWeapon = false;
         FreeUseTime = FreeUseSeconds;
 
@@ -266,8 +269,9 @@ public partial class GamePanel : Behaviour
         var data = Data.self;
         if (data != null)
         {
-            // The lent pet goes back first, so the save below never holds the loan.
+            // The lent pet and weapon go back first, so the save below never holds a loan.
             data.TakeBackLentPet();
+            data.TakeBackLentWeapon();
             var save = curPlayerI >= 0 && curPlayerI < data._savePlayers.Length ? data._savePlayers[curPlayerI] : null;
             if (save != null && OldWeaponI != save.weaponI)
             {
@@ -280,6 +284,7 @@ public partial class GamePanel : Behaviour
         if (box.Exists())
             box!.GetComponent<World.Dialogue>()?.HideWithHud();
 
+        SetShown(WeaponBtn, false);
         SetShown(vipReliveIma, false);
         SlideOut(AttackTF);
         SlideOut(FlyTF);
@@ -433,6 +438,8 @@ public partial class GamePanel : Behaviour
             speakRapTm -= Tool.deltaTime;
 
         showSkillCD();
+        if (IsUsePickUpWeapon)
+            checkFreeUseWeapon();
 
         if (isAttack)
             SetAttack();

@@ -346,7 +346,13 @@ public partial class Player : Biont
         isStartOwn = data._savePlayers[id].level > 0;
         SetInit();
         if (data.curChapterMode == ChapterMode.Main)
+        {
             StartGame();
+            return;
+        }
+        GetGamePanel()?.StartAttack();
+        // No dialogue or entrance leads into an endless arena: the show alone brings the body in and lands the hero.
+        SetGameStartShowRobot();
     }
 
     void StartGame()

@@ -135,6 +135,11 @@ public class Data : Behaviour
     int lentPetLevel;
     int lentPetSavedLevel;
 
+    // A weapon lent for a trial: the save keeps the hero's former weapon until the trial gives it back.
+    int lentWeaponHeroI = -1;
+    int lentWeaponI;
+    int lentWeaponFormerI;
+
     /// <summary>Saved state of one hero.</summary>
     public sealed class SavePlayer
     {
@@ -402,11 +407,12 @@ public class Data : Behaviour
                 PlayerPrefs.SetInt(prefix + "Level", w.weaponLevel);
                 PlayerPrefs.SetInt(prefix + "StageI", w.weaponStageI);
                 SetBool(prefix + "IsHave", w.isHave);
-                SetBool(prefix + "isTempUse", w.isTempUse);
+                SetBool(prefix + "isTempUse", w.isTempUse && !(i == lentWeaponHeroI && j == lentWeaponI));
             }
             SetBool("Player" + i + "IsBuySkin", p.isBuySkin);
             SetBool("Player" + i + "IsHaveWing", p.isHaveWing);
-            PlayerPrefs.SetInt("Player" + i + "WeaponI", p.weaponI);
+            bool onTrial = i == lentWeaponHeroI && p.weaponI == lentWeaponI;
+            PlayerPrefs.SetInt("Player" + i + "WeaponI", onTrial ? lentWeaponFormerI : p.weaponI);
         }
         PlayerPrefs.SetInt("Coin", saveCoin);
         PlayerPrefs.SetInt("Diamond", saveDiamond);
@@ -483,6 +489,8 @@ public class Data : Behaviour
             p.isBuySkin = GetBool("Player" + i + "IsBuySkin", 0);
             p.isHaveWing = GetBool("Player" + i + "IsHaveWing", 0);
         }
+        if (lentWeaponHeroI >= 0)
+            _savePlayers[lentWeaponHeroI].weaponI = lentWeaponI;
         // The first hero is always owned.
         if (_savePlayers[0].level == 0)
             _savePlayers[0].level = 1;
@@ -575,6 +583,27 @@ public class Data : Behaviour
 
     /// <summary>Whether a pet is lent for the current battle.</summary>
     public bool IsPetLent => lentPetI >= 0;
+
+    /// <summary>
+    /// Lends weapon <paramref name="weaponI"/> to hero <paramref name="heroI"/> for a trial; while it is selected
+    /// <see cref="SetSaveData"/> writes <paramref name="formerWeaponI"/> as the hero's weapon and the lent weapon as not
+    /// lent, so a battle killed mid-trial does not start the next one with it. A trial over a trial of the same hero
+    /// keeps the first one's former weapon.
+    /// </summary>
+    public void LendWeapon(int heroI, int weaponI, int formerWeaponI)
+    {
+        if (lentWeaponHeroI == heroI)
+            formerWeaponI = lentWeaponFormerI;
+        lentWeaponHeroI = heroI;
+        lentWeaponI = weaponI;
+        lentWeaponFormerI = formerWeaponI;
+    }
+
+    /// <summary>Ends a weapon trial's hold on the save; the caller sets the weapon it gives back. Nothing when none is lent.</summary>
+    public void TakeBackLentWeapon() => lentWeaponHeroI = -1;
+
+    /// <summary>Whether a weapon is lent for a trial.</summary>
+    public bool IsWeaponLent => lentWeaponHeroI >= 0;
 
     // ---- battle counters and spending ----
 

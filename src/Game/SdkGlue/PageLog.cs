@@ -1,6 +1,6 @@
 namespace RunBrawl.Game.SdkGlue;
 
-/// <summary>The page-jump analytics record (type 8); the caller fills every field.</summary>
+/// <summary>A page-jump record (type 8); pages fill <see cref="remark"/> with the player's user id.</summary>
 public class PageLog
 {
     public int type;

@@ -133,6 +133,11 @@ public partial class ChapterMgr : Behaviour
     protected override void Start()
     {
         var data = Data.self;
+        if (data != null && data.curChapterMode == ChapterMode.AttackEndless)
+        {
+            StartCoroutine(DirectStartEndless());
+            return;
+        }
         if (data == null || !data.build.isDirectStart)
             return;
         int chapterI = data.build.DirectStartChapterI;
@@ -177,6 +182,8 @@ public partial class ChapterMgr : Behaviour
             throw new ArgumentOutOfRangeException(nameof(chapterI), chapterI, $"ChapterMgr: the table has chapters 0 to {mainChapters.Length - 1}.");
         var data = RequireData();
         var chapter = mainChapters[chapterI];
+        // A main chapter after the endless arena runs as a main chapter again.
+        data.curChapterMode = ChapterMode.Main;
         data.curChapterI = chapterI;
         data.curEnemyLevelI = chapter.enemyLevelI;
         data.isBossChapter = chapter.isBoss;
@@ -215,9 +222,7 @@ public partial class ChapterMgr : Behaviour
             yield break;
         }
 
-        yield return loadPanel.StartLoadScene(chapter.sceneName);
-        data.SetInitData();
-        data.curGameMode = GameMode.Run;
+        yield return LoadBattleScene(data, loadPanel, chapter.sceneName, GameMode.Run);
 
         int heroI = data.curPlayerI;
         if (heroI < 0 || heroI >= data.players.Length)
@@ -234,6 +239,14 @@ public partial class ChapterMgr : Behaviour
             Instantiate(data.pets[data.curPetI]);
 
         TimeScale.SetTimeNormal();
+    }
+
+    /// <summary>The end of every battle load: the scene behind the loading panel, the battle counters reset, the mode set.</summary>
+    static IEnumerator LoadBattleScene(Data data, LoadPanel loadPanel, string sceneName, GameMode mode)
+    {
+        yield return loadPanel.StartLoadScene(sceneName);
+        data.SetInitData();
+        data.curGameMode = mode;
     }
 
     /// <summary>

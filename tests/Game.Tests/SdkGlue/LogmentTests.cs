@@ -50,4 +50,24 @@ public sealed class LogmentTests
         sink.setDeathLog(new DeathLog());
         Assert.Empty(bridge.Calls);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePageJumpRecordGoesOnAndroidOnlyTypeFromToAndRemarkBetweenInitEightAndSend(bool android)
+    {
+        using var host = new EngineHost();
+        var (bridge, sink) = Start(android);
+
+        sink.setPageGoto(new PageLog { type = 2, OriPage = "游戏界面", GoalPage = "Tavro战神合成界面", remark = "u1" });
+
+        if (!android)
+        {
+            Assert.Empty(bridge.Calls);
+            return;
+        }
+        var calls = bridge.Calls;
+        Assert.Equal(["initLogT", "setPageType", "setPageFrom", "setPageTo", "setPageRemark", "sendLogT"], calls.Select(c => c.Method));
+        Assert.Equal(new object?[] { 8, 2, "游戏界面", "Tavro战神合成界面", "u1", 8 }, calls.Select(c => c.Args[0]));
+    }
 }

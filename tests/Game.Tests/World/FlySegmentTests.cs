@@ -18,6 +18,7 @@ public class FlySegmentTests
     static readonly Prefab BossTemplate = new("TestFlyBoss", () =>
     {
         var go = new GameObject("TestFlyBoss");
+        go.AddComponent<Engine.Animation.Animator>();
         go.AddComponent<FlyModeBoss>();
         return go;
     });

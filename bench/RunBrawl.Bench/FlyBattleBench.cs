@@ -1,0 +1,57 @@
+using System.Numerics;
+using RunBrawl.Content;
+using RunBrawl.Content.Scenes;
+using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World;
+
+namespace RunBrawl.Bench;
+
+/// <summary>
+/// Chapter 2's fly battle at its busiest: the plain plan's last wave (four bats, two drones) sent again each time it
+/// ends, so bats and drones stream in, fire their orbs, flinch and burst into coins that fly to the hero, which
+/// sweeps up and down and fires its bursts and never dies.
+/// </summary>
+internal static class FlyBattleBench
+{
+    public static void Run(int frames)
+    {
+        using var host = new EngineHost();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate(FlyCheckScene.WavesName);
+        host.Step(1);
+        var hole = GameObject.FindObjectOfType<BlackHole>(true)
+            ?? throw new InvalidOperationException("FlyBattleBench: chapter 2 places no portal.");
+        var hero = Player.self!;
+        host.StepUntil(() => hole.isCanSpawnEnemy, 1200, "the hero flying in chapter 2's fly segment");
+        var data = Data.self!;
+        int busiest = hole.curSpawn!._waves.Length - 1;
+        hole.curWaveI = busiest;
+        int frame = 0;
+        int kills0 = data.curKillEnemyNum;
+        void KeepGoing()
+        {
+            frame++;
+            if (hole.curWaveI > busiest)
+                hole.curWaveI = busiest;
+            hero.curHp = hero.maxHp;
+            float y = Screen.height * (0.5f + 0.25f * MathF.Sin(frame * 0.03f));
+            host.PointerMove(new Vector2(Screen.width * 0.4f, y));
+        }
+        // Warm-up: the pools grow to the wave's needs once.
+        for (int i = 0; i < 1800; i++)
+        {
+            KeepGoing();
+            host.Step();
+        }
+        int kills = data.curKillEnemyNum;
+        int coins = data.curCoinGetNum;
+        Measure.Frames("battle (chapter 2's fly battle: bats and drones streaming, firing and bursting into coins)", frames, () =>
+        {
+            KeepGoing();
+            host.Step();
+        }, 1.0);
+        Console.WriteLine($"  fly battle: {data.curKillEnemyNum - kills} enemies down or flown off, {data.curAttackModeEnemyNum} on screen at the end, coins {coins} -> {data.curCoinGetNum} (warm-up {kills - kills0})");
+    }
+}

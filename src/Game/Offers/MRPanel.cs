@@ -1,0 +1,21 @@
+using RunBrawl.Engine;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.SdkGlue;
+
+namespace RunBrawl.Game.Offers;
+
+/// <summary>The Mirel土豪礼包 offer panel; its face and purchase come with the offer screens, so opening it only records the jump and shows it.</summary>
+public class MRPanel : Behaviour
+{
+    public const string PageName = "Mirel土豪礼包";
+
+    public bool isPopOther;
+
+    public void OpenPanel(bool isPopOther)
+    {
+        this.isPopOther = isPopOther;
+        var ui = UiMgr.Self;
+        Logment.self?.setPageGoto(new PageLog { type = 2, OriPage = ui?.GetCurPage() ?? "", GoalPage = PageName, remark = ui?.uId ?? "" });
+        gameObject.SetActive(true);
+    }
+}
