@@ -13,7 +13,8 @@ namespace RunBrawl.Bench;
 /// frames. The battle camera follows the hero (a small shake every 120 frames) in front of a chapter backdrop whose cloud
 /// band and hill rows follow the hero and the camera; every 240 frames the mode flips between Attack and Run and the hero
 /// goes back to the start, so the backgrounds both scroll and stand still. Stamina sits below its cap with a fresh stamp,
-/// so the interface manager's regeneration reads the clock and the stamp every frame.
+/// so the interface manager's regeneration reads the clock and the stamp every frame. The hero is healed every frame, as
+/// a bottle would: the grunt's blows would kill it and the death screen would stop the battle being measured.
 /// </summary>
 internal static class HudBench
 {
@@ -83,6 +84,7 @@ internal static class HudBench
                 data.curGameMode = data.curGameMode == GameMode.Attack ? GameMode.Run : GameMode.Attack;
                 hero.myTF!.position = Vector3.Zero;
             }
+            hero.curHp = hero.maxHp;
             host.Step();
         };
     }

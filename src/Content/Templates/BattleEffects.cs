@@ -319,10 +319,10 @@ public static class BattleEffects
     {
         var list = new List<Pool.Target>
         {
-            new() { Obj = HitSpark, preSpawnNum = 8 },
+            new() { Obj = HitSpark, preSpawnNum = 16 },
             new() { Obj = StrikeDust, preSpawnNum = 4 },
             new() { Obj = HeavyStrikeDust, preSpawnNum = 2 },
-            new() { Obj = GruntHurt, preSpawnNum = 8 },
+            new() { Obj = GruntHurt, preSpawnNum = 18 },
             new() { Obj = HeroHurt, preSpawnNum = 2 },
             new() { Obj = ReviveGlow, preSpawnNum = 1 },
             new() { Obj = BurnAura, preSpawnNum = 5 },
@@ -336,10 +336,11 @@ public static class BattleEffects
             new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
-            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 4 },
-            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 6 },
-            new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 12 },
-            new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 4 },
+            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 12 },
+            // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.
+            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 20 },
+            new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },
+            new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 24 },
         };
         foreach (var e in Elements)
         {

@@ -60,6 +60,8 @@ public abstract class Behaviour : Component
 
     // Engine components hook in here, so a game subclass cannot forget a base call.
     internal virtual void EngineAwake() { }
+    /// <summary>Once a template's instance is fully built, active or not, before anything of it wakes.</summary>
+    internal virtual void EngineBuilt() { }
     internal virtual void EngineEnable() { }
     internal virtual void EngineDisable() { }
     internal virtual void EngineDestroy() { }

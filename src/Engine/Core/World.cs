@@ -126,6 +126,15 @@ internal static class World
             constructedRoots.Clear();
             foreach (var go in created)
             {
+                if (go.isTemplate || go.IsDestroyed)
+                    continue;
+                var comps = go.components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Behaviour b)
+                        b.EngineBuilt();
+            }
+            foreach (var go in created)
+            {
                 if (go.isTemplate || go.IsDestroyed || go.transform.parentTransform != null && IsIn(created, go.transform.parentTransform.gameObject))
                     continue;
                 RecomputeFlags(go);

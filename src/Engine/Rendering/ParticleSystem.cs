@@ -118,6 +118,16 @@ public sealed class ParticleSystem : Renderer
         return p.startColor * Color.LerpUnclamped(colorOverLifetime.startColor, colorOverLifetime.endColor, t);
     }
 
+    // A pooled effect is built long before its first burst: its buffer is made with it, not in a battle frame.
+    internal override void EngineBuilt() => ReserveParticles();
+
+    void ReserveParticles()
+    {
+        int cap = Math.Max(0, main.maxParticles);
+        if (particles.Length < cap)
+            Array.Resize(ref particles, cap);
+    }
+
     internal override void EngineEnable()
     {
         base.EngineEnable();
@@ -284,9 +294,8 @@ public sealed class ParticleSystem : Renderer
     {
         if (n <= 0)
             return;
+        ReserveParticles();
         int cap = Math.Max(0, main.maxParticles);
-        if (particles.Length < cap)
-            Array.Resize(ref particles, cap);
         var origin = transform.position;
         for (int i = 0; i < n && count < cap; i++)
         {

@@ -75,18 +75,56 @@ public class GrabEnemy : Behaviour
         Destroy(held);
     }
 
+    GrabSequence? grabSequence;
+
+    /// <summary>Waits <see cref="GrabDelaySeconds"/>, then seizes the nearest enemy in reach, else goes back to the pool.</summary>
     public IEnumerator DelayGrab()
     {
-        yield return grabDelay;
+        // One per grab effect, started again at each show: a grab allocates no sequence.
+        if (grabSequence == null || grabSequence.IsRunning)
+            grabSequence = new GrabSequence(this);
+        return grabSequence;
+    }
+
+    void Seize()
+    {
         var target = GetAttackModeMinDistanceWithEnemyInAttackDistance();
         if (target is not NormalEnemy enemy)
         {
             Pool.SetRecycleOrDestroy(gameObject);
-            yield break;
+            return;
         }
         enemy.SetGrabState();
         (enemy.myTF ?? enemy.transform).SetParent(grabPoint, false);
         targetEnemy = enemy;
+    }
+
+    /// <summary>The steps of <see cref="DelayGrab"/>: the delay, then the seizing.</summary>
+    sealed class GrabSequence(GrabEnemy grab) : ReusableRoutine
+    {
+        const int Begin = 0, Seizing = 1, Ended = 2;
+
+        int step;
+
+        protected override void Restart() => step = Begin;
+
+        public override bool MoveNext()
+        {
+            switch (step)
+            {
+                case Begin:
+                    step = Seizing;
+                    Current = grab.grabDelay;
+                    return true;
+                case Seizing:
+                    step = Ended;
+                    Current = null;
+                    grab.Seize();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     /// <summary>The nearest ground enemy of the room in front of the hero and within its reach, not a boss near the doors; ties keep the earlier one.</summary>
