@@ -11,6 +11,7 @@ namespace RunBrawl.Game.BattlePlayer;
 /// <summary>
 /// A floating damage number from the interface pool: it stands over its hit point at 30 % of the screen height,
 /// its digit row drifts away, and it hides itself (back to the pool) after <see cref="showTime"/> + <see cref="deadTime"/>.
+/// Numbers one target shows close together in time stand on rising rows (<see cref="stackRow"/>), so a burst stays readable.
 /// </summary>
 public class UINumber : Behaviour
 {
@@ -29,6 +30,14 @@ public class UINumber : Behaviour
     public float Ymove;
     public float distanceX;
     public bool isStarted;
+    /// <summary>Row of this showing above the base line, set before it shows; back to 0 when it hides.</summary>
+    public int stackRow;
+    /// <summary>Height of one row, in canvas units.</summary>
+    public float stackStep;
+    /// <summary>A number shown this soon after the target's last one goes a row higher.</summary>
+    public float stackSeconds;
+    /// <summary>Rows a burst climbs before it starts again at the base line.</summary>
+    public int stackRows = 1;
     public AnimatorStateInfo CurAnimatorStateInfo;
 
     // Kept so a showing allocates no closure for its hide.
@@ -68,14 +77,16 @@ public class UINumber : Behaviour
         var num = hurtNum!;
         // A number hidden early (the battle left) may still have its last drift running.
         Tweens.Kill(num);
-        num.localPosition = inithurtNumLocalV3;
-        var to = new Vector3(inithurtNumLocalV3.X + distanceX, inithurtNumLocalV3.Y + Ymove, inithurtNumLocalV3.Z);
+        var from = inithurtNumLocalV3 + new Vector3(0f, stackRow * stackStep, 0f);
+        num.localPosition = from;
+        var to = new Vector3(from.X + distanceX, from.Y + Ymove, from.Z);
         num.TweenLocalMove(to, showTime).SetEase(Ease.OutCubic);
         Tool.SetCoroutine(this, hideAction, showTime + deadTime, false);
     }
 
     void Hide()
     {
+        stackRow = 0;
         Tweens.Kill(transform);
         gameObject.SetActive(false);
     }
@@ -89,5 +100,23 @@ public class UINumber : Behaviour
         var s = cam.WorldToScreenPoint(TFWorldPosition);
         TFScreenPosition = new Vector3(s.X, ScreenHeightShare * Screen.height, s.Z);
         transform.position = new Vector3(s.X, ScreenHeightShare * Screen.height, transform.position.Z);
+    }
+
+    /// <summary>One target's last number: which row it took and when. Kept by the target, so it costs nothing per number.</summary>
+    public struct Stack
+    {
+        float lastAt;
+        int row;
+        bool any;
+
+        /// <summary>The row for <paramref name="number"/> shown at <paramref name="now"/>.</summary>
+        public int Next(UINumber number, float now)
+        {
+            bool close = any && now >= lastAt && now - lastAt <= number.stackSeconds;
+            row = close && row + 1 < number.stackRows ? row + 1 : 0;
+            lastAt = now;
+            any = true;
+            return row;
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
+using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.World;
@@ -28,6 +29,8 @@ public class Biont : Behaviour
     public DeBuff curDebuffType;
     public bool isCollideGround;
     public bool isCollideWall;
+
+    UINumber.Stack hurtNumbers;
 
     /// <summary>The point on the ground a fighter walks to and measures its reach against (the auto-fight).</summary>
     public virtual Vector3 AimGroundPoint => transform.position;
@@ -74,5 +77,22 @@ public class Biont : Behaviour
             shadowTF.position = hit.point + new Vector3(0f, ShadowLift, 0f);
         else
             shadowTF.position = bodyCenterV3 - new Vector3(0f, ShadowRayLength, 0f);
+    }
+
+    /// <summary>
+    /// A damage number of <paramref name="template"/> from the interface pool at <paramref name="at"/>; numbers this body
+    /// shows close together in time take rising rows instead of covering each other.
+    /// </summary>
+    protected void ShowHurtNumber(Prefab? template, Vector3 at, int value)
+    {
+        var ui = Data.self?.uiPool;
+        if (ui == null || template == null)
+            return;
+        var go = ui.SetSpawn(template, at, Quaternion.Identity, null, false);
+        var number = go.GetComponent<UINumber>();
+        if (number != null)
+            number.stackRow = hurtNumbers.Next(number, Tool.time);
+        go.SetActive(true);
+        number?.SetImaNum(value);
     }
 }

@@ -32,15 +32,8 @@ public partial class NormalEnemy
         if (curDebuffType == DeBuff.Arp)
             d = SaturatingAdd(d, SaturatingInt(ArpReducingValue * d));
 
-        if (d <= MaxShownDamage && data.uiPool != null)
-        {
-            var template = isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj;
-            if (template != null)
-            {
-                var number = data.uiPool.SetSpawn(template, bodyCenterV3, Quaternion.Identity, null, true);
-                number.GetComponent<UINumber>()?.SetImaNum(d * 10);
-            }
-        }
+        if (d <= MaxShownDamage)
+            ShowHurtNumber(isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj, bodyCenterV3, d * 10);
 
         curHp = SaturatingSub(curHp, d);
         if (isBoss)
@@ -224,11 +217,7 @@ public partial class NormalEnemy
             return;
         var data = RequireData();
         curHp = SaturatingSub(curHp, FireReducingValue);
-        if (data.uiPool != null && data.uiDebuffHurtNumObj != null)
-        {
-            var number = data.uiPool.SetSpawn(data.uiDebuffHurtNumObj, bodyCenterV3, Quaternion.Identity, null, true);
-            number.GetComponent<UINumber>()?.SetImaNum(SaturatingMul(FireReducingValue, 10));
-        }
+        ShowHurtNumber(data.uiDebuffHurtNumObj, bodyCenterV3, SaturatingMul(FireReducingValue, 10));
         if (isBoss)
             SetUiBossHP();
         ReducingTm = Tool.time;

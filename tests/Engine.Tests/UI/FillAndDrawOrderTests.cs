@@ -59,6 +59,43 @@ public class FillAndDrawOrderTests
         Assert.Equal(0f, fan[^1].Y, 3);
     }
 
+    // Shares whose area is fixed by symmetry: a rounded box's corners make its area uneven in angle.
+    [Theory]
+    [InlineData(SpriteShape.Circle, 0f, 1f, 200f, 100f)]
+    [InlineData(SpriteShape.Circle, 0f, 0.3f, 100f, 100f)]
+    [InlineData(SpriteShape.Circle, 0f, 0.875f, 100f, 100f)]
+    [InlineData(SpriteShape.RoundedBox, 20f, 0.5f, 200f, 100f)]
+    [InlineData(SpriteShape.RoundedBox, 30f, 0.25f, 100f, 100f)]
+    [InlineData(SpriteShape.Glyph, 80f, 0.999f, 100f, 100f)]
+    public void RadialFillStaysInsideTheSpritesOutlineAndCoversItsShareOfIt(SpriteShape shape, float corner, float amount, float w, float h)
+    {
+        using var host = UiFixture.Host();
+        var img = UiFixture.Panel("Cover", UiFixture.Canvas().transform, Vector2.Zero, new Vector2(w, h));
+        img.sprite = new Sprite("Cover", shape, Color.black) { cornerRadius = corner };
+        img.type = ImageType.Filled;
+        img.fillMethod = FillMethod.Radial360;
+        img.fillOrigin = 2;
+        img.fillAmount = amount;
+        var fan = new List<Vector2>();
+        img.GetRadialFillPolygon(fan);
+
+        float hx = w / 2f, hy = h / 2f;
+        float r = shape == SpriteShape.Circle ? 0f : MathF.Min(corner, MathF.Min(hx, hy));
+        foreach (var p in fan)
+        {
+            if (shape == SpriteShape.Circle)
+                Assert.True(p.X * p.X / (hx * hx) + p.Y * p.Y / (hy * hy) <= 1.0001f, $"{p} outside the ellipse");
+            else
+            {
+                // Distance outside the inner box must not exceed the corner radius.
+                float ox = MathF.Max(0f, MathF.Abs(p.X) - (hx - r)), oy = MathF.Max(0f, MathF.Abs(p.Y) - (hy - r));
+                Assert.True(ox * ox + oy * oy <= r * r + 0.01f, $"{p} outside the rounded box");
+            }
+        }
+        float whole = shape == SpriteShape.Circle ? MathF.PI * hx * hy : w * h - (4f - MathF.PI) * r * r;
+        Assert.Equal(amount * whole, FanArea(fan), amount * whole * 0.01f);
+    }
+
     static float FanArea(List<Vector2> fan)
     {
         float area = 0f;

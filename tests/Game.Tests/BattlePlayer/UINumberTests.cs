@@ -95,4 +95,30 @@ public sealed class UINumberTests
         host.StepSeconds(n.showTime + n.deadTime + 0.1f);
         Assert.False(n.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void ATargetsStackClimbsWhileItsNumbersComeCloseTogetherWrapsAtItsLastRowAndDropsAfterAPause()
+    {
+        using var host = new EngineHost();
+        HudScene.Load(host, GameMode.Attack);
+        var number = Data.self!.uiHurtNumObj!.Template.GetComponent<UINumber>()!;
+        Assert.True(number.stackRows > 2);
+        var stack = new UINumber.Stack();
+        float t = 10f, close = number.stackSeconds / 2f;
+        var rows = new List<int> { stack.Next(number, t) };
+        for (int i = 1; i <= number.stackRows; i++)
+            rows.Add(stack.Next(number, t + i * close));
+        var climb = new List<int>();
+        for (int i = 0; i < number.stackRows; i++)
+            climb.Add(i);
+        climb.Add(0);
+        Assert.Equal(climb, rows);
+
+        t += number.stackRows * close;
+        Assert.Equal(1, stack.Next(number, t));
+        Assert.Equal(0, stack.Next(number, t + number.stackSeconds * 2f));
+        // Game time restarting (a new battle) is no burst either.
+        Assert.Equal(1, stack.Next(number, t + number.stackSeconds * 2f));
+        Assert.Equal(0, stack.Next(number, 0f));
+    }
 }

@@ -63,6 +63,36 @@ public sealed class NormalEnemyTests
     }
 
     [Fact]
+    public void ABurstOfHitsOnOneGruntStacksItsNumbersRowByRowAndALaterHitStartsAtTheBaseAgain()
+    {
+        using var host = new EngineHost();
+        var grunt = Grunt(host);
+        grunt.curHp = 100000;
+        var data = Data.self!;
+        string template = data.uiHurtNumObj!.name;
+
+        for (int i = 0; i < 3; i++)
+            grunt.SetReceiveAttack(10, Vector3.Zero, false, hurtEffectType.Normal, DeBuff.Null, false);
+        host.Step(1);
+
+        var rows = new List<UINumber>();
+        foreach (var number in UiMgr.Self!.GetComponentsInChildren<UINumber>(false))
+            if (number.name.StartsWith(template, StringComparison.Ordinal))
+                rows.Add(number);
+        rows.Sort((a, b) => a.stackRow.CompareTo(b.stackRow));
+        Assert.Equal([0, 1, 2], rows.ConvertAll(n => n.stackRow));
+        // Same kind, same drift: the rows stay one step apart while they rise.
+        for (int i = 1; i < rows.Count; i++)
+            Assert.Equal(rows[0].stackStep * i, rows[i].hurtNum!.localPosition.Y - rows[0].hurtNum!.localPosition.Y, 2);
+        Assert.True(rows[0].stackStep > 0f);
+
+        host.StepSeconds(rows[0].showTime + rows[0].deadTime + 0.1f);
+        grunt.SetReceiveAttack(10, Vector3.Zero, false, hurtEffectType.Normal, DeBuff.Null, false);
+        var later = Assert.Single(UiMgr.Self!.GetComponentsInChildren<UINumber>(false), n => n.name.StartsWith(template, StringComparison.Ordinal));
+        Assert.Equal(0, later.stackRow);
+    }
+
+    [Fact]
     public void TheKillHitEndsAnArmourBrokenGruntWithoutANumberAndItDiesIntoCoins()
     {
         using var host = new EngineHost();

@@ -59,12 +59,7 @@ public class BossPart : Biont
         int d = NormalEnemy.SaturatingInt(attack * boss.hurtMultiple);
         var pos = transform.position;
         if (d <= MaxShownDamage)
-        {
-            var template = isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj;
-            var ui = data.uiPool;
-            if (ui != null && template != null)
-                ui.SetSpawn(template, pos, Quaternion.Identity, null, true).GetComponent<UINumber>()?.SetImaNum(d);
-        }
+            ShowHurtNumber(isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj, pos, d);
         var pool = data.objectPool;
         if (pool != null)
             foreach (var fx in HurtEffectObjs)

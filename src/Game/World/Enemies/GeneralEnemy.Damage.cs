@@ -51,14 +51,7 @@ public partial class GeneralEnemy
             SetChangeState(StateEnum.Hurt);
     }
 
-    void ShowNumber(Prefab? template, int value)
-    {
-        var ui = Data.self?.uiPool;
-        if (ui == null || template == null)
-            return;
-        var number = ui.SetSpawn(template, bodyCenterV3, Quaternion.Identity, null, true);
-        number.GetComponent<UINumber>()?.SetImaNum(value);
-    }
+    void ShowNumber(Prefab? template, int value) => ShowHurtNumber(template, bodyCenterV3, value);
 
     /// <summary>The boss's bar on the HUD, as the ground enemy's; nothing shows it for this enemy.</summary>
     public void SetUiBossHP()
