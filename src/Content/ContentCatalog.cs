@@ -3,6 +3,7 @@ using RunBrawl.Engine.Physics;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Content.Tables;
 using RunBrawl.Content.Templates;
+using RunBrawl.Game.Progression.Showcase;
 
 namespace RunBrawl.Content;
 
@@ -18,6 +19,9 @@ public static class ContentCatalog
     /// <summary>The layer only the backdrop camera draws.</summary>
     public const int BackdropLayer = 13;
 
+    /// <summary>The layer of menu shots, which meets no layer.</summary>
+    public const int MenuShotLayer = 21;
+
     public static void Register()
     {
         Layers.Register(8, "Player");
@@ -29,6 +33,10 @@ public static class ContentCatalog
         for (int l = 0; l < 32; l++)
             Physics.IgnoreLayerCollision(GroundCheckLayer, l, l != 10);
         Layers.Register(BackdropLayer, BackdropTemplates.Layer);
+        // Menu shots can fly while a battle runs under the weapon screen: they must trip none of its triggers.
+        Layers.Register(MenuShotLayer, UIBullet0.MenuShotLayer);
+        for (int l = 0; l < 32; l++)
+            Physics.IgnoreLayerCollision(MenuShotLayer, l, true);
         SceneRegistry.Register(StartScene.Name, StartScene.Build);
         SceneRegistry.Register(LoadUIScene.Name, LoadUIScene.Build);
         SceneRegistry.Register(InitScene.Name, InitScene.Build);
@@ -40,11 +48,13 @@ public static class ContentCatalog
         EnemyTable.Load(EnemyTemplates.GruntName);
         HudCheckScene.Register();
         MapCheckScene.Register();
+        HeroCheckScene.Register();
         RideCheckScene.Register();
         PickupCheckScene.Register();
         FlyCheckScene.Register();
         AdsCheckScene.Register();
         EffectsCheckScene.Register();
+        ShowcaseCheckScene.Register();
         SkillCheckScene.Register();
         WeaponCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.

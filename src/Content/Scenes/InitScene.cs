@@ -112,7 +112,11 @@ public static class InitScene
         var startPage = StartPage.Build(canvas);
         ui.startPanel = startPage.gameObject;
         depthPanels.Add((RectTransform)startPage.transform);
-        ui.roleSelectPanel = Placeholder("roleSelectPanel");
+        var heroRows = HeroSelectTable.Load();
+        ui.PlayerProperty = heroRows.Select(r => r.property).ToArray();
+        var heroScreen = HeroSelectPage.Build(canvas, heroRows);
+        ui.roleSelectPanel = heroScreen.gameObject;
+        depthPanels.Add((RectTransform)heroScreen.transform);
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
         ui.petSelectPanel = Placeholder("petSelectPanel");
@@ -139,6 +143,7 @@ public static class InitScene
         ui.vipPanel = Placeholder("vipPanel");
         VipPanelFace.Build(ui.vipPanel);
         ui.seven = Placeholder("seven");
+        ui.seven.AddComponent<Seven>();
         var pickUp = PickUpPanelArt.Build(canvas, HeroTemplates.All.Length);
         depthPanels.Add(pickUp);
         ui.pickUpPanel = pickUp.gameObject;
@@ -185,6 +190,7 @@ public static class InitScene
             new Pool.Target { Obj = DamageNumbers.CritHurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = DamageNumbers.DebuffHurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = HudPanel.BottleIcon, preSpawnNum = 1 },
+            .. SkillDemos.PoolTargets(),
         ]);
         ui.panelShowTips = BuildToastLayer(canvas, toast);
         depthPanels.Add((RectTransform)ui.panelShowTips.transform);
@@ -289,6 +295,7 @@ public static class InitScene
         ui.UseSkillAudioClip = whoosh;
         ui.SelectAudioClip = click;
         ui.after_gotClip = coin;
+        ui.FruitAudioClip = [ready, AudioClip.Load("voice_attack1"), AudioClip.Load("voice_attack2"), win];
     }
 
     /// <summary>The chapter page with its map, boss panel and top bar, hidden until the start button opens it.</summary>
@@ -328,12 +335,17 @@ public static class InitScene
         depthPanels.Add(rt);
         var dim = UiParts.Fill("Dim", rt);
         UiParts.Box(dim, Sprite.Box("RewardDim", new Color(0f, 0f, 0f, 0.65f)));
-        var picture = UiParts.Rect("suipian", rt, UiParts.Centre, new Vector2(0f, 40f), new Vector2(150f, 150f));
+        var pictures = UiParts.Rect("reward_item", rt, UiParts.Centre, new Vector2(0f, 40f), new Vector2(150f, 150f));
+        var picture = UiParts.Rect("suipian", pictures, UiParts.Centre, Vector2.Zero, new Vector2(150f, 150f));
         var image = UiParts.Box(picture, Sprite.Circle("Fragment0", FragmentColours[0]), raycast: false);
+        var diamond = UiParts.Rect("zuanshi", pictures, UiParts.Centre, Vector2.Zero, new Vector2(150f, 150f));
+        UiParts.Box(diamond, Sprite.Glyph("RewardDiamond", "◆", new Color(0.45f, 0.85f, 1f), new Color(0.2f, 0.22f, 0.35f, 0.95f), 30f), raycast: false);
+        diamond.gameObject.SetActive(false);
         var text = UiParts.Label("text_rewardTF", rt, "", 30, Color.white, new Vector2(0f, -90f), new Vector2(600f, 60f));
         var panel = rt.gameObject.AddComponent<GameRewardPanel>();
         panel.tapArea = dim.gameObject;
         panel.suipian = image;
+        panel.reward_itemTF = pictures;
         panel.text_rewardTF = text;
         panel.img_SP = FragmentColours.Select((c, i) => Sprite.Glyph("Fragment" + i, "◆", c, new Color(0.2f, 0.22f, 0.35f, 0.95f), 30f)).ToArray();
         return rt.gameObject;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using RunBrawl.Engine;
-using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.Progression.Showcase;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.UiArt;
@@ -18,14 +16,6 @@ public static class WinScreen
 {
     static readonly Color Gold = new(1f, 0.82f, 0.25f, 1f);
     static readonly Color Dark = new(0.08f, 0.09f, 0.16f, 0.85f);
-    static readonly Color[] FruitColors =
-    [
-        new(0.95f, 0.45f, 0.2f, 1f),
-        new(0.35f, 0.75f, 0.3f, 1f),
-        new(0.6f, 0.4f, 0.9f, 1f),
-    ];
-    static readonly string[] FruitFaces = ["◕‿◕", "◔◡◔", "◕◡◕"];
-
     public static WinPanel Build(Transform canvas, UiMgr ui)
     {
         var root = UiParts.Fill("GameWinPanelTF", canvas);
@@ -44,17 +34,17 @@ public static class WinScreen
 
         var fruits = UiParts.Fill("Fruits", root);
         panel.Fruits = fruits;
-        var pre = new Prefab[3];
         for (int i = 0; i < 3; i++)
         {
             // Slots wait off screen and walk in: 1 from the left, 2 from the right, 0 from below.
             var start = i switch { 1 => new Vector2(-620f, -113f), 2 => new Vector2(620f, -113f), _ => new Vector2(0f, -420f) };
             var slot = UiParts.Rect("FruitPos" + i, fruits, UiParts.Centre, start, new Vector2(120f, 150f));
+            // The companions' front is +z: slot 0 walks in facing the viewer; slots 1 and 2 are turned by the panel.
+            if (i == 0)
+                slot.localEulerAngles = new Vector3(0f, 180f, 0f);
             panel.FruitPos[i] = slot;
-            int k = i;
-            pre[i] = new Prefab("Fruit" + i, () => Companion(k));
         }
-        ui.FruitPre = pre;
+        ui.FruitPre = CompanionModels.All();
 
         var dataTf = UiParts.Rect("DataTF", root, UiParts.Centre, new Vector2(-300f, 60f), new Vector2(260f, 220f));
         UiParts.Box(dataTf, Sprite.RoundedBox("DataBack", Dark, 16f), raycast: false);
@@ -119,46 +109,5 @@ public static class WinScreen
             bar.gameObject.SetActive(false);
         }
         button.gameObject.AddComponent<Btnmask>().lightMask = frames;
-    }
-
-    static AnimatorController? fruitController;
-
-    static GameObject Companion(int i)
-    {
-        var go = new GameObject("Fruit" + i, isRect: true);
-        var rt = (RectTransform)go.transform;
-        rt.SetLayout(UiParts.Centre, UiParts.Centre, UiParts.Centre, new Vector2(110f, 130f));
-        UiParts.Box(rt, Sprite.Glyph("Fruit" + i, FruitFaces[i], Color.white, FruitColors[i], 55f), raycast: false);
-        var fan = UiParts.Rect("Fan", rt, UiParts.Centre, new Vector2(55f, 30f), new Vector2(40f, 40f));
-        UiParts.Box(fan, Sprite.Glyph("Fan", "✦", Gold, Color.clear), raycast: false);
-        var anim = rt.gameObject.AddComponent<Animator>();
-        anim.runtimeAnimatorController = FruitController();
-        rt.gameObject.AddComponent<AnimatorScaleLink>();
-        var fruit = rt.gameObject.AddComponent<UIFruit>();
-        fruit._animator = anim;
-        fruit.fans = [fan];
-        return go;
-    }
-
-    static AnimatorController FruitController()
-    {
-        if (fruitController != null)
-            return fruitController;
-        var walk = new AnimationClip("FruitWalk", 0.4f, loop: true);
-        walk.Track(AnimatorScaleLink.PartName, TrackInterpolation.Smooth)
-            .Scale(0f, Vector3.One).Scale(0.2f, new Vector3(1.06f, 0.92f, 1f)).Scale(0.4f, Vector3.One);
-        var dance = new AnimationClip("FruitDance", 0.6f, loop: true);
-        dance.Track(AnimatorScaleLink.PartName, TrackInterpolation.Smooth)
-            .Scale(0f, Vector3.One).Scale(0.15f, new Vector3(0.85f, 1.2f, 1f)).Scale(0.3f, Vector3.One)
-            .Scale(0.45f, new Vector3(1.2f, 0.85f, 1f)).Scale(0.6f, Vector3.One);
-        var idle = new AnimationClip("FruitIdle", 1f, loop: true);
-        idle.Track(AnimatorScaleLink.PartName).Scale(0f, Vector3.One).Scale(1f, Vector3.One);
-        var b = new ControllerBuilder("UIFruit").Int(UIFruit.stateI_Str)
-            .State("Walk", walk).State("Dance", dance).State("Idle", idle).DefaultState("Walk");
-        b.AnyTransition("Walk", false, 0f, null, AnimatorCondition.EqualTo(UIFruit.stateI_Str, 0));
-        b.AnyTransition("Dance", false, 0f, null, AnimatorCondition.EqualTo(UIFruit.stateI_Str, 1));
-        b.AnyTransition("Idle", false, 0f, null, AnimatorCondition.EqualTo(UIFruit.stateI_Str, 2));
-        fruitController = b.Build();
-        return fruitController;
     }
 }

@@ -276,7 +276,7 @@ public class UiMgr : Behaviour
         }
     }
 
-    /// <summary>Recomputes the heroes' derived menu stats; the fighting power rules come later, so every power stays 0.</summary>
+    /// <summary>Recomputes the heroes' derived menu stats and fighting power; until the power formula exists it stays 0.</summary>
     public void setFightingPower()
     {
     }

@@ -6,7 +6,8 @@ namespace RunBrawl.Game.Progression;
 
 /// <summary>
 /// The single-reward popup (<see cref="UiMgr.gamerewardPanel"/>): callers prepare it, then show it. For now it shows
-/// a fragment's picture and the reward text until tapped, then hides and runs the completion action.
+/// the reward's picture and text until tapped, then hides and runs the completion action (or, after the combine
+/// animation, its end action).
 /// </summary>
 public class GameRewardPanel : Behaviour
 {
@@ -17,6 +18,12 @@ public class GameRewardPanel : Behaviour
     public Transform? spMoveTF;
     public Action? moveaction;
     public Data.Temp_SP spType;
+    public Transform? reward_itemTF;
+    public Temp_reward temp_type;
+    public Action? action;
+
+    /// <summary>Picture child of <see cref="reward_itemTF"/> per reward kind.</summary>
+    static readonly string[] PictureNames = ["suipian", "zuanshi", "QQCWG", "jinbi", "SVWQ", "petfood", "MRZB", "wing"];
 
     protected override void Awake()
     {
@@ -28,11 +35,37 @@ public class GameRewardPanel : Behaviour
     /// <summary>Prepares a fragment reward; clears the fly target and completion action.</summary>
     public void setSuiPianReward(Data.Temp_SP type)
     {
+        Prepare(Temp_reward.SP);
         spType = type;
-        spMoveTF = null;
-        moveaction = null;
         if (suipian != null && (int)type < img_SP.Length)
             suipian.sprite = img_SP[(int)type];
+    }
+
+    /// <summary>Prepares a reward of another kind; clears the fly target and completion action.</summary>
+    public void setRewardItem(Temp_reward type) => Prepare(type);
+
+    /// <summary>Prepares the combine animation; <paramref name="endAction"/> runs when it closes.</summary>
+    public void showRQHTAni(Action? endAction)
+    {
+        Reset();
+        action = endAction;
+    }
+
+    void Reset()
+    {
+        if (reward_itemTF != null)
+            for (int i = 0; i < reward_itemTF.childCount; i++)
+                reward_itemTF.GetChild(i).gameObject.SetActive(false);
+        spMoveTF = null;
+        moveaction = null;
+        action = null;
+    }
+
+    void Prepare(Temp_reward type)
+    {
+        Reset();
+        temp_type = type;
+        reward_itemTF?.Find(PictureNames[(int)type])?.gameObject.SetActive(true);
     }
 
     public void setText(string text)
@@ -52,8 +85,9 @@ public class GameRewardPanel : Behaviour
     void Close()
     {
         gameObject.SetActive(false);
-        var action = moveaction;
+        var then = moveaction ?? action;
         moveaction = null;
-        action?.Invoke();
+        action = null;
+        then?.Invoke();
     }
 }

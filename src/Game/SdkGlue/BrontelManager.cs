@@ -19,8 +19,20 @@ public class BrontelManager : Behaviour
     /// <summary>Channels whose callers force fixed price and shop switches.</summary>
     public string[] ChannelIDs = ["1000000", "2000000", "0002160", "0001582"];
 
+    // Server switches, at their values before any packs-list answer; the hero screen copies them into UiMgr.
+    public bool IsCanPopUp;
+    public bool IsSecondSure = true;
+    public bool IsPlayerGift;
+    public bool IsRoleShowSgPanal;
+    public bool IsShowPetBag;
+    public bool IsShowWeaponBag;
+    public bool IsLevelShowSgPanal;
+    public bool IsShowInGame;
+
     /// <summary>The strict price display; on until the packs list says otherwise.</summary>
     public bool IsStringentPrice = true;
+
+    public bool isShowSmallPriceBag;
 
     /// <summary>The channel id the last <see cref="JudgeChannel"/> read.</summary>
     public string channelId = "";

@@ -11,8 +11,8 @@ public partial class ChapterMgr
 
     /// <summary>
     /// The one way out of a battle, for every screen that ends one: behind the loading panel the pools are emptied and
-    /// "Clear" loaded, then <paramref name="leaving"/> hides and the menu page shows with the menu music. Until the
-    /// menus exist the page is the start page; under the developer direct start the same chapter opens again.
+    /// "Clear" loaded, then <paramref name="leaving"/> hides and the hero screen shows with the menu music. Under the
+    /// developer direct start the same chapter opens again.
     /// Runs on this persistent manager so the scene change does not stop it. False when a way out already runs.
     /// </summary>
     public bool LeaveBattle(GameObject? leaving)
@@ -39,11 +39,11 @@ public partial class ChapterMgr
         if (ui.gamePanel.Exists())
             ui.gamePanel!.SetActive(false);
         isLeaving = false;
-        if (ui.startPanel.Exists())
-            ui.startPanel!.SetActive(true);
         if (ui.uiBgAudioClip != null)
             data.SetPlayBgAC(ui.uiBgAudioClip);
         if (data.build.isDirectStart)
             Start();
+        else if (ui.roleSelectPanel.Exists())
+            ui.roleSelectPanel!.SetActive(true);
     }
 }

@@ -104,7 +104,7 @@ public sealed class PauseTests
         host.StepUntil(() => !ChapterMgr.self.isLeaving, 900, "the way out");
         Assert.Equal(ChapterMgr.ClearSceneName, SceneManager.activeScene.name);
         Assert.False(UiMgr.Self!.gamePanel!.activeSelf);
-        Assert.True(UiMgr.Self.startPanel!.activeSelf);
+        Assert.True(UiMgr.Self.roleSelectPanel!.activeSelf);
         Assert.False(TimeScale.GetCurIsPause());
     }
 

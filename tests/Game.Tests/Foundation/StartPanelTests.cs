@@ -210,7 +210,7 @@ public sealed class StartPanelTests
     }
 
     [Fact]
-    public void StartWithConsentOpensTheMapAndChapterZeroEntersFreeWithTheHud()
+    public void StartWithConsentOpensTheHeroScreenWhoseNextEntersChapterZeroFreeWithTheChosenHero()
     {
         using var host = new EngineHost();
         PlayerPrefs.SetInt(StartPanel.ConsentKey, 1);
@@ -220,12 +220,15 @@ public sealed class StartPanelTests
 
         Press(host, Part(page, "StartBtn/Touch"));
         Assert.False(page.gameObject.activeSelf);
-        Assert.True(ui.CapterPanelTF!.activeSelf);
-        Assert.Equal([LogUiPos.selectCapter], ui.UiPos);
+        Assert.True(ui.roleSelectPanel!.activeSelf);
+        Assert.Equal([LogUiPos.selectRole], ui.UiPos);
 
-        var map = ui.CapterPanelTF.GetComponent<RunBrawl.Game.Progression.ChapterMap.CapterPanel>()!.capterTF!;
-        Press(host, map.capter[0].gameObject);
-        Assert.False(ui.CapterPanelTF.activeSelf);
+        var screen = ui.roleSelectPanel.GetComponent<RunBrawl.Game.Progression.HeroSelect.RoleSelectPanel>()!;
+        Press(host, screen.movePlayer!.right!);
+        Assert.Equal(1, Data.self.curPlayerI);
+        Press(host, screen.next!);
+        Assert.False(ui.roleSelectPanel.activeSelf);
+        Assert.False(ui.CapterPanelTF!.activeSelf);
         Assert.Empty(ui.UiPos);
         Assert.True(ui.loadPanel!.gameObject.activeSelf);
 
@@ -233,7 +236,7 @@ public sealed class StartPanelTests
         Assert.Equal(ChapterMgr.self!.mainChapters[0].sceneName, SceneManager.activeScene.name);
         Assert.Equal(0, Data.self.curChapterI);
         Assert.Equal(strength, Data.self.saveStrength);
-        Assert.NotNull(Player.self);
+        Assert.Equal(1, Player.self!.id);
     }
 
     [Fact]

@@ -300,7 +300,7 @@ public sealed class ChapterMapTests
     }
 
     [Fact]
-    public void BackHidesThePageAndShowsTheStartPage()
+    public void BackHidesThePageAndShowsTheHeroScreen()
     {
         using var host = new EngineHost();
         var (ui, _, page, map) = Load(host, 3);
@@ -308,7 +308,7 @@ public sealed class ChapterMapTests
         Assert.Equal(LogUiPos.selectCapter, ui.UiPos[^1]);
         page.Back();
         Assert.False(page.gameObject.activeSelf);
-        Assert.True(ui.startPanel!.activeSelf);
+        Assert.True(ui.roleSelectPanel!.activeSelf);
         Assert.DoesNotContain(LogUiPos.selectCapter, ui.UiPos);
     }
 }

@@ -137,7 +137,7 @@ public sealed class DeadScreenTests
         Assert.Equal(ChapterMgr.ClearSceneName, SceneManager.activeScene.name);
         Assert.False(UiMgr.Self!.deadTop!.activeSelf);
         Assert.False(TimeScale.GetCurIsPause());
-        Assert.True(UiMgr.Self.startPanel!.activeSelf);
+        Assert.True(UiMgr.Self.roleSelectPanel!.activeSelf);
         Assert.Same(UiMgr.Self.uiBgAudioClip, Data.self.bgAS!.clip);
     }
 

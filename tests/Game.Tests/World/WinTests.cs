@@ -144,7 +144,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void TheBackButtonLeavesOnceForTheStartPageWithTheMenuMusic()
+    public void TheBackButtonLeavesOnceForTheHeroScreenWithTheMenuMusic()
     {
         using var host = new EngineHost();
         var gain = new WinGain { thingType = ChapterMgr.Chapter.ThingType.Coin, minNum = 1, maxNum = 2, achiveMultiple = 0f };
@@ -158,7 +158,7 @@ public sealed class WinTests
         Assert.Equal(ChapterMgr.ClearSceneName, SceneManager.activeScene.name);
         Assert.False(UiMgr.Self!.GameWinPanelTF!.activeSelf);
         Assert.False(UiMgr.Self.gamePanel!.activeSelf);
-        Assert.True(UiMgr.Self.startPanel!.activeSelf);
+        Assert.True(UiMgr.Self.roleSelectPanel!.activeSelf);
         Assert.Same(UiMgr.Self.uiBgAudioClip, Data.self!.bgAS!.clip);
         Assert.True(Data.self.isGameOver);
     }
@@ -177,6 +177,7 @@ public sealed class WinTests
         string chapter0 = ChapterMgr.self!.mainChapters[0].sceneName;
         host.StepUntil(() => SceneManager.activeScene.name == chapter0 && UiMgr.Self!.gamePanel!.activeSelf, 1800, "chapter 0 again");
         Assert.False(UiMgr.Self!.startPanel!.activeSelf);
+        Assert.False(UiMgr.Self.roleSelectPanel!.activeSelf);
         Assert.Equal(0, Data.self!.curChapterI);
     }
 

@@ -5,7 +5,6 @@ using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation.Start.Navix;
 using RunBrawl.Game.PlatformSdk;
-using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Foundation.Start;
@@ -153,7 +152,7 @@ public class StartPanel : Behaviour
         ADMgr.ShowThirdAdView(ADPos.封面X);
     }
 
-    /// <summary>Consent first; then the page hides and the chapter map opens on the highest playable chapter.</summary>
+    /// <summary>Consent first; then the page hides and the hero screen opens.</summary>
     public void StartGame()
     {
         if (!AgreePrivetePolicy)
@@ -166,9 +165,8 @@ public class StartPanel : Behaviour
         gameObject.SetActive(false);
         if (ui.uiBtnAudioClip.Length > StartSoundI)
             data.SetPlayEffectAC(ui.uiBtnAudioClip[StartSoundI]);
-        var map = ui.CapterPanelTF?.GetComponent<CapterPanel>()?.capterTF
-            ?? throw new InvalidOperationException("StartPanel: the chapter page has no map.");
-        map.goSelectChapter();
+        var heroScreen = ui.roleSelectPanel ?? throw new InvalidOperationException("StartPanel: UiMgr has no roleSelectPanel.");
+        heroScreen.SetActive(true);
     }
 
     /// <summary>Leaves the game through the platform's exit step.</summary>

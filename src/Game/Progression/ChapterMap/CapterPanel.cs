@@ -7,7 +7,7 @@ namespace RunBrawl.Game.Progression.ChapterMap;
 
 /// <summary>
 /// The chapter page (<see cref="UiMgr.CapterPanelTF"/>): the map, its boss panel and download button, and the
-/// fragment gift of each visit. Back shows the start page until the hero screen exists.
+/// fragment gift of each visit. Back shows the hero screen.
 /// </summary>
 public class CapterPanel : Behaviour
 {
@@ -113,13 +113,13 @@ public class CapterPanel : Behaviour
             rqzsBtn?.showRQPanel();
     }
 
-    /// <summary>Back: the page hides and the start page shows (the hero screen's place until it exists).</summary>
+    /// <summary>Back: the page hides and the hero screen shows.</summary>
     public void Back()
     {
         var ui = UiMgr.Self;
         if (ui?.uiBackBtnAudioClip != null)
             Data.self?.SetPlayEffectAC(ui.uiBackBtnAudioClip);
         gameObject.SetActive(false);
-        ui?.startPanel?.SetActive(true);
+        ui?.roleSelectPanel?.SetActive(true);
     }
 }

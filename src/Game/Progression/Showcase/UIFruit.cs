@@ -5,8 +5,8 @@ using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.Progression.Showcase;
 
-/// <summary>A companion model on a menu screen. The win screen makes it walk in, put its hands away and dance;
-/// the hero screen's jump comes with that screen.</summary>
+/// <summary>A companion model on a menu screen: the win screen makes it walk in, put its hands away and dance; the hero
+/// carousel makes it jump in beside the hero with its weapons in hand.</summary>
 public class UIFruit : Biont
 {
     public const string stateI_Str = "StateI";
@@ -29,6 +29,15 @@ public class UIFruit : Biont
     {
         myTF = transform;
         _animator ??= GetComponentInChildren<Animator>();
+    }
+
+    protected override void Update()
+    {
+        if (_animator == null)
+            return;
+        curAnimatorStateInfo = _animator.GetCurrentAnimatorStateInfo(0);
+        if (curStateType == StateEnum.Jump && curAnimatorStateInfo.IsName("Jump") && curAnimatorStateInfo.normalizedTime >= 1f)
+            ShowIdle();
     }
 
     public void ShowWalk() => SetAnimParam(StateEnum.Walk);

@@ -30,6 +30,12 @@ public class UIPlayers : Biont
     /// <summary>The hero whose robot show shakes the hero screen's camera.</summary>
     const int ShakingHero = 2;
 
+    /// <summary>The hero that has one skin and no wing choice.</summary>
+    const int ClassicOnlyHero = 3;
+
+    // Built once: the skill check runs every frame.
+    static readonly string[] SkillStateNames = ["Skill0", "Skill1", "Skill2", "Skill3", "Skill4", "Skill5", "Skill6", "Skill7", "Skill8"];
+
     public Animator? _animator;
     public UISkill?[] _Skills = [];
     public WeaponClass[] weapons = [];
@@ -84,6 +90,82 @@ public class UIPlayers : Biont
     {
         myTF = transform;
         _animator ??= GetComponentInChildren<Animator>(true);
+    }
+
+    protected override void OnEnable()
+    {
+        // The animator restarts at its default state on every show: drop last showing's snapshot so no threshold
+        // fires on a stale time before the first update.
+        curAnimatorStateInfo = default;
+        SetShown(playerEffect, true);
+        // The toss shows only on a hero not owned whose evolved skin was bought: every other hero keeps its skin.
+        ShowSkin(Rng.Range(0, 10) < 5);
+    }
+
+    protected override void OnDisable()
+    {
+        ShowBlack(false);
+        for (int i = 0; i < EffectTF.Length; i++)
+            ShowEffect(i, false);
+        ShowWing(false);
+        SetShown(playerEffect, false);
+    }
+
+    protected override void Update()
+    {
+        if (_animator == null)
+            return;
+        curAnimatorStateInfo = _animator.GetCurrentAnimatorStateInfo(0);
+        var info = curAnimatorStateInfo;
+        switch (curStateType)
+        {
+            case StateEnum.Skill:
+                UpdateSkill(info);
+                break;
+            case StateEnum.Start:
+                if (!IsStartOver && info.IsName("Start") && info.normalizedTime >= StartOverTime)
+                    IsStartOver = true;
+                break;
+            case StateEnum.ShowRobot:
+                UpdateShowRobot(info);
+                break;
+        }
+    }
+
+    void UpdateSkill(AnimatorStateInfo info)
+    {
+        if (!info.IsName(SkillStateName(curSkillI)))
+            return;
+        var skill = curSkillI >= 0 && curSkillI < _Skills.Length ? _Skills[curSkillI] : null;
+        if (skill != null)
+            _animator!.speed = skill.SkillAnimSpeed.Evaluate(info.normalizedTime);
+        if (CanChangeSkillI && info.normalizedTime >= SkillEndTime)
+        {
+            CanChangeSkillI = false;
+            SetAnimParam(StateEnum.Idle);
+            _animator!.SetInteger(SkillI_Str, -1);
+        }
+        if (isSkillFire)
+        {
+            isSkillFire = false;
+            if (skill != null)
+                skill.gameObject.SetActive(true);
+        }
+    }
+
+    void UpdateShowRobot(AnimatorStateInfo info)
+    {
+        if (!IsCanShakeCamera && info.IsName(ShowRobot_Str) && info.normalizedTime >= ShakeTime)
+        {
+            IsCanShakeCamera = true;
+            if (id == ShakingHero)
+                SetShakeCamera();
+        }
+        if (IsCanShakeCamera && !IsStartOver && info.IsName("Start") && info.normalizedTime >= ShowPoseTime)
+        {
+            IsStartOver = true;
+            SetShowTavro();
+        }
     }
 
     public void ShowStart()
@@ -148,19 +230,88 @@ public class UIPlayers : Biont
         ShowEffect(0, true);
     }
 
-    /// <summary>The skin of a hero the player does not own yet; an owned hero keeps the one the carousel chose.</summary>
+    /// <summary>
+    /// The skin of a hero the player does not own yet: the evolved one when <paramref name="isShowNew"/> and that skin
+    /// was bought, else the classic one. An owned hero keeps the skin the carousel chose through <see cref="IsCurClassic"/>.
+    /// </summary>
     public void ShowSkin(bool isShowNew)
     {
+        if (id == ClassicOnlyHero)
+            return;
+        var save = Data.self?._savePlayers[id];
+        if (save == null || save.level > 0)
+            return;
+        SetSkinAndWing(isShowNew && save.isBuySkin);
     }
 
     void ChangeSkin()
     {
+        if (id == ClassicOnlyHero)
+            return;
+        SetSkinAndWing(isCurClassic);
+    }
+
+    void SetSkinAndWing(bool isNew)
+    {
+        int k = isNew ? 1 : 0;
+        var skin = k < skins.Length ? skins[k] : null;
+        foreach (var body in bodys)
+            if (body != null)
+                foreach (var r in body.GetComponents<Renderer>())
+                    r.material.mainTexture = skin;
+        if (WingPos.Length < 2)
+            return;
+        curWingPos = WingPos[k];
+        SetShown(WingPos[1 - k], false);
     }
 
     void SetAnimParam(StateEnum state)
     {
         curStateType = state;
+        if (_animator == null)
+            return;
+        switch (state)
+        {
+            case StateEnum.Skill:
+                isSkillFire = true;
+                curSkillI = willSkillI;
+                _animator.SetInteger(SkillI_Str, willSkillI);
+                break;
+            case StateEnum.FlyModePre:
+                _animator.SetInteger(SkillI_Str, -1);
+                _animator.SetTrigger(ToFly_Str);
+                break;
+            case StateEnum.Idle:
+                _animator.SetBool(ToPose_Str, false);
+                break;
+            case StateEnum.Start:
+                _animator.SetBool(ToPose_Str, true);
+                break;
+            case StateEnum.ShowRobot:
+                _animator.SetTrigger(ShowRobot_Str);
+                break;
+        }
+        if (state != StateEnum.Skill)
+            _animator.speed = 1f;
     }
+
+    /// <summary>
+    /// Hero 2's robot show jolts the hero screen's camera (trigger "Shake" on the animator of the screen's camera
+    /// object). That screen is not part of this build yet: nothing shakes until it is wired in here.
+    /// </summary>
+    void SetShakeCamera()
+    {
+    }
+
+    /// <summary>
+    /// The pose stands: the hero carousel shows the hero's companion (<c>MovePlayer::ShowTavro</c>). The carousel is not
+    /// part of this build yet: no companion is told until it is wired in here; the carousel may also read <see cref="IsStartOver"/>.
+    /// </summary>
+    void SetShowTavro()
+    {
+    }
+
+    static string SkillStateName(int skillI) => skillI >= 0 && skillI < SkillStateNames.Length ? SkillStateNames[skillI] : "Skill" + skillI;
 
     static void SetShown(Transform? tf, bool isShow)
     {

@@ -1,9 +1,13 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.Progression.Showcase;
 
-/// <summary>A projectile emitter of a skill step: waves of menu shots from the interface pool.</summary>
+/// <summary>
+/// A projectile emitter of a skill step: entry after entry, <c>WaveNum</c> waves of <c>SpawnNum</c> menu shots from the
+/// interface pool, <c>WaveInterval</c> apart; then it goes back to its pool, or hides when no pool made it.
+/// </summary>
 public class UISpawnBullet : Behaviour
 {
     public Transform? ThisTF;
@@ -26,5 +30,73 @@ public class UISpawnBullet : Behaviour
         public float AddPointForward;
         public Vector3 addPositionV3;
         public Vector3 LocalScaleV3;
+    }
+
+    protected override void Awake()
+    {
+        ThisTF = transform;
+    }
+
+    protected override void Start()
+    {
+        SetResetCounters();
+        isStarted = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (isStarted)
+            SetResetCounters();
+    }
+
+    void SetResetCounters()
+    {
+        CurWaveInterval = 0f;
+        CurSpawnI = 0;
+        CurSpawnWaveI = 0;
+    }
+
+    protected override void Update()
+    {
+        CurWaveInterval -= Tool.deltaTime;
+        if (CurWaveInterval > 0f)
+            return;
+        if (CurSpawnI >= _Spawns.Length)
+        {
+            // An emitter placed under a skill step was made by no pool: destroying it would leave the next
+            // demonstration without it.
+            if (GetComponent<PoolSpawnSign>() != null)
+                Pool.SetRecycleOrDestroy(gameObject);
+            else
+                gameObject.SetActive(false);
+            return;
+        }
+        var e = _Spawns[CurSpawnI];
+        var tf = ThisTF!;
+        for (int n = 0; n < e.SpawnNum && SpawnObjs.Length > 0; n++)
+        {
+            var point = tf.position;
+            if (e.addPositionV3 != Vector3.Zero)
+                point += e.addPositionV3;
+            point += new Vector3(
+                SpawnRadiusX > 0f ? Rng.Range(-SpawnRadiusX, SpawnRadiusX) : 0f,
+                SpawnRadiusY > 0f ? Rng.Range(-SpawnRadiusY, SpawnRadiusY) : 0f,
+                SpawnRadiusZ > 0f ? Rng.Range(-SpawnRadiusZ, SpawnRadiusZ) : 0f);
+            if (e.AddPointForward != 0f)
+                point += tf.forward * e.AddPointForward;
+            var template = SpawnObjs[Rng.Range(0, SpawnObjs.Length)];
+            if (template == null)
+                continue;
+            var go = ShowcaseSpawn.Take(template, point, tf.rotation * Rotation.Euler(e.AddRotateV3));
+            if (go != null && e.LocalScaleV3 != Vector3.Zero)
+                go.transform.localScale = e.LocalScaleV3;
+        }
+        CurWaveInterval = e.WaveInterval;
+        CurSpawnWaveI++;
+        if (CurSpawnWaveI >= e.WaveNum)
+        {
+            CurSpawnI++;
+            CurSpawnWaveI = 0;
+        }
     }
 }

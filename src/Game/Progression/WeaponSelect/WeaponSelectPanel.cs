@@ -4,6 +4,7 @@ using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.Progression.ChapterMap;
+using RunBrawl.Game.Progression.HeroSelect;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Progression.WeaponSelect;
@@ -227,6 +228,7 @@ public class WeaponSelectPanel : Behaviour
         if (toHero)
         {
             ui.roleSelectPanel?.SetActive(true);
+            ui.roleSelectPanel?.GetComponent<RoleSelectPanel>()?.movePlayer?.ShowRole(h);
         }
         else if (ui.weaponSelectPanel != null)
         {
