@@ -56,6 +56,7 @@ public static class ContentCatalog
         EffectsCheckScene.Register();
         ShowcaseCheckScene.Register();
         SkillCheckScene.Register();
+        WeaponCheckScene.Register();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
         ChapterScene.RegisterAll();

@@ -85,7 +85,7 @@ public static class HudCheckScene
             });
     }
 
-    static void BuildPauseCheck(Scene scene, bool resume, bool kill)
+    internal static void BuildPauseCheck(Scene scene, bool resume, bool kill)
     {
         Build(scene, GameMode.Run);
         var check = new GameObject("PauseCheck").AddComponent<PauseCheck>();

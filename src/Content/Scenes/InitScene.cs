@@ -119,13 +119,14 @@ public static class InitScene
         depthPanels.Add((RectTransform)heroScreen.transform);
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
-        depthPanels.Add((RectTransform)weaponScreen.transform);
         ui.petSelectPanel = Placeholder("petSelectPanel");
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
         var deadScreen = DeadScreen.Build(canvas);
         ui.deadTop = deadScreen.gameObject;
         depthPanels.Add((RectTransform)deadScreen.transform);
+        // Above the map and the death screen: the become-stronger buttons open it over them.
+        depthPanels.Add((RectTransform)weaponScreen.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
@@ -155,6 +156,7 @@ public static class InitScene
         ui.thPanel = Placeholder("thPanel");
         ui.doubleGift = Placeholder("doubleGift");
         ui.timeLimit = Placeholder("timeLimit");
+        ui.timeLimit.AddComponent<TimeLimit>();
         ui.recommdItemPanel = Placeholder("recommdItemPanel");
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;

@@ -40,7 +40,7 @@ public static class ShowcaseModels
 
     static Prefab<UIPlayers> Hero(int id) => new("Role" + id, () => BuildHero(id));
 
-    static GameObject BuildHero(int id)
+    internal static GameObject BuildHero(int id)
     {
         var look = HeroTemplates.Looks[id];
         var go = new GameObject("Role" + id, isRect: true);

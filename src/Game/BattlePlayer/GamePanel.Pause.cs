@@ -3,6 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.BattlePlayer;
@@ -15,7 +16,7 @@ public partial class GamePanel
     public GameObject? tryAgainObj;
     public GameObject? failExitObj;
 
-    /// <summary>The become-stronger button of the fail panel; hidden until the hero and weapon pages exist.</summary>
+    /// <summary>The become-stronger button of the fail panel.</summary>
     public GameObject? failStrongObj;
 
     /// <summary>A restart or quit is under way; the buttons are dropped until it ends.</summary>
@@ -34,9 +35,7 @@ public partial class GamePanel
         Bind(canelObj, Canel);
         Bind(tryAgainObj, (_, _, _) => TryAgain());
         Bind(failExitObj, (_, _, _) => CloseGameFail());
-        // Its pages do not exist yet: a jump would leave a paused battle with no way back.
-        if (failStrongObj != null)
-            failStrongObj.SetActive(false);
+        Bind(failStrongObj, (_, _, _) => BecomeStrong());
     }
 
     static void Bind(GameObject? button, OnTouchEventHandle handle)
@@ -192,6 +191,17 @@ public partial class GamePanel
         SetShown(gameFail, false);
         Click();
         StartReStartGame();
+    }
+
+    /// <summary>The fail panel's name in page-jump records.</summary>
+    public const string FailPageName = "失败界面";
+
+    /// <summary>Become stronger: the hero or weapon page over the fail panel; the battle stays paused and is not left.</summary>
+    public void BecomeStrong()
+    {
+        if (isLeavingBattle || !Shown(gameFail))
+            return;
+        WeaponSelectPanel.BecomeStrong(FailPageName);
     }
 
     public void CloseGameFail()

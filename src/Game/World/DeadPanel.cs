@@ -4,16 +4,20 @@ using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.World;
 
-/// <summary>The death screen's panel: the revive (free or for diamonds) and give up.</summary>
+/// <summary>The death screen's panel: the revive (free or for diamonds), become stronger and give up.</summary>
 public class DeadPanel : Behaviour
 {
     /// <summary>Shown when the diamonds do not cover the revive: no pack is bought here, so nothing revives.</summary>
     public const string DiamondShortTip = "钻石不足";
     const float TipHeight = 0f;
+
+    /// <summary>This screen's name in page-jump records.</summary>
+    public const string PageName = "死亡界面";
 
     public Transform? freeTF;
     public Transform? diamondTF;
@@ -38,9 +42,8 @@ public class DeadPanel : Behaviour
             EventTriggerListener.Get(close).SetEventHandle(EnumTouchEventType.OnClick, Close);
         if (fuhuo != null)
             EventTriggerListener.Get(fuhuo).SetEventHandle(EnumTouchEventType.OnClick, Relive);
-        // The become-stronger pages do not exist yet: a jump would leave a paused battle with no way back.
         if (strong != null)
-            strong.SetActive(false);
+            EventTriggerListener.Get(strong).SetEventHandle(EnumTouchEventType.OnClick, BecomeStrong);
     }
 
     protected override void OnEnable()
@@ -103,6 +106,14 @@ public class DeadPanel : Behaviour
         isBusy = true;
         Logment.self?.setConsumeLog(new ConsumeLog(8, 1, 100, 1, 8, 1));
         top?.Revive(resurgenceClip, halfHp: false);
+    }
+
+    /// <summary>Become stronger: the hero or weapon page over the death screen, which stays with the battle paused.</summary>
+    public void BecomeStrong(GameObject _listener, object _args, params object[] _params)
+    {
+        if (isBusy)
+            return;
+        WeaponSelectPanel.BecomeStrong(PageName);
     }
 
     /// <summary>Give up: the death record, then the one way out of the battle.</summary>

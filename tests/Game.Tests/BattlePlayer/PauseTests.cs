@@ -129,7 +129,7 @@ public sealed class PauseTests
         hud.OpenGameFail();
         Assert.True(Shown(hud.gameFail));
         Assert.Equal(1, TimeScale.pauseNum);
-        Assert.False(hud.failStrongObj!.activeSelf);
+        Assert.True(hud.failStrongObj!.activeSelf);
         var probe = data.objectPool!.SetSpawn(RunBrawl.Content.Templates.LevelTemplates.SpringPuff,
             System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, null, true);
         hud.TryAgain();
@@ -142,5 +142,24 @@ public sealed class PauseTests
         Assert.Equal(9, data.savePetLevels[0]);
         Assert.False(Shown(hud.gameFail));
         Assert.False(TimeScale.GetCurIsPause());
+    }
+
+    [Fact]
+    public void TheFailPanelsBecomeStrongerOpensAMenuPageOverThePausedBattleWithoutLeavingIt()
+    {
+        using var host = new EngineHost();
+        var (hud, _) = Battle(host);
+        var ui = UiMgr.Self!;
+        string scene = SceneManager.activeScene.name;
+        // No level table: every hero counts as below its top level, so the hero page opens.
+        hud.BecomeStrong();
+        Assert.False(ui.roleSelectPanel!.activeSelf);
+        hud.OpenGameFail();
+        hud.BecomeStrong();
+        Assert.True(ui.roleSelectPanel.activeSelf);
+        Assert.False(ui.weaponSelectPanel!.activeSelf);
+        Assert.True(TimeScale.GetCurIsPause());
+        host.Step(5);
+        Assert.Equal(scene, SceneManager.activeScene.name);
     }
 }

@@ -33,15 +33,15 @@ public sealed class HeroSelectTests
 
     static Capter Map(UiMgr ui) => ui.CapterPanelTF!.GetComponent<CapterPanel>()!.capterTF!;
 
-    public enum Next { Chapter0, Map }
+    public enum Next { Chapter0, Map, Weapons }
 
     [Theory]
     [InlineData(-1, 0, false, Next.Chapter0)]
     [InlineData(-1, 2, false, Next.Chapter0)]
     [InlineData(0, 0, false, Next.Map)]
     [InlineData(2, 0, false, Next.Map)]
-    [InlineData(2, 0, true, Next.Map)]
-    [InlineData(5, 2, true, Next.Map)]
+    [InlineData(2, 0, true, Next.Weapons)]
+    [InlineData(5, 2, true, Next.Weapons)]
     public void NextLeadsByProgress(int passed, int hero, bool ownHero3, Next expected)
     {
         using var host = new EngineHost();
@@ -57,8 +57,8 @@ public sealed class HeroSelectTests
             Assert.False(ui.CapterPanelTF!.activeSelf);
             return;
         }
-        // The weapon screen's place: its next leads to the map until the screen exists.
-        Assert.True(ui.CapterPanelTF!.activeSelf);
+        Assert.Equal(expected == Next.Map, ui.CapterPanelTF!.activeSelf);
+        Assert.Equal(expected == Next.Weapons, ui.weaponSelectPanel!.activeSelf);
         Assert.Equal(passed == 0 ? 1 : 0, data._savePlayers[1].weaponI);
         Assert.Equal(passed == 2 && !ownHero3 ? 3 : 0, data._savePlayers[3].weaponI);
     }
@@ -103,7 +103,7 @@ public sealed class HeroSelectTests
         box.OnBack(box.close!, box);
         Assert.False(data.isCurNew);
         Assert.False(ui.roleSelectPanel.activeSelf);
-        Assert.True(ui.CapterPanelTF!.activeSelf);
+        Assert.True(ui.weaponSelectPanel!.activeSelf);
     }
 
     [Theory]

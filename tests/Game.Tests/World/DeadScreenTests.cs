@@ -67,7 +67,7 @@ public sealed class DeadScreenTests
         Assert.True(top.deadPanel!.gameObject.activeSelf);
         Assert.True(top.deadPanel.freeTF!.gameObject.activeSelf);
         Assert.False(top.deadPanel.diamondTF!.gameObject.activeSelf);
-        Assert.False(top.deadPanel.strong!.activeSelf);
+        Assert.True(top.deadPanel.strong!.activeSelf);
         Assert.False(Data.self!.bgAS!.isPlaying);
         Assert.Same(top.DeadAudioClip, Data.self.speakAS!.clip);
         int diamonds = Data.self.saveDiamond;
@@ -212,5 +212,36 @@ public sealed class DeadScreenTests
             host.StepUntil(() => hero.curStateType == Player.StateEnum.Move, 900, "back in the fight");
         }
         Assert.Equal(2, DeadTop.time);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(MaxLevel, true)]
+    public void BecomeStrongerOpensTheHeroPageBelowTheTopLevelElseTheWeaponPageOverThePausedDeathScreen(int level, bool weaponPage)
+    {
+        using var host = new EngineHost();
+        var hero = Battle(host, level, firstDead: true, teachResurgence: true);
+        var data = Data.self!;
+        var save = data._savePlayers[data.curPlayerI];
+        save.saveWeapons[1]!.isHave = true;
+        save.weaponI = 1;
+        Kill(host, hero);
+        var top = Top();
+        var ui = UiMgr.Self!;
+        top.deadPanel!.BecomeStrong(top.deadPanel.strong!, null!);
+        Assert.Equal(weaponPage, ui.weaponSelectPanel!.activeSelf);
+        Assert.Equal(!weaponPage, ui.roleSelectPanel!.activeSelf);
+        Assert.True(ui.deadTop!.activeSelf);
+        Assert.True(TimeScale.GetCurIsPause());
+        Assert.Same(ui.uiBgAudioClip, data.bgAS!.clip);
+        if (!weaponPage)
+            return;
+        var panel = ui.weaponSelectPanel.GetComponent<RunBrawl.Game.Progression.WeaponSelect.WeaponSelectPanel>()!;
+        Assert.Equal(1, panel.moveWeapon!.curWeaponI);
+        // Next leaves the death screen shown and opens no map.
+        panel.GoCapter();
+        Assert.False(ui.weaponSelectPanel.activeSelf);
+        Assert.False(ui.CapterPanelTF!.activeSelf);
+        Assert.True(ui.deadTop.activeSelf);
     }
 }

@@ -323,11 +323,14 @@ public class RoleSelectPanel : Behaviour
 
     static T? PanelOf<T>(GameObject? panel) where T : Component => panel.Exists() ? panel!.GetComponent<T>() : null;
 
-    /// <summary>
-    /// Where next leads past the hero screen: the weapon screen's place. Until that screen is built its own next step
-    /// stands in, which opens the chapter map.
-    /// </summary>
-    static void ShowWeaponScreen(UiMgr ui) => RequireMap(ui).goSelectChapter();
+    /// <summary>Where next leads past the hero screen: the weapon screen (the map if a build has none).</summary>
+    static void ShowWeaponScreen(UiMgr ui)
+    {
+        if (ui.weaponSelectPanel != null)
+            ui.weaponSelectPanel.SetActive(true);
+        else
+            RequireMap(ui).goSelectChapter();
+    }
 
     /// <summary>A page-jump record (type 2) from <paramref name="oriPage"/> to <paramref name="goalPage"/>, with the player's id.</summary>
     public static void SendPageJump(string oriPage, string goalPage) =>
