@@ -5,6 +5,8 @@ using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Raylib;
+using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Bench;
 
@@ -41,6 +43,7 @@ internal static class WindowBench
         var save = Directory.CreateTempSubdirectory("runbrawl-bench-");
         var clock = new FrameClock(WarmUp, frames);
         EngineHost? engine = null;
+        bool tapping = false;
         var host = window = new RaylibHost(new HostOptions
         {
             Width = Width,
@@ -56,6 +59,17 @@ internal static class WindowBench
                     frame = window!.CaptureNextFrame();
                 if (n % JumpEvery == 0)
                     engine!.PressKey(Key.Space);
+                // A fresh save opens chapter 0 on the story box, which pauses the game: tap it away so play is measured.
+                if (tapping)
+                {
+                    engine!.PointerUp();
+                    tapping = false;
+                }
+                else if (n % 6 == 0 && UiMgr.Self?.dialogueTF is { activeInHierarchy: true } box)
+                {
+                    engine!.PointerDown(UiPointer.ScreenCentre(box));
+                    tapping = true;
+                }
             },
         });
         try
