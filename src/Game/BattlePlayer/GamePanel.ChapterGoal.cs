@@ -59,10 +59,12 @@ public partial class GamePanel
         {
             var chapters = ChapterMgr.self?.mainChapters;
             int i = Data.self?.curChapterI ?? -1;
-            curChapter = chapters != null && i >= 0 && i < chapters.Length ? chapters[i] : null;
+            // The arena has no chapter row, so no goal to show.
+            bool arena = Data.self?.curChapterMode == ChapterMode.AttackEndless;
+            curChapter = !arena && chapters != null && i >= 0 && i < chapters.Length ? chapters[i] : null;
             shownCount = shownWhole = int.MinValue;
             HideAll();
-            SetShown(allTF, true);
+            SetShown(allTF, !arena);
         }
 
         public void HideAll()

@@ -232,8 +232,11 @@ public partial class GamePanel
         // Hidden before the reload: the hide takes back the pet loan, which the reload then lends again.
         gameObject.SetActive(false);
         isLeavingBattle = false;
-        yield return mgr.SetLoadMainChapter(data.curChapterI);
-        if (SceneManager.activeScene.name == mgr.mainChapters[data.curChapterI].sceneName)
+        // The arena restarts as the arena, not as the main chapter its load left in curChapterI.
+        bool endless = data.curChapterMode == ChapterMode.AttackEndless;
+        yield return endless ? mgr.SetLoadAttackEndlessChapter() : mgr.SetLoadMainChapter(data.curChapterI);
+        string expected = endless ? ChapterMgr.AttackEndlessSceneName : mgr.mainChapters[data.curChapterI].sceneName;
+        if (SceneManager.activeScene.name == expected)
             gameObject.SetActive(true);
     }
 

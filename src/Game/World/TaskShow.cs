@@ -93,6 +93,12 @@ public class TaskShow : Behaviour
         Paint(colon, oriColor);
         Paint(s, oriColor);
 
+        // The arena is no chapter: no tasks to judge, no stars to earn.
+        if (Data.self?.curChapterMode == ChapterMode.AttackEndless)
+        {
+            SetShown(taskTF, false);
+            return;
+        }
         SetShown(taskTF, true);
         Write(0, ProgressOpen);
         var tasks = curChapter?.tasks ?? [];
@@ -346,7 +352,8 @@ public class TaskShow : Behaviour
     {
         var mgr = ChapterMgr.self;
         var data = Data.self;
-        if (mgr == null || data == null || data.curChapterI < 0 || data.curChapterI >= mgr.mainChapters.Length)
+        if (mgr == null || data == null || data.curChapterMode == ChapterMode.AttackEndless
+            || data.curChapterI < 0 || data.curChapterI >= mgr.mainChapters.Length)
             return null;
         return mgr.mainChapters[data.curChapterI];
     }

@@ -125,4 +125,48 @@ public sealed class AttackEndlessTests
         Assert.Equal((1, 1), (mgr.curChapterI, mgr.curWaveI));
         Assert.Equal(first.enemys.Sum(e => e.num), data.curAttackModeEnemyNum);
     }
+
+    [Fact]
+    public void TheArenaHudHasNoChapterTasksGoalOrRunStripAndRestartReloadsTheArena()
+    {
+        using var host = new EngineHost();
+        RunBrawl.Content.Scenes.InitScene.DirectStartEndless = true;
+        try
+        {
+            var ui = InitSceneFixture.Load(host, startPage: true);
+            host.StepUntil(() => SceneManager.activeScene.name == ChapterMgr.AttackEndlessSceneName && ui.gamePanel!.activeSelf, 900, "the arena under the HUD");
+            var hud = ui.gamePanel!.GetComponent<GamePanel>()!;
+            AssertNoChapterParts(hud);
+            var firstMgr = GameObject.FindObjectOfType<AttackEndlessMgr>()!;
+            host.StepUntil(() => Player.self.Exists() && !Player.self!.IsDisControl, 600, "the hero's show over");
+            host.StepUntil(() => firstMgr.curWaveI > 0, 60, "a first wave");
+
+            var data = Data.self!;
+            data.savePassChapterI = 1;
+            data.saveIsSkills[0] = true;
+            hud.stopGame(hud.StopBtn!, null!);
+            Assert.True(hud.stopPanel!.gameObject.activeSelf);
+            hud.reStartGame(hud.restart!, null!);
+            host.StepUntil(() => hud.gameObject.activeSelf && GameObject.FindObjectOfType<AttackEndlessMgr>() is { } m && m != firstMgr,
+                1800, "the arena loaded again");
+            Assert.Equal(ChapterMgr.AttackEndlessSceneName, SceneManager.activeScene.name);
+            Assert.Equal((ChapterMode.AttackEndless, GameMode.Attack, 0), (data.curChapterMode, data.curGameMode, data.curChapterI));
+            Assert.False(TimeScale.GetCurIsPause());
+            AssertNoChapterParts(hud);
+            var mgr = GameObject.FindObjectOfType<AttackEndlessMgr>()!;
+            host.StepUntil(() => Player.self.Exists() && mgr.curWaveI > 0, 900, "waves in the reloaded arena");
+            AssertNoChapterParts(hud);
+        }
+        finally
+        {
+            RunBrawl.Content.Scenes.InitScene.DirectStartEndless = false;
+        }
+    }
+
+    static void AssertNoChapterParts(GamePanel hud)
+    {
+        Assert.False(hud.taskShow!.taskTF!.gameObject.activeInHierarchy);
+        Assert.False(hud.chapterGoal!.allTF!.gameObject.activeInHierarchy);
+        Assert.False(hud.playerRunProgress!.gameObject.activeInHierarchy);
+    }
 }
