@@ -40,7 +40,9 @@ public static class ShowcaseModels
 
     static Prefab<UIPlayers> Hero(int id) => new("Role" + id, () => BuildHero(id));
 
-    internal static GameObject BuildHero(int id)
+    /// <summary>The menu hero; with <paramref name="demoSkill"/> above 0 its idle clip starts that skill's demonstration at each loop's end
+    /// (the skill returns to a fresh idle, so one runs every couple of seconds).</summary>
+    internal static GameObject BuildHero(int id, int demoSkill = 0)
     {
         var look = HeroTemplates.Looks[id];
         var go = new GameObject("Role" + id, isRect: true);
@@ -61,9 +63,10 @@ public static class ShowcaseModels
         var rig = new GameObject(bodyName);
         rig.transform.SetParent(pivot.transform, false);
         var anim = rig.AddComponent<Animator>();
-        anim.runtimeAnimatorController = Controller(bodyName, shape.torsoY);
+        anim.runtimeAnimatorController = Controller(bodyName, shape.torsoY, demoSkill);
 
         var hero = go.AddComponent<UIPlayers>();
+        rig.AddComponent<UIPlayersEvents>().owner = hero;
         hero.id = id;
         hero._animator = anim;
         hero.ShowPoseTime = PoseTime;
@@ -214,14 +217,18 @@ public static class ShowcaseModels
     /// "Idle" by default; "ToPose" raises the start pose; the "ShowRobot" trigger plays the robot show into "Start";
     /// "ToFly" the fly change; "SkillI" i plays "Skill" + i to its end once it is set back to -1.
     /// </summary>
-    static AnimatorController Controller(string name, float torsoY)
+    static AnimatorController Controller(string name, float torsoY, int demoSkill)
     {
-        if (controllers.TryGetValue(name, out var c))
+        string key = demoSkill > 0 ? name + "_Demo" + demoSkill : name;
+        if (controllers.TryGetValue(key, out var c))
             return c;
         var clips = HeroArt.Clips(name, torsoY);
-        var b = new ControllerBuilder(name)
+        var idle = clips["Idle"];
+        if (demoSkill > 0)
+            idle.AddEvent(idle.length, "SetControlSkill", demoSkill.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var b = new ControllerBuilder(key)
             .Int(UIPlayers.SkillI_Str, -1).Bool(UIPlayers.ToPose_Str).Trigger(UIPlayers.ToFly_Str).Trigger(UIPlayers.ShowRobot_Str)
-            .State("Idle", clips["Idle"]).State("Start", clips["Win"]).State("ShowRobot", clips["ShowRobot"])
+            .State("Idle", idle).State("Start", clips["Win"]).State("ShowRobot", clips["ShowRobot"])
             .State("FlyModePre", clips["FlyModePre"]).DefaultState("Idle");
         for (int s = 0; s < SkillCount; s++)
             b.State("Skill" + s, clips["Skill" + s]);
@@ -239,7 +246,7 @@ public static class ShowcaseModels
             b.Transition("Skill" + s, "Idle", Fade, 1f, AnimatorCondition.EqualTo(UIPlayers.SkillI_Str, -1));
         }
         c = b.Build();
-        controllers[name] = c;
+        controllers[key] = c;
         return c;
     }
 }

@@ -11,7 +11,7 @@ namespace RunBrawl.Content.UiArt;
 /// <summary>
 /// The weapon carousel's models: the menu hero holding one weapon, turning to and fro, with its effects. The material
 /// look is a glow in the weapon's tier colour around the hero and a lit disc behind it; the particles are motes
-/// rising around the hero; the hero sways to and fro. An unowned weapon shows both, an owned one by its level (the carousel decides).
+/// rising around the hero; the hero sways to and fro and every couple of seconds shows its weapon's skill. An unowned weapon shows both, an owned one by its level (the carousel decides).
 /// </summary>
 public static class WeaponPreviews
 {
@@ -33,7 +33,8 @@ public static class WeaponPreviews
 
     static GameObject Build(int hero, int weapon)
     {
-        var go = ShowcaseModels.BuildHero(hero);
+        // Weapon i demonstrates skill i; weapon 0 has none.
+        var go = ShowcaseModels.BuildHero(hero, weapon);
         var model = go.GetComponent<UIPlayers>()!;
         for (int w = 0; w < model.weapons.Length; w++)
             foreach (var tf in model.weapons[w].TFs)

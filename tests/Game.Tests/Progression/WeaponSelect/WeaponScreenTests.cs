@@ -3,6 +3,7 @@ using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Showcase;
 using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.Tests.Foundation;
@@ -314,6 +315,26 @@ public sealed class WeaponScreenTests
         Assert.Equal(info.Names[0].nameStr[1], info.nameText.text);
         host.StepSeconds(info.backForthMove.Time);
         Assert.Equal(0f, info.backForthMove.transform.localPosition.X, 0.01f);
+    }
+
+    [Fact]
+    public void AShownPreviewDemonstratesItsWeaponsSkillEveryFewSecondsFromItsIdleClip()
+    {
+        using var host = new EngineHost();
+        var (ui, _, panel) = Load(host, 0, [0, 1], 1);
+        host.Step(1);
+        ui.weaponSelectPanel!.SetActive(true);
+        panel.moveWeapon!.ShowWeapon(1);
+        var hero = panel.moveWeapon.Weapons[1]!.GetComponent<UIPlayers>()!;
+        var demo = hero._Skills[1]!.gameObject;
+        const int FewSeconds = 5 * 60;
+
+        for (int run = 0; run < 2; run++)
+        {
+            host.StepUntil(() => demo.activeSelf, FewSeconds, "demonstration " + run + " shows");
+            Assert.Equal(1, hero.curSkillI);
+            host.StepUntil(() => !demo.activeSelf, FewSeconds, "demonstration " + run + " hides");
+        }
     }
 
     [Fact]
