@@ -17,6 +17,9 @@ public static class BossTemplates
 {
     public const string ArenaName = "StoneGiantArena";
     public const string GiantName = "StoneGiant";
+    // The phases' object names; the second phase's titles its boss bar.
+    public const string GiantTitle = "岩石巨人";
+    public const string CrackedGiantTitle = "碎岩巨人";
 
     public static readonly Prefab StoneGiantArena = new(ArenaName, BuildArena);
 
@@ -47,7 +50,7 @@ public static class BossTemplates
             shape.sharedMaterial = new Material(DarkStone, "Rubble");
         }
 
-        var second = Phase(root.transform, GiantName, true);
+        var second = Phase(root.transform, CrackedGiantTitle, true);
         var b = second.AddComponent<Boss0B>();
         Configure(b, second, start, end);
         b.hurtMultiple = 1.5f;
@@ -57,7 +60,7 @@ public static class BossTemplates
         WeakPoint(second.transform, b, "WeakChest", new Vector3(0f, 0.6f, 0.42f), 0.24f);
         WeakPoint(second.transform, b, "WeakBack", new Vector3(0.25f, 0.62f, -0.42f), 0.22f);
 
-        var first = Phase(root.transform, GiantName + "Shielded", false);
+        var first = Phase(root.transform, GiantTitle, false);
         var shield = Child(first.transform, "Shield", Vector3.Zero);
         var bubble = shield.gameObject.AddComponent<ShapeRenderer>();
         bubble.shape = ShapeKind.Sphere;

@@ -17,11 +17,13 @@ public static class EnemyTemplates
     public const string GruntName = "Grunt";
     public const string CasterName = "Caster";
     public const string ChiefName = "Chief";
+    /// <summary>The chief template's object name, which titles its boss bar; its tables go by <see cref="ChiefName"/>.</summary>
+    public const string ChiefTitle = "赤焰蛮王";
 
     /// <summary>A hunched purple brute with horns, yellow eyes and a club, facing +z.</summary>
     public static readonly Prefab<NormalEnemy> Grunt = new(GruntName, BuildGrunt);
     public static readonly Prefab<NormalEnemy> Caster = new(CasterName, BuildCaster);
-    public static readonly Prefab<NormalEnemy> Chief = new(ChiefName, BuildChief);
+    public static readonly Prefab<NormalEnemy> Chief = new(ChiefTitle, BuildChief);
 
     /// <summary>The templates attack rooms bring in, by name.</summary>
     public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>

@@ -23,6 +23,8 @@ public static class FlyEnemyTemplates
     public const string DroneName = "Drone";
     public const string KiteName = "Kite";
     public const string WingBeastName = "WingBeast";
+    /// <summary>The fly boss template's object name, which titles its boss bar; its tables go by <see cref="WingBeastName"/>.</summary>
+    public const string WingBeastTitle = "赤翼魔兽";
 
     static readonly Color OrbColour = new(1.3f, 0.3f, 0.9f);
     static readonly Color BeamColour = new(1.4f, 0.35f, 0.2f);
@@ -180,9 +182,9 @@ public static class FlyEnemyTemplates
     });
 
     /// <summary>The fly boss: a great red winged beast with horns and a glowing maw; orb fan, bomb lob and the warned beam.</summary>
-    public static readonly Prefab<FlyModeBoss> WingBeast = new(WingBeastName, () =>
+    public static readonly Prefab<FlyModeBoss> WingBeast = new(WingBeastTitle, () =>
     {
-        var go = new GameObject(WingBeastName) { layer = Layers.NameToLayer("Enemy") };
+        var go = new GameObject(WingBeastTitle) { layer = Layers.NameToLayer("Enemy") };
         go.transform.localScale = new Vector3(1.15f);
         go.AddComponent<ModelRenderer>().model = BeastModel();
         var capsule = go.AddComponent<CapsuleCollider>();

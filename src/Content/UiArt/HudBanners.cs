@@ -87,7 +87,9 @@ public static class HudBanners
             fill.type = ImageType.Filled;
             fill.fillMethod = FillMethod.Horizontal;
             fill.fillAmount = 1f;
-            UiParts.Label("BossLabel", bar, i == 0 ? "首领" : "首领 2", 16, Color.white, new Vector2(-160f, 0f), new Vector2(60f, 22f));
+            // Retitled with the boss's name when a boss takes the bar.
+            UiParts.Label("BossLabel", bar, "首领", 16, Color.white, new Vector2(-122f, 0f), new Vector2(120f, 22f))
+                .alignment = TextAnchor.MiddleLeft;
             bar.gameObject.SetActive(false);
             panel.BossHP[i] = bar;
             panel.bossHpIma[i] = fill;

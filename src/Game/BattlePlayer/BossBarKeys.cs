@@ -19,4 +19,20 @@ public static class BossBarKeys
         }
         return key;
     }
+
+    /// <summary>The boss's name a key was made from, for its bar's title: without the per-object tag and the pool's
+    /// copy number.</summary>
+    public static string Title(string key)
+    {
+        int end = key.LastIndexOf('#');
+        if (end < 0)
+            end = key.Length;
+        int start = end;
+        while (start > 0 && char.IsAsciiDigit(key[start - 1]))
+            start--;
+        // A name of digits only keeps them.
+        if (start > 0)
+            end = start;
+        return end == key.Length ? key : key[..end];
+    }
 }

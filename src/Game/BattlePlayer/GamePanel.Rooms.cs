@@ -326,7 +326,7 @@ public partial class GamePanel
     }
 
     /// <summary>A boss's HP fraction under its key (the boss object's own name, told apart per instance): the first
-    /// key owns bar 0, any other bar 1; 0 or below hides the bar.</summary>
+    /// key owns bar 0, any other bar 1; 0 or below hides the bar. The boss's name titles its bar.</summary>
     public void setShowBossHp(float fraction, string key)
     {
         BossName ??= key;
@@ -345,10 +345,21 @@ public partial class GamePanel
             SetShown(playerRunProgress, false);
             isBossHpShow[bossI] = true;
         }
+        if (!ReferenceEquals(bossBarTitleKeys[bossI], key))
+        {
+            // Retitled only when another boss takes the bar: a refresh allocates nothing.
+            bossBarTitleKeys[bossI] = key;
+            var title = BossHP[bossI]?.Find("BossLabel")?.GetComponent<Text>();
+            if (title != null)
+                title.text = BossBarKeys.Title(key);
+        }
         var fill = bossHpIma[bossI];
         if (fill != null && fill.fillAmount != fraction)
             fill.fillAmount = fraction;
     }
+
+    // The key each bar was last titled for.
+    readonly string?[] bossBarTitleKeys = new string?[2];
 
     /// <summary>The hero was hit: a flash in and out over 0.4 s; a hit during a flash adds none.</summary>
     public void setBeAttack()

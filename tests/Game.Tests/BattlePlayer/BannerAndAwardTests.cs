@@ -1,4 +1,7 @@
+using System.Numerics;
+using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
+using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World;
@@ -41,6 +44,42 @@ public sealed class BannerAndAwardTests
     }
 
     static string NormalEnemyKey(string name) => new GameObject(name).BossBarKey();
+
+    static string BarTitle(GamePanel hud, int i) => hud.BossHP[i]!.Find("BossLabel")!.GetComponent<Text>()!.text;
+
+    [Theory]
+    [InlineData("赤焰蛮王3#41", "赤焰蛮王")]
+    [InlineData("碎岩巨人", "碎岩巨人")]
+    [InlineData("Chief12#7", "Chief")]
+    [InlineData("42#9", "42")]
+    public void ABarIsTitledWithTheNameItsKeyWasMadeFrom(string key, string title)
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        hud.setShowBossHp(0.5f, key);
+        Assert.Equal(title, BarTitle(hud, 0));
+    }
+
+    [Fact]
+    public void TheBossesBarsReadTheirObjectsNames()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        // The chief as a room takes it, a numbered copy from the world pool.
+        var chief = Data.self!.objectPool!.SetSpawn(EnemyTemplates.Chief, new Vector3(0f, 0f, 30f), Quaternion.Identity, null, true);
+        chief.GetComponent<NormalEnemy>()!.SetUiBossHP();
+        var beast = EngineObject.Instantiate(FlyEnemyTemplates.WingBeast, new Vector3(0f, 5f, 40f), Quaternion.Identity);
+        beast.GetComponent<FlyModeBoss>()!.SetUiBossHP();
+        Assert.Equal(EnemyTemplates.ChiefTitle, BarTitle(hud, 0));
+        Assert.Equal(FlyEnemyTemplates.WingBeastTitle, BarTitle(hud, 1));
+        // The giant's second phase reports under its object's own name.
+        hud.setShowBossHp(0f, chief.BossBarKey());
+        hud.BossName = null;
+        var arena = EngineObject.Instantiate(BossTemplates.StoneGiantArena, new Vector3(0f, 0f, 60f), Quaternion.Identity);
+        var second = arena.GetComponentsInChildren<Boss0B>(true).Single();
+        second.gameObject.SetActive(true);
+        Assert.Equal(BossTemplates.CrackedGiantTitle, BarTitle(hud, 0));
+    }
 
     /// <summary>Rooms the scene holds (inactive, so they never start); the award box comes after the last.</summary>
     static void AddRooms(int n)
