@@ -15,7 +15,7 @@ public class SVPanel : Behaviour
     {
         this.isPopOther = isPopOther;
         var ui = UiMgr.Self;
-        Logment.self?.setPageGoto(new PageLog { type = 2, OriPage = ui?.GetCurPage() ?? "", GoalPage = PageName, remark = ui?.uId ?? "" });
+        Logment.SendPageJump(ui?.GetCurPage() ?? "", PageName);
         gameObject.SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
+using RunBrawl.Game.Foundation;
 using PlatformInfo = RunBrawl.Engine.Platform.Platform;
 
 namespace RunBrawl.Game.SdkGlue;
@@ -50,6 +51,10 @@ public class Logment : Behaviour
         mJavaClass.CallStatic("setDeathHeroId", deathlog.heroProperty);
         mJavaClass.CallStatic("sendLogT", type, "");
     }
+
+    /// <summary>A page-jump record (type 2) from <paramref name="oriPage"/> to <paramref name="goalPage"/>, with the player's id.</summary>
+    public static void SendPageJump(string oriPage, string goalPage) =>
+        self?.setPageGoto(new PageLog { type = 2, OriPage = oriPage, GoalPage = goalPage, remark = UiMgr.Self?.uId ?? "" });
 
     public void setPageGoto(PageLog pageLog)
     {

@@ -3,6 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Progression.HeroSelect;
 
@@ -90,7 +91,7 @@ public class ChangeSkin : Behaviour
         var data = Data.self ?? throw new InvalidOperationException("ChangeSkin: no Data object is loaded.");
         var screen = UiMgr.Self?.roleSelectPanel?.GetComponent<RoleSelectPanel>();
         if (!data.isCurNew && screen != null)
-            RoleSelectPanel.SendPageJump(ClassicPageName, curPlayerI < 3 ? screen.SkinName(curPlayerI) + "皮肤" : "");
+            Logment.SendPageJump(ClassicPageName, curPlayerI < 3 ? screen.SkinName(curPlayerI) + "皮肤" : "");
         screen?.movePlayer?.ChangeSkin();
         SetShow();
     }

@@ -284,7 +284,7 @@ public class RoleSelectPanel : Behaviour
             var box = ui.tipMessage ?? throw new InvalidOperationException("RoleSelectPanel: UiMgr has no tipMessage.");
             box.showTips(text, price + "钻石购买", () => upgradeBtn?.DiamondSkin(), () =>
             {
-                SendPageJump(PageName, WeaponPageName);
+                Logment.SendPageJump(PageName, WeaponPageName);
                 data.isCurNew = false;
                 upgradeBtn?.SetBtnShow();
                 gameObject.SetActive(false);
@@ -292,7 +292,7 @@ public class RoleSelectPanel : Behaviour
             });
             return;
         }
-        SendPageJump(PageName, WeaponPageName);
+        Logment.SendPageJump(PageName, WeaponPageName);
         gameObject.SetActive(false);
         ShowWeaponScreen(ui);
     }
@@ -315,7 +315,7 @@ public class RoleSelectPanel : Behaviour
                 PanelOf<MRPanel>(ui.mrPanel)?.OpenPanel(false);
                 break;
             default:
-                SendPageJump(gameObject.activeInHierarchy ? PageName : "", CombinePageName);
+                Logment.SendPageJump(gameObject.activeInHierarchy ? PageName : "", CombinePageName);
                 ui.rqPanel?.SetActive(true);
                 break;
         }
@@ -331,10 +331,6 @@ public class RoleSelectPanel : Behaviour
         else
             RequireMap(ui).goSelectChapter();
     }
-
-    /// <summary>A page-jump record (type 2) from <paramref name="oriPage"/> to <paramref name="goalPage"/>, with the player's id.</summary>
-    public static void SendPageJump(string oriPage, string goalPage) =>
-        Logment.self?.setPageGoto(new PageLog { type = 2, OriPage = oriPage, GoalPage = goalPage, remark = UiMgr.Self?.uId ?? "" });
 
     /// <summary>Back (also the back key): the screen hides and, outside a battle, the map and the win screen, the start page shows.</summary>
     public void Back()

@@ -170,7 +170,7 @@ public class WeaponSelectPanel : Behaviour
             moveWeapon?.ShowWeapon(0);
             return;
         }
-        Logment.self?.setPageGoto(new PageLog { type = 2, OriPage = PageName, GoalPage = MapPageName, remark = ui?.uId ?? "" });
+        Logment.SendPageJump(PageName, MapPageName);
         gameObject.SetActive(false);
         if (ui == null || Shown(ui.CapterPanelTF) || Shown(ui.deadTop))
             return;
@@ -224,7 +224,7 @@ public class WeaponSelectPanel : Behaviour
         var save = HeroSave(data, h);
         int maxLevel = h >= 0 && h < ui.PlayerProperty.Length ? ui.PlayerProperty[h].RoleMaxlevel : int.MaxValue;
         bool toHero = save == null || save.level < maxLevel;
-        Logment.self?.setPageGoto(new PageLog { type = 2, OriPage = fromPage, GoalPage = toHero ? HeroPageGoal : WeaponPageGoal, remark = ui.uId });
+        Logment.SendPageJump(fromPage, toHero ? HeroPageGoal : WeaponPageGoal);
         if (toHero)
         {
             ui.roleSelectPanel?.SetActive(true);
