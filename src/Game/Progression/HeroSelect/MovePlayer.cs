@@ -231,7 +231,7 @@ public class MovePlayer : Behaviour
     /// The pointer's x: the one finger on a touch screen (none while two or more touch), else the mouse, which is how a
     /// desktop swipes; the desktop runs the phone's code path, so the platform flag cannot tell the two apart.
     /// </summary>
-    static bool TryPointerX(out float x)
+    internal static bool TryPointerX(out float x)
     {
         x = 0f;
         if (Input.touchCount > 1)

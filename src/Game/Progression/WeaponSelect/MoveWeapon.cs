@@ -5,7 +5,7 @@ using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
-using PlatformInfo = RunBrawl.Engine.Platform.Platform;
+using RunBrawl.Game.Progression.HeroSelect;
 
 namespace RunBrawl.Game.Progression.WeaponSelect;
 
@@ -231,14 +231,14 @@ public class MoveWeapon : Behaviour
 
     public void SetBeginDrag(PointerEventData eventData)
     {
-        if (PointerX(eventData) is float x)
+        if (MovePlayer.TryPointerX(out float x))
             LastMousePositionX = x;
     }
 
     /// <summary>A move of 100 or more between two drag events turns the carousel, so only a fast swipe does.</summary>
     public void SetDrag(PointerEventData eventData)
     {
-        if (PointerX(eventData) is not float x)
+        if (!MovePlayer.TryPointerX(out float x))
             return;
         float d = x - LastMousePositionX;
         if (d >= FlickDistance)
@@ -246,15 +246,5 @@ public class MoveWeapon : Behaviour
         else if (d <= -FlickDistance)
             selectRight();
         LastMousePositionX = x;
-    }
-
-    /// <summary>On a phone the single touch (other counts are ignored); elsewhere the pointer.</summary>
-    static float? PointerX(PointerEventData eventData)
-    {
-        if (!PlatformInfo.IsAndroid)
-            return eventData.position.X;
-        if (Input.touchCount != 1)
-            return null;
-        return Input.GetTouch(0).position.X;
     }
 }
