@@ -24,6 +24,10 @@ public class MaterialFlash : Behaviour
     public Color[] color = [Color.white, Color.red, Color.blue, Color.green, Color.magenta];
     public int colorIndex;
 
+    // Hits flash often in battle: the waits are shared rather than made per flash.
+    static readonly WaitForSeconds FlashOn = new(0.1f);
+    static readonly WaitForSeconds FlashOff = new(0.01f);
+
     Material[] ownMaterials = [];
     // Each renderer's untinted colour: a tint multiplies it, so white gives the model's own look back.
     Color[] ownColors = [];
@@ -75,7 +79,7 @@ public class MaterialFlash : Behaviour
             if (flashMat != null)
                 for (int i = 0; i < n; i++)
                     At(i).sharedMaterial = flashMat;
-            yield return new WaitForSeconds(0.1f);
+            yield return FlashOn;
             for (int i = 0; i < n; i++)
             {
                 var r = At(i);
@@ -84,7 +88,7 @@ public class MaterialFlash : Behaviour
                     r.material.color = ownColors[i] * color[colorIndex];
                 ownMaterials[i] = r.sharedMaterial;
             }
-            yield return new WaitForSeconds(0.01f);
+            yield return FlashOff;
         }
         isFlash = false;
     }
