@@ -4,6 +4,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Common;
+using RunBrawl.Game.PlatformSdk;
 
 namespace RunBrawl.Game.Ads;
 
@@ -172,16 +173,10 @@ public static class DataHelper
         string path = SAVER_PATH;
         if (path.Length == 0 || configMap == null)
             return;
-        string temp = path + ".tmp";
         try
         {
             byte[] bytes = Utf8.GetBytes(SdkJson.ToJson(configMap));
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            LFileUtil.ReplaceFile(path, stream => stream.Write(bytes));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -12,6 +12,8 @@ public static class LLog
     public static bool isShownWarning = true;
     public static bool isShowError = true;
 
+    const int LoggedIdChars = 4;
+
     /// <summary>Debug lines go to the engine log at information level.</summary>
     public static void d(string message)
     {
@@ -43,6 +45,13 @@ public static class LLog
         isShownDebug = (type & PrintLogLevel.Debug) != 0;
         isShownWarning = (type & PrintLogLevel.Warining) != 0;
         isShowError = (type & PrintLogLevel.Error) != 0;
+    }
+
+    /// <summary>An account id or guid as the log may show it: "*" and its last few characters.</summary>
+    internal static string IdTail(string? id)
+    {
+        id ??= "";
+        return "*" + id[Math.Max(0, id.Length - LoggedIdChars)..];
     }
 
     /// <summary>Kept for callers of the SDK's test log; it prints nothing.</summary>

@@ -12,7 +12,6 @@ public sealed class SDKAccount
 
     // What "userType" reads as when the answer leaves it out.
     const int UserTypeMissing = -2;
-    const int LoggedUidChars = 4;
 
     public string? uid;
     public string? nickname;
@@ -27,7 +26,7 @@ public sealed class SDKAccount
     {
         var map = SdkJson.ParseObject(data);
         // The answer carries the player's id, name and whole save: log only its size and the id's tail.
-        LLog.d("SDKAccount Parse >> " + (data?.Length ?? 0) + " chars" + (map == null ? "" : ", uid " + UidTail(Text(map, "uid"))));
+        LLog.d("SDKAccount Parse >> " + (data?.Length ?? 0) + " chars" + (map == null ? "" : ", uid " + LLog.IdTail(Text(map, "uid"))));
         if (map == null)
             return null;
         var account = new SDKAccount
@@ -41,8 +40,6 @@ public sealed class SDKAccount
         };
         return account;
     }
-
-    static string UidTail(string uid) => "*" + uid[Math.Max(0, uid.Length - LoggedUidChars)..];
 
     // A string as it stands, any other value as its JSON; "" when missing or null.
     static string Text(OrderedDictionary<string, object?> map, string key) =>

@@ -18,7 +18,6 @@ public class Vyx_CN : IVyx
     public const string AccountClassName = "com.bron.gamecenter.sdk.acc.AccInterface";
     public const string CertificationClassName = "com.bron.certification.api.CertifiactionAPI";
 
-    const int LoggedIdChars = 4;
     const int RestartDelayMs = 1000;
 
     public JavaClass? mJavaClass;
@@ -121,7 +120,7 @@ public class Vyx_CN : IVyx
 
     public override void doGameServerLogin(string serverId, string guid, Action<string>? callback)
     {
-        Log.Error("doGameServerLogin>>>" + serverId + ", " + Tail(guid));
+        Log.Error("doGameServerLogin>>>" + serverId + ", " + LLog.IdTail(guid));
         OnLineAccountJava?.CallStatic("doGameServerLogin", serverId, guid, createCallback("SDK_doGameServerLogin___", callback).name);
     }
 
@@ -307,7 +306,7 @@ public class Vyx_CN : IVyx
         if (mJavaClass == null)
             return "";
         string id = mJavaClass.CallStatic<string>("getAndroidID");
-        LLog.d("s=" + Tail(id));
+        LLog.d("s=" + LLog.IdTail(id));
         return id;
     }
 
@@ -397,7 +396,4 @@ public class Vyx_CN : IVyx
 
     // A present key as it stands (its text read later), a missing one as the empty text.
     static object? Value(OrderedDictionary<string, object?> map, string key) => map.TryGetValue(key, out var v) ? v : "";
-
-    // Ids are logged by their tail only.
-    static string Tail(string? id) => "*" + (id ?? "")[Math.Max(0, (id ?? "").Length - LoggedIdChars)..];
 }
