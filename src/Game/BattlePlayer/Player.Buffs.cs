@@ -121,7 +121,7 @@ public partial class Player
     {
         if (curRecoverHpNum <= 0 || curRecoverHpCdTime > Tool.time)
             return;
-        curHp = Math.Min(maxHp, curHp + curRecoverHpNum);
+        SetRecoverHp(curRecoverHpNum);
         curRecoverHpCdTime = Tool.time + RecoverHpInterval;
     }
 

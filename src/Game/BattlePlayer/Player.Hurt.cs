@@ -72,17 +72,11 @@ public partial class Player
             if (curDebuffType != DeBuff.Forzen && !isBeStrong && isCurRobot)
                 SetState(StateEnum.Hurt);
         }
-        Hud()?.setBeAttack();
+        GetGamePanel()?.setBeAttack();
         Tasks()?.SetBeAttack();
     }
 
-    static TaskShow? Tasks() => Hud()?.taskShow;
-
-    static GamePanel? Hud()
-    {
-        var hud = UiMgr.Self?.gamePanel;
-        return hud.Exists() ? hud!.GetComponent<GamePanel>() : null;
-    }
+    static TaskShow? Tasks() => GetGamePanel()?.taskShow;
 
     /// <summary>Bound in scene data: a push on the hero's body.</summary>
     public void SetReceiveForce(Vector3 force)
@@ -227,7 +221,7 @@ public partial class Player
         else
         {
             data.curVipReviveNum -= 1;
-            Hud()?.SetVipRelive();
+            GetGamePanel()?.SetVipRelive();
             SetRevive();
         }
     }
@@ -243,7 +237,7 @@ public partial class Player
             var effect = data.objectPool.SetSpawn(ReviveEffectObj, at, Quaternion.Identity, SpawnParentTF, true);
             reviveCurve = effect.GetComponent<ChangeAnimatorCurve>();
         }
-        var hud = Hud();
+        var hud = GetGamePanel();
         hud?.ChangeWeapon(false);
         // The set-up clears the debuff's kind; its effect object goes back to the pool here.
         RecycleDebuffObj();

@@ -38,7 +38,7 @@ public partial class Player
 
     IEnumerator WinSequence()
     {
-        UiMgr.Self?.gamePanel?.GetComponent<GamePanel>()?.taskShow?.FinishCheck(true);
+        Tasks()?.FinishCheck(true);
         // A frozen hero is thawed for good: its look and ice go with the freeze.
         if (curDebuffType == DeBuff.Forzen)
             RelieveFrozen();
@@ -48,7 +48,7 @@ public partial class Player
             yield return wait;
 
         var ui = UiMgr.Self;
-        ui?.gamePanel?.GetComponent<GamePanel>()?.chapterGoal?.FinishCheck();
+        GetGamePanel()?.chapterGoal?.FinishCheck();
         var dialogue = ui?.dialogueTF?.GetComponent<Dialogue>();
         dialogue?.setPlayerDialogue(UiMgr.DialogueEnum.EndDia);
         IsDisControl = true;
