@@ -45,6 +45,17 @@ public class Enemy : Biont
         public bool isShakeCamera;
     }
 
+    static readonly string[] HurtNames = ["Hurt0", "Hurt1", "Hurt2", "Hurt3"];
+    static readonly string[] AttackNames = ["Attack0", "Attack1", "Attack2", "Attack3", "Attack4"];
+    static readonly string[] SkillNames = ["Skill0", "Skill1", "Skill2", "Skill3", "Skill4"];
+
+    // Animator state names by row, cached so the per-frame state checks build no strings.
+    protected static string HurtName(int i) => i >= 0 && i < HurtNames.Length ? HurtNames[i] : "Hurt" + i;
+
+    protected static string AttackName(int i) => i >= 0 && i < AttackNames.Length ? AttackNames[i] : "Attack" + i;
+
+    protected static string SkillName(int i) => i >= 0 && i < SkillNames.Length ? SkillNames[i] : "Skill" + i;
+
     static LevelClass[] NewLevels()
     {
         var rows = new LevelClass[LevelCount];

@@ -123,13 +123,6 @@ public partial class NormalEnemy
         hitHeroes.Clear();
     }
 
-    static readonly string[] AttackNames = ["Attack0", "Attack1", "Attack2", "Attack3", "Attack4"];
-    static readonly string[] SkillNames = ["Skill0", "Skill1", "Skill2", "Skill3", "Skill4"];
-
-    static string AttackName(int i) => i >= 0 && i < AttackNames.Length ? AttackNames[i] : "Attack" + i;
-
-    static string SkillName(int i) => i >= 0 && i < SkillNames.Length ? SkillNames[i] : "Skill" + i;
-
     Skill? CurSkill() => curSkillI >= 0 && curSkillI < mySkills.Length ? mySkills[curSkillI].skill : null;
 
     void SetSkillStart()

@@ -279,13 +279,6 @@ public partial class GeneralEnemy : Enemy
 
     bool InAnim(string stateName) => curAnimatorStateInfo.IsName(stateName);
 
-    static readonly string[] HurtNames = ["Hurt0", "Hurt1", "Hurt2", "Hurt3"];
-    static readonly string[] AttackNames = ["Attack0", "Attack1", "Attack2", "Attack3", "Attack4"];
-
-    static string HurtName(int i) => i >= 0 && i < HurtNames.Length ? HurtNames[i] : "Hurt" + i;
-
-    static string AttackName(int i) => i >= 0 && i < AttackNames.Length ? AttackNames[i] : "Attack" + i;
-
     void SetCheckAnimState()
     {
         if (myAnimator == null)
