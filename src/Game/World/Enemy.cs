@@ -56,6 +56,21 @@ public class Enemy : Biont
 
     protected static string SkillName(int i) => i >= 0 && i < SkillNames.Length ? SkillNames[i] : "Skill" + i;
 
+    /// <summary>The row a weighted draw over <paramref name="rows"/> from <paramref name="from"/> lands on, or
+    /// <paramref name="current"/> when no row is taken.</summary>
+    protected static int DrawRow<T>(T[] rows, Func<T, int> multiple, int total, int from, int current)
+    {
+        int r = total > 0 ? Rng.Range(0, total) : 0;
+        for (int i = from; i < rows.Length; i++)
+        {
+            int m = multiple(rows[i]);
+            if (r < m)
+                return i;
+            r -= m;
+        }
+        return current;
+    }
+
     static LevelClass[] NewLevels()
     {
         var rows = new LevelClass[LevelCount];

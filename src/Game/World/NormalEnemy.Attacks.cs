@@ -18,33 +18,11 @@ public partial class NormalEnemy
     static readonly List<Player> hitHeroes = new(2);
 
     /// <summary>Walks the attack rows by weight; unchanged when no row is taken.</summary>
-    void SetDrawAttack()
-    {
-        int r = totalAttackMultiple > 0 ? Rng.Range(0, totalAttackMultiple) : 0;
-        for (int i = 0; i < NormalAttacks.Length; i++)
-        {
-            if (r < NormalAttacks[i].multiple)
-            {
-                curAttackI = i;
-                return;
-            }
-            r -= NormalAttacks[i].multiple;
-        }
-    }
+    void SetDrawAttack() =>
+        curAttackI = DrawRow(NormalAttacks, static a => a.multiple, totalAttackMultiple, 0, curAttackI);
 
-    void SetDrawSkill()
-    {
-        int r = totalSkillMultiple > 0 ? Rng.Range(0, totalSkillMultiple) : 0;
-        for (int i = isBoss ? 1 : 0; i < mySkills.Length; i++)
-        {
-            if (r < mySkills[i].multiple)
-            {
-                curSkillI = i;
-                return;
-            }
-            r -= mySkills[i].multiple;
-        }
-    }
+    void SetDrawSkill() =>
+        curSkillI = DrawRow(mySkills, static s => s.multiple, totalSkillMultiple, isBoss ? 1 : 0, curSkillI);
 
     bool InFront(Vector3 point)
     {
