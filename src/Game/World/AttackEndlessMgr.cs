@@ -57,16 +57,10 @@ public class AttackEndlessMgr : Behaviour
         var variant = scenes[curSceneI];
         var parent = variant.spawnPointParentTF
             ?? throw new InvalidOperationException($"AttackEndlessMgr '{name}': variant {curSceneI} has no spawnPointParentTF.");
-        var found = new List<SpawnPoint>();
-        for (int i = 0; i < parent.childCount; i++)
-        {
-            var point = parent.GetChild(i).GetComponent<SpawnPoint>();
-            if (point != null)
-                found.Add(point);
-        }
-        if (found.Count == 0)
+        var points = SpawnPoint.ChildrenOf(parent);
+        if (points.Length == 0)
             throw new InvalidOperationException($"AttackEndlessMgr '{name}': variant {curSceneI} has no spawn point.");
-        spawnPoints = found.ToArray();
+        spawnPoints = points;
 
         int heroI = data.curPlayerI;
         if (heroI < 0 || heroI >= data.players.Length)

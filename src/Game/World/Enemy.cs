@@ -45,6 +45,32 @@ public class Enemy : Biont
         public bool isShakeCamera;
     }
 
+    static readonly string[] HurtNames = ["Hurt0", "Hurt1", "Hurt2", "Hurt3"];
+    static readonly string[] AttackNames = ["Attack0", "Attack1", "Attack2", "Attack3", "Attack4"];
+    static readonly string[] SkillNames = ["Skill0", "Skill1", "Skill2", "Skill3", "Skill4"];
+
+    // Animator state names by row, cached so the per-frame state checks build no strings.
+    protected static string HurtName(int i) => i >= 0 && i < HurtNames.Length ? HurtNames[i] : "Hurt" + i;
+
+    protected static string AttackName(int i) => i >= 0 && i < AttackNames.Length ? AttackNames[i] : "Attack" + i;
+
+    protected static string SkillName(int i) => i >= 0 && i < SkillNames.Length ? SkillNames[i] : "Skill" + i;
+
+    /// <summary>The row a weighted draw over <paramref name="rows"/> from <paramref name="from"/> lands on, or
+    /// <paramref name="current"/> when no row is taken.</summary>
+    protected static int DrawRow<T>(T[] rows, Func<T, int> multiple, int total, int from, int current)
+    {
+        int r = total > 0 ? Rng.Range(0, total) : 0;
+        for (int i = from; i < rows.Length; i++)
+        {
+            int m = multiple(rows[i]);
+            if (r < m)
+                return i;
+            r -= m;
+        }
+        return current;
+    }
+
     static LevelClass[] NewLevels()
     {
         var rows = new LevelClass[LevelCount];

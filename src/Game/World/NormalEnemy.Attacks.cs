@@ -18,33 +18,11 @@ public partial class NormalEnemy
     static readonly List<Player> hitHeroes = new(2);
 
     /// <summary>Walks the attack rows by weight; unchanged when no row is taken.</summary>
-    void SetDrawAttack()
-    {
-        int r = totalAttackMultiple > 0 ? Rng.Range(0, totalAttackMultiple) : 0;
-        for (int i = 0; i < NormalAttacks.Length; i++)
-        {
-            if (r < NormalAttacks[i].multiple)
-            {
-                curAttackI = i;
-                return;
-            }
-            r -= NormalAttacks[i].multiple;
-        }
-    }
+    void SetDrawAttack() =>
+        curAttackI = DrawRow(NormalAttacks, static a => a.multiple, totalAttackMultiple, 0, curAttackI);
 
-    void SetDrawSkill()
-    {
-        int r = totalSkillMultiple > 0 ? Rng.Range(0, totalSkillMultiple) : 0;
-        for (int i = isBoss ? 1 : 0; i < mySkills.Length; i++)
-        {
-            if (r < mySkills[i].multiple)
-            {
-                curSkillI = i;
-                return;
-            }
-            r -= mySkills[i].multiple;
-        }
-    }
+    void SetDrawSkill() =>
+        curSkillI = DrawRow(mySkills, static s => s.multiple, totalSkillMultiple, isBoss ? 1 : 0, curSkillI);
 
     bool InFront(Vector3 point)
     {
@@ -122,13 +100,6 @@ public partial class NormalEnemy
             hitHeroes[i].SetReceiveAttack(row.curAttack, row.Force);
         hitHeroes.Clear();
     }
-
-    static readonly string[] AttackNames = ["Attack0", "Attack1", "Attack2", "Attack3", "Attack4"];
-    static readonly string[] SkillNames = ["Skill0", "Skill1", "Skill2", "Skill3", "Skill4"];
-
-    static string AttackName(int i) => i >= 0 && i < AttackNames.Length ? AttackNames[i] : "Attack" + i;
-
-    static string SkillName(int i) => i >= 0 && i < SkillNames.Length ? SkillNames[i] : "Skill" + i;
 
     Skill? CurSkill() => curSkillI >= 0 && curSkillI < mySkills.Length ? mySkills[curSkillI].skill : null;
 

@@ -374,10 +374,6 @@ public partial class NormalEnemy : Enemy
         }
     }
 
-    static readonly string[] HurtNames = ["Hurt0", "Hurt1", "Hurt2", "Hurt3"];
-
-    static string HurtName(int i) => i >= 0 && i < HurtNames.Length ? HurtNames[i] : "Hurt" + i;
-
     void SetCheckMove()
     {
         if (curDebuffType == DeBuff.Forzen)

@@ -88,15 +88,7 @@ public class SceneModePoint : Behaviour
 
     protected override void Start()
     {
-        var found = new List<SpawnPoint>();
-        if (SpawnPointParentTF != null)
-            for (int i = 0; i < SpawnPointParentTF.childCount; i++)
-            {
-                var point = SpawnPointParentTF.GetChild(i).GetComponent<SpawnPoint>();
-                if (point != null)
-                    found.Add(point);
-            }
-        spawnPoints = found.ToArray();
+        spawnPoints = SpawnPointParentTF != null ? SpawnPoint.ChildrenOf(SpawnPointParentTF) : [];
         isCreatBoss = false;
         isCreatingBoss = false;
         var chapters = ChapterMgr.self?.mainChapters;

@@ -13,4 +13,17 @@ public class SpawnPoint : Behaviour
     {
         ThisTF = transform;
     }
+
+    /// <summary>The spawn points on <paramref name="parent"/>'s direct children, in child order.</summary>
+    public static SpawnPoint[] ChildrenOf(Transform parent)
+    {
+        var found = new List<SpawnPoint>();
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var point = parent.GetChild(i).GetComponent<SpawnPoint>();
+            if (point != null)
+                found.Add(point);
+        }
+        return found.ToArray();
+    }
 }

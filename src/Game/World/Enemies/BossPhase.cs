@@ -76,12 +76,6 @@ public abstract class BossPhase : Enemy
 
     static readonly Collider[] hitBuffer = new Collider[16];
     static readonly List<Player> hitHeroes = new(2);
-    static readonly string[] AttackNames = ["Attack0", "Attack1", "Attack2", "Attack3"];
-    static readonly string[] SkillNames = ["Skill0", "Skill1", "Skill2", "Skill3"];
-
-    static string AttackName(int i) => i >= 0 && i < AttackNames.Length ? AttackNames[i] : "Attack" + i;
-
-    static string SkillName(int i) => i >= 0 && i < SkillNames.Length ? SkillNames[i] : "Skill" + i;
 
     protected override void Awake()
     {

@@ -279,13 +279,6 @@ public partial class GeneralEnemy : Enemy
 
     bool InAnim(string stateName) => curAnimatorStateInfo.IsName(stateName);
 
-    static readonly string[] HurtNames = ["Hurt0", "Hurt1", "Hurt2", "Hurt3"];
-    static readonly string[] AttackNames = ["Attack0", "Attack1", "Attack2", "Attack3", "Attack4"];
-
-    static string HurtName(int i) => i >= 0 && i < HurtNames.Length ? HurtNames[i] : "Hurt" + i;
-
-    static string AttackName(int i) => i >= 0 && i < AttackNames.Length ? AttackNames[i] : "Attack" + i;
-
     void SetCheckAnimState()
     {
         if (myAnimator == null)
@@ -499,33 +492,11 @@ public partial class GeneralEnemy : Enemy
     }
 
     /// <summary>Walks the attack rows by weight; unchanged when no row is taken.</summary>
-    internal void SetDrawAttack()
-    {
-        int r = totalAttackMultiple > 0 ? Rng.Range(0, totalAttackMultiple) : 0;
-        for (int i = 0; i < NormalAttacks.Length; i++)
-        {
-            if (r < NormalAttacks[i].multiple)
-            {
-                curAttackI = i;
-                return;
-            }
-            r -= NormalAttacks[i].multiple;
-        }
-    }
+    internal void SetDrawAttack() =>
+        curAttackI = DrawRow(NormalAttacks, static a => a.multiple, totalAttackMultiple, 0, curAttackI);
 
-    void SetDrawSkill()
-    {
-        int r = totalSkillMultiple > 0 ? Rng.Range(0, totalSkillMultiple) : 0;
-        for (int i = isBoss ? 1 : 0; i < mySkills.Length; i++)
-        {
-            if (r < mySkills[i].multiple)
-            {
-                curSkillI = i;
-                return;
-            }
-            r -= mySkills[i].multiple;
-        }
-    }
+    void SetDrawSkill() =>
+        curSkillI = DrawRow(mySkills, static s => s.multiple, totalSkillMultiple, isBoss ? 1 : 0, curSkillI);
 
     void SetCheckAttack(float t)
     {
