@@ -33,10 +33,7 @@ internal static class BattleBench
         {
             // Every two seconds the dropped coins still lying about go back to the pool, as a pick-up would.
             if (++frame % 120 == 0)
-                foreach (var target in pool.targets)
-                    if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
-                        foreach (var coin in target.spawnObjs)
-                            coin?.SetActive(false);
+                BenchCoins.Clear(pool);
             // The last wave comes again and again, and the hero is healed as a bottle would.
             if (room.CurWaveI >= room.waves.Length)
                 room.CurWaveI = room.waves.Length - 1;

@@ -1,5 +1,4 @@
 using RunBrawl.Content;
-using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
@@ -31,10 +30,7 @@ internal static class BossArenaBench
         void KeepGoing()
         {
             if (++frame % 120 == 0)
-                foreach (var target in pool.targets)
-                    if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
-                        foreach (var coin in target.spawnObjs)
-                            coin?.SetActive(false);
+                BenchCoins.Clear(pool);
             hero.curHp = hero.maxHp;
             if (second.gameObject.activeSelf && second.curHp > 0)
                 second.curHp = int.MaxValue / 2;

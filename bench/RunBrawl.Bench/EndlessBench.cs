@@ -1,5 +1,4 @@
 using RunBrawl.Content;
-using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
@@ -38,10 +37,7 @@ internal static class EndlessBench
         void KeepGoing()
         {
             if (++frame % 120 == 0)
-                foreach (var target in pool.targets)
-                    if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
-                        foreach (var coin in target.spawnObjs)
-                            coin?.SetActive(false);
+                BenchCoins.Clear(pool);
             hero.curHp = hero.maxHp;
             // Stragglers the hero does not reach (a caster keeping its distance) would hold the next chapter back.
             if (!keepEnemies && mgr.isChapterOver)

@@ -35,10 +35,7 @@ internal static class GrabBench
         {
             frame++;
             if (frame % 120 == 0)
-                foreach (var target in pool.targets)
-                    if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
-                        foreach (var coin in target.spawnObjs)
-                            coin?.SetActive(false);
+                BenchCoins.Clear(pool);
             if (room.CurWaveI >= room.waves.Length)
                 room.CurWaveI = room.waves.Length - 1;
             // One grunt a frame until the room is full again.

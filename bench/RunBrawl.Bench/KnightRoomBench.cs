@@ -40,10 +40,7 @@ internal static class KnightRoomBench
         void KeepGoing()
         {
             if (++frame % 120 == 0)
-                foreach (var target in pool.targets)
-                    if (target.Obj == CoinTemplates.SilverCoin || target.Obj == CoinTemplates.GoldCoin)
-                        foreach (var coin in target.spawnObjs)
-                            coin?.SetActive(false);
+                BenchCoins.Clear(pool);
             if (room.CurWaveI >= room.waves.Length)
                 room.CurWaveI = room.waves.Length - 1;
             hero.curHp = hero.maxHp;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Scenes;
@@ -29,34 +27,9 @@ public static class FlyCheckScene
     static void BuildWithPlan(Scene scene, int plan)
     {
         Build(scene);
-        var hole = FindIn<BlackHole>(scene.GetRootGameObjects());
+        var hole = ChapterCheck.FindIn<BlackHole>(scene.GetRootGameObjects());
         hole._spawns = [hole._spawns[plan]];
     }
 
-    static void Build(Scene scene)
-    {
-        InitScene.Build(scene);
-        ChapterScene.Build(ChapterScene.LoadAll()[ChapterI], scene);
-        var roots = scene.GetRootGameObjects();
-        var data = FindIn<Data>(roots);
-        var ui = FindIn<UiMgr>(roots);
-        data.players = HeroTemplates.All;
-        data.curPlayerI = 0;
-        data.curChapterI = ChapterI;
-        data.curGameMode = GameMode.Run;
-        data.build.isDirectStart = false;
-        data.build.isAllChapterPass = true;
-        Array.Find(roots, g => g.name == "StartPoint")!.transform.position = Start;
-        HeroPlacement.Place(scene, data);
-        ui.startPanel!.SetActive(false);
-        ui.gamePanel!.SetActive(true);
-    }
-
-    static T FindIn<T>(GameObject[] roots) where T : Component
-    {
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<T>(true) is { } found)
-                return found;
-        throw new InvalidOperationException($"FlyCheckScene: Init built no {typeof(T).Name}.");
-    }
+    static void Build(Scene scene) => ChapterCheck.Build(scene, ChapterI, Start);
 }

@@ -99,8 +99,8 @@ public static class HudCheckScene
         TestChapterScene.BuildLevel(scene);
         // The scene's objects wake after the build, so the parts are found by object.
         var roots = scene.GetRootGameObjects();
-        var data = FindIn<Data>(roots);
-        var ui = FindIn<UiMgr>(roots);
+        var data = ChapterCheck.FindIn<Data>(roots);
+        var ui = ChapterCheck.FindIn<UiMgr>(roots);
         data.players = HeroTemplates.All;
         data.curPlayerI = 0;
         data.curGameMode = mode;
@@ -117,26 +117,13 @@ public static class HudCheckScene
     /// <summary>A chapter's level under the persistent interface, the hero in Run mode just before one of its rooms.</summary>
     static HudCheckSetup BuildRoomCheck(Scene scene, int chapterI, int roomI, float leadIn = RoomCheckLeadIn, bool holdRunAttack = false)
     {
-        InitScene.Build(scene);
         // Layouts load in file order and a chapter slot may have no file, so the layout is found by its scene.
         var layout = Array.Find(ChapterScene.LoadAll(), l => l.Scene == "Chapter" + chapterI)!;
-        ChapterScene.Build(layout, scene);
-        var roots = scene.GetRootGameObjects();
-        var data = FindIn<Data>(roots);
-        var ui = FindIn<UiMgr>(roots);
-        data.players = HeroTemplates.All;
-        data.curPlayerI = 0;
-        data.curChapterI = chapterI;
-        data.curGameMode = GameMode.Run;
-        data.build.isDirectStart = false;
-        data.build.isAllChapterPass = true;
-        var room = Array.Find(roots, g => g.name == "AttackModes")!.transform.GetChild(roomI);
-        var start = Array.Find(roots, g => g.name == "StartPoint")!.transform;
-        start.position = new Vector3(0f, room.position.Y + 0.05f, room.position.Z - room.GetComponent<RunBrawl.Engine.Physics.BoxCollider>()!.size.Z * 0.5f - leadIn);
-        HeroPlacement.Place(scene, data);
-        // In a battle the start page is hidden.
-        ui.startPanel!.SetActive(false);
-        ui.gamePanel!.SetActive(true);
+        ChapterCheck.Build(scene, layout, chapterI, roots =>
+        {
+            var room = Array.Find(roots, g => g.name == "AttackModes")!.transform.GetChild(roomI);
+            return new Vector3(0f, room.position.Y + 0.05f, room.position.Z - room.GetComponent<RunBrawl.Engine.Physics.BoxCollider>()!.size.Z * 0.5f - leadIn);
+        });
         var setup = new GameObject("HudCheckSetup").AddComponent<HudCheckSetup>();
         setup.weaponI = 1;
         setup.autoFight = true;
@@ -151,23 +138,8 @@ public static class HudCheckScene
     /// <summary>Chapter 0's level with the hero running in a few steps before its goal, past every room.</summary>
     static void BuildGoalCheck(Scene scene)
     {
-        InitScene.Build(scene);
         var layout = ChapterScene.LoadAll()[0];
-        ChapterScene.Build(layout, scene);
-        var roots = scene.GetRootGameObjects();
-        var data = FindIn<Data>(roots);
-        var ui = FindIn<UiMgr>(roots);
-        data.players = HeroTemplates.All;
-        data.curPlayerI = 0;
-        data.curChapterI = 0;
-        data.curGameMode = GameMode.Run;
-        data.build.isDirectStart = false;
-        data.build.isAllChapterPass = true;
-        var start = Array.Find(roots, g => g.name == "StartPoint")!.transform;
-        start.position = layout.WinPoint - new Vector3(0f, 0f, GoalCheckLeadIn);
-        HeroPlacement.Place(scene, data);
-        ui.startPanel!.SetActive(false);
-        ui.gamePanel!.SetActive(true);
+        ChapterCheck.Build(scene, layout, 0, _ => layout.WinPoint - new Vector3(0f, 0f, GoalCheckLeadIn));
     }
 
     /// <summary>The arena check's giant: a shorter first phase and fewer hit points, so one window run sees the win.</summary>
@@ -180,13 +152,5 @@ public static class HudCheckScene
             foreach (var second in root.GetComponentsInChildren<Boss0B>(true))
                 second._Levels = Array.ConvertAll(second._Levels, l => new Enemy.LevelClass { maxHp = Math.Min(l.maxHp, ArenaCheckMaxHp), coinNum = l.coinNum });
         }
-    }
-
-    static T FindIn<T>(GameObject[] roots) where T : Component
-    {
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<T>(true) is { } found)
-                return found;
-        throw new InvalidOperationException($"HudCheckScene: Init built no {typeof(T).Name}.");
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Content.Scenes;
 
@@ -28,37 +27,14 @@ public static class PickupCheckScene
             SceneRegistry.Register(name, scene => Build(scene, name, chapterI, start));
     }
 
-    static void Build(Scene scene, string name, int chapterI, Vector3 start)
-    {
-        InitScene.Build(scene);
-        ChapterScene.Build(ChapterScene.LoadAll()[chapterI], scene);
-        var roots = scene.GetRootGameObjects();
-        var data = FindIn<Data>(roots);
-        var ui = FindIn<UiMgr>(roots);
-        data.players = HeroTemplates.All;
-        data.curPlayerI = 0;
-        data.curChapterI = chapterI;
-        data.curGameMode = GameMode.Run;
-        data.build.isDirectStart = false;
-        data.build.isAllChapterPass = true;
-        Array.Find(roots, g => g.name == "StartPoint")!.transform.position = start;
-        if (name == "BombCheck0")
-        {
-            EngineObject.Instantiate(PickupTemplates.BombPickup, new Vector3(0f, 0f, 58f), Quaternion.Identity);
-            EngineObject.Instantiate(PickupTemplates.ExplosiveBarrel, new Vector3(0f, 0f, 62.5f), Quaternion.Identity);
-            for (int i = 0; i < 3; i++)
-                EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(0f, 0f, 60.5f + 2.2f * i), Quaternion.Identity);
-        }
-        HeroPlacement.Place(scene, data);
-        ui.startPanel!.SetActive(false);
-        ui.gamePanel!.SetActive(true);
-    }
+    static void Build(Scene scene, string name, int chapterI, Vector3 start) =>
+        ChapterCheck.Build(scene, chapterI, start, name == "BombCheck0" ? PlaceBombRow : null);
 
-    static T FindIn<T>(GameObject[] roots) where T : Component
+    static void PlaceBombRow(GameObject[] roots)
     {
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<T>(true) is { } found)
-                return found;
-        throw new InvalidOperationException($"PickupCheckScene: Init built no {typeof(T).Name}.");
+        EngineObject.Instantiate(PickupTemplates.BombPickup, new Vector3(0f, 0f, 58f), Quaternion.Identity);
+        EngineObject.Instantiate(PickupTemplates.ExplosiveBarrel, new Vector3(0f, 0f, 62.5f), Quaternion.Identity);
+        for (int i = 0; i < 3; i++)
+            EngineObject.Instantiate(EnemyTemplates.Grunt, new Vector3(0f, 0f, 60.5f + 2.2f * i), Quaternion.Identity);
     }
 }

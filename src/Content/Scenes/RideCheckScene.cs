@@ -1,14 +1,12 @@
 using System.Numerics;
-using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Content.Scenes;
 
 /// <summary>
 /// Window checks of rides and traps: a chapter's level under the persistent interface with hero 0 in Run mode, started a
 /// few steps before the ride or traps: "RopeCheck1" (chapter 1's rope), "SpringCheck1" (chapter 1's fixed spring),
-/// X, "RideCheck2" (chapter 2's rope handing over
+/// "TilesCheck0" and "TrapCheck0" (chapter 0's tiles and traps), "RideCheck2" (chapter 2's rope handing over
 /// to a fixed spring), "TrapCheck1" (chapter 1's gate, log and rumbling bridge), "TrapCheck2" (chapter 2's lifting and
 /// sinking platforms).
 /// </summary>
@@ -31,31 +29,5 @@ public static class RideCheckScene
             SceneRegistry.Register(name, scene => Build(scene, chapterI, start));
     }
 
-    static void Build(Scene scene, int chapterI, Vector3 start)
-    {
-        InitScene.Build(scene);
-        ChapterScene.Build(ChapterScene.LoadAll()[chapterI], scene);
-        var roots = scene.GetRootGameObjects();
-        var data = FindIn<Data>(roots);
-        var ui = FindIn<UiMgr>(roots);
-        data.players = HeroTemplates.All;
-        data.curPlayerI = 0;
-        data.curChapterI = chapterI;
-        data.curGameMode = GameMode.Run;
-        data.build.isDirectStart = false;
-        data.build.isAllChapterPass = true;
-        Array.Find(roots, g => g.name == "StartPoint")!.transform.position = start;
-        HeroPlacement.Place(scene, data);
-        // In a battle the start page is hidden.
-        ui.startPanel!.SetActive(false);
-        ui.gamePanel!.SetActive(true);
-    }
-
-    static T FindIn<T>(GameObject[] roots) where T : Component
-    {
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<T>(true) is { } found)
-                return found;
-        throw new InvalidOperationException($"RideCheckScene: Init built no {typeof(T).Name}.");
-    }
+    static void Build(Scene scene, int chapterI, Vector3 start) => ChapterCheck.Build(scene, chapterI, start);
 }

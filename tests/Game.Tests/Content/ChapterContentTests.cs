@@ -172,18 +172,7 @@ public sealed class ChapterContentTests
             }
             """;
         Assert.Contains(from, Layout);
-        string path = Path.Combine(Path.GetTempPath(), $"layout-{Guid.NewGuid():N}.json");
-        File.WriteAllText(path, Layout.Replace(from, to));
-        try
-        {
-            var ex = Assert.Throws<InvalidDataException>(() => ChapterLayout.Read(path));
-            Assert.Contains(path, ex.Message);
-            Assert.Contains(expected, ex.Message);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        LayoutFiles.AssertReadFails(Layout.Replace(from, to), expected);
     }
 
     /// <summary>Reads <paramref name="json"/> as a chapter table from a temp file and expects a failure naming the file and <paramref name="expected"/>.</summary>

@@ -44,18 +44,7 @@ public sealed class RoomLayoutTests
             }
             """.Replace("ROOM", Room);
         Assert.Contains(from, layout);
-        string path = Path.Combine(Path.GetTempPath(), $"room-{Guid.NewGuid():N}.json");
-        File.WriteAllText(path, layout.Replace(from, to));
-        try
-        {
-            var ex = Assert.Throws<InvalidDataException>(() => ChapterLayout.Read(path));
-            Assert.Contains(path, ex.Message);
-            Assert.Contains(expected, ex.Message);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        LayoutFiles.AssertReadFails(layout.Replace(from, to), expected);
     }
 
     [Fact]
