@@ -53,7 +53,7 @@ public partial class GamePanel
                 PanelOf<MRPanel>(ui?.mrPanel)?.OpenPanel(false);
                 break;
             case 3:
-                Logment.self?.setPageGoto(new PageLog { type = 2, OriPage = "游戏界面", GoalPage = "Tavro战神合成界面", remark = ui?.uId ?? "" });
+                Logment.SendPageJump("游戏界面", "Tavro战神合成界面");
                 if (ui != null && ui.rqPanel.Exists())
                     ui.rqPanel!.SetActive(true);
                 break;

@@ -323,14 +323,9 @@ public class RoleSelectPanel : Behaviour
 
     static T? PanelOf<T>(GameObject? panel) where T : Component => panel.Exists() ? panel!.GetComponent<T>() : null;
 
-    /// <summary>Where next leads past the hero screen: the weapon screen (the map if a build has none).</summary>
-    static void ShowWeaponScreen(UiMgr ui)
-    {
-        if (ui.weaponSelectPanel != null)
-            ui.weaponSelectPanel.SetActive(true);
-        else
-            RequireMap(ui).goSelectChapter();
-    }
+    /// <summary>Where next leads past the hero screen: the weapon screen.</summary>
+    static void ShowWeaponScreen(UiMgr ui) =>
+        (ui.weaponSelectPanel ?? throw new InvalidOperationException("RoleSelectPanel: there is no weapon screen.")).SetActive(true);
 
     /// <summary>Back (also the back key): the screen hides and, outside a battle, the map and the win screen, the start page shows.</summary>
     public void Back()
