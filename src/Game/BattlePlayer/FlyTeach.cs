@@ -10,16 +10,15 @@ public class FlyTeach : Behaviour, IBeginDragHandler, IDragHandler
     const float ReleaseDistance = 1.5f;
 
     public float LastMousePositionX;
-    bool isHolding;
+    readonly PauseHold pause = new();
 
     /// <summary>Shows the hint; being shown counts one pause.</summary>
     public void SetShow()
     {
-        if (isHolding)
+        if (pause.IsHeld)
             return;
         gameObject.SetActive(true);
-        isHolding = true;
-        TimeScale.SetPause(true);
+        pause.Take();
     }
 
     public void OnBeginDrag(PointerEventData eventData) => SetBeginDrag(eventData.position.X);
@@ -31,10 +30,11 @@ public class FlyTeach : Behaviour, IBeginDragHandler, IDragHandler
     /// <summary>Releases the pause and hides once the pointer is 1.5 pixels or more to either side of where the drag began.</summary>
     public void SetDrag(float x)
     {
-        if (!isHolding || MathF.Abs(x - LastMousePositionX) < ReleaseDistance)
+        if (!pause.IsHeld || MathF.Abs(x - LastMousePositionX) < ReleaseDistance)
             return;
-        isHolding = false;
-        TimeScale.SetPause(false);
         gameObject.SetActive(false);
     }
+
+    // Hidden with the HUD as well as by the drag: the pause goes with the hint.
+    protected override void OnDisable() => pause.Release();
 }

@@ -101,7 +101,8 @@ public partial class GamePanel
     IEnumerator HideBossCome()
     {
         yield return new WaitForSeconds(1.5f);
-        SetStopBtn(true);
+        if (!IsBattleDecided())
+            SetStopBtn(true);
         SetShown(BossComeTF, false);
     }
 
@@ -147,6 +148,8 @@ public partial class GamePanel
     void GiveRunBack()
     {
         var data = Data.self;
+        if (IsBattleDecided())
+            return;
         if (data != null)
             data.curGameMode = GameMode.Run;
         var hero = Player.self;
@@ -163,6 +166,9 @@ public partial class GamePanel
             return; // the weapon offer after the tutorial comes with the shop pages
         GiveBackStartWeapon(data);
     }
+
+    /// <summary>Won or lost: nothing hands the run back any more.</summary>
+    static bool IsBattleDecided() => Data.self is { } data && (data.isGameWin || data.isGameOver);
 
     static bool CanTakeControl(Player hero) =>
         hero.curDebuffType != DeBuff.Forzen

@@ -293,6 +293,7 @@ public partial class GamePanel : Behaviour
         var ui = UiMgr.Self;
         if (ui != null && ui.UiPos.Count > 0)
             ui.UiPos.RemoveAt(ui.UiPos.Count - 1);
+        ClosePausePanels();
         TimeScale.SetNormalTimeScale(1f);
     }
 

@@ -31,7 +31,7 @@ public class Dialogue : Behaviour
     public float ClickDelayTm;
 
     /// <summary>The pause this showing took, released once when it hides.</summary>
-    bool holdsPause;
+    readonly PauseHold pause = new();
     bool skipEntrance;
 
     public void setPlayerDialogue(UiMgr.DialogueEnum diaEnum)
@@ -41,8 +41,7 @@ public class Dialogue : Behaviour
         curDiaEnum = diaEnum;
         if (HasDialogue())
         {
-            TimeScale.SetPause(true);
-            holdsPause = true;
+            pause.Take();
             dialogueString = "";
             SetShown(AllTF, true);
             StartCoroutine(setDialogue());
@@ -141,11 +140,7 @@ public class Dialogue : Behaviour
     {
         HideAllHeads();
         SetShown(AllTF, false);
-        if (holdsPause)
-        {
-            holdsPause = false;
-            TimeScale.SetPause(false);
-        }
+        pause.Release();
         if (!skipEntrance && Player.self.Exists() && curDiaEnum == UiMgr.DialogueEnum.StartDia)
             Player.self!.SetGameStartState();
     }

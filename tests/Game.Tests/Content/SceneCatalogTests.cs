@@ -1,5 +1,10 @@
 using RunBrawl.Content;
+using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Tests.Foundation;
+using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.Tests.Content;
 
@@ -30,7 +35,7 @@ public sealed class SceneCatalogTests
             var loaded = new List<string>();
             SceneManager.sceneLoaded += s => loaded.Add(s.name);
             SceneManager.LoadSceneImmediate(scene);
-            host.Step(30);
+            host.Step(600);
             // Start-up scenes hand over to the next one by themselves; the others stay.
             Assert.Equal(scene, loaded[0]);
             if (loaded.Count == 1)
@@ -39,6 +44,38 @@ public sealed class SceneCatalogTests
         }
         finally
         {
+            Log.RemoveSink(capture);
+        }
+    }
+
+    public static TheoryData<int> ChapterSlots()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < ChapterTable.ChapterCount; i++)
+            data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ChapterSlots))]
+    public void EveryChapterSlotOpensAndRunsHeadlessWithoutErrors(int chapter)
+    {
+        using var host = new EngineHost();
+        var capture = new CaptureLogSink();
+        Log.AddSink(capture);
+        try
+        {
+            // As the desktop's direct start: "Init" opens the slot through the loading panel.
+            InitScene.DirectStartChapter = chapter;
+            InitSceneFixture.Load(host, directStart: true);
+            string scene = ChapterMgr.self!.mainChapters[chapter].sceneName;
+            host.StepUntil(() => SceneManager.activeScene.name == scene && UiMgr.Self!.gamePanel!.activeSelf, 1800, $"chapter {chapter} in play");
+            host.Step(600);
+            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error);
+        }
+        finally
+        {
+            InitScene.DirectStartChapter = null;
             Log.RemoveSink(capture);
         }
     }
