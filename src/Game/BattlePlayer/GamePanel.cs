@@ -223,7 +223,7 @@ public partial class GamePanel : Behaviour
             SetShown(BossHP[i], false);
         for (int i = 0; i < isBossHpShow.Length; i++)
             isBossHpShow[i] = false;
-        SetShown(playerRunProgress, data.curChapterMode == ChapterMode.Main);
+        SetShowProgress(data.curChapterMode == ChapterMode.Main);
         var battleMusic = UiMgr.Self?.gameBgAudioClip;
         if (battleMusic != null)
             data.SetPlayBgAC(battleMusic);

@@ -266,6 +266,31 @@ public sealed class SceneModePointTests
     }
 
     [Fact]
+    public void AWaveGoalMetByTheRoomsLastWaveStaysWonWithoutARunOrPauseButtonHandedBack()
+    {
+        using var host = new EngineHost();
+        var hero = Arena(host);
+        var data = Data.self!;
+        data.savePassChapterI = 3;
+        var chapter = ChapterMgr.self!.mainChapters[data.curChapterI];
+        chapter.chapterType = ChapterMgr.ChapterType.KillAssignWave;
+        chapter.assignWave = 1;
+        var room = Room(hero, SceneModePoint.EnemyCreatType.Wavs, 1);
+        host.StepUntil(() => room.isModeStart, 10, "room entry");
+        host.Step(1);
+        KillAll(data);
+        host.StepUntil(() => data.isGameWin, 10, "the win");
+        Assert.True(room.isModeOver);
+
+        // Past the hand-back (1.5 s) and the award box with the go-on hint (5.5 s).
+        host.StepSeconds(8f);
+        Assert.Equal(GameMode.Attack, data.curGameMode);
+        var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
+        Assert.False(hud.StopBtn!.GetComponent<EventTriggerListener>()!.enabled);
+        Assert.Equal(0, hud.curAttackRoomI);
+    }
+
+    [Fact]
     public void ATimeGoalRunningOutInARoomEndsTheBattle()
     {
         using var host = new EngineHost();
