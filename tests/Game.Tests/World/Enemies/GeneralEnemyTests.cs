@@ -102,6 +102,37 @@ public sealed class GeneralEnemyTests
     }
 
     [Fact]
+    public void ABurnTickShowsItsOwnValueWhereTheRoomGruntShowsTenTimesIt()
+    {
+        using var host = new EngineHost();
+        var knight = Knight(host, out _);
+        var grunt = RoomGrunt();
+
+        knight.curHp = 1000;
+        knight.curDebuffType = DeBuff.Firing;
+        knight.FireReducingValue = 7;
+        knight.ReducingIntervalTm = 10f;
+        knight.ReducingTm = -100f;
+        knight.CurDebuffTm = 5f;
+        var before = Numbers();
+        host.Step(1);
+        Assert.Equal(993, knight.curHp);
+        Assert.Equal(7, ShownValue(Assert.Single(Numbers().Except(before))));
+
+        grunt.curHp = 1000;
+        grunt.curDebuffType = DeBuff.Firing;
+        grunt.FireReducingValue = 7;
+        grunt.ReducingIntervalTm = 10f;
+        grunt.ReducingTm = -100f;
+        grunt.curDebuffTm = 5f;
+        before = Numbers();
+        host.Step(1);
+        Assert.Equal(993, grunt.curHp);
+        Assert.Equal(70, ShownValue(Assert.Single(Numbers().Except(before))));
+        Assert.Equal(993, knight.curHp);
+    }
+
+    [Fact]
     public void ASecondQuickHitRestartsTheHurtAndAHitDuringASkillChangesNoState()
     {
         using var host = new EngineHost();
