@@ -13,8 +13,9 @@ namespace RunBrawl.Engine.Storage;
 /// Each file carries a checksum of its values, so an edit that leaves valid JSON (a key removed, renamed or
 /// changed) is caught too; a file without one (written before checksums) loads as it stands and gains one at its
 /// next save. A corrupt file (bad JSON, a bad entry, a key named twice, a checksum that does not match, text that
-/// does not decode) is moved to <c>path.corrupt</c> and the backup (else an empty store) is loaded, with a warning. A file with no values beside a backup with some is
-/// taken for lost progress: the backup is loaded, with a warning, and an empty file never replaces a backup.
+/// does not decode) is moved to <c>path.corrupt</c> and the backup (else an empty store) is loaded, with a
+/// warning. A file with no values beside a backup with some is taken for lost progress: the backup is loaded,
+/// with a warning, and an empty file never replaces a backup.
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
