@@ -1,6 +1,7 @@
 using System.Reflection;
 using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;

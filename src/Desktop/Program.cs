@@ -79,7 +79,7 @@ Platform.IsAndroid = !options.EditorSdk;
 Platform.IsEditor = options.EditorSdk;
 LogHelper.openLog = options.AdLog;
 // The SDK bridge is chosen once the flags are final; making it here names it in the log at start.
-RunBrawl.Game.PlatformSdk.ZSDKControl.getVyx();
+RunBrawl.Game.PlatformSdk.Zsdk.ZSDKControl.getVyx();
 ContentCatalog.Register();
 InitScene.DirectStartChapter = options.Chapter;
 InitScene.DirectStartEndless = options.Endless;

@@ -1,6 +1,5 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
-using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.Tests.Foundation;
 

@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Foundation.Start;
