@@ -1,9 +1,9 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
-using RunBrawl.Game.Tests.BattlePlayer;
+using RunBrawl.Game.Tests.BattlePlayer.Hud;
 
 namespace RunBrawl.Game.Tests.Foundation;
 
