@@ -134,7 +134,7 @@ public abstract class BossPhase : Enemy
         isWaitDead = false;
         isDead = false;
         foreach (var row in _Attacks)
-            row.curAttack = NormalEnemy.SaturatingAdd(row.attackBase, NormalEnemy.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
+            row.curAttack = Mathx.SaturatingAdd(row.attackBase, Mathx.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
         curLevel = data.curEnemyLevelI;
         foreach (var row in _skills)
             if (row.skill != null)

@@ -20,13 +20,13 @@ public partial class GeneralEnemy
         var data = Data.self;
         if (data == null)
             return;
-        int d = NormalEnemy.SaturatingInt(HurtMultiple * attack);
+        int d = Mathx.SaturatingInt(HurtMultiple * attack);
         if (curDebuffType == DeBuff.Arp)
-            d = NormalEnemy.SaturatingAdd(d, NormalEnemy.SaturatingInt(ArpReducingValue * d));
+            d = Mathx.SaturatingAdd(d, Mathx.SaturatingInt(ArpReducingValue * d));
         if (d <= MaxShownDamage)
             ShowNumber(isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj, d);
 
-        curHp = NormalEnemy.SaturatingSub(curHp, d);
+        curHp = Mathx.SaturatingSub(curHp, d);
         if (Player.self.Exists())
             Player.self!.SetAddCombo();
 
@@ -183,7 +183,7 @@ public partial class GeneralEnemy
         }
         if (Tool.time < ReducingTm + ReducingIntervalTm)
             return;
-        curHp = NormalEnemy.SaturatingSub(curHp, FireReducingValue);
+        curHp = Mathx.SaturatingSub(curHp, FireReducingValue);
         ShowNumber(Data.self?.uiHurtNumObj, FireReducingValue);
         ReducingTm = Tool.time;
     }

@@ -178,7 +178,7 @@ public partial class GeneralEnemy : Enemy
         isWaitDead = false;
         isDead = false;
         foreach (var row in NormalAttacks)
-            row.curAttack = NormalEnemy.SaturatingAdd(row.attackBase, NormalEnemy.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
+            row.curAttack = Mathx.SaturatingAdd(row.attackBase, Mathx.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
         curLevel = data.curEnemyLevelI;
         curHp = GetCurLevel().maxHp;
         curSkillCd = Rng.Range(0f, SkillCd + 5f);

@@ -31,14 +31,14 @@ public partial class NormalEnemy
         var data = RequireData();
         var push = new Vector3(0f, force.Y, force.Z);
 
-        int d = SaturatingInt(HurtMultiple * attack);
+        int d = Mathx.SaturatingInt(HurtMultiple * attack);
         if (curDebuffType == DeBuff.Arp)
-            d = SaturatingAdd(d, SaturatingInt(ArpReducingValue * d));
+            d = Mathx.SaturatingAdd(d, Mathx.SaturatingInt(ArpReducingValue * d));
 
         if (d <= MaxShownDamage)
             ShowHurtNumber(isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj, bodyCenterV3, d * 10);
 
-        curHp = SaturatingSub(curHp, d);
+        curHp = Mathx.SaturatingSub(curHp, d);
         if (isBoss)
             SetUiBossHP();
 
@@ -219,8 +219,8 @@ public partial class NormalEnemy
         if (Tool.time < ReducingTm + ReducingIntervalTm)
             return;
         var data = RequireData();
-        curHp = SaturatingSub(curHp, FireReducingValue);
-        ShowHurtNumber(data.uiDebuffHurtNumObj, bodyCenterV3, SaturatingMul(FireReducingValue, 10));
+        curHp = Mathx.SaturatingSub(curHp, FireReducingValue);
+        ShowHurtNumber(data.uiDebuffHurtNumObj, bodyCenterV3, Mathx.SaturatingMul(FireReducingValue, 10));
         if (isBoss)
             SetUiBossHP();
         ReducingTm = Tool.time;

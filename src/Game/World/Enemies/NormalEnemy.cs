@@ -207,7 +207,7 @@ public partial class NormalEnemy : Enemy
         else
             data.curAttackModeEnemyNum++;
         foreach (var row in NormalAttacks)
-            row.curAttack = SaturatingAdd(row.attackBase, SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
+            row.curAttack = Mathx.SaturatingAdd(row.attackBase, Mathx.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
         curLevel = data.curEnemyLevelI;
         curHp = GetCurLevel().maxHp;
         curSkillCD = SkillCD;
@@ -589,17 +589,6 @@ public partial class NormalEnemy : Enemy
     {
         outDoors = doors;
     }
-
-    internal static int SaturatingInt(float v) =>
-        v >= int.MaxValue ? int.MaxValue : v <= int.MinValue ? int.MinValue : (int)v;
-
-    internal static int SaturatingAdd(int a, int b) => Saturate((long)a + b);
-
-    internal static int SaturatingSub(int a, int b) => Saturate((long)a - b);
-
-    internal static int SaturatingMul(int a, int b) => Saturate((long)a * b);
-
-    static int Saturate(long s) => s > int.MaxValue ? int.MaxValue : s < int.MinValue ? int.MinValue : (int)s;
 
     Data RequireData() => Data.self
         ?? throw new InvalidOperationException($"NormalEnemy '{name}': no Data object is loaded.");
