@@ -147,7 +147,7 @@ public class TopComponent : Behaviour
             return false;
         if (StrengthTotalShow < 0)
             updateStrengthTotal();
-        data.saveStrength += DiamondStrength[0];
+        data.saveStrength = Mathx.SaturatingAdd(data.saveStrength, DiamondStrength[0]);
         if (data.saveStrength >= StrengthTotalShow)
             data.saveStrength = StrengthTotalShow;
         data.SetSaveData();

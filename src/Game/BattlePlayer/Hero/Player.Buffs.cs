@@ -56,7 +56,7 @@ public partial class Player
     {
         var data = RequireData();
         int gained = num + curCoinAttach;
-        data.saveCoin += gained;
+        data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, gained);
         data.curCoinGetNum += gained;
         SpawnHeroEffect(CoinEffectObj, bodyCenterV3);
     }

@@ -34,7 +34,7 @@ public partial class GamePanel
     public void AddBottle()
     {
         var data = RequireData();
-        data.bottleNum++;
+        data.bottleNum = Mathx.SaturatingAdd(data.bottleNum, 1);
         RefreshBottleText(data);
     }
 }

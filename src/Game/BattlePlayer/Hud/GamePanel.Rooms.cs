@@ -203,7 +203,7 @@ public partial class GamePanel
         var data = RequireData();
         SetShown(BoxAward, true);
         int coins = RollBoxCoins();
-        data.saveCoin += coins;
+        data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, coins);
         data.SetSaveData();
         SetText(BoxAwardText, coins.ToString());
     }

@@ -38,7 +38,7 @@ public class OnLineBag : Behaviour
         bool paid = PlayerPrefs.GetInt(RewardGotKey, 0) == 1;
         if (!paid)
         {
-            data.saveCoin += RewardCoins;
+            data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, RewardCoins);
             PlayerPrefs.SetInt(RewardGotKey, 1);
         }
         Payment.SetMobileNet();

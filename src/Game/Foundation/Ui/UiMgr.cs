@@ -246,7 +246,7 @@ public class UiMgr : Behaviour
         if (IntervalTime < StrengthPeriodSeconds)
             return;
         data.saveStrengthAddTm = NowTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        data.saveStrength += (int)Math.Min(IntervalTime / StrengthPeriodSeconds, cap);
+        data.saveStrength = Mathx.SaturatingAdd(data.saveStrength, (int)Math.Min(IntervalTime / StrengthPeriodSeconds, cap));
         if (data.saveStrength > cap)
             data.saveStrength = cap;
         data.SetSaveData();

@@ -480,7 +480,7 @@ public class Capter : Behaviour
             CommonGoods.RunShortage(secondSureType.Diamond, DiamondNum - data.saveDiamond, () => ConsumeDiamond(DiamondNum, CoinNum, StrengthNum));
             return;
         }
-        data.saveStrength = Math.Min(data.saveStrength + DiamondStrength[0], UiMgr.GetStrengthCap(data));
+        data.saveStrength = Math.Min(Mathx.SaturatingAdd(data.saveStrength, DiamondStrength[0]), UiMgr.GetStrengthCap(data));
         data.SetSaveData();
         Logment.self?.setConsumeLog(new ConsumeLog(StrengthItemId, 1, DiamondNum, 1, StrengthItemId, 1));
         CapterInWithStrength(CoinNum, StrengthNum);

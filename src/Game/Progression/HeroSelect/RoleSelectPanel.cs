@@ -362,7 +362,7 @@ public class RoleSelectPanel : Behaviour
             return;
         data.isVipReward = false;
         data.saveGotVipAwardDay = todayDayOfYear();
-        data.saveDiamond += VipRewardDiamonds;
+        data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, VipRewardDiamonds);
         data.SetSaveData();
         var popupGo = UiMgr.Self?.gamerewardPanel;
         var popup = popupGo?.GetComponent<GameRewardPanel>();
@@ -390,7 +390,7 @@ public class RoleSelectPanel : Behaviour
         ADMgr.ShowVideo((int)ADPos.选人界面, () =>
         {
             var data = RequireData();
-            data.saveDiamond += VideoRewardDiamonds;
+            data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, VideoRewardDiamonds);
             data.SetSaveData();
         }, null);
     }

@@ -201,7 +201,7 @@ public class WeaponSelectPanel : Behaviour
         ADMgr.ShowVideo((int)ADPos.武器界面, () =>
         {
             var data = RequireData();
-            data.saveDiamond += AdDiamonds;
+            data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, AdDiamonds);
             SaveWithUsableSelection(data);
         }, null);
     }

@@ -103,7 +103,7 @@ public class Boss0 : Enemy
         isWaitDead = false;
         isDead = false;
         foreach (var row in normalAttacks)
-            row.curAttack = NormalEnemy.SaturatingAdd(row.attackBase, NormalEnemy.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
+            row.curAttack = Mathx.SaturatingAdd(row.attackBase, Mathx.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
         curLevel = data.curEnemyLevelI;
         curHp = GetCurLevel().maxHp;
         curSkillCD = Rng.Range(0f, skillCD + 5f);

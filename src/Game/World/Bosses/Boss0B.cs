@@ -88,7 +88,7 @@ public class Boss0B : BossPhase
         var data = Data.self;
         if (data == null)
             return;
-        curHp = NormalEnemy.SaturatingSub(curHp, attack);
+        curHp = Mathx.SaturatingSub(curHp, attack);
         SetUiBossHP();
         if (Player.self.Exists())
             Player.self!.SetAddCombo();

@@ -56,7 +56,7 @@ public class BossPart : Biont
         var data = Data.self;
         if (boss == null || data == null || isDead || boss._stateEnum == BossPhase.StateEnum.Dead)
             return;
-        int d = NormalEnemy.SaturatingInt(attack * boss.hurtMultiple);
+        int d = Mathx.SaturatingInt(attack * boss.hurtMultiple);
         var pos = transform.position;
         if (d <= MaxShownDamage)
             ShowHurtNumber(isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj, pos, d);

@@ -58,7 +58,7 @@ internal static class EnemySteps
 
     /// <summary>An attack row's hit at an enemy level: its base plus the per-level rise, saturating.</summary>
     public static int AttackAtLevel(int attackBase, int attackAddWithLevel, int level) =>
-        NormalEnemy.SaturatingAdd(attackBase, NormalEnemy.SaturatingMul(attackAddWithLevel, level));
+        Mathx.SaturatingAdd(attackBase, Mathx.SaturatingMul(attackAddWithLevel, level));
 
     /// <summary>Shows or hides the objects a skill shows while it is cast.</summary>
     public static void SetShowEffects(Skill? skill, bool shown)
@@ -109,9 +109,9 @@ internal static class EnemySteps
     /// <summary>A hit's damage: the attack times the body's multiple, raised by the armour break's share while one is on.</summary>
     public static int HitDamage(int attack, float hurtMultiple, DeBuff current, float arpReducingValue)
     {
-        int d = NormalEnemy.SaturatingInt(hurtMultiple * attack);
+        int d = Mathx.SaturatingInt(hurtMultiple * attack);
         if (current == DeBuff.Arp)
-            d = NormalEnemy.SaturatingAdd(d, NormalEnemy.SaturatingInt(arpReducingValue * d));
+            d = Mathx.SaturatingAdd(d, Mathx.SaturatingInt(arpReducingValue * d));
         return d;
     }
 
@@ -199,7 +199,7 @@ internal static class EnemySteps
         }
         if (Tool.time < e.ReducingTm + e.ReducingIntervalTm)
             return;
-        e.CurHp = NormalEnemy.SaturatingSub(e.CurHp, e.FireReducingValue);
+        e.CurHp = Mathx.SaturatingSub(e.CurHp, e.FireReducingValue);
         e.ShowBurn(e.FireReducingValue);
         e.ReducingTm = Tool.time;
     }

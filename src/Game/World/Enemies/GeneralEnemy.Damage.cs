@@ -23,7 +23,7 @@ public partial class GeneralEnemy : IDebuffHost
         int d = EnemySteps.HitDamage(attack, HurtMultiple, curDebuffType, ArpReducingValue);
         ShowNumber(EnemySteps.HitNumber(data, isCrit, d), d);
 
-        curHp = NormalEnemy.SaturatingSub(curHp, d);
+        curHp = Mathx.SaturatingSub(curHp, d);
         if (Player.self.Exists())
             Player.self!.SetAddCombo();
 

@@ -31,7 +31,7 @@ public partial class NormalEnemy : IDebuffHost
         int d = EnemySteps.HitDamage(attack, HurtMultiple, curDebuffType, ArpReducingValue);
         ShowHurtNumber(EnemySteps.HitNumber(data, isCrit, d), bodyCenterV3, d * 10);
 
-        curHp = SaturatingSub(curHp, d);
+        curHp = Mathx.SaturatingSub(curHp, d);
         if (isBoss)
             SetUiBossHP();
 
@@ -143,7 +143,7 @@ public partial class NormalEnemy : IDebuffHost
     /// <summary>A burn shows ten times its value on the debuff number, and moves a boss's bar.</summary>
     void IDebuffHost.ShowBurn(int value)
     {
-        ShowHurtNumber(RequireData().uiDebuffHurtNumObj, bodyCenterV3, SaturatingMul(value, 10));
+        ShowHurtNumber(RequireData().uiDebuffHurtNumObj, bodyCenterV3, Mathx.SaturatingMul(value, 10));
         if (isBoss)
             SetUiBossHP();
     }

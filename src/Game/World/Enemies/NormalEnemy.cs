@@ -570,17 +570,6 @@ public partial class NormalEnemy : Enemy
         outDoors = doors;
     }
 
-    internal static int SaturatingInt(float v) =>
-        v >= int.MaxValue ? int.MaxValue : v <= int.MinValue ? int.MinValue : (int)v;
-
-    internal static int SaturatingAdd(int a, int b) => Saturate((long)a + b);
-
-    internal static int SaturatingSub(int a, int b) => Saturate((long)a - b);
-
-    internal static int SaturatingMul(int a, int b) => Saturate((long)a * b);
-
-    static int Saturate(long s) => s > int.MaxValue ? int.MaxValue : s < int.MinValue ? int.MinValue : (int)s;
-
     Data RequireData() => Data.self
         ?? throw new InvalidOperationException($"NormalEnemy '{name}': no Data object is loaded.");
 }

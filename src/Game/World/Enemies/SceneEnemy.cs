@@ -135,7 +135,7 @@ public class SceneEnemy : Enemy
     {
         if (_stateEnum == StateEnum.Dead)
             return;
-        curHp = NormalEnemy.SaturatingSub(curHp, attack);
+        curHp = Mathx.SaturatingSub(curHp, attack);
         thisRigidbody?.AddForce(force, ForceMode.Impulse);
         if (Player.self.Exists())
             Player.self!.SetAddCombo();

@@ -279,7 +279,7 @@ public class FlyModeBoss : Enemy
     {
         if (curHp <= 0)
             return;
-        curHp = NormalEnemy.SaturatingSub(curHp, attack);
+        curHp = Mathx.SaturatingSub(curHp, attack);
         SetUiBossHP();
         var pool = Data.self?.objectPool;
         if (pool != null)

@@ -124,8 +124,8 @@ public class DeadGift : Behaviour
         var w = data._savePlayers.Length > 0 ? data._savePlayers[0]?.saveWeapons[1] : null;
         if (w != null)
             w.isHave = true;
-        data.saveCoin += 1000;
-        data.saveDiamond += 20;
+        data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, 1000);
+        data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, 20);
         data.saveYiMao = true;
         data.SetSaveData();
         ToPanel();

@@ -88,13 +88,13 @@ public class DropedThings : Behaviour
             switch (gain.thingType)
             {
                 case ChapterMgr.Chapter.ThingType.Coin:
-                    data.saveCoin += amount;
+                    data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, amount);
                     break;
                 case ChapterMgr.Chapter.ThingType.Diamond:
-                    data.saveDiamond += amount;
+                    data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, amount);
                     break;
                 case ChapterMgr.Chapter.ThingType.PetFood:
-                    data.savePetFood += amount;
+                    data.savePetFood = Mathx.SaturatingAdd(data.savePetFood, amount);
                     break;
             }
             int i = (int)gain.thingType;
