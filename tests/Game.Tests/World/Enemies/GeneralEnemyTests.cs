@@ -101,6 +101,20 @@ public sealed class GeneralEnemyTests
         Assert.Equal(z, knight.transform.position.Z, 2);
     }
 
+    /// <summary>Sets <paramref name="enemy"/> burning for one tick of 7 from 1000 hit points, steps a frame and reads the number it showed.</summary>
+    static int BurnOnce<T>(EngineHost host, T enemy) where T : Biont, IDebuffHost
+    {
+        enemy.CurHp = 1000;
+        enemy.curDebuffType = DeBuff.Firing;
+        enemy.FireReducingValue = 7;
+        enemy.ReducingIntervalTm = 10f;
+        enemy.ReducingTm = -100f;
+        enemy.CurDebuffTm = 5f;
+        var before = Numbers();
+        host.Step(1);
+        return ShownValue(Assert.Single(Numbers().Except(before)));
+    }
+
     [Fact]
     public void ABurnTickShowsItsOwnValueWhereTheRoomGruntShowsTenTimesIt()
     {
@@ -108,28 +122,10 @@ public sealed class GeneralEnemyTests
         var knight = Knight(host, out _);
         var grunt = RoomGrunt();
 
-        knight.curHp = 1000;
-        knight.curDebuffType = DeBuff.Firing;
-        knight.FireReducingValue = 7;
-        knight.ReducingIntervalTm = 10f;
-        knight.ReducingTm = -100f;
-        knight.CurDebuffTm = 5f;
-        var before = Numbers();
-        host.Step(1);
+        Assert.Equal(7, BurnOnce(host, knight));
+        Assert.Equal(70, BurnOnce(host, grunt));
         Assert.Equal(993, knight.curHp);
-        Assert.Equal(7, ShownValue(Assert.Single(Numbers().Except(before))));
-
-        grunt.curHp = 1000;
-        grunt.curDebuffType = DeBuff.Firing;
-        grunt.FireReducingValue = 7;
-        grunt.ReducingIntervalTm = 10f;
-        grunt.ReducingTm = -100f;
-        grunt.curDebuffTm = 5f;
-        before = Numbers();
-        host.Step(1);
         Assert.Equal(993, grunt.curHp);
-        Assert.Equal(70, ShownValue(Assert.Single(Numbers().Except(before))));
-        Assert.Equal(993, knight.curHp);
     }
 
     [Fact]
