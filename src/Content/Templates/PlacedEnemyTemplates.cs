@@ -6,8 +6,8 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Enemies;
 
 namespace RunBrawl.Content.Templates;
 

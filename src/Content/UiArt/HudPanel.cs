@@ -2,8 +2,9 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Content.UiArt;
 
@@ -250,8 +251,8 @@ public static class HudPanel
         // The whole screen under the buttons takes the stick, so either thumb can grab it.
         var area = UiParts.Fill("JoystickArea", layout);
         UiParts.Box(area, Sprite.Box("JoystickArea", Color.clear));
-        var space = UiParts.Rect("JoystickSpace", area, BottomLeft, Vector2.Zero, new Vector2(Game.BattlePlayer.Joystick.ReferenceWidth, Game.BattlePlayer.Joystick.ReferenceHeight));
-        space.SetLayout(BottomLeft, BottomLeft, BottomLeft, new Vector2(Game.BattlePlayer.Joystick.ReferenceWidth, Game.BattlePlayer.Joystick.ReferenceHeight));
+        var space = UiParts.Rect("JoystickSpace", area, BottomLeft, Vector2.Zero, new Vector2(Game.BattlePlayer.Hud.Joystick.ReferenceWidth, Game.BattlePlayer.Hud.Joystick.ReferenceHeight));
+        space.SetLayout(BottomLeft, BottomLeft, BottomLeft, new Vector2(Game.BattlePlayer.Hud.Joystick.ReferenceWidth, Game.BattlePlayer.Hud.Joystick.ReferenceHeight));
         space.anchoredPosition = Vector2.Zero;
         var stick = UiParts.Rect("joystickRect", space, BottomLeft, JoystickRest, new Vector2(10f, 10f));
         var ring = UiParts.Rect("joystickBackground", stick, UiParts.Centre, Vector2.Zero, new Vector2(172f, 172f));

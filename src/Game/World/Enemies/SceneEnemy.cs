@@ -2,10 +2,10 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>
 /// An enemy fixed in the level (a plant, a turret): it looks along its facing, and when the hero is in its ray it
@@ -136,7 +136,7 @@ public class SceneEnemy : Enemy
     {
         if (_stateEnum == StateEnum.Dead)
             return;
-        curHp = NormalEnemy.SaturatingSub(curHp, attack);
+        curHp = Mathx.SaturatingSub(curHp, attack);
         thisRigidbody?.AddForce(force, ForceMode.Impulse);
         if (Player.self.Exists())
             Player.self!.SetAddCombo();

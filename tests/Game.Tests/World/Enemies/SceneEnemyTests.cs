@@ -2,10 +2,11 @@ using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.Tests.BattlePlayer;
+using RunBrawl.Game.Tests.BattlePlayer.Hud;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Enemies;
 
 namespace RunBrawl.Game.Tests.World.Enemies;
 
