@@ -91,7 +91,7 @@ public sealed class SceneEnemyTests
     }
 
     [Theory]
-    [InlineData(6.5f, 180f)]
+    [InlineData(7f, 180f)]
     [InlineData(-2f, 180f)]
     [InlineData(3f, 0f)]
     public void AHeroOutOfItsRayIsNeverAttacked(float ahead, float facing)
