@@ -4,7 +4,8 @@ using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Tests.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Tests.Content;
 
