@@ -22,14 +22,28 @@ public sealed class SceneCatalogTests
         return data;
     }
 
+    /// <summary>Runs <paramref name="run"/> and fails on any line it logs at error level.</summary>
+    static void WithoutErrors(Action run)
+    {
+        var capture = new CaptureLogSink();
+        Log.AddSink(capture);
+        try
+        {
+            run();
+            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error);
+        }
+        finally
+        {
+            Log.RemoveSink(capture);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(SceneNames))]
     public void EveryRegisteredSceneBuildsAndRunsHeadlessWithoutErrors(string scene)
     {
         using var host = new EngineHost();
-        var capture = new CaptureLogSink();
-        Log.AddSink(capture);
-        try
+        WithoutErrors(() =>
         {
             SceneRegistry.Clear();
             ContentCatalog.Register();
@@ -41,12 +55,7 @@ public sealed class SceneCatalogTests
             Assert.Equal(scene, loaded[0]);
             if (loaded.Count == 1)
                 Assert.Equal(scene, SceneManager.activeScene.name);
-            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error);
-        }
-        finally
-        {
-            Log.RemoveSink(capture);
-        }
+        });
     }
 
     public static TheoryData<int> ChapterSlots()
@@ -62,22 +71,21 @@ public sealed class SceneCatalogTests
     public void EveryChapterSlotOpensAndRunsHeadlessWithoutErrors(int chapter)
     {
         using var host = new EngineHost();
-        var capture = new CaptureLogSink();
-        Log.AddSink(capture);
         try
         {
-            // As the desktop's direct start: "Init" opens the slot through the loading panel.
-            InitScene.DirectStartChapter = chapter;
-            InitSceneFixture.Load(host, directStart: true);
-            string scene = ChapterMgr.self!.mainChapters[chapter].sceneName;
-            host.StepUntil(() => SceneManager.activeScene.name == scene && UiMgr.Self!.gamePanel!.activeSelf, 1800, $"chapter {chapter} in play");
-            host.Step(600);
-            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error);
+            WithoutErrors(() =>
+            {
+                // As the desktop's direct start: "Init" opens the slot through the loading panel.
+                InitScene.DirectStartChapter = chapter;
+                InitSceneFixture.Load(host, directStart: true);
+                string scene = ChapterMgr.self!.mainChapters[chapter].sceneName;
+                host.StepUntil(() => SceneManager.activeScene.name == scene && UiMgr.Self!.gamePanel!.activeSelf, 1800, $"chapter {chapter} in play");
+                host.Step(600);
+            });
         }
         finally
         {
             InitScene.DirectStartChapter = null;
-            Log.RemoveSink(capture);
         }
     }
 }

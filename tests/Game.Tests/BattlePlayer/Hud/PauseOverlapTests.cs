@@ -14,17 +14,6 @@ public sealed class PauseOverlapTests
 {
     sealed record Holder(Action Take, Action Release);
 
-    static (GamePanel hud, Player hero) Battle(EngineHost host)
-    {
-        var hud = HudScene.Load(host, GameMode.Run);
-        var hero = HudScene.WaitForControl(host);
-        var data = Data.self!;
-        data.savePassChapterI = 1;
-        data.saveIsSkills[0] = true;
-        hud.SetStopBtn(true);
-        return (hud, hero);
-    }
-
     static Holder Make(string kind, EngineHost host, GamePanel hud, Player hero)
     {
         var ui = UiMgr.Self!;
@@ -77,7 +66,7 @@ public sealed class PauseOverlapTests
     public void TimeRunsOnlyOnceNeitherOfTwoOverlappingPausesIsHeld(string first, string second, bool firstReleasedFirst)
     {
         using var host = new EngineHost();
-        var (hud, hero) = Battle(host);
+        var (hud, hero) = PauseTests.Battle(host);
         var a = Make(first, host, hud, hero);
         var b = Make(second, host, hud, hero);
         a.Take();
@@ -100,7 +89,7 @@ public sealed class PauseOverlapTests
     public void AFocusLossOverTheOpenPausePanelCountsNoSecondPause()
     {
         using var host = new EngineHost();
-        var (hud, hero) = Battle(host);
+        var (hud, hero) = PauseTests.Battle(host);
         var pause = Make("hud", host, hud, hero);
         pause.Take();
         host.SetFocus(false);
@@ -115,7 +104,7 @@ public sealed class PauseOverlapTests
     public void TheCountdownOpensNoQuitConfirmationAndEndsWithTimeRunning()
     {
         using var host = new EngineHost();
-        var (hud, _) = Battle(host);
+        var (hud, _) = PauseTests.Battle(host);
         hud.stopGame(hud.StopBtn!, null!);
         hud.continueGame(hud.continueObj!, null!);
         host.Step(1);
@@ -132,7 +121,7 @@ public sealed class PauseOverlapTests
     public void HidingTheHudDuringTheCountdownGivesItsPauseBackAndTheNextPauseWorks()
     {
         using var host = new EngineHost();
-        var (hud, _) = Battle(host);
+        var (hud, _) = PauseTests.Battle(host);
         hud.stopGame(hud.StopBtn!, null!);
         hud.continueGame(hud.continueObj!, null!);
         host.Step(1);

@@ -11,7 +11,7 @@ namespace RunBrawl.Game.Tests.BattlePlayer.Hud;
 
 public sealed class PauseTests
 {
-    static (GamePanel hud, Player hero) Battle(EngineHost host, int passChapterI = 1)
+    internal static (GamePanel hud, Player hero) Battle(EngineHost host, int passChapterI = 1)
     {
         var hud = HudScene.Load(host, GameMode.Run);
         var hero = HudScene.WaitForControl(host);
