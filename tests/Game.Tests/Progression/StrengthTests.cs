@@ -29,7 +29,6 @@ public sealed class StrengthTests
     [InlineData(18, false, 36_000, 20, true)]
     [InlineData(25, true, 36_000, 40, true)]
     [InlineData(25, false, 36_000, 25, false)]
-    [InlineData(10, false, -5_000, 10, false)]
     public void OnePointPerWholePeriodUpToTheCap(int strength, bool vip, long secondsAgo, int expected, bool stamped)
     {
         using var host = new EngineHost();
@@ -41,16 +40,53 @@ public sealed class StrengthTests
     }
 
     [Fact]
-    public void ABarFullForAnHourRefillsTheFrameAfterASpend()
+    public void ASpendFromABarFullForTenMinutesWaitsAWholePeriodForItsNextPoint()
     {
         using var host = new EngineHost();
-        var (ui, data) = Load(host, 20, false, (Now - 3_600).ToString());
+        long now = Now;
+        var (ui, data) = Load(host, 20, false, (Now - 600).ToString());
+        ui.nowSeconds = () => now;
+        var bar = ShowBar(ui);
         host.Step(3);
-        Assert.Equal((Now - 3_600).ToString(), data.saveStrengthAddTm);
-        Assert.Equal(0, data.SetUseStrength(0, 1));
+
+        Assert.Equal(0, data.SetUseStrength(0, 5));
         host.Step(1);
-        Assert.Equal(20, data.saveStrength);
+        Assert.Equal(15, data.saveStrength);
+        Assert.Equal("15", bar.StrengthNow!.text);
+        Assert.Equal("/20", bar.StrengthTotal!.text);
         Assert.Equal(Now.ToString(), data.saveStrengthAddTm);
+        now = Now + 299;
+        host.Step(1);
+        Assert.Equal(15, data.saveStrength);
+        now = Now + 300;
+        host.Step(1);
+        Assert.Equal(16, data.saveStrength);
+    }
+
+    [Theory]
+    [InlineData(5_000)]
+    [InlineData(86_400)]
+    public void AStampAheadOfTheClockIsResetToNowWithAWarningSoRegenerationResumesWithinAPeriod(long secondsAhead)
+    {
+        using var host = new EngineHost();
+        long now = Now;
+        var (ui, data) = Load(host, 10, false, (Now + secondsAhead).ToString());
+        ui.nowSeconds = () => now;
+        var capture = new CaptureLogSink();
+        Log.AddSink(capture);
+        try
+        {
+            host.Step(5);
+        }
+        finally
+        {
+            Log.RemoveSink(capture);
+        }
+        Assert.Equal(Now.ToString(), data.saveStrengthAddTm);
+        Assert.Single(capture.Lines, l => l.level == LogLevel.Warning && l.message.Contains("ahead of the clock"));
+        now = Now + 300;
+        host.Step(1);
+        Assert.Equal(11, data.saveStrength);
     }
 
     [Fact]
