@@ -91,5 +91,5 @@ public static class CompressFileUtil
     }
 
     static InvalidDataException TooLarge(string inFile, long limit, long packed) =>
-        new($"LZMA file {inFile} decodes to more than {limit} bytes (the cap is {MaxDecodedBytes}, and at most {MaxCompressionRatio} times its {packed} bytes past {RatioFreeBytes}).");
+        new($"LZMA file {inFile} decodes to more than {limit} bytes, the most its {packed} bytes may give (cap {MaxDecodedBytes} bytes, ratio {MaxCompressionRatio} past {RatioFreeBytes} bytes).");
 }
