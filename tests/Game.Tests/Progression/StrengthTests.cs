@@ -65,13 +65,14 @@ public sealed class StrengthTests
     }
 
     [Theory]
-    [InlineData(5_000)]
-    [InlineData(86_400)]
-    public void AStampAheadOfTheClockIsResetToNowWithAWarningSoRegenerationResumesWithinAPeriod(long secondsAhead)
+    [InlineData("63900005000", "ahead of the clock")]
+    [InlineData("63900086400", "ahead of the clock")]
+    [InlineData("12x4", "is not a number")]
+    public void ABadStampIsResetToNowWithOneWarningSoRegenerationResumesWithinAPeriod(string stamp, string warning)
     {
         using var host = new EngineHost();
         long now = Now;
-        var (ui, data) = Load(host, 10, false, (Now + secondsAhead).ToString());
+        var (ui, data) = Load(host, 10, false, stamp);
         ui.nowSeconds = () => now;
         var capture = new CaptureLogSink();
         Log.AddSink(capture);
@@ -84,30 +85,11 @@ public sealed class StrengthTests
             Log.RemoveSink(capture);
         }
         Assert.Equal(Now.ToString(), data.saveStrengthAddTm);
-        Assert.Single(capture.Lines, l => l.level == LogLevel.Warning && l.message.Contains("ahead of the clock"));
+        Assert.Equal(10, data.saveStrength);
+        Assert.Single(capture.Lines, l => l.level == LogLevel.Warning && l.message.Contains("stamina stamp") && l.message.Contains(warning));
         now = Now + 300;
         host.Step(1);
         Assert.Equal(11, data.saveStrength);
-    }
-
-    [Fact]
-    public void AMalformedStampIsReplacedByNowWithAWarningOnce()
-    {
-        using var host = new EngineHost();
-        var (ui, data) = Load(host, 3, false, "12x4");
-        var capture = new CaptureLogSink();
-        Log.AddSink(capture);
-        try
-        {
-            host.Step(5);
-        }
-        finally
-        {
-            Log.RemoveSink(capture);
-        }
-        Assert.Equal(Now.ToString(), data.saveStrengthAddTm);
-        Assert.Equal(3, data.saveStrength);
-        Assert.Single(capture.Lines, l => l.level == LogLevel.Warning && l.message.Contains("stamina stamp"));
     }
 
     static TopComponent ShowBar(UiMgr ui)
