@@ -70,6 +70,7 @@ public static class Input
         Array.Clear(consumed);
         current.mouseScroll = 0f;
         source?.Poll(current);
+        current.ApplyQueued();
         BuildTouches();
     }
 
@@ -131,6 +132,7 @@ public static class Input
         current.mousePosition = previous.mousePosition = Vector2.Zero;
         current.fingers.Clear();
         previous.fingers.Clear();
+        current.ClearQueued();
         touches.Clear();
         primaryFinger = NoFinger;
         multiTouchEnabled = true;
@@ -140,12 +142,15 @@ public static class Input
 /// <summary>
 /// Input driven by test code: keys pressed for one frame or held until released, and pointers.
 /// A pointer that is down is a finger with its id; pointer 0 also moves the mouse and holds its left button.
+/// A pointer put down and lifted between two frames is handed over as queued events, as a window host does.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> pressOnce = new();
     readonly List<(int id, Vector2 position)> pointers = new();
+    readonly List<int> unpolled = new();
+    readonly List<(int id, Vector2 position)> taps = new();
 
     public Vector2 mousePosition { get; set; }
 
@@ -158,6 +163,7 @@ public sealed class ScriptedInput : IInputSource
         if (IndexOf(id) >= 0)
             throw new InvalidOperationException($"Pointer {id} is already down.");
         pointers.Add((id, position));
+        unpolled.Add(id);
         if (id == 0)
         {
             mousePosition = position;
@@ -182,6 +188,8 @@ public sealed class ScriptedInput : IInputSource
         int i = IndexOf(id);
         if (i < 0)
             throw new InvalidOperationException($"Pointer {id} is not down.");
+        if (unpolled.Remove(id))
+            taps.Add(pointers[i]);
         pointers.RemoveAt(i);
         if (id == 0)
             mouseButton = false;
@@ -214,5 +222,16 @@ public sealed class ScriptedInput : IInputSource
         frame.ClearFingers();
         foreach (var (id, pos) in pointers)
             frame.AddFinger(id, pos);
+        unpolled.Clear();
+        foreach (var (id, pos) in taps)
+        {
+            frame.QueueFinger(id, true, pos);
+            if (id == 0)
+                frame.QueueMouseButton(0, true, pos);
+            frame.QueueFinger(id, false, pos);
+            if (id == 0)
+                frame.QueueMouseButton(0, false, pos);
+        }
+        taps.Clear();
     }
 }
