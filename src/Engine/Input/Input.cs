@@ -11,6 +11,8 @@ public static class Input
     static readonly bool[] consumed = new bool[InputFrame.KeyCount];
     static int primaryFinger = NoFinger;
     const int NoFinger = int.MinValue;
+    static readonly List<(int id, Vector2 position)> codeFingers = new();
+    static bool mouseAsFinger;
 
     /// <summary>When false only the first finger down is reported; others are ignored until it lifts.</summary>
     public static bool multiTouchEnabled { get; set; } = true;
@@ -64,6 +66,33 @@ public static class Input
 
     internal static InputFrame Current => current;
 
+    /// <summary>
+    /// Holds a finger from code (a keyboard standing in for a hand) at <paramref name="position"/> (pixels, y up) from
+    /// the next snapshot on, until <see cref="LiftFinger"/>. While any is held, a pressed mouse is finger 0 beside it,
+    /// and stays finger 0 until it is released, so the two hands work at once.
+    /// </summary>
+    public static void HoldFinger(int id, Vector2 position)
+    {
+        for (int i = 0; i < codeFingers.Count; i++)
+            if (codeFingers[i].id == id)
+            {
+                codeFingers[i] = (id, position);
+                return;
+            }
+        codeFingers.Add((id, position));
+    }
+
+    /// <summary>Lifts a finger held by <see cref="HoldFinger"/>; the next snapshot reports it ended. Unknown ids do nothing.</summary>
+    public static void LiftFinger(int id)
+    {
+        for (int i = 0; i < codeFingers.Count; i++)
+            if (codeFingers[i].id == id)
+            {
+                codeFingers.RemoveAt(i);
+                return;
+            }
+    }
+
     internal static void Snapshot(IInputSource? source)
     {
         previous.CopyFrom(current);
@@ -71,7 +100,27 @@ public static class Input
         current.mouseScroll = 0f;
         source?.Poll(current);
         current.ApplyQueued();
+        MergeCodeFingers();
         BuildTouches();
+    }
+
+    static void MergeCodeFingers()
+    {
+        var fingers = current.fingers;
+        if (!current.mouseButtons[0])
+            mouseAsFinger = false;
+        else if (!mouseAsFinger)
+            mouseAsFinger = codeFingers.Count > 0 && fingers.Count == 0;
+        if (mouseAsFinger && IndexOf(fingers, 0) < 0)
+            fingers.Add((0, current.mousePosition));
+        for (int i = 0; i < codeFingers.Count; i++)
+        {
+            int j = IndexOf(fingers, codeFingers[i].id);
+            if (j >= 0)
+                fingers[j] = codeFingers[i];
+            else
+                fingers.Add(codeFingers[i]);
+        }
     }
 
     static void BuildTouches()
@@ -134,6 +183,8 @@ public static class Input
         previous.fingers.Clear();
         current.ClearQueued();
         touches.Clear();
+        codeFingers.Clear();
+        mouseAsFinger = false;
         primaryFinger = NoFinger;
         multiTouchEnabled = true;
     }
