@@ -3,7 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.UI;
 
-namespace RunBrawl.Game.BattlePlayer;
+namespace RunBrawl.Game.BattlePlayer.Hud;
 
 /// <summary>
 /// The desktop's second hand: keys hold fingers on the HUD's own controls, so a player can walk and strike at once.

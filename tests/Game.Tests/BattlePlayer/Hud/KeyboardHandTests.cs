@@ -1,9 +1,9 @@
 using RunBrawl.Engine;
-using RunBrawl.Engine.Platform;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 
-namespace RunBrawl.Game.Tests.BattlePlayer;
+namespace RunBrawl.Game.Tests.BattlePlayer.Hud;
 
 /// <summary>The keys press the HUD's controls as fingers do, beside the mouse.</summary>
 public sealed class KeyboardHandTests
