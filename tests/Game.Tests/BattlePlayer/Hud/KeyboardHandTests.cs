@@ -42,4 +42,24 @@ public sealed class KeyboardHandTests
 
         Assert.Equal(Player.StateEnum.Jump, hero.curStateType);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void EscapePressesThePauseButtonOnlyWhenTheButtonWouldReact(int passed, bool pauses)
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        HudScene.WaitForControl(host);
+        var data = Data.self!;
+        data.savePassChapterI = passed;
+        data.saveIsSkills[0] = true;
+        hud.SetStopBtn(true);
+
+        host.PressKey(Key.Escape);
+        host.Step(3);
+
+        Assert.Equal(pauses, hud.stopPanel!.gameObject.activeSelf);
+        TimeScale.SetTimeNormal();
+    }
 }
