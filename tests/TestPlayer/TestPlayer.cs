@@ -57,6 +57,7 @@ public sealed class TestPlayer
     bool flyDrag;
     float flyDragX;
     float lastY;
+    readonly List<float> threats = new();
     string lastProgress = "";
     float lastProgressAt;
 
@@ -461,15 +462,17 @@ public sealed class TestPlayer
             input.PointerUp(TapFinger);
             flyDrag = false;
         }
-        // The hero's centre follows the mouse's height: aim it at the nearest enemy ahead, clear of shots coming in.
+        // The hero's centre follows the mouse's height: the height nearest the next enemy ahead that no shot or
+        // close enemy is about to cross.
         var cam = CameraMgr.self?.thisCamera;
         float y = Screen.height * 0.5f;
         if (cam.Exists())
         {
             var p = hero.transform.position;
-            float centre = hero.capsuleColliderCenterV3.Y;
-            float aim = p.Y + centre;
+            float here = p.Y + hero.capsuleColliderCenterV3.Y;
+            float aim = here;
             float best = float.MaxValue;
+            threats.Clear();
             foreach (var e in GameObject.FindObjectsOfType<Biont>())
             {
                 if (e is Player || e.isDead)
@@ -480,19 +483,38 @@ public sealed class TestPlayer
                     best = d;
                     aim = e.transform.position.Y;
                 }
+                if (d > -0.5f && d < 2.5f)
+                    threats.Add(e.transform.position.Y);
             }
             foreach (var shot in GameObject.FindObjectsOfType<Bullet0>())
             {
                 if (shot.selfType != Bullet.SelfType.Enemy)
                     continue;
+                // Where the shot will cross the hero's place along the run.
                 var s = shot.transform.position;
+                var f = shot.transform.forward;
                 float d = s.Z - p.Z;
-                if (d > -0.5f && d < 5f && MathF.Abs(s.Y - aim) < 0.9f)
-                    aim = s.Y + (aim >= s.Y ? 1.2f : -1.2f);
+                if (d < -0.5f || d > 7f)
+                    continue;
+                threats.Add(MathF.Abs(f.Z) > 1e-3f ? s.Y + f.Y / f.Z * (p.Z - s.Z) : s.Y);
             }
-            y = cam!.WorldToScreenPoint(new Vector3(p.X, aim, p.Z)).Y;
+            float bestScore = float.MaxValue;
+            for (float h = here - 4f; h <= here + 4f; h += 0.25f)
+            {
+                float sy = cam!.WorldToScreenPoint(new Vector3(p.X, h, p.Z)).Y;
+                if (sy < Screen.height * 0.13f || sy > Screen.height * 0.87f)
+                    continue;
+                float score = MathF.Abs(h - aim) + 0.2f * MathF.Abs(h - here);
+                foreach (float t in threats)
+                    if (MathF.Abs(t - h) < 1f)
+                        score += 100f;
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    y = sy;
+                }
+            }
         }
-        y = Math.Clamp(y, Screen.height * 0.15f, Screen.height * 0.85f);
         if (!tapDown)
             input.PointerMove(new Vector2(Screen.width * 0.3f, y), TapFinger);
         var fly = hud.FlyTF?.Find("FlyButtons/FlySkillBtn")?.gameObject;
