@@ -103,6 +103,14 @@ public sealed class Campaign
             }
             if (Environment.GetEnvironmentVariable("TP_DEBUG") == "1" && frames % 60 == 0 && global::RunBrawl.Game.BattlePlayer.Player.self is { } dh)
                 Console.WriteLine($"dbg {frames / 60} {p.Describe()} state={dh.curStateType} ground={dh.isCollideGround} jumps={dh.curJumpNum} ctl={dh.IsDisControl} ts={Time.timeScale} teach={Data.self?.saveGameTeachI} hp={dh.curHp} z={dh.transform.position.Z:F1} right={dh.isLookRight} en={string.Join(";", Data.self!.curAttackModeEnemyBionts.Where(b => b.Exists()).Select(b => $"{b.name}:{b.isDead}:{b.gameObject.activeInHierarchy}:{b.transform.position.Z:F1}/{b.transform.position.Y:F1}"))}");
+            if (Environment.GetEnvironmentVariable("TP_DEBUG") == "1" && frames % 120 == 0 && TestPlayer.InMenus && UiMgr.Self?.roleSelectPanel?.transform.parent is { } canvasT)
+            {
+                var names = new List<string>();
+                for (int ci = 0; ci < canvasT.childCount; ci++)
+                    if (canvasT.GetChild(ci).gameObject.activeSelf)
+                        names.Add(canvasT.GetChild(ci).name);
+                Console.WriteLine($"menu {frames / 60}: {string.Join(",", names)}");
+            }
             if (p.Stalled())
             {
                 detail = p.Describe();

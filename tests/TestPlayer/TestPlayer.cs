@@ -159,9 +159,16 @@ public sealed class TestPlayer
         return true;
     }
 
-    void HoldStick(float side)
+    void HoldStick(float side, Joystick? stick)
     {
         if (side == 0f)
+        {
+            ReleaseStick();
+            return;
+        }
+        // The knob shows where the stick points; a stick that lost the finger or points the other way is pressed afresh.
+        if (stickSide == side && stick != null && stick.joystickCenter != null
+            && (!stick.isClick || MathF.Sign(stick.joystickCenter.anchoredPosition.X) != side))
         {
             ReleaseStick();
             return;
@@ -290,6 +297,12 @@ public sealed class TestPlayer
     void Menus(UiMgr ui)
     {
         deadScreenCounted = false;
+        // A question box (buy the evolved skin?): the player declines, spending nothing.
+        if (Shown(ui.tipMessage))
+        {
+            MenuTap(ui.tipMessage!.close);
+            return;
+        }
         if (Shown(ui.startPanel))
         {
             var page = ui.startPanel!.GetComponent<StartPanel>()!;
@@ -400,7 +413,7 @@ public sealed class TestPlayer
         float dz = target.transform.position.Z - hero.transform.position.Z;
         bool facing = hero.isLookRight == dz > 0f;
         if (MathF.Abs(dz) > StrikeReach || !facing)
-            HoldStick(MathF.Sign(dz));
+            HoldStick(MathF.Sign(dz), hud.joystick);
         else
             ReleaseStick();
         HoldAttack(ActiveRunButton(hud, "AttackBtn"));
