@@ -16,6 +16,9 @@ namespace RunBrawl.Bench;
 internal static class CampaignRun
 {
     const int ObjectGrowthReturn = 20;
+
+    /// <summary>Times a lost chapter is played again before the seed stops.</summary>
+    const int Retries = 2;
     const double ObjectGrowthLimit = 0.05;
 
     sealed class Options
@@ -54,6 +57,7 @@ internal static class CampaignRun
             campaign.Open(o.First - 1, o.Strong);
             var objects = new List<int>();
             var rss = new List<long>();
+            int tries = 0;
             for (int c = o.First; c <= o.Last; c++)
             {
                 var times = new List<long>();
@@ -84,6 +88,18 @@ internal static class CampaignRun
                     ok = false;
                     break;
                 }
+                // A lost chapter keeps the next one locked: the player tries again, as a player would.
+                if (!r.Won && (Data.self?.savePassChapterI ?? -1) < c)
+                {
+                    if (++tries > Retries)
+                    {
+                        Console.WriteLine($"campaign: seed {seed}: chapter {c} lost {tries} times; the later chapters stay locked");
+                        break;
+                    }
+                    c--;
+                    continue;
+                }
+                tries = 0;
             }
             Console.WriteLine($"objects after each return: {string.Join(" ", objects)}");
             Console.WriteLine($"RSS MB after each return: {string.Join(" ", rss.Select(b => (b / 1048576).ToString(CultureInfo.InvariantCulture)))}");

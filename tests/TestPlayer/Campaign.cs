@@ -165,9 +165,11 @@ public sealed class Campaign
             {
                 entered = true;
                 battleFrame?.Invoke(System.Diagnostics.Stopwatch.GetTimestamp() - t0, GC.GetAllocatedBytesForCurrentThread() - b0);
-                var hero = global::RunBrawl.Game.BattlePlayer.Player.self!;
-                hpLeft = hero.curHp;
-                maxHp = hero.maxHp;
+                if (global::RunBrawl.Game.BattlePlayer.Player.self is { } hero && hero.Exists())
+                {
+                    hpLeft = hero.curHp;
+                    maxHp = hero.maxHp;
+                }
             }
             if (entered && TestPlayer.InMenus)
             {

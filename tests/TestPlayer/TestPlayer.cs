@@ -37,6 +37,9 @@ public sealed class TestPlayer
     /// <summary>Close enough along the lane to strike an enemy.</summary>
     const float StrikeReach = 1.3f;
 
+    /// <summary>How far ahead on a run an enemy is struck.</summary>
+    const float RunStrikeReach = 3f;
+
     /// <summary>Lead before a gap or a wall, in seconds of the hero's run.</summary>
     const float JumpLeadSeconds = 0.12f;
 
@@ -369,6 +372,14 @@ public sealed class TestPlayer
         var p = hero.transform.position;
         float vy = (p.Y - lastY) / host.Options.FixedDelta;
         var jump = ActiveRunButton(hud, "JumpBtn");
+        // A strike while running cuts down an enemy standing on the lane just ahead.
+        foreach (var e in GameObject.FindObjectsOfType<Enemy>())
+        {
+            float ahead = e.transform.position.Z - p.Z;
+            if (!e.isDead && ahead > -0.5f && ahead < RunStrikeReach && MathF.Abs(e.transform.position.Y - p.Y) < 1.5f
+                && BattleTap(ActiveRunButton(hud, "RunAttackBtn"), 0.4f))
+                return;
+        }
         foreach (var o in obstacles)
         {
             if (o.EndZ < p.Z)
