@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
@@ -6,6 +7,7 @@ using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.Progression;
+using Hero = RunBrawl.Game.BattlePlayer.Player;
 
 namespace RunBrawl.TestPlayer;
 
@@ -27,9 +29,6 @@ public sealed class Campaign
     }
 
     public TestPlayer Player { get; }
-
-    /// <summary>Frames the last chapter spent in battle (from its HUD to its end), for the caller's measures.</summary>
-    public int BattleFrames { get; private set; }
 
     /// <summary>
     /// Loads the game as the desktop does (start page first) on the host's store; <paramref name="passed"/> chapters
@@ -68,7 +67,6 @@ public sealed class Campaign
         p.ResetProgress();
         float start = p.Seconds;
         int frames = 0;
-        int battleFrames = 0;
         bool entered = false;
         bool? won = null;
         int hpLeft = 0, maxHp = 0;
@@ -76,18 +74,11 @@ public sealed class Campaign
         int cap = (int)(ChapterCapSeconds / host.Options.FixedDelta);
         for (; frames < cap; frames++)
         {
-            bool inBattle = TestPlayer.InBattle(chapter);
-            p.Decide();
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            if (inBattle)
-                battleFrame?.Invoke(System.Diagnostics.Stopwatch.GetTimestamp() - t0, GC.GetAllocatedBytesForCurrentThread() - b0);
+            StepMeasured(TestPlayer.InBattle(chapter), battleFrame);
             if (TestPlayer.InBattle(chapter))
             {
                 entered = true;
-                battleFrames++;
-                if (global::RunBrawl.Game.BattlePlayer.Player.self is { } hero)
+                if (Hero.self is { } hero && hero.Exists())
                 {
                     hpLeft = hero.curHp;
                     maxHp = hero.maxHp;
@@ -101,25 +92,13 @@ public sealed class Campaign
                 won ??= false;
                 break;
             }
-            if (Environment.GetEnvironmentVariable("TP_DEBUG") == "1" && frames % 60 == 0 && global::RunBrawl.Game.BattlePlayer.Player.self is { } dh)
-                Console.WriteLine($"dbg {frames / 60} {p.Describe()} state={dh.curStateType} ground={dh.isCollideGround} jumps={dh.curJumpNum} ctl={dh.IsDisControl} ts={Time.timeScale} teach={Data.self?.saveGameTeachI} hp={dh.curHp} z={dh.transform.position.Z:F1} right={dh.isLookRight} en={string.Join(";", Data.self!.curAttackModeEnemyBionts.Where(b => b.Exists()).Select(b => $"{b.name}:{b.isDead}:{b.gameObject.activeInHierarchy}:{b.transform.position.Z:F1}/{b.transform.position.Y:F1}"))}");
-            if (Environment.GetEnvironmentVariable("TP_DEBUG") == "1" && frames % 120 == 0 && TestPlayer.InMenus && UiMgr.Self?.roleSelectPanel?.transform.parent is { } canvasT)
-            {
-                var names = new List<string>();
-                for (int ci = 0; ci < canvasT.childCount; ci++)
-                    if (canvasT.GetChild(ci).gameObject.activeSelf)
-                        names.Add(canvasT.GetChild(ci).name);
-                Console.WriteLine($"menu {frames / 60}: {string.Join(",", names)}");
-            }
             if (p.Stalled())
             {
                 detail = p.Describe();
-                BattleFrames = battleFrames;
                 p.ReleaseAll();
                 return new ChapterResult(chapter, false, Stars(chapter), p.Seconds - start, frames, p.Deaths, hpLeft, maxHp, StopReason.NoProgress, detail);
             }
         }
-        BattleFrames = battleFrames;
         p.ReleaseAll();
         if (frames >= cap)
             return new ChapterResult(chapter, false, Stars(chapter), p.Seconds - start, frames, p.Deaths, hpLeft, maxHp, StopReason.NoProgress, "cap " + p.Describe());
@@ -156,16 +135,12 @@ public sealed class Campaign
         bool entered = false;
         for (; frames < cap; frames++)
         {
-            bool inBattle = Shown(UiMgr.Self?.gamePanel) && global::RunBrawl.Game.BattlePlayer.Player.self.Exists();
-            p.Decide();
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
+            bool inBattle = Shown(UiMgr.Self?.gamePanel) && Hero.self.Exists();
+            StepMeasured(inBattle, battleFrame);
             if (inBattle)
             {
                 entered = true;
-                battleFrame?.Invoke(System.Diagnostics.Stopwatch.GetTimestamp() - t0, GC.GetAllocatedBytesForCurrentThread() - b0);
-                if (global::RunBrawl.Game.BattlePlayer.Player.self is { } hero && hero.Exists())
+                if (Hero.self is { } hero && hero.Exists())
                 {
                     hpLeft = hero.curHp;
                     maxHp = hero.maxHp;
@@ -185,6 +160,17 @@ public sealed class Campaign
         p.ReleaseAll();
         return new ChapterResult(-1, true, 0, p.Seconds - start, frames, p.Deaths, hpLeft, maxHp, StopReason.Win,
             $"held {EndlessSeconds} s, {Data.self?.curKillEnemyNum ?? 0} kills");
+    }
+
+    /// <summary>The player's move, then one frame; a battle frame's time and bytes (the frame's alone) go to <paramref name="battleFrame"/>.</summary>
+    void StepMeasured(bool inBattle, Action<long, long>? battleFrame)
+    {
+        Player.Decide();
+        long t0 = Stopwatch.GetTimestamp();
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        if (inBattle)
+            battleFrame?.Invoke(Stopwatch.GetTimestamp() - t0, GC.GetAllocatedBytesForCurrentThread() - b0);
     }
 
     static bool Shown(GameObject? go) => go.Exists() && go!.activeInHierarchy;
