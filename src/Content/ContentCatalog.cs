@@ -1,3 +1,8 @@
+using RunBrawl.Content.Scenes.Chapters;
+using RunBrawl.Content.Scenes.Checks;
+using RunBrawl.Content.Scenes.Checks.Hud;
+using RunBrawl.Content.Scenes.Checks.Menus;
+using RunBrawl.Content.Scenes.Checks.Sandbox;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Content.Scenes;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using RunBrawl.Game.PlatformSdk.Files;
 
 namespace RunBrawl.Game.PlatformSdk;
 

@@ -1,9 +1,11 @@
 using RunBrawl.Content;
-using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Checks.Menus;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Loaders;
+using RunBrawl.Game.Ads.Plats;
 using DeviceSide = RunBrawl.Device.Device;
 
 namespace RunBrawl.Game.Tests.Ads;

@@ -1,6 +1,8 @@
 using System.Text;
 using RunBrawl.Engine;
 using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.PlatformSdk.Files;
+using RunBrawl.Game.Tests.PlatformSdk.Files;
 
 namespace RunBrawl.Game.Tests.PlatformSdk;
 

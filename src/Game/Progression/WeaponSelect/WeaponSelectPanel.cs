@@ -1,7 +1,8 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.Progression.HeroSelect;
@@ -200,7 +201,7 @@ public class WeaponSelectPanel : Behaviour
         ADMgr.ShowVideo((int)ADPos.武器界面, () =>
         {
             var data = RequireData();
-            data.saveDiamond += AdDiamonds;
+            data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, AdDiamonds);
             SaveWithUsableSelection(data);
         }, null);
     }

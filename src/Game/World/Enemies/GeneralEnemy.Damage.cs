@@ -1,10 +1,13 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Ui;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>Hits, debuffs and burns, and death.</summary>
 public partial class GeneralEnemy
@@ -17,13 +20,13 @@ public partial class GeneralEnemy
         var data = Data.self;
         if (data == null)
             return;
-        int d = NormalEnemy.SaturatingInt(HurtMultiple * attack);
+        int d = Mathx.SaturatingInt(HurtMultiple * attack);
         if (curDebuffType == DeBuff.Arp)
-            d = NormalEnemy.SaturatingAdd(d, NormalEnemy.SaturatingInt(ArpReducingValue * d));
+            d = Mathx.SaturatingAdd(d, Mathx.SaturatingInt(ArpReducingValue * d));
         if (d <= MaxShownDamage)
             ShowNumber(isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj, d);
 
-        curHp = NormalEnemy.SaturatingSub(curHp, d);
+        curHp = Mathx.SaturatingSub(curHp, d);
         if (Player.self.Exists())
             Player.self!.SetAddCombo();
 
@@ -180,7 +183,7 @@ public partial class GeneralEnemy
         }
         if (Tool.time < ReducingTm + ReducingIntervalTm)
             return;
-        curHp = NormalEnemy.SaturatingSub(curHp, FireReducingValue);
+        curHp = Mathx.SaturatingSub(curHp, FireReducingValue);
         ShowNumber(Data.self?.uiHurtNumObj, FireReducingValue);
         ReducingTm = Tool.time;
     }

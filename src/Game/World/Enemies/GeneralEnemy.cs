@@ -2,10 +2,12 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Skills;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>
 /// A foot enemy placed in a level rather than brought in by a room: the ground enemy's fight without its running, wall
@@ -176,7 +178,7 @@ public partial class GeneralEnemy : Enemy
         isWaitDead = false;
         isDead = false;
         foreach (var row in NormalAttacks)
-            row.curAttack = NormalEnemy.SaturatingAdd(row.attackBase, NormalEnemy.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
+            row.curAttack = Mathx.SaturatingAdd(row.attackBase, Mathx.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
         curLevel = data.curEnemyLevelI;
         curHp = GetCurLevel().maxHp;
         curSkillCd = Rng.Range(0f, SkillCd + 5f);

@@ -2,6 +2,8 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Particles;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.Showcase;
 using RunBrawl.Game.Progression.WeaponSelect;

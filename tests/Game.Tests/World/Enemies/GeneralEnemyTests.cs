@@ -1,10 +1,13 @@
 using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.Tests.BattlePlayer;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Tests.BattlePlayer.Hud;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Enemies;
 
 namespace RunBrawl.Game.Tests.World.Enemies;
 
