@@ -3,11 +3,11 @@ using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
-using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Progression;
-using Hero = RunBrawl.Game.BattlePlayer.Player;
+using Hero = RunBrawl.Game.BattlePlayer.Hero.Player;
 
 namespace RunBrawl.TestPlayer;
 

@@ -1,15 +1,21 @@
 using System.Numerics;
-using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.BattlePlayer.Shots;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Start;
-using RunBrawl.Game.Progression;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.Progression.HeroSelect;
 using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Cameras;
+using RunBrawl.Game.World.Enemies;
+using RunBrawl.Game.World.Screens;
+using RunBrawl.Game.World.Story;
 
 namespace RunBrawl.TestPlayer;
 

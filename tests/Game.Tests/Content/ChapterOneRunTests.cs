@@ -1,7 +1,7 @@
 using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Tests.Foundation;
 
 namespace RunBrawl.Game.Tests.Content;
