@@ -60,13 +60,8 @@ internal static class CampaignRun
             int tries = 0;
             for (int c = o.First; c <= o.Last; c++)
             {
-                var times = new List<long>();
-                long bytes = 0;
-                var r = campaign.Play(c, (t, b) =>
-                {
-                    times.Add(t);
-                    bytes += b;
-                });
+                var frames = new BattleFrames();
+                var r = campaign.Play(c, frames.Add);
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 int live = LiveObjects();
@@ -74,19 +69,12 @@ internal static class CampaignRun
                 var proc = Process.GetCurrentProcess();
                 proc.Refresh();
                 rss.Add(proc.WorkingSet64);
-                times.Sort();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{seed,4} {c,7} {(r.Won ? "won" : "lost"),-6} {r.Stars,5} {r.Seconds,7:F1} {r.Frames,7} {r.Deaths,7}  {r.HpLeft + "/" + r.MaxHp,-9} {Ms(times, 0.5),6:F3} {Ms(times, 0.99),7:F3} {(times.Count > 0 ? bytes / (double)times.Count : 0),12:F0} {live,8} {GC.GetTotalMemory(false) / 1048576.0,8:F1}  {r.Reason}{(r.Detail.Length > 0 ? " " + r.Detail : "")}"));
-                if (Exceptions(log) is { } ex)
+                Row(seed, c.ToString(CultureInfo.InvariantCulture), r.Won ? "won" : "lost", r.Stars.ToString(CultureInfo.InvariantCulture), r, frames, live);
+                if (!Sound(log, seed, $"chapter {c}", r))
                 {
-                    Console.WriteLine($"campaign: seed {seed} chapter {c}: a component logged an exception: {ex}");
                     ok = false;
-                }
-                if (r.Reason == StopReason.NoProgress)
-                {
-                    Console.WriteLine($"campaign: seed {seed} chapter {c}: no progress for {TestPlayer.TestPlayer.NoProgressSeconds} s of game time");
-                    ok = false;
-                    break;
+                    if (r.Reason == StopReason.NoProgress)
+                        break;
                 }
                 // A lost chapter keeps the next one locked: the player tries again, as a player would.
                 if (!r.Won && (Data.self?.savePassChapterI ?? -1) < c)
@@ -120,25 +108,52 @@ internal static class CampaignRun
         using var host = new EngineHost(new EngineHostOptions { Seed = seed });
         Log.AddSink(log);
         var campaign = new Campaign(host);
-        var times = new List<long>();
-        long bytes = 0;
-        var r = campaign.PlayEndless(o.Strong, (t, b) =>
+        var frames = new BattleFrames();
+        var r = campaign.PlayEndless(o.Strong, frames.Add);
+        Row(seed, "endless", r.Won ? "won" : "ended", "-", r, frames, LiveObjects());
+        return Sound(log, seed, "endless", r);
+    }
+
+    /// <summary>Each battle frame's stopwatch ticks, and the bytes all of them allocated.</summary>
+    sealed class BattleFrames
+    {
+        public readonly List<long> Ticks = new();
+        public long Bytes;
+
+        public void Add(long ticks, long bytes)
         {
-            times.Add(t);
-            bytes += b;
-        });
-        times.Sort();
+            Ticks.Add(ticks);
+            Bytes += bytes;
+        }
+
+        public double Ms(double q)
+        {
+            if (Ticks.Count == 0)
+                return 0;
+            Ticks.Sort();
+            return Ticks[Math.Min(Ticks.Count - 1, (int)(q * Ticks.Count))] * 1000.0 / Stopwatch.Frequency;
+        }
+
+        public double BytesPerFrame => Ticks.Count > 0 ? Bytes / (double)Ticks.Count : 0;
+    }
+
+    static void Row(int seed, string what, string result, string stars, ChapterResult r, BattleFrames f, int live) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{seed,4} endless {(r.Won ? "won" : "ended"),-6} {"-",5} {r.Seconds,7:F1} {r.Frames,7} {r.Deaths,7}  {r.HpLeft + "/" + r.MaxHp,-9} {Ms(times, 0.5),6:F3} {Ms(times, 0.99),7:F3} {(times.Count > 0 ? bytes / (double)times.Count : 0),12:F0} {LiveObjects(),8} {GC.GetTotalMemory(false) / 1048576.0,8:F1}  {r.Reason}{(r.Detail.Length > 0 ? " " + r.Detail : "")}"));
+            $"{seed,4} {what,7} {result,-6} {stars,5} {r.Seconds,7:F1} {r.Frames,7} {r.Deaths,7}  {r.HpLeft + "/" + r.MaxHp,-9} {f.Ms(0.5),6:F3} {f.Ms(0.99),7:F3} {f.BytesPerFrame,12:F0} {live,8} {GC.GetTotalMemory(false) / 1048576.0,8:F1}  {r.Reason}{(r.Detail.Length > 0 ? " " + r.Detail : "")}"));
+
+    /// <summary>False, with a line saying why, after a logged exception (the log is then cleared) or a stall.</summary>
+    static bool Sound(CaptureLogSink log, int seed, string what, ChapterResult r)
+    {
         bool ok = true;
         if (Exceptions(log) is { } ex)
         {
-            Console.WriteLine($"campaign: seed {seed} endless: a component logged an exception: {ex}");
+            Console.WriteLine($"campaign: seed {seed} {what}: a component logged an exception: {ex}");
+            log.Clear();
             ok = false;
         }
         if (r.Reason == StopReason.NoProgress)
         {
-            Console.WriteLine($"campaign: seed {seed} endless: no progress for {TestPlayer.TestPlayer.NoProgressSeconds} s of game time");
+            Console.WriteLine($"campaign: seed {seed} {what}: no progress for {TestPlayer.TestPlayer.NoProgressSeconds} s of game time");
             ok = false;
         }
         return ok;
@@ -153,9 +168,6 @@ internal static class CampaignRun
     }
 
     static int LiveObjects() => World.AllObjects(true).Count();
-
-    static double Ms(List<long> sorted, double q) =>
-        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))] * 1000.0 / Stopwatch.Frequency;
 
     static Options Parse(string[] args)
     {
