@@ -93,7 +93,7 @@ public sealed class RaylibHost
         }
     }
 
-    static void SaveScreenshot(string path)
+    internal static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
