@@ -21,6 +21,9 @@ internal static class CampaignRun
     const int Retries = 2;
     const double ObjectGrowthLimit = 0.05;
 
+    /// <summary>The chapter where the player opens the pause card once; the same in the window, so the tables compare.</summary>
+    internal const int PauseChapter = 2;
+
     internal sealed class Options
     {
         public int[] Seeds = [1];
@@ -63,6 +66,7 @@ internal static class CampaignRun
             Log.AddSink(log);
             var campaign = new Campaign(host);
             campaign.Open(o.First - 1, o.Strong);
+            campaign.Player.PauseInChapter = PauseChapter;
             var objects = new List<int>();
             var rss = new List<long>();
             int tries = 0;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using RunBrawl.Content;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Raylib;
@@ -7,7 +6,6 @@ using RunBrawl.Engine.Storage;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
-using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.World.Screens;
 using RunBrawl.TestPlayer;
 
@@ -25,7 +23,7 @@ internal static class WindowCampaign
     const int Height = 720;
 
     /// <summary>The chapter in which the pause card is opened, the fly stretch watched and the map shot taken.</summary>
-    const int PauseChapter = 2;
+    const int PauseChapter = CampaignRun.PauseChapter;
 
     /// <summary>
     /// A moment: a state the run must reach, shot once it has held <see cref="Frames"/> frames (tweens settle); with
@@ -105,7 +103,7 @@ internal static class WindowCampaign
         FileLogSink? file = null;
         try
         {
-            // As the desktop starts: a file store and log in the save folder, the device, the device code path.
+            // As the desktop keeps them: a file store and the log in the save folder, and the device.
             using var engine = new EngineHost(new EngineHostOptions
             {
                 Prefs = new FilePrefsStore(Path.Combine(save, "prefs.json")),
@@ -118,19 +116,9 @@ internal static class WindowCampaign
             Log.AddSink(file);
             Log.AddSink(log);
             JavaBridge.Current = Device.Device.Start();
-            Platform.IsAndroid = true;
-            Platform.IsEditor = false;
-            ZSDKControl.getVyx();
-            if (o.First > 0)
-            {
-                PlayerPrefs.SetInt("PassChapterI", o.First - 1);
-                PlayerPrefs.SetInt("GameTeachI", 2);
-            }
-            if (o.Strong)
-                StrongSave.Write();
-            ContentCatalog.Register();
-            SceneManager.LoadSceneImmediate(ContentCatalog.StartupScene);
+            // The headless run's start, so the window plays the same frames as a headless run of the same seed.
             campaign = new Campaign(engine);
+            campaign.Open(o.First - 1, o.Strong);
             campaign.Player.PauseInChapter = PauseChapter;
             run = campaign.Begin(o.First);
             window.Run(engine);

@@ -32,7 +32,8 @@ public sealed class Campaign
 
     /// <summary>
     /// Loads the game as the desktop does (start page first) on the host's store; <paramref name="passed"/> chapters
-    /// already passed and, with <paramref name="strong"/>, every hero and weapon at its highest level in the save.
+    /// already passed and, with <paramref name="strong"/>, every hero and weapon at its highest level in the save. A
+    /// window host that runs its frames from here plays exactly what a headless one does.
     /// </summary>
     public void Open(int passed = -1, bool strong = false)
     {
