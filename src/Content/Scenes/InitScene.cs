@@ -162,6 +162,7 @@ public static class InitScene
         ui.timeLimit = Placeholder("timeLimit");
         ui.timeLimit.AddComponent<TimeLimit>();
         ui.recommdItemPanel = Placeholder("recommdItemPanel");
+        ui.recommdItemPanel.AddComponent<RecommdItem>();
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;
         depthPanels.Add((RectTransform)dialogueBox.transform);

@@ -1,3 +1,4 @@
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Effects;

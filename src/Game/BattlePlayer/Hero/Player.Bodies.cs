@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Rendering;

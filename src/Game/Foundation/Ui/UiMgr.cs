@@ -1,4 +1,5 @@
 using System.Collections;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Rendering;

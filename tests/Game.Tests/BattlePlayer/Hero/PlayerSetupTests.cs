@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Content;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;

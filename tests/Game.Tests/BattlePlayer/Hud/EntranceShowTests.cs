@@ -1,3 +1,4 @@
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.BattlePlayer.Hero;

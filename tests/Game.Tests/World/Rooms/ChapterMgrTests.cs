@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Engine;
