@@ -59,6 +59,7 @@ public static class InitScene
             new Pool.Target { Obj = TrapTemplates.PlankDebris, preSpawnNum = 1 },
             .. PickupTemplates.PoolTargets(),
             .. FlyTemplates.PoolTargets(),
+            .. PetTemplates.PoolTargets(),
         ]);
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();
@@ -68,6 +69,7 @@ public static class InitScene
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
+        data.pets = PetTemplates.All;
         data.PianQianWeapon = WeaponPickupTemplates.Models(HeroTemplates.All.Length);
         data.GoldCoinObj = CoinTemplates.GoldCoin;
         data.bottleObj = PickupTemplates.Bottle;
@@ -111,6 +113,7 @@ public static class InitScene
         }
 
         var hud = HudPanel.Build(canvas, HeroTemplates.All.Length);
+        hud.petSkill = PetTemplates.SkillTexts();
         ui.gamePanel = hud.gameObject;
         depthPanels.Add((RectTransform)hud.transform);
         var startPage = StartPage.Build(canvas);
@@ -279,6 +282,7 @@ public static class InitScene
         ui.YellowNum2Sprites = DigitSprites.Create("YellowNum2", new Color(1f, 0.65f, 0.1f));
         ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
         ui.PlayerDialogues = DialogueTable.Load();
+        ui.upPetCost = PetTemplates.Costs();
     }
 
     static void SetSounds(UiMgr ui)
@@ -300,6 +304,7 @@ public static class InitScene
         ui.UseSkillAudioClip = whoosh;
         ui.SelectAudioClip = click;
         ui.after_gotClip = coin;
+        ui.petAudioClip = Enumerable.Range(0, PetTable.PetCount).Select(i => AudioClip.Load("voice_pet" + i)).ToArray();
         ui.FruitAudioClip = [ready, AudioClip.Load("voice_attack1"), AudioClip.Load("voice_attack2"), win];
     }
 
