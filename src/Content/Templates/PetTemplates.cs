@@ -23,6 +23,9 @@ public static class PetTemplates
     /// <summary>Seconds of the gathering pose; the skill comes out at 1.5 s, so its steps start past 0.6 of it.</summary>
     const float GatherSeconds = 2.5f;
 
+    /// <summary>The body's scale: the parts are laid out a little over half a unit across, and the pet should read beside the hero.</summary>
+    const float BodyScale = 1.7f;
+
     /// <summary>World-pool stock of each pet's fly shot (a burst is three) and of its volley ball.</summary>
     const int FlyShotStock = 4;
     const int VolleyStock = 3;
@@ -91,6 +94,7 @@ public static class PetTemplates
 
         var body = new GameObject(look.name + "_Body") { layer = go.layer };
         body.transform.SetParent(go.transform, false);
+        body.transform.localScale = new Vector3(BodyScale);
         body.AddComponent<ModelRenderer>().model = BodyModel(look, i);
         body.AddComponent<Animator>().runtimeAnimatorController = Controller();
 
@@ -103,7 +107,7 @@ public static class PetTemplates
         halo.transform.SetParent(glow.transform, false);
         var haloShape = halo.AddComponent<ShapeRenderer>();
         haloShape.shape = ShapeKind.Sphere;
-        haloShape.size = new Vector3(1.1f);
+        haloShape.size = new Vector3(1.1f * BodyScale);
         haloShape.sharedMaterial = new Material(new Color(look.glow.r, look.glow.g, look.glow.b, 0.35f), look.name + "Halo");
         glow.SetActive(false);
 
