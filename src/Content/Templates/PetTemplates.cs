@@ -30,20 +30,21 @@ public static class PetTemplates
     const int FlyShotStock = 4;
     const int VolleyStock = 3;
 
-    readonly record struct Look(string name, Color main, Color accent, Color glow);
+    /// <summary>A pet's colours: body, trim, the glow of its gathering and its shots (pale, so they never pass for the enemies' magenta orbs).</summary>
+    readonly record struct Look(string name, Color main, Color accent, Color glow, Color shot);
 
     static readonly Look[] Looks =
     [
         // The balloon dog: pink twisted balloons.
-        new("Pet0", new Color(1f, 0.55f, 0.75f), new Color(1f, 0.85f, 0.92f), new Color(1.2f, 0.7f, 1f)),
+        new("Pet0", new Color(1.25f, 0.68f, 0.92f), new Color(1.2f, 1f, 1.1f), new Color(1.2f, 0.7f, 1f), new Color(0.75f, 1.05f, 1.3f)),
         // A leaf sprite: mint with pale wings.
-        new("Pet1", new Color(0.55f, 0.95f, 0.75f), new Color(0.9f, 1f, 0.85f), new Color(0.7f, 1.3f, 0.9f)),
+        new("Pet1", new Color(0.6f, 1.1f, 0.8f), new Color(0.95f, 1.1f, 0.9f), new Color(0.7f, 1.3f, 0.9f), new Color(0.75f, 1.35f, 0.8f)),
         // A flower fairy: white petals round a peach heart.
-        new("Pet2", new Color(0.98f, 0.96f, 1f), new Color(1f, 0.7f, 0.5f), new Color(1.3f, 1.1f, 0.9f)),
+        new("Pet2", new Color(1.1f, 1.08f, 1.15f), new Color(1.15f, 0.75f, 0.5f), new Color(1.3f, 1.1f, 0.9f), new Color(1.35f, 1.15f, 0.7f)),
         // A little winged pony: sky white with cyan wings.
-        new("Pet3", new Color(0.85f, 0.95f, 1f), new Color(0.4f, 0.85f, 1f), new Color(0.8f, 1.2f, 1.4f)),
+        new("Pet3", new Color(0.95f, 1.05f, 1.15f), new Color(0.45f, 0.95f, 1.15f), new Color(0.8f, 1.2f, 1.4f), new Color(0.7f, 1f, 1.4f)),
         // A crowned dragonling, the lent pet: coral with a cream belly.
-        new("Pet4", new Color(1f, 0.5f, 0.4f), new Color(1f, 0.9f, 0.7f), new Color(1.4f, 0.8f, 0.5f)),
+        new("Pet4", new Color(1.15f, 0.55f, 0.42f), new Color(1.15f, 1f, 0.75f), new Color(1.4f, 0.8f, 0.5f), new Color(1.4f, 0.8f, 0.45f)),
     ];
 
     static Prefab<Pet>[]? all;
@@ -76,14 +77,14 @@ public static class PetTemplates
     {
         flyShots ??= new Prefab[Looks.Length];
         var row = PetTable.Load()[i];
-        return flyShots[i] ??= BattleEffects.PetShot(Looks[i].name + "FlyShot", Looks[i].glow, 0.3f, 20f, row.shotAttackBase, row.shotAttackAddWithLevel);
+        return flyShots[i] ??= BattleEffects.PetShot(Looks[i].name + "FlyShot", Looks[i].shot, 0.3f, 20f, row.shotAttackBase, row.shotAttackAddWithLevel);
     }
 
     static Prefab VolleyShot(int i)
     {
         volleyShots ??= new Prefab[Looks.Length];
         var s = PetTable.Load()[i].skill;
-        return volleyShots[i] ??= BattleEffects.PetShot(Looks[i].name + "Volley", Looks[i].glow, 0.55f, 12f, s.attackBase, s.attackAddWithLevel);
+        return volleyShots[i] ??= BattleEffects.PetShot(Looks[i].name + "Volley", Looks[i].shot, 0.55f, 12f, s.attackBase, s.attackAddWithLevel);
     }
 
     static GameObject Build(int i)
