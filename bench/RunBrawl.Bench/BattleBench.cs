@@ -128,6 +128,51 @@ internal static class BattleBench
         Console.WriteLine($"  coins: {data.curCoinGetNum - coins} counted over the measured frames");
     }
 
+    /// <summary>
+    /// The same battle with a pet following the hero: pet 1 at level 10, whose button is pressed every 600 frames, so
+    /// the game is held 1.5 s under its glow and its volley of three shots flies from the pool.
+    /// </summary>
+    public static void RunWithPet(int frames)
+    {
+        using var host = new EngineHost();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate("HudRoom0");
+        host.Step(1);
+        var data = Data.self!;
+        var hero = Player.self!;
+        var pool = data.objectPool!;
+        var room = FirstRoom();
+        var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
+        var pet = BenchPet.Add(1, 10);
+        host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
+        int frame = 0;
+        int presses = 0;
+        void KeepGoing()
+        {
+            if (++frame % 120 == 0)
+                BenchCoins.Clear(pool);
+            if (room.CurWaveI >= room.waves.Length)
+                room.CurWaveI = room.waves.Length - 1;
+            hero.curHp = hero.maxHp;
+            if (frame % BenchPet.PressEvery == 0)
+                presses++;
+            BenchPet.Press(hud, frame);
+        }
+        for (int i = 0; i < 1800; i++)
+        {
+            KeepGoing();
+            host.Step();
+        }
+        int before = presses;
+        Measure.Frames("battle with a following pet (chapter 0's first room on auto-fight, the pet's volley every 600 frames)", frames, () =>
+        {
+            KeepGoing();
+            host.Step();
+        }, 1.0);
+        float gap = System.Numerics.Vector3.Distance(pet.transform.position, pet.targetV3);
+        Console.WriteLine($"  pet: {presses - before} presses over the measured frames, {gap:F2} units from its target at the end");
+    }
+
     static SceneModePoint FirstRoom() =>
         GameObject.Find("AttackModes")!.transform.GetChild(0).GetComponent<SceneModePoint>()
         ?? throw new InvalidOperationException("BattleBench: chapter 0's first room has no SceneModePoint.");

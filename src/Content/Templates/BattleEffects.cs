@@ -278,9 +278,12 @@ public static class BattleEffects
         s.forceType = Bullet0.ForceType.RelativeSelf;
     });
 
-    /// <summary>A pet's shot: its hit box belongs to the pet, so its damage follows the pet's level, not the hero's.</summary>
-    public static Prefab PetShot(string name, Color colour, float size, float speed, int attackBase, int attackAddWithLevel) =>
-        Shot(name, new Element(name, colour, DeBuff.Null), ShapeKind.Sphere, new Vector3(size), s =>
+    /// <summary>
+    /// A pet's shot: its hit box belongs to the pet, so its damage follows the pet's level, not the hero's. It bursts in
+    /// <see cref="ElementBurst"/> of <paramref name="e"/>, which the pool must stock beside it.
+    /// </summary>
+    public static Prefab PetShot(string name, Element e, float size, float speed, int attackBase, int attackAddWithLevel) =>
+        Shot(name, e, ShapeKind.Sphere, new Vector3(size), s =>
         {
             s.selfType = Bullet.SelfType.Pet;
             s.attackMode = Bullet0.AttackMode.Collider;

@@ -61,6 +61,7 @@ public static class PetTemplates
         for (int i = 0; i < Looks.Length; i++)
         {
             targets.Add(new Pool.Target { Obj = FlyShot(i), preSpawnNum = FlyShotStock });
+            targets.Add(new Pool.Target { Obj = BattleEffects.ElementBurst(ShotElement(i)), preSpawnNum = FlyShotStock });
             if (PetTable.Load()[i].skill.kind == PetTable.SkillKind.Volley)
                 targets.Add(new Pool.Target { Obj = VolleyShot(i), preSpawnNum = VolleyStock });
         }
@@ -73,18 +74,21 @@ public static class PetTemplates
     /// <summary>The upgrade rows by pet index (<c>UiMgr.upPetCost</c>).</summary>
     public static upPetNeedCost[] Costs() => PetTable.Load().Select(r => r.cost).ToArray();
 
+    /// <summary>The pet's shots' colour; they carry no debuff.</summary>
+    static BattleEffects.Element ShotElement(int i) => new(Looks[i].name + "Shot", Looks[i].shot, Game.World.DeBuff.Null);
+
     static Prefab FlyShot(int i)
     {
         flyShots ??= new Prefab[Looks.Length];
         var row = PetTable.Load()[i];
-        return flyShots[i] ??= BattleEffects.PetShot(Looks[i].name + "FlyShot", Looks[i].shot, 0.3f, 20f, row.shotAttackBase, row.shotAttackAddWithLevel);
+        return flyShots[i] ??= BattleEffects.PetShot(Looks[i].name + "FlyShot", ShotElement(i), 0.3f, 20f, row.shotAttackBase, row.shotAttackAddWithLevel);
     }
 
     static Prefab VolleyShot(int i)
     {
         volleyShots ??= new Prefab[Looks.Length];
         var s = PetTable.Load()[i].skill;
-        return volleyShots[i] ??= BattleEffects.PetShot(Looks[i].name + "Volley", Looks[i].shot, 0.55f, 12f, s.attackBase, s.attackAddWithLevel);
+        return volleyShots[i] ??= BattleEffects.PetShot(Looks[i].name + "Volley", ShotElement(i), 0.55f, 12f, s.attackBase, s.attackAddWithLevel);
     }
 
     static GameObject Build(int i)
