@@ -9,7 +9,8 @@ namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>
 /// An enemy fixed in the level (a plant, a turret): it looks along its facing, and when the hero is in its ray it
-/// attacks, striking the hero wherever the hero is at the strike. Hits push its body; it is never one of a room's enemies.
+/// attacks, striking the hero wherever the hero is at the strike. Hits push its body (a kinematic one, as the rooted
+/// plant's, stays put); it is never one of a room's enemies.
 /// </summary>
 public class SceneEnemy : Enemy
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RunBrawl.Content.UiArt;
 using RunBrawl.Engine;
+using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
@@ -155,25 +157,40 @@ public class HeroFlyModeTests
         Assert.False(teach.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void TheHudsFlyHintTakesASidewaysDragThroughThePointer()
+    [Theory]
+    [InlineData("drag")]
+    [InlineData("click")]
+    [InlineData("long press")]
+    public void TheHudsFlyHintSaysWhatToDoAndTakesADragAClickOrALongPressThroughThePointer(string gesture)
     {
         using var host = new EngineHost();
         var hud = HudScene.Load(host, GameMode.Run);
         var teach = hud.flyTeach!;
         teach.SetShow();
         host.Step(1);
+        var shown = teach.GetComponentsInChildren<Text>().Select(t => t.text).ToArray();
+        Assert.Contains(HudPanel.FlyTeachExplain, shown);
+        Assert.Contains(HudPanel.FlyTeachGoOn, shown);
         var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
         host.PointerDown(centre);
         host.Step(1);
-        host.PointerMove(centre + new Vector2(0f, 30f));
-        host.Step(1);
-        Assert.True(TimeScale.GetCurIsPause());
-        host.PointerMove(centre + new Vector2(12f, 30f));
-        host.Step(1);
+        switch (gesture)
+        {
+            case "drag":
+                host.PointerMove(centre + new Vector2(0f, 30f));
+                host.Step(1);
+                Assert.True(TimeScale.GetCurIsPause());
+                host.PointerMove(centre + new Vector2(12f, 30f));
+                host.Step(1);
+                break;
+            case "long press":
+                host.Step(120);
+                break;
+        }
         host.PointerUp();
         host.Step(1);
         Assert.False(TimeScale.GetCurIsPause());
         Assert.False(teach.gameObject.activeSelf);
+        Assert.Equal(0, TimeScale.pauseNum);
     }
 }
