@@ -9,10 +9,5 @@ public class BtnPrice : Behaviour
     public Text? tipText;
     public int SdkId;
 
-    protected override void Awake()
-    {
-        tipText = GetComponentInChildren<Text>(includeInactive: true)
-            ?? throw new InvalidOperationException($"BtnPrice on {name}: no text label to write.");
-        tipText.text = "<size=25>" + ReadData.FormatPrice(ReadData.Get(SdkId).Price) + "</size>元购买";
-    }
+    protected override void Awake() => tipText = ReadData.WritePrice(this, SdkId, "<size=25>", "</size>元购买");
 }

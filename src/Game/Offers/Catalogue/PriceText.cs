@@ -9,10 +9,5 @@ public class PriceText : Behaviour
     public Text? tipText;
     public int SdkId;
 
-    protected override void Awake()
-    {
-        tipText = GetComponentInChildren<Text>(includeInactive: true)
-            ?? throw new InvalidOperationException($"PriceText on {name}: no text label to write.");
-        tipText.text = ReadData.FormatPrice(ReadData.Get(SdkId).Price) + "元";
-    }
+    protected override void Awake() => tipText = ReadData.WritePrice(this, SdkId, "", "元");
 }

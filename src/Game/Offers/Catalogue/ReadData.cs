@@ -1,5 +1,6 @@
 using System.Globalization;
 using RunBrawl.Engine;
+using RunBrawl.Engine.UI;
 
 namespace RunBrawl.Game.Offers.Catalogue;
 
@@ -43,6 +44,18 @@ public class ReadData : Behaviour
         return catalogue.DicData.TryGetValue(key, out var item)
             ? item
             : throw new KeyNotFoundException($"ReadData: the catalogue has no key {key}.");
+    }
+
+    /// <summary>
+    /// Writes <paramref name="before"/> + the price of <paramref name="key"/> + <paramref name="after"/> on the first
+    /// text at or under <paramref name="owner"/>, and answers that text; a label without a text fails naming its object.
+    /// </summary>
+    public static Text WritePrice(Component owner, int key, string before, string after)
+    {
+        var text = owner.GetComponentInChildren<Text>(includeInactive: true)
+            ?? throw new InvalidOperationException($"{owner.GetType().Name} on {owner.name}: no text label to write.");
+        text.text = before + FormatPrice(Get(key).Price) + after;
+        return text;
     }
 
     /// <summary>A price in yuan as labels write it: the shortest form of up to 7 significant digits, invariant ("6", "0.1").</summary>
