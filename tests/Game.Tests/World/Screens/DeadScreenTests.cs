@@ -1,9 +1,11 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Progression.HeroSelect;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.Tests.BattlePlayer.Hud;
 using RunBrawl.Game.World;
@@ -122,20 +124,26 @@ public sealed class DeadScreenTests
     }
 
     [Fact]
-    public void GivingUpEndsTheGameBeforeThePoolsHideAndLeavesForTheMenuMusic()
+    public void GivingUpHidesTheHudAndEndsTheGameBeforeThePoolsHideAndLeavesForTheMenuMusic()
     {
         using var host = new EngineHost();
         var hero = Battle(host, 2, firstDead: true);
         Data.self!.saveDiamond = 0;
         Kill(host, hero);
-        bool overWhenHidden = false;
+        bool overWhenHidden = false, hudWhenHidden = true;
         var probe = Data.self.objectPool!.SetSpawn(LevelProbe(), Vector3.Zero, Quaternion.Identity, null, true);
-        probe.AddComponent<HideProbe>().onHide = () => overWhenHidden = Data.self.isGameOver;
+        probe.AddComponent<HideProbe>().onHide = () =>
+        {
+            overWhenHidden = Data.self.isGameOver;
+            hudWhenHidden = UiMgr.Self!.gamePanel!.activeSelf;
+        };
         var panel = Top().deadPanel!;
         panel.Close(panel.close!, null!);
+        Assert.False(UiMgr.Self!.gamePanel!.activeSelf);
         host.Step(1);
         Assert.False(probe.activeSelf);
         Assert.True(overWhenHidden);
+        Assert.False(hudWhenHidden);
         host.StepUntil(() => !ChapterMgr.self!.isLeaving, 900, "the way out");
         Assert.Equal(ChapterMgr.ClearSceneName, SceneManager.activeScene.name);
         Assert.False(UiMgr.Self!.deadTop!.activeSelf);
@@ -163,6 +171,7 @@ public sealed class DeadScreenTests
         data.saveYiMao = false;
         BrontelManager.self!.deadGift.Add(new BrontelManager.Order { one = 100, two = two, three = 9 });
         int coins = data.saveCoin;
+        int diamonds = data.saveDiamond;
         Kill(host, hero);
         var gift = Top().deadGift!;
         Assert.True(gift.gameObject.activeSelf);
@@ -186,6 +195,7 @@ public sealed class DeadScreenTests
             Assert.True(Top().deadPanel!.gameObject.activeSelf);
             Assert.True(data.saveYiMao);
             Assert.Equal(coins + 1000, data.saveCoin);
+            Assert.Equal(diamonds + 20, data.saveDiamond);
             Assert.True(data._savePlayers[0].saveWeapons[1]!.isHave);
         }
     }
@@ -217,6 +227,8 @@ public sealed class DeadScreenTests
         Assert.Equal(2, DeadTop.time);
     }
 
+    static int Order(GameObject panel) => panel.GetComponent<Canvas>()!.sortingOrder;
+
     [Theory]
     [InlineData(2, false)]
     [InlineData(MaxLevel, true)]
@@ -237,8 +249,18 @@ public sealed class DeadScreenTests
         Assert.True(ui.deadTop!.activeSelf);
         Assert.True(TimeScale.GetCurIsPause());
         Assert.Same(ui.uiBgAudioClip, data.bgAS!.clip);
+        var page = weaponPage ? ui.weaponSelectPanel : ui.roleSelectPanel;
+        Assert.True(Order(page) > Order(ui.deadTop), "the page draws above the death screen");
         if (!weaponPage)
+        {
+            var heroPage = ui.roleSelectPanel.GetComponent<RoleSelectPanel>()!;
+            // Its help box draws above its own hero and companion models.
+            Assert.True(Order(heroPage.tongGao!) > UiDepth.self!.panelRenderOrderDic[(RectTransform)heroPage.transform]);
+            heroPage.Back();
+            Assert.False(ui.roleSelectPanel.activeSelf);
+            Assert.True(ui.deadTop.activeSelf);
             return;
+        }
         var panel = ui.weaponSelectPanel.GetComponent<RunBrawl.Game.Progression.WeaponSelect.WeaponSelectPanel>()!;
         Assert.Equal(1, panel.moveWeapon!.curWeaponI);
         // Next leaves the death screen shown and opens no map.
