@@ -1,6 +1,8 @@
 using RunBrawl.Bench;
 
 // Plain Stopwatch harness: BenchmarkDotNet is too slow for CI. Figures are printed, never asserted.
+if (args.Contains("--campaign"))
+    return CampaignRun.Run(args);
 bool quick = args.Contains("--quick");
 int frames = quick ? 600 : 6000;
 if (args.Contains("--physics"))
@@ -8,12 +10,12 @@ if (args.Contains("--physics"))
     PhysicsBench.Run(frames);
     PhysicsScaleBench.Run(quick ? 300 : 1000);
     PhysicsScaleBench.End();
-    return;
+    return 0;
 }
 if (args.Contains("--endless"))
 {
     EndlessBench.Run(frames);
-    return;
+    return 0;
 }
 if (args.Contains("--battle"))
 {
@@ -25,12 +27,12 @@ if (args.Contains("--battle"))
     FlyBattleBench.Run(frames);
     FlyBattleBench.RunWithPet(frames);
     EndlessBench.Run(frames);
-    return;
+    return 0;
 }
 if (args.Contains("--boss"))
 {
     BossArenaBench.Run(frames);
-    return;
+    return 0;
 }
 if (args.Contains("--window"))
 {
@@ -38,7 +40,7 @@ if (args.Contains("--window"))
     int at = Array.IndexOf(args, "--msaa");
     int msaa = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 0;
     WindowBench.Run(600, msaa);
-    return;
+    return 0;
 }
 FrameLoopBench.Run(frames);
 DeviceBench.Run(frames);
@@ -65,3 +67,4 @@ FlyBattleBench.Run(frames);
 FlyBattleBench.RunWithPet(frames);
 BossArenaBench.Run(frames);
 EndlessBench.Run(frames);
+return 0;
