@@ -1,8 +1,8 @@
-using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Effects;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 
 namespace RunBrawl.Game.Tests.Foundation;
 

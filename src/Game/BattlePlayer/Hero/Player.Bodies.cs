@@ -1,10 +1,10 @@
 using System.Numerics;
-using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.World.Cameras;
 
 namespace RunBrawl.Game.BattlePlayer.Hero;

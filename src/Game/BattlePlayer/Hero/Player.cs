@@ -1,5 +1,4 @@
 using System.Numerics;
-using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
@@ -12,6 +11,7 @@ using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Effects;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.World;
 using RunBrawl.Game.World.Rooms;
 using RunBrawl.Game.World.Story;

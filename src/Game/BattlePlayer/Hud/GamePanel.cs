@@ -1,5 +1,4 @@
 using System.Numerics;
-using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
@@ -8,6 +7,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 
 namespace RunBrawl.Game.BattlePlayer.Hud;
 

@@ -1,4 +1,3 @@
-using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
@@ -6,6 +5,7 @@ using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Tests.BattlePlayer.Hud;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Engine;
@@ -10,6 +9,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.Tests.Foundation;
 using RunBrawl.Game.World.Rooms;
 
