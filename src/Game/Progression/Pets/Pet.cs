@@ -103,7 +103,7 @@ public class Pet : Biont
     protected override void Update()
     {
         if (releaseEndsAt >= 0f && Tool.unscaledTime >= releaseEndsAt)
-            ReleaseSkill();
+            ReleaseSkill(fire: true);
         if (animator != null)
             curAnimatorStateInfo = animator.GetCurrentAnimatorStateInfo(0);
 
@@ -183,7 +183,7 @@ public class Pet : Biont
         releaseEndsAt = Tool.unscaledTime + SkillReleaseSeconds;
     }
 
-    void ReleaseSkill()
+    void ReleaseSkill(bool fire)
     {
         releaseEndsAt = -1f;
         // The release restores the normal time scale; a slow motion set meanwhile is kept.
@@ -193,7 +193,7 @@ public class Pet : Biont
             bodyEffect.gameObject.SetActive(false);
         if (animator != null)
             animator.updateMode = AnimatorUpdateMode.Normal;
-        if (skill != null)
+        if (fire && skill != null)
             skill.gameObject.SetActive(true);
     }
 
@@ -205,9 +205,9 @@ public class Pet : Biont
 
     protected override void OnDisable()
     {
-        // A pet gone mid-release must not leave its pause counted.
+        // A pet gone mid-release must not leave its pause counted; its skill stays unfired.
         if (IsReleasingSkill)
-            ReleaseSkill();
+            ReleaseSkill(fire: false);
     }
 
     protected override void OnDestroy()

@@ -155,6 +155,20 @@ public sealed class PetTests
         Assert.True(pet.skill!.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void APetGoneWhileItsSkillGathersGivesItsPauseBackAndFiresNothing()
+    {
+        using var host = new EngineHost();
+        var (pet, _, _) = Battle(host, petI: 1);
+        var skill = pet.skill!.gameObject;
+        pet.SetSkill();
+        host.Step(10);
+        pet.gameObject.SetActive(false);
+        Assert.Equal(0, TimeScale.pauseNum);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(skill.activeSelf);
+    }
+
     [Theory]
     // 0.2 + 0.01 x 10 = 30 % of the maximum HP.
     [InlineData(10, false, 40)]
