@@ -11,6 +11,7 @@ using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Foundation.Tips;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Catalogue;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Files;
 using RunBrawl.Game.Progression;
@@ -59,6 +60,7 @@ public static class InitScene
             new Pool.Target { Obj = TrapTemplates.PlankDebris, preSpawnNum = 1 },
             .. PickupTemplates.PoolTargets(),
             .. FlyTemplates.PoolTargets(),
+            .. PetTemplates.PoolTargets(),
         ]);
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();
@@ -68,6 +70,7 @@ public static class InitScene
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
+        data.pets = PetTemplates.All;
         data.PianQianWeapon = WeaponPickupTemplates.Models(HeroTemplates.All.Length);
         data.GoldCoinObj = CoinTemplates.GoldCoin;
         data.bottleObj = PickupTemplates.Bottle;
@@ -81,6 +84,11 @@ public static class InitScene
         // The platform facade and hub before the interface: the start page asks them in its creation step.
         Child("LBrontel", gameRoot.transform).AddComponent<LBrontel>().appId = OfflineAppId;
         Child("BrontelManager", gameRoot.transform).AddComponent<BrontelManager>();
+        Child("Logment", gameRoot.transform).AddComponent<Logment>();
+        Child("Payment", gameRoot.transform).AddComponent<Payment>();
+        AddStoreChannel(data.buildType, gameRoot.transform);
+        // Before the interface: price labels read it when they are created.
+        BuildCatalogue(gameRoot.transform);
 
         Child("ToolUpdate", gameRoot.transform).AddComponent<ToolUpdate>();
         Child("HideAndroidButtons", gameRoot.transform).AddComponent<HideAndroidButtons>();
@@ -111,6 +119,7 @@ public static class InitScene
         }
 
         var hud = HudPanel.Build(canvas, HeroTemplates.All.Length);
+        hud.petSkill = PetTemplates.SkillTexts();
         ui.gamePanel = hud.gameObject;
         depthPanels.Add((RectTransform)hud.transform);
         var startPage = StartPage.Build(canvas);
@@ -165,6 +174,7 @@ public static class InitScene
         ui.timeLimit = Placeholder("timeLimit");
         ui.timeLimit.AddComponent<TimeLimit>();
         ui.recommdItemPanel = Placeholder("recommdItemPanel");
+        ui.recommdItemPanel.AddComponent<RecommdItem>();
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;
         depthPanels.Add((RectTransform)dialogueBox.transform);
@@ -219,6 +229,32 @@ public static class InitScene
         var go = new GameObject("LFileUtil");
         go.SetActive(false);
         go.AddComponent<LFileUtil>().replaceCfgNames = [];
+        go.SetActive(true);
+    }
+
+    /// <summary>The start-up component of the store the build ships to; a general build has none.</summary>
+    static void AddStoreChannel(BuildType build, Transform parent)
+    {
+        switch (build)
+        {
+            case BuildType.QHO:
+                Child("SanLiuLing", parent).AddComponent<SanLiuLing>();
+                break;
+            case BuildType.AnZhi:
+                Child("AnZhi", parent).AddComponent<AnZhi>();
+                break;
+            case BuildType.BaiDu:
+                Child("BaiduInit", parent).AddComponent<BaiduInit>();
+                break;
+        }
+    }
+
+    /// <summary>Built hidden so the rows are set before the catalogue's creation step indexes them.</summary>
+    static void BuildCatalogue(Transform parent)
+    {
+        var go = Child("ReadData", parent);
+        go.SetActive(false);
+        go.AddComponent<ReadData>().thingItem = GoodsTable.Load();
         go.SetActive(true);
     }
 
@@ -281,6 +317,7 @@ public static class InitScene
         ui.YellowNum2Sprites = DigitSprites.Create("YellowNum2", new Color(1f, 0.65f, 0.1f));
         ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
         ui.PlayerDialogues = DialogueTable.Load();
+        ui.upPetCost = PetTemplates.Costs();
     }
 
     static void SetSounds(UiMgr ui)
@@ -302,6 +339,7 @@ public static class InitScene
         ui.UseSkillAudioClip = whoosh;
         ui.SelectAudioClip = click;
         ui.after_gotClip = coin;
+        ui.petAudioClip = Enumerable.Range(0, PetTable.PetCount).Select(i => AudioClip.Load("voice_pet" + i)).ToArray();
         ui.FruitAudioClip = [ready, AudioClip.Load("voice_attack1"), AudioClip.Load("voice_attack2"), win];
     }
 

@@ -6,6 +6,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.WeaponSelect;
+using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.BattlePlayer.Hud;
@@ -78,6 +79,8 @@ public partial class GamePanel
         panelPause.Take();
         data.bgAS?.Pause();
         data.speakAS?.Stop();
+        if (data.buildType == BuildType.BaiDu && BaiduInit.self.Exists())
+            BaiduInit.self!.Pause();
     }
 
     public void stopGameNew() => stopGame(null!, null!);
