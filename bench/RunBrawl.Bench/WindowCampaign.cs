@@ -6,8 +6,10 @@ using RunBrawl.Engine.Storage;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.World.Level;
 using RunBrawl.Game.World.Screens;
 using RunBrawl.TestPlayer;
+using Hero = RunBrawl.Game.BattlePlayer.Hero.Player;
 
 namespace RunBrawl.Bench;
 
@@ -169,8 +171,10 @@ internal static class WindowCampaign
                 TestPlayer.TestPlayer.InBattle(PauseChapter) && Shown(Hud()?.stopPanel)));
             list.Add(new Moment($"chapter{PauseChapter}-fly.png", 120, () =>
                 TestPlayer.TestPlayer.InBattle(PauseChapter) && Data.self?.curGameMode == GameMode.Fly && !Shown(Hud()?.flyTeach)));
-            list.Add(new Moment($"chapter{PauseChapter}-fly-passed.png", 120, () =>
-                flySeen() && TestPlayer.TestPlayer.InBattle(PauseChapter) && Data.self?.curGameMode != GameMode.Fly));
+            // The portal drops the hero back on the run a few seconds after the fly stretch ends.
+            list.Add(new Moment($"chapter{PauseChapter}-fly-passed.png", 60, () =>
+                flySeen() && TestPlayer.TestPlayer.InBattle(PauseChapter) && Data.self?.curGameMode != GameMode.Fly
+                && Hero.self is { } hero && hero.Exists() && hero.transform.position.Y < BlackHole.FlyHeight / 2));
         }
         return list;
     }
