@@ -156,9 +156,10 @@ internal static class WindowCampaign
         for (int c = o.First; c <= o.Last; c++)
         {
             int chapter = c;
-            // Once its "next" button is up, the win screen has built all its parts.
+            // Once its cover lifts, the win screen has built and slid in all its parts.
             list.Add(new Moment($"chapter{chapter}-won.png", 1, () =>
-                Data.self?.curChapterI == chapter && Shown(UiMgr.Self?.GameWinPanelTF?.GetComponent<WinPanel>()?.goNextBtn)));
+                Data.self?.curChapterI == chapter && UiMgr.Self?.GameWinPanelTF?.GetComponent<WinPanel>() is { } win
+                && Shown(win.goNextBtn) && !Shown(win.zheDang)));
         }
         if (has(1) && o.Last > 1)
             list.Add(new Moment("weapon-screen.png", 15, () =>
