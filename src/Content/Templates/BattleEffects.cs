@@ -324,7 +324,7 @@ public static class BattleEffects
         var list = new List<Pool.Target>
         {
             new() { Obj = HitSpark, preSpawnNum = 16 },
-            new() { Obj = StrikeDust, preSpawnNum = 4 },
+            new() { Obj = StrikeDust, preSpawnNum = 8 },
             new() { Obj = HeavyStrikeDust, preSpawnNum = 2 },
             new() { Obj = GruntHurt, preSpawnNum = 18 },
             new() { Obj = HeroHurt, preSpawnNum = 2 },
@@ -332,8 +332,8 @@ public static class BattleEffects
             new() { Obj = BurnAura, preSpawnNum = 5 },
             new() { Obj = IceAura, preSpawnNum = 5 },
             new() { Obj = BreakAura, preSpawnNum = 5 },
-            new() { Obj = EnemyBall(Ice), preSpawnNum = 3 },
-            new() { Obj = EnemyBall(Fire), preSpawnNum = 3 },
+            new() { Obj = EnemyBall(Ice), preSpawnNum = 6 },
+            new() { Obj = EnemyBall(Fire), preSpawnNum = 6 },
             // The stone giant's thrown boulder.
             new() { Obj = EnemyBall(Break), preSpawnNum = 2 },
             new() { Obj = ChiefSlam, preSpawnNum = 1 },
@@ -341,14 +341,15 @@ public static class BattleEffects
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 12 },
-            // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.
-            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 20 },
+            // A room holds up to 20 enemies, and the dying still hold theirs while the next ones come in:
+            // stocking both keeps a full room from growing the pool mid-fight.
+            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 24 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },
             new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 24 },
         };
         foreach (var e in Elements)
         {
-            list.Add(new() { Obj = ElementBurst(e), preSpawnNum = 4 });
+            list.Add(new() { Obj = ElementBurst(e), preSpawnNum = 12 });
             list.Add(new() { Obj = Ball(e), preSpawnNum = 4 });
             list.Add(new() { Obj = Zone(e), preSpawnNum = 1 });
             list.Add(new() { Obj = Wave(e), preSpawnNum = 1 });

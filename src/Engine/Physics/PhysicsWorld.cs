@@ -137,7 +137,12 @@ internal static class PhysicsWorld
         int target = Math.Max(64, pooledFor * 2);
         while (target < colliders.Count)
             target *= 2;
-        candidates.EnsureCapacity(target * 2);
+        candidates.EnsureCapacity(target * 4);
+        if (sweep.Length < target)
+        {
+            Array.Resize(ref sweep, target);
+            proxies = new SweepProxy[target];
+        }
         touches.EnsureCapacity(target * 2);
         active.EnsureCapacity(target * 2);
         nextActive.EnsureCapacity(target * 2);

@@ -7,6 +7,11 @@ namespace RunBrawl.Engine.UI;
 public sealed class Text : Graphic
 {
     string value = "";
+    // A number set through SetNumber lives in these digits; the string is made only when someone reads text.
+    readonly char[] digits = new char[11];
+    int digitCount = -1;
+    int number;
+    int changes;
     public int fontSize = 14;
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public bool supportRichText = true;
@@ -17,7 +22,7 @@ public sealed class Text : Graphic
 
     readonly List<TextRun> runs = new();
     readonly List<GlyphPlacement> glyphs = new();
-    string? laidText;
+    int laidChanges = -1;
     int laidSize;
     Color laidColor;
     TextAnchor laidAlignment;
@@ -27,9 +32,37 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => value;
-        set => this.value = value ?? "";
+        get
+        {
+            if (digitCount >= 0)
+            {
+                value = new string(digits, 0, digitCount);
+                digitCount = -1;
+            }
+            return value;
+        }
+        set
+        {
+            value ??= "";
+            if (digitCount < 0 && ReferenceEquals(value, this.value))
+                return;
+            this.value = value;
+            digitCount = -1;
+            changes++;
+        }
     }
+
+    /// <summary>Shows <paramref name="n"/> in invariant digits without making a string: counters that change every frame allocate nothing.</summary>
+    public void SetNumber(int n)
+    {
+        if (digitCount >= 0 && n == number)
+            return;
+        n.TryFormat(digits, out digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        number = n;
+        changes++;
+    }
+
+    ReadOnlySpan<char> Chars => digitCount >= 0 ? digits.AsSpan(0, digitCount) : value.AsSpan();
 
     /// <summary>The laid-out glyphs in local units, recomputed only when the text or its settings or rect changed.</summary>
     public List<GlyphPlacement> glyphPlacements
@@ -37,10 +70,10 @@ public sealed class Text : Graphic
         get
         {
             var r = rectTransform.rect;
-            if (!ReferenceEquals(laidText, value) || laidSize != fontSize || laidColor != color || laidAlignment != alignment
+            if (laidChanges != changes || laidSize != fontSize || laidColor != color || laidAlignment != alignment
                 || laidRich != supportRichText || laidSpacing != lineSpacing || laidRect != r || laidWrap != wrap)
             {
-                laidText = value;
+                laidChanges = changes;
                 laidSize = fontSize;
                 laidColor = color;
                 laidAlignment = alignment;
@@ -48,8 +81,9 @@ public sealed class Text : Graphic
                 laidSpacing = lineSpacing;
                 laidRect = r;
                 laidWrap = wrap;
-                RichText.Parse(value, supportRichText, fontSize, color, runs);
-                TextLayout.Layout(value, runs, r, alignment, lineSpacing, wrap, glyphs);
+                var chars = Chars;
+                RichText.Parse(chars, supportRichText, fontSize, color, runs);
+                TextLayout.Layout(chars, runs, r, alignment, lineSpacing, wrap, glyphs);
             }
             return glyphs;
         }
@@ -61,10 +95,11 @@ public sealed class Text : Graphic
         get
         {
             var list = new List<TextRun>();
-            RichText.Parse(value, supportRichText, fontSize, color, list);
+            var all = text;
+            RichText.Parse(all, supportRichText, fontSize, color, list);
             var sb = new System.Text.StringBuilder();
             foreach (var run in list)
-                sb.Append(value, run.start, run.length);
+                sb.Append(all, run.start, run.length);
             return sb.ToString();
         }
     }

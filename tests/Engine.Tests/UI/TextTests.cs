@@ -43,6 +43,27 @@ public class TextTests
         Assert.Equal([("<size=30>a</size>", 20, White)], Runs("<size=30>a</size>", rich: false));
 
     [Fact]
+    public void ANumberSetAsDigitsIsLaidOutAndReadLikeTheSameTextAndAStringSetAfterItWins()
+    {
+        using var host = UiFixture.Host();
+        UiFonts.LoadFrom(RepoFiles.Fonts);
+        var canvas = UiFixture.Canvas();
+        var text = UiFixture.Rect("Label", canvas.transform, Vector2.Zero, new Vector2(200f, 40f)).gameObject.AddComponent<Text>();
+        text.text = "7";
+        Assert.Single(text.glyphPlacements);
+
+        text.SetNumber(-1250);
+        Assert.Equal("-1250".Select(c => (int)c), text.glyphPlacements.Select(g => g.codepoint));
+        Assert.Equal("-1250", text.text);
+        text.SetNumber(99);
+        Assert.Equal("99".Select(c => (int)c), text.glyphPlacements.Select(g => g.codepoint));
+
+        text.text = "ab";
+        Assert.Equal("ab", text.text);
+        Assert.Equal(2, text.glyphPlacements.Count);
+    }
+
+    [Fact]
     public void LinesBreakAtNewlinesWrapAtSpacesAndAlign()
     {
         using var host = UiFixture.Host();
