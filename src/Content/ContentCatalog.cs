@@ -62,6 +62,7 @@ public static class ContentCatalog
         ShowcaseCheckScene.Register();
         SkillCheckScene.Register();
         WeaponCheckScene.Register();
+        AdTable.Load();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
         ChapterScene.RegisterAll();

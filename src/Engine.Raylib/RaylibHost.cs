@@ -29,7 +29,9 @@ public sealed class RaylibHost
     internal DrawCapture CaptureNextFrame() => world.capture = new DrawCapture();
 
     /// <summary>The input device to hand to the engine host; created before the window opens.</summary>
-    public IInputSource Input { get; } = new RaylibInput();
+    public IInputSource Input => input;
+
+    readonly RaylibInput input = new();
 
     /// <summary>Opens the window and runs the engine until it closes, quits, or the frame count is reached.</summary>
     public void Run(EngineHost engine)
@@ -45,6 +47,8 @@ public sealed class RaylibHost
             OpenWindow(true);
         }
         RaylibTraceLog.Quiet();
+        // Mouse-button events bind to the window that stays.
+        input.WindowOpened();
         Log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} opened, multisampling {(samples == 4 ? "4x" : "off")}: {reason}.");
         var audio = RaylibAudio.TryOpen();
         if (audio != null)

@@ -66,6 +66,39 @@ public class SdkDeviceTests
         return answer;
     }
 
+    [Theory]
+    [InlineData("jumpUserServerPage", SdkApi.UserServerTitle)]
+    [InlineData("jumpUserprivacyPage", SdkApi.UserPrivacyTitle)]
+    public void APolicyLinkShowsTheServersTextUntilClosedOrBack(string method, string title)
+    {
+        using var host = new DeviceHost("""{ "sdk": { "userServerPage": "协议正文", "userPrivacyPage": "隐私正文" } }""");
+
+        Call(method);
+        var page = GameObject.Find(PageOverlay.ObjectName)!.GetComponent<PageOverlay>()!;
+        Assert.Equal(title, page.Title);
+        Assert.Equal(method == "jumpUserServerPage" ? "协议正文" : "隐私正文", page.Body);
+
+        host.Engine.Tap(page.CloseButton);
+        host.Engine.Step();
+        Assert.Null(GameObject.Find(PageOverlay.ObjectName));
+
+        Call(method);
+        host.Engine.PressKey(Key.Escape);
+        host.Engine.Step(2);
+        Assert.Null(GameObject.Find(PageOverlay.ObjectName));
+    }
+
+    [Fact]
+    public void APolicyLinkWithoutServerTextOnlyLogs()
+    {
+        using var host = new DeviceHost("{}");
+
+        Call("jumpUserprivacyPage");
+
+        Assert.Null(GameObject.Find(PageOverlay.ObjectName));
+        Assert.Contains(host.Captured.Lines, l => l.message.Contains("jumpUserprivacyPage"));
+    }
+
     [Fact]
     public void DeviceStartHostsTheSdkClassesAndNamesThemInTheLog()
     {
@@ -209,6 +242,25 @@ public class SdkDeviceTests
         Assert.NotEqual(uid, Class(Sdk).CallStatic<string>("getUid"));
         Assert.True(File.Exists(file + ".bad"));
         Assert.Contains(host.Warnings, w => w.Contains(file));
+    }
+
+    [Fact]
+    public void AnAccountFileTheDiskRefusesIsLoggedAndTheRunKeepsItsAccountInMemory()
+    {
+        using var host = new DeviceHost(Server);
+        string file = Path.Combine(host.Device.StateFolder, SdkAccountStore.FileName);
+        File.Delete(file);
+        // A folder where the file belongs: every read and write of it fails with an I/O error.
+        Directory.CreateDirectory(file);
+
+        var store = new SdkAccountStore(host.Device.StateFolder);
+        store.SetNickname("Runner");
+
+        Assert.Equal("Runner", store.Nickname);
+        Assert.Equal(12, store.Uid.Length);
+        Assert.True(Directory.Exists(file));
+        Assert.Contains(host.Warnings, w => w.Contains(file) && w.Contains("cannot"));
+        Assert.Empty(Directory.GetFiles(host.Device.StateFolder, "*.tmp"));
     }
 
     [Fact]

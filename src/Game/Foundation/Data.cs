@@ -673,8 +673,13 @@ public class Data : Behaviour
             return 1;
         if (saveStrength < StrengthNum)
             return 2;
+        int cap = UiMgr.GetStrengthCap(this);
+        bool wasFull = saveStrength >= cap;
         saveStrength -= StrengthNum;
         saveCoin -= CoinNum;
+        // A full bar does not regenerate, so its old stamp must not count: the next point is one period from now.
+        if (wasFull && saveStrength < cap)
+            saveStrengthAddTm = UiMgr.StrengthClockNow().ToString(System.Globalization.CultureInfo.InvariantCulture);
         return 0;
     }
 

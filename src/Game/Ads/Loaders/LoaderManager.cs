@@ -25,6 +25,12 @@ public static class LoaderManager
     /// </summary>
     public static readonly Dictionary<string, OneShotTimer> loadTimeoutTimers = [];
 
+    /// <summary>
+    /// The one pending 60 s retry of each pool: a pass that finds nothing replaces the pool's retry rather than
+    /// adding one, so closes and results never pile up passes.
+    /// </summary>
+    static readonly Dictionary<AdType, OneShotTimer> retryTimers = [];
+
     /// <summary>Told of each unit just before it is sent for loading.</summary>
     public static Action<AdType, AdDetail>? LoadAdEvent;
 
@@ -67,9 +73,10 @@ public static class LoaderManager
         if (batch == null || batch.Count == 0)
         {
             notifyLog("当前没有可以缓存的广告版位， 本次请求终止[" + pool + "]， 等1分钟之后进行重新尝试");
-            GHandler.WaitForMillSeconds(RetryWaitMs, () => startLoad(pool, "startLoad > wait60 > no items"));
+            RetryLater(pool, "startLoad > wait60 > no items");
             return;
         }
+        CancelRetry(pool);
         if (LoadAdEvent != null)
         {
             foreach (AdDetail detail in batch)
@@ -151,7 +158,7 @@ public static class LoaderManager
                 if (e.channel == Huawei)
                     startLoad(pool, "startInit > loadCB > huaweiad");
                 else
-                    GHandler.WaitForMillSeconds(RetryWaitMs, () => startLoad(pool, "startInit > loadCB > wait60"));
+                    RetryLater(pool, "startInit > loadCB > wait60");
             }
         }
         else
@@ -193,6 +200,31 @@ public static class LoaderManager
         startLoad(pool, "startLoad > wait60 > timeout");
     }
 
+    /// <summary>Arms the pool's one retry pass, replacing a pending one.</summary>
+    static void RetryLater(AdType pool, string tag)
+    {
+        CancelRetry(pool);
+        OneShotTimer? timer = null;
+        timer = GHandler.WaitForMillSeconds(RetryWaitMs, () =>
+        {
+            // A retry replaced after its action was posted is no longer the pool's.
+            if (timer == null || !retryTimers.TryGetValue(pool, out OneShotTimer? current) || current != timer)
+                return;
+            retryTimers.Remove(pool);
+            startLoad(pool, tag);
+        });
+        retryTimers[pool] = timer;
+    }
+
+    static void CancelRetry(AdType pool)
+    {
+        if (retryTimers.Remove(pool, out OneShotTimer? pending))
+            pending.Stop();
+    }
+
+    /// <summary>Pools with a retry pass pending.</summary>
+    internal static int PendingRetries => retryTimers.Count;
+
     static string TimeoutKey(AdType pool, AdDetail detail) =>
         ((int)pool).ToString(CultureInfo.InvariantCulture) + "_" + detail.mAdPlat + "_" + detail.mAdUnitID;
 
@@ -204,6 +236,9 @@ public static class LoaderManager
         foreach (OneShotTimer timer in loadTimeoutTimers.Values)
             timer.Stop();
         loadTimeoutTimers.Clear();
+        foreach (OneShotTimer timer in retryTimers.Values)
+            timer.Stop();
+        retryTimers.Clear();
         LoadAdEvent = null;
         LogEvent = null;
     }

@@ -47,7 +47,8 @@ public class Loader_ECPM : ILoader
         if (!Items.TryGetValue(pool, out List<AdDetail>? units) || units.Count == 0)
             return null;
         int batchSize = getBatchSize(pool);
-        var batch = new List<AdDetail>(Math.Max(batchSize, 1));
+        // The size comes from the server: the list never needs room for more units than the pool has.
+        var batch = new List<AdDetail>(Math.Clamp(batchSize, 1, units.Count));
         foreach (AdDetail detail in units)
         {
             if (!checkCanLoad(pool, detail))

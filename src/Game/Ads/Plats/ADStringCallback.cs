@@ -23,7 +23,7 @@ public sealed class ADStringCallback : Behaviour
     /// </summary>
     public static ADStringCallback newInstance(string tag, Action<string>? callback)
     {
-        var go = new GameObject(tag + "_Result_Callback_" + CallbackTicks.Next());
+        var go = new GameObject(CallbackTicks.ReceiverName(tag));
         var receiver = go.AddComponent<ADStringCallback>();
         receiver.callback = data => callback?.Invoke(data);
         return receiver;

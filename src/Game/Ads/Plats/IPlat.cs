@@ -8,7 +8,8 @@ public abstract class IPlat
     /// <summary>Whether the Java side supports that network with that unit kind.</summary>
     public abstract bool HasAdType(string plat, int type);
 
-    public abstract void ShowAd(int position, AdType pool, AdDetail detail);
+    /// <summary>Asks Java to show the unit; false when the call failed, so no event of that show will come.</summary>
+    public abstract bool ShowAd(int position, AdType pool, AdDetail detail);
 
     /// <summary>Asks for the ad configuration; the text comes back later, on the main thread.</summary>
     public abstract void GetAdConfig(Action<string> callback);

@@ -5,9 +5,7 @@ public class PlatEmpty : IPlat
 {
     public override bool HasAdType(string plat, int type) => false;
 
-    public override void ShowAd(int position, AdType pool, AdDetail detail)
-    {
-    }
+    public override bool ShowAd(int position, AdType pool, AdDetail detail) => false;
 
     public override void GetAdConfig(Action<string> callback)
     {

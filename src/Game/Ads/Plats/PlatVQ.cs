@@ -21,15 +21,21 @@ public class PlatVQ : IPlat
 
     public override bool HasAdType(string plat, int type) => Ask("hasAdType", false, plat, type);
 
-    public override void ShowAd(int position, AdType pool, AdDetail detail)
+    /// <summary>False without the class or when the call throws: the caller must not wait for that show's events.</summary>
+    public override bool ShowAd(int position, AdType pool, AdDetail detail)
     {
         try
         {
-            Java?.CallStatic("ShowAd", position, SdkJson.ToJson(ToJson(pool, detail)));
+            JavaClass? java = Java;
+            if (java == null)
+                return false;
+            java.CallStatic("ShowAd", position, SdkJson.ToJson(ToJson(pool, detail)));
+            return true;
         }
         catch (Exception ex)
         {
             Fail("ShowAd", ex);
+            return false;
         }
     }
 

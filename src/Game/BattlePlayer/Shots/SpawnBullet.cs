@@ -69,15 +69,7 @@ public class SpawnBullet : Behaviour
         var tf = ThisTF!;
         for (int n = 0; n < row.SpawnNum && pool != null && SpawnObjs.Length > 0; n++)
         {
-            var point = tf.position;
-            if (row.addPositionV3 != Vector3.Zero)
-                point += row.addPositionV3;
-            point += new Vector3(
-                SpawnRadiusX > 0f ? Rng.Range(-SpawnRadiusX, SpawnRadiusX) : 0f,
-                SpawnRadiusY > 0f ? Rng.Range(-SpawnRadiusY, SpawnRadiusY) : 0f,
-                SpawnRadiusZ > 0f ? Rng.Range(-SpawnRadiusZ, SpawnRadiusZ) : 0f);
-            if (row.AddPointForward != 0f)
-                point += tf.forward * row.AddPointForward;
+            var point = ShotWaves.ShotPoint(tf, row.addPositionV3, row.AddPointForward, new Vector3(SpawnRadiusX, SpawnRadiusY, SpawnRadiusZ));
             var template = SpawnObjs[Rng.Range(0, SpawnObjs.Length)];
             if (template == null)
                 continue;
@@ -86,12 +78,6 @@ public class SpawnBullet : Behaviour
             if (row.LocalScaleV3 != Vector3.Zero)
                 go.transform.localScale = row.LocalScaleV3;
         }
-        CurWaveInterval = row.WaveInterval;
-        CurSpawnWaveI++;
-        if (CurSpawnWaveI >= row.WaveNum)
-        {
-            CurSpawnI++;
-            CurSpawnWaveI = 0;
-        }
+        ShotWaves.AfterWave(row.WaveInterval, row.WaveNum, ref CurWaveInterval, ref CurSpawnI, ref CurSpawnWaveI);
     }
 }

@@ -221,8 +221,10 @@ public class UiMgr : Behaviour
     public static int GetStrengthCap(Data data) => data.saveIsVip3 ? StrengthCapVip : StrengthCap;
 
     /// <summary>
-    /// One stamina point per whole 300 s since the stamp, closed-app time included, up to the cap; the stamp is left
-    /// alone while the bar is full. Runs every frame, in battle too: it allocates only when it grants.
+    /// One stamina point per whole 300 s since the stamp, closed-app time included, up to the cap. A full bar's stamp
+    /// stands for now: the spend that leaves full writes it (<see cref="Data.SetUseStrength"/>), so the first point
+    /// after it comes one whole period later. A stamp later than now (the clock was set back) is reset to now with a
+    /// warning. Runs every frame, in battle too: it allocates only when it writes the stamp.
     /// </summary>
     public void UpdateStrength()
     {
@@ -238,11 +240,17 @@ public class UiMgr : Behaviour
         {
             // A damaged stamp would fail every frame: it restarts the count from now.
             Log.Warning("UiMgr: the stamina stamp \"" + data.saveStrengthAddTm + "\" is not a number; it is reset to now.");
-            data.saveStrengthAddTm = NowTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            data.SetSaveData();
+            RestampStrength(data);
             return;
         }
         IntervalTime = NowTime - stamp;
+        if (IntervalTime < 0)
+        {
+            // Left alone, a stamp ahead of the clock would stop regeneration until the clock catches up with it.
+            Log.Warning("UiMgr: the stamina stamp " + stamp + " is " + -IntervalTime + " s ahead of the clock; it is reset to now.");
+            RestampStrength(data);
+            return;
+        }
         if (IntervalTime < StrengthPeriodSeconds)
             return;
         data.saveStrengthAddTm = NowTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -251,6 +259,15 @@ public class UiMgr : Behaviour
             data.saveStrength = cap;
         data.SetSaveData();
     }
+
+    void RestampStrength(Data data)
+    {
+        data.saveStrengthAddTm = NowTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        data.SetSaveData();
+    }
+
+    /// <summary>The regeneration clock's now, in the stamp's whole seconds: the manager's clock, the local one without it.</summary>
+    public static long StrengthClockNow() => Self != null ? Self.nowSeconds() : LocalNowSeconds();
 
     /// <summary>Starts chapter <paramref name="chapterI"/> on this manager, which outlives the scene change.</summary>
     public void goIntoLevel(int chapterI)

@@ -27,10 +27,19 @@ public class LFileUtil : Behaviour
     const int DesKeyLength = 8;
     static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    // Copies in the save folder may come from downloads: no document types, no outside entities.
-    static readonly XmlReaderSettings SafeReading = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+    /// <summary>Default of <see cref="MaxRecordDepth"/>.</summary>
+    public const int DefaultMaxRecordDepth = 64;
+
+    /// <summary>Default of <see cref="MaxRecordChars"/>: 4 Mi characters.</summary>
+    public const long DefaultMaxRecordChars = 4L << 20;
 
     public static LFileUtil? instance;
+
+    /// <summary>The deepest element nesting a record may have; a deeper one is a bad record (the reader recurses per level).</summary>
+    public static int MaxRecordDepth { get; set; } = DefaultMaxRecordDepth;
+
+    /// <summary>The longest record text, in characters (a file: in bytes); a longer one is a bad record.</summary>
+    public static long MaxRecordChars { get; set; } = DefaultMaxRecordChars;
 
     /// <summary>Set by content before the component's creation step.</summary>
     public List<LReplaceCfgItem> replaceCfgNames = [];
@@ -74,8 +83,7 @@ public class LFileUtil : Behaviour
         {
             try
             {
-                using FileStream stream = File.OpenRead(path);
-                info = Deserialize<T>(stream);
+                info = Deserialize<T>(ReadRecordFile(path));
                 if (info != null)
                     return false;
             }
@@ -134,9 +142,9 @@ public class LFileUtil : Behaviour
         {
             if (!File.Exists(filePath))
                 return false;
-            return parseToConfig(File.ReadAllText(filePath), out info);
+            return parseToConfig(ReadRecordFile(filePath), out info);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or XmlException)
         {
             LLog.e("Cannot read config " + filePath + ": " + ex.Message);
             return false;
@@ -149,8 +157,7 @@ public class LFileUtil : Behaviour
         info = null;
         try
         {
-            using var reader = new StringReader(text);
-            info = Deserialize<T>(reader);
+            info = Deserialize<T>(text);
             return info != null;
         }
         catch (Exception ex) when (IsParseOrIoFailure(ex))
@@ -396,15 +403,37 @@ public class LFileUtil : Behaviour
         }
     }
 
-    static T? Deserialize<T>(Stream stream) where T : class
+    /// <summary>The file's text; a file longer than a record may be throws <see cref="XmlException"/> before it is read.</summary>
+    static string ReadRecordFile(string path)
     {
-        using var reader = XmlReader.Create(stream, SafeReading);
-        return new XmlSerializer(typeof(T)).Deserialize(reader) as T;
+        long length = new FileInfo(path).Length;
+        if (length > MaxRecordChars)
+            throw new XmlException("The record " + path + " has " + length + " bytes, more than the " + MaxRecordChars + " a record may have.");
+        return File.ReadAllText(path);
     }
 
-    static T? Deserialize<T>(TextReader text) where T : class
+    /// <summary>
+    /// The record the text holds. The text is walked once first, without recursion, so a record nested deeper than
+    /// <see cref="MaxRecordDepth"/> or longer than <see cref="MaxRecordChars"/> fails as bad XML before the
+    /// serialiser, which recurses per level, sees it. Copies may come from downloads: no document types, no outside entities.
+    /// </summary>
+    static T? Deserialize<T>(string text) where T : class
     {
-        using var reader = XmlReader.Create(text, SafeReading);
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            MaxCharactersInDocument = MaxRecordChars,
+        };
+        using (var scan = XmlReader.Create(new StringReader(text), settings))
+        {
+            while (scan.Read())
+            {
+                if (scan.Depth > MaxRecordDepth)
+                    throw new XmlException("The record nests deeper than " + MaxRecordDepth + " levels.");
+            }
+        }
+        using var reader = XmlReader.Create(new StringReader(text), settings);
         return new XmlSerializer(typeof(T)).Deserialize(reader) as T;
     }
 

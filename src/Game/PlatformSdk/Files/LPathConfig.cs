@@ -56,8 +56,39 @@ public static class LPathConfig
     {
         if (file.Length == 0 || (IsPlainFileName(file) && IsInFolder(folder, folder + file)))
             return folder + file;
-        LLog.w("LPathConfig refused the file name '" + file + "': it leaves its folder.");
+        LLog.w("LPathConfig refused the file name '" + Printable(file) + "': it leaves its folder.");
         return "";
+    }
+
+    /// <summary>The name with its control characters escaped, so a name from a server cannot start a log line of its own.</summary>
+    static string Printable(string name)
+    {
+        var sb = new System.Text.StringBuilder(name.Length);
+        foreach (char c in name)
+        {
+            if (c == '\\')
+                sb.Append("\\\\");
+            else if (c == '\n')
+                sb.Append("\\n");
+            else if (c == '\r')
+                sb.Append("\\r");
+            else if (char.IsControl(c))
+                sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else
+                sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The extensions of the configuration kinds that have one.</summary>
+    static readonly string[] ConfigExtensions = [Extension(ConfigType.XML), Extension(ConfigType.PREFAB), Extension(ConfigType.IMAGE)];
+
+    /// <summary>Whether the name ends in the extension of a configuration kind (compared ignoring case).</summary>
+    internal static bool IsConfigFileName(string name)
+    {
+        string extension = Path.GetExtension(name);
+        return Array.Exists(ConfigExtensions, e => string.Equals(e, extension, StringComparison.OrdinalIgnoreCase))
+            && extension.Length < name.Length;
     }
 
     /// <summary>A file name alone: no separator, no "..", not rooted.</summary>

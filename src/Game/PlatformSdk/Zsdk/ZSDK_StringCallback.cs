@@ -20,7 +20,7 @@ public sealed class ZSDK_StringCallback : Behaviour
     /// </summary>
     public static ZSDK_StringCallback createCallback(string tag, Action<string>? cb)
     {
-        var go = new GameObject(tag + "_Result_Callback_" + CallbackTicks.Next());
+        var go = new GameObject(CallbackTicks.ReceiverName(tag));
         var receiver = go.AddComponent<ZSDK_StringCallback>();
         receiver.callback = data => cb?.Invoke(data);
         return receiver;

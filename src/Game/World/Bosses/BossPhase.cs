@@ -76,7 +76,6 @@ public abstract class BossPhase : Enemy
         public Skill? skill;
     }
 
-    static readonly Collider[] hitBuffer = new Collider[16];
     static readonly List<Player> hitHeroes = new(2);
 
     protected override void Awake()
@@ -115,8 +114,7 @@ public abstract class BossPhase : Enemy
                 if (skill != null)
                 {
                     skill.SetEffectsFollow();
-                    foreach (var node in skill.showEffects)
-                        node.targetTF?.gameObject.SetActive(true);
+                    EnemySteps.SetShowEffects(skill, true);
                 }
                 break;
         }
@@ -134,43 +132,19 @@ public abstract class BossPhase : Enemy
         isWaitDead = false;
         isDead = false;
         foreach (var row in _Attacks)
-            row.curAttack = Mathx.SaturatingAdd(row.attackBase, Mathx.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
+            row.curAttack = EnemySteps.AttackAtLevel(row.attackBase, row.attackAddWithLevel, data.curEnemyLevelI);
         curLevel = data.curEnemyLevelI;
         foreach (var row in _skills)
-            if (row.skill != null)
-                foreach (var node in row.skill.showEffects)
-                    node.targetTF?.gameObject.SetActive(false);
+            EnemySteps.SetShowEffects(row.skill, false);
     }
 
     /// <summary>Walks the attack rows by weight; unchanged when no row is taken.</summary>
-    public void SetSelectAttack()
-    {
-        int r = totalAttackWeight > 0 ? Rng.Range(0, totalAttackWeight) : 0;
-        for (int i = 0; i < _Attacks.Length; i++)
-        {
-            if (_Attacks[i].weight > r)
-            {
-                curAttackI = i;
-                return;
-            }
-            r -= _Attacks[i].weight;
-        }
-    }
+    public void SetSelectAttack() =>
+        curAttackI = DrawRow(_Attacks, static a => a.weight, totalAttackWeight, 0, curAttackI);
 
     /// <summary>Walks the skill rows by weight; unchanged when no row is taken.</summary>
-    public void SetSelectSkill()
-    {
-        int r = totalSkillWeight > 0 ? Rng.Range(0, totalSkillWeight) : 0;
-        for (int i = 0; i < _skills.Length; i++)
-        {
-            if (_skills[i].weight > r)
-            {
-                curSkillI = i;
-                return;
-            }
-            r -= _skills[i].weight;
-        }
-    }
+    public void SetSelectSkill() =>
+        curSkillI = DrawRow(_skills, static s => s.weight, totalSkillWeight, 0, curSkillI);
 
     /// <summary>At either end of the range only standing or turning back can be drawn.</summary>
     public void SetSelectMove()
@@ -251,19 +225,8 @@ public abstract class BossPhase : Enemy
         }
         if (_Attacks.Length == 0 || curAttackCD > 0f || Data.self == null)
             return;
-        int n = Physics.OverlapSphereNonAlloc(tf.position, bodyRadius + attackDistance * 0.5f, hitBuffer, Data.self.playerLayerMask);
-        for (int i = 0; i < n; i++)
-            if (InFront(hitBuffer[i].transform.position))
-            {
-                SetAnimParam(StateEnum.Attack);
-                return;
-            }
-    }
-
-    bool InFront(Vector3 point)
-    {
-        var to = point - transform.position;
-        return to.LengthSquared() > 0f && Vector3.Dot(to, transform.forward) > 0f;
+        if (EnemySteps.CountInFront(tf, tf.position, bodyRadius + attackDistance * 0.5f, Data.self.playerLayerMask) > 0)
+            SetAnimParam(StateEnum.Attack);
     }
 
     void SetCheckAttack(float t)
@@ -274,8 +237,7 @@ public abstract class BossPhase : Enemy
         if (isAttackFire && t >= row.FireWithAima)
         {
             isAttackFire = false;
-            foreach (var trail in row.KnifeLightTFs)
-                trail?.gameObject.SetActive(true);
+            EnemySteps.ShowTrails(row.KnifeLightTFs);
             SetAttackHit(row);
             return;
         }
@@ -289,17 +251,7 @@ public abstract class BossPhase : Enemy
         if (data == null)
             return;
         var pos = transform.position;
-        int n = Physics.OverlapSphereNonAlloc(pos, bodyRadius + attackDistance, hitBuffer, data.playerLayerMask);
-        hitHeroes.Clear();
-        for (int i = 0; i < n; i++)
-        {
-            var c = hitBuffer[i];
-            if (!InFront(c.transform.position))
-                continue;
-            var hero = c.GetComponentInParent<Player>();
-            if (hero != null && !hitHeroes.Contains(hero))
-                hitHeroes.Add(hero);
-        }
+        EnemySteps.CollectHeroesInFront(transform, pos, bodyRadius + attackDistance, data.playerLayerMask, hitHeroes);
         for (int i = 0; i < hitHeroes.Count; i++)
         {
             var to = hitHeroes[i].transform.position - pos;
@@ -331,8 +283,7 @@ public abstract class BossPhase : Enemy
         bool done = skill.FireTime != 0f ? !skill.gameObject.activeSelf : t >= 1f;
         if (!done)
             return;
-        foreach (var node in skill.showEffects)
-            node.targetTF?.gameObject.SetActive(false);
+        EnemySteps.SetShowEffects(skill, false);
         SetAnimParam(StateEnum.Move);
     }
 }

@@ -15,7 +15,6 @@ public partial class NormalEnemy
     const float SpecialSkillArrive = 0.5f;
     const int SpecialSkillRow = 2;
 
-    static readonly Collider[] hitBuffer = new Collider[16];
     static readonly List<Player> hitHeroes = new(2);
 
     /// <summary>Walks the attack rows by weight; unchanged when no row is taken.</summary>
@@ -25,12 +24,6 @@ public partial class NormalEnemy
     void SetDrawSkill() =>
         curSkillI = DrawRow(mySkills, static s => s.multiple, totalSkillMultiple, isBoss ? 1 : 0, curSkillI);
 
-    bool InFront(Vector3 point)
-    {
-        var to = point - transform.position;
-        return to.LengthSquared() > 0f && Vector3.Dot(to, transform.forward) > 0f;
-    }
-
     /// <summary>In Move once born: a boss whose skill is ready uses row 0, another attacks, when the hero is in front within reach.</summary>
     void SetCheckReach()
     {
@@ -39,11 +32,9 @@ public partial class NormalEnemy
         if (isBoss ? curSkillCD > 0f || mySkills.Length == 0 : NormalAttacks.Length == 0 || curAttackCD > 0f)
             return;
         var data = RequireData();
-        int n = Physics.OverlapSphereNonAlloc(bodyCenterV3, bodyRadius + AttackDistance * 0.5f, hitBuffer, data.playerLayerMask);
+        int n = EnemySteps.CountInFront(transform, bodyCenterV3, bodyRadius + AttackDistance * 0.5f, data.playerLayerMask);
         for (int i = 0; i < n; i++)
         {
-            if (!InFront(hitBuffer[i].transform.position))
-                continue;
             if (isBoss)
             {
                 curSkillI = 0;
@@ -66,8 +57,7 @@ public partial class NormalEnemy
             if (t < row.FireWithAima)
                 return;
             isAttackFire = false;
-            foreach (var trail in row.KnifeLightTFs)
-                trail?.gameObject.SetActive(true);
+            EnemySteps.ShowTrails(row.KnifeLightTFs);
             var tf = transform;
             thisRigidbody!.AddForce(tf.forward * row.selfForceForward, ForceMode.VelocityChange);
             thisRigidbody.AddForce(tf.up * row.selfForceUp, ForceMode.VelocityChange);
@@ -85,18 +75,7 @@ public partial class NormalEnemy
     void SetAttackHit(AttackClass row)
     {
         var data = RequireData();
-        int n = Physics.OverlapSphereNonAlloc(bodyCenterV3, bodyRadius + row.Distance, hitBuffer, data.playerLayerMask);
-        hitHeroes.Clear();
-        for (int i = 0; i < n; i++)
-        {
-            var c = hitBuffer[i];
-            if (!InFront(c.transform.position))
-                continue;
-            var hero = c.GetComponentInParent<Player>();
-            if (hero == null || hitHeroes.Contains(hero))
-                continue;
-            hitHeroes.Add(hero);
-        }
+        EnemySteps.CollectHeroesInFront(transform, bodyCenterV3, bodyRadius + row.Distance, data.playerLayerMask, hitHeroes);
         for (int i = 0; i < hitHeroes.Count; i++)
             hitHeroes[i].SetReceiveAttack(row.curAttack, row.Force);
         hitHeroes.Clear();
@@ -110,8 +89,7 @@ public partial class NormalEnemy
         if (skill != null)
         {
             skill.SetEffectsFollow();
-            foreach (var node in skill.showEffects)
-                node.targetTF?.gameObject.SetActive(true);
+            EnemySteps.SetShowEffects(skill, true);
         }
         if (curSkillI >= 0 && curSkillI < mySkills.Length && mySkills[curSkillI].skillAudio != null)
             Data.self?.SetPlayEffectAC(mySkills[curSkillI].skillAudio!);
@@ -137,8 +115,7 @@ public partial class NormalEnemy
         {
             isSearforTarget = false;
             SetChangeState(StateEnum.Move);
-            foreach (var node in skill.showEffects)
-                node.targetTF?.gameObject.SetActive(false);
+            EnemySteps.SetShowEffects(skill, false);
         }
         if (skill.isAutoMove)
             transform.position += transform.forward * (skill.moveSpeed * Tool.deltaTime);

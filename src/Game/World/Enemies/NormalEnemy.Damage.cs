@@ -10,16 +10,13 @@ using RunBrawl.Game.World.Pickups;
 namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>Hits taken, debuffs and burns, the hit flash, death and drops.</summary>
-public partial class NormalEnemy
+public partial class NormalEnemy : IDebuffHost
 {
-    /// <summary>Largest damage that still shows a number; the kill hit shows none.</summary>
-    const int MaxShownDamage = 9998;
     /// <summary>Copies of one hit or debuff effect allowed on show before another is spawned.</summary>
     const int MaxActiveHitEffects = 4;
     /// <summary>Sideways push a huge enemy ignores, in impulse units.</summary>
     const float HugePushZ = 6f;
     const float FlashSeconds = 0.15f;
-    const float DebuffEffectLift = 0.3f;
     const int BottleRollMaxExclusive = 100;
 
     /// <summary>Area, shot and melee hits all arrive here.</summary>
@@ -31,12 +28,8 @@ public partial class NormalEnemy
         var data = RequireData();
         var push = new Vector3(0f, force.Y, force.Z);
 
-        int d = Mathx.SaturatingInt(HurtMultiple * attack);
-        if (curDebuffType == DeBuff.Arp)
-            d = Mathx.SaturatingAdd(d, Mathx.SaturatingInt(ArpReducingValue * d));
-
-        if (d <= MaxShownDamage)
-            ShowHurtNumber(isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj, bodyCenterV3, d * 10);
+        int d = EnemySteps.HitDamage(attack, HurtMultiple, curDebuffType, ArpReducingValue);
+        ShowHurtNumber(EnemySteps.HitNumber(data, isCrit, d), bodyCenterV3, d * 10);
 
         curHp = Mathx.SaturatingSub(curHp, d);
         if (isBoss)
@@ -87,20 +80,8 @@ public partial class NormalEnemy
         hud!.GetComponent<GamePanel>()?.setShowBossHp(max > 0 ? (float)curHp / max : 0f, gameObject.BossBarKey());
     }
 
-    void setHurtEffect(hurtEffectType hurtType)
-    {
-        var data = RequireData();
-        foreach (var row in data.HurtEffects)
-        {
-            if (row.hurtType != hurtType)
-                continue;
-            if (row.effects.Length > 0)
-                hurtEffectObj = row.effects[Rng.Range(0, row.effects.Length)];
-            break;
-        }
-        if (hurtEffectObj != null && data.objectPool != null)
-            data.objectPool.SetSpawn(hurtEffectObj, bodyCenterV3 + new Vector3(bodyRadius, 0f, 0f), Quaternion.Identity, SpawnParentTF, true);
-    }
+    void setHurtEffect(hurtEffectType hurtType) =>
+        EnemySteps.ShowHurtEffect(RequireData(), hurtType, ref hurtEffectObj, bodyCenterV3 + new Vector3(bodyRadius, 0f, 0f), SpawnParentTF);
 
     void SetChangeMaterial()
     {
@@ -111,14 +92,8 @@ public partial class NormalEnemy
 
     void setTripEffect()
     {
-        if (!showTripEffect)
-            return;
-        var data = RequireData();
-        if (!Physics.Raycast(transform.position, -Vector3.UnitY, out RaycastHit hit, bodyRadius, data.sceneLayerMask))
-            return;
-        if (TripEffectObj != null && data.objectPool != null)
-            data.objectPool.SetSpawn(TripEffectObj, hit.point, Quaternion.Identity, null, true);
-        showTripEffect = false;
+        if (showTripEffect && EnemySteps.SpawnTripEffect(RequireData(), transform, bodyRadius, TripEffectObj))
+            showTripEffect = false;
     }
 
     void setDebuff(DeBuff deBuff)
@@ -141,27 +116,10 @@ public partial class NormalEnemy
             debuffObj = row.effect;
             if (row.effect != null && data.objectPool != null && data.objectPool.GetActiveObj(row.effect) > MaxActiveHitEffects)
                 continue;
-            switch (deBuff)
-            {
-                case DeBuff.Arp:
-                    ArpReducingValue = row.reducingNum;
-                    break;
-                case DeBuff.Firing:
-                    ReducingIntervalTm = row.intervalTm;
-                    FireReducingValue = row.reducingNumMax > row.reducingNumMin ? Rng.Range(row.reducingNumMin, row.reducingNumMax) : row.reducingNumMin;
-                    break;
-                case DeBuff.Forzen:
-                    foreach (var ice in forzenEffectTFs)
-                        ice?.gameObject.SetActive(true);
-                    SetChangeState(StateEnum.Move);
-                    break;
-            }
-            if (debuffObj != null && data.objectPool != null)
-            {
-                if (DebuffTFObj != null)
-                    Pool.SetRecycleOrDestroy(DebuffTFObj);
-                DebuffTFObj = data.objectPool.SetSpawn(debuffObj, bodyCenterV3 + new Vector3(0f, DebuffEffectLift, 0f), Quaternion.Identity, SpawnParentTF, true);
-            }
+            EnemySteps.TakeDebuffValues(this, deBuff, row);
+            if (deBuff == DeBuff.Forzen)
+                SetChangeState(StateEnum.Move);
+            EnemySteps.SpawnDebuffEffect(this, debuffObj, data.objectPool, SpawnParentTF);
             curDebuffType = deBuff;
             ReducingTm = Tool.time;
             curDebuffTm = row.debuffTm;
@@ -169,61 +127,25 @@ public partial class NormalEnemy
         }
     }
 
-    void setCheckCurDebuff()
-    {
-        switch (curDebuffType)
-        {
-            case DeBuff.Forzen:
-            case DeBuff.Arp:
-                if (curDebuffTm > 0f)
-                {
-                    curDebuffTm -= Tool.deltaTime;
-                    break;
-                }
-                EndDebuff();
-                break;
-            case DeBuff.Firing:
-                if (curDebuffTm > 0f)
-                {
-                    setFireDebuff();
-                    curDebuffTm -= Tool.deltaTime;
-                    break;
-                }
-                // A burn whose last tick left no hit points ends the enemy rather than leave it standing at 0.
-                if (curHp <= 0 && !isDead)
-                    setDead();
-                EndDebuff();
-                break;
-        }
-    }
+    void setCheckCurDebuff() => EnemySteps.TickDebuff(this);
 
-    void EndDebuff()
-    {
-        if (DebuffTFObj != null)
-            Pool.SetRecycleOrDestroy(DebuffTFObj);
-        DebuffTFObj = null;
-        if (curDebuffType == DeBuff.Forzen)
-            foreach (var ice in forzenEffectTFs)
-                ice?.gameObject.SetActive(false);
-        curDebuffType = DeBuff.Null;
-    }
+    ref float IDebuffHost.CurDebuffTm => ref curDebuffTm;
+    ref int IDebuffHost.CurHp => ref curHp;
+    ref float IDebuffHost.ArpReducingValue => ref ArpReducingValue;
+    ref float IDebuffHost.ReducingTm => ref ReducingTm;
+    ref float IDebuffHost.ReducingIntervalTm => ref ReducingIntervalTm;
+    ref int IDebuffHost.FireReducingValue => ref FireReducingValue;
+    ref GameObject? IDebuffHost.DebuffTFObj => ref DebuffTFObj;
+    Transform[] IDebuffHost.ForzenEffectTFs => forzenEffectTFs;
 
-    void setFireDebuff()
+    void IDebuffHost.Die() => setDead();
+
+    /// <summary>A burn shows ten times its value on the debuff number, and moves a boss's bar.</summary>
+    void IDebuffHost.ShowBurn(int value)
     {
-        if (curHp < 0)
-        {
-            if (!isDead)
-                setDead();
-            return;
-        }
-        if (Tool.time < ReducingTm + ReducingIntervalTm)
-            return;
-        var data = RequireData();
-        curHp = Mathx.SaturatingSub(curHp, FireReducingValue);
-        ShowHurtNumber(data.uiDebuffHurtNumObj, bodyCenterV3, Mathx.SaturatingMul(FireReducingValue, 10));
+        ShowHurtNumber(RequireData().uiDebuffHurtNumObj, bodyCenterV3, Mathx.SaturatingMul(value, 10));
         if (isBoss)
             SetUiBossHP();
-        ReducingTm = Tool.time;
     }
 
     /// <summary>Counted at once; the drops and the death presentation follow the death animation.</summary>

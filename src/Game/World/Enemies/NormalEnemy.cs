@@ -17,8 +17,6 @@ namespace RunBrawl.Game.World.Enemies;
 /// </summary>
 public partial class NormalEnemy : Enemy
 {
-    /// <summary>The hero closer than this along the ground does not turn the enemy.</summary>
-    const float NoTurnDistance = 2f;
     /// <summary>An enemy this far below the hero has fallen out of the level and dies.</summary>
     const float FallDeathDepth = 10f;
     /// <summary>Within this of the hero's x a walking-in enemy that touches the ground takes the lane.</summary>
@@ -207,14 +205,12 @@ public partial class NormalEnemy : Enemy
         else
             data.curAttackModeEnemyNum++;
         foreach (var row in NormalAttacks)
-            row.curAttack = Mathx.SaturatingAdd(row.attackBase, Mathx.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
+            row.curAttack = EnemySteps.AttackAtLevel(row.attackBase, row.attackAddWithLevel, data.curEnemyLevelI);
         curLevel = data.curEnemyLevelI;
         curHp = GetCurLevel().maxHp;
         curSkillCD = SkillCD;
         foreach (var row in mySkills)
-            if (row.skill != null)
-                foreach (var node in row.skill.showEffects)
-                    node.targetTF?.gameObject.SetActive(false);
+            EnemySteps.SetShowEffects(row.skill, false);
         data.curAttackModeEnemyBionts.Add(this);
     }
 
@@ -428,23 +424,7 @@ public partial class NormalEnemy : Enemy
                 transform.rotation = Rotation.LookRotation(new Vector3(hero.X - pos.X, 0f, 0f), Vector3.UnitY);
             return;
         }
-        if (Vector3.Distance(pos, hero) < NoTurnDistance)
-            return;
-        if (MathF.Abs(hero.Y - pos.Y) > bodyRadius + AttackDistance * 0.5f)
-            return;
-        if (hero.Z < pos.Z)
-        {
-            if (isLookRight)
-            {
-                transform.rotation = Rotation.Euler(0f, 180f, 0f);
-                isLookRight = false;
-            }
-        }
-        else if (!isLookRight)
-        {
-            transform.rotation = Quaternion.Identity;
-            isLookRight = true;
-        }
+        EnemySteps.TurnToHero(transform, hero, bodyRadius + AttackDistance * 0.5f, ref isLookRight);
     }
 
     void SetChangeMoveAnimParam()

@@ -1,3 +1,4 @@
+using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Ads;
 using RunBrawl.Game.Ads.Loaders;
@@ -70,6 +71,45 @@ public sealed class LoaderTests : IDisposable
     static AdDetail Unit(AdType pool, string id) => PushDataManager.mAdMap[pool].Single(d => d.mAdUnitID == id);
 
     string[] LoadLogs() => bridge.CallsTo(Java, "sendLTLog").Select(c => string.Join("|", c.Args)).ToArray();
+
+    int Passes(AdType pool) => host.Captured.Lines.Count(l => l.level == LogLevel.Info && l.message.EndsWith("]开始加载广告池: " + pool, StringComparison.Ordinal));
+
+    [Fact]
+    public void APoolHoldsOneRetryHoweverManyPassesFindNothingAndRetriesOncePerMinute()
+    {
+        Configure(AdType.AD, 3, "a|u1|10");
+        // Three failures use up the unit: from here on every pass finds nothing to load.
+        for (int i = 0; i < 3; i++)
+            Failed("u1");
+        for (int i = 0; i < 5; i++)
+            LoadEvents.Instance.onClose($"{{\"revert\":{Revert("u1")},\"code\":0,\"msg\":\"\"}}");
+        host.Seconds(31f);
+        int waiting = host.Timers.Waiting;
+        for (int i = 0; i < 20; i++)
+            LoaderManager.startLoad(AdType.AD, "probe");
+
+        Assert.Equal(1, LoaderManager.PendingRetries);
+        Assert.Equal(waiting, host.Timers.Waiting);
+        host.Captured.Clear();
+        // Five minutes and a frame: the fifth retry's pass runs on the frame after its timer fires.
+        host.Seconds(300.1f);
+        Assert.Equal(5, Passes(AdType.AD));
+        Assert.Equal(1, LoaderManager.PendingRetries);
+    }
+
+    [Fact]
+    public void AHugeBatchSizeFromTheServerReservesNoMoreThanThePoolsUnits()
+    {
+        Configure(AdType.AD, 100_000_000, "a|u1|10", "a|u2|20");
+        Loader.loadResult(false, AdType.AD, Unit(AdType.AD, "u1"));
+        Loader.Loadings.Clear();
+        Loader.Fails.Clear();
+
+        List<AdDetail> batch = Loader.getNextLoadItems(AdType.AD)!;
+
+        Assert.Equal(["u2", "u1"], batch.Select(d => d.mAdUnitID));
+        Assert.True(batch.Capacity <= 2, $"capacity {batch.Capacity}");
+    }
 
     [Fact]
     public void TheFirstPassLoadsTheTopBatchInOneCallWithATimeOutEach()

@@ -88,6 +88,69 @@ public sealed class CompressFileUtilTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
+    /// <summary>
+    /// 100 KiB of zeros with the size left unknown and an end marker:
+    /// python3 -c "import lzma; print(lzma.compress(bytes(100 * 1024), format=lzma.FORMAT_ALONE).hex())"
+    /// </summary>
+    const string UnknownSizeZeros =
+        "5d00008000ffffffffffffffff00006ffdffffa3b7ff473e481572396151b89228e6a38607f9eee41e82d32fc53a3c014bb17ec98a8a4d2fa30dd"
+        + "97fa6e38c231153e05918c5758ae277f8b6947f0c6ac0de744964e2e95c53b204d8bb29a91871fffff8c04000";
+
+    /// <summary>Runs the decoder with the caps set, restoring the defaults after.</summary>
+    static void WithCaps(long maxBytes, double ratio, Action action)
+    {
+        try
+        {
+            CompressFileUtil.MaxDecodedBytes = maxBytes;
+            CompressFileUtil.MaxCompressionRatio = ratio;
+            action();
+        }
+        finally
+        {
+            CompressFileUtil.MaxDecodedBytes = CompressFileUtil.DefaultMaxDecodedBytes;
+            CompressFileUtil.MaxCompressionRatio = CompressFileUtil.DefaultMaxCompressionRatio;
+        }
+    }
+
+    public static TheoryData<string, string, long, double> PastTheCaps => new()
+    {
+        // 22 bytes that claim an output of about 7.4 * 10^18 bytes.
+        { "22-byte stream", "3c13b01c2d67687da83b2ee366880bbd3393a28e5d8c", CompressFileUtil.DefaultMaxDecodedBytes, CompressFileUtil.DefaultMaxCompressionRatio },
+        { "unknown size past the cap", UnknownSizeZeros, 64 * 1024, CompressFileUtil.DefaultMaxCompressionRatio },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastTheCaps))]
+    public void AStreamThatDecodesPastTheCapIsRefusedAndLeavesNoOutput(string what, string hex, long maxBytes, double ratio)
+    {
+        File.WriteAllBytes(FilePath("bomb.lzma"), Convert.FromHexString(hex));
+        File.WriteAllText(FilePath("old"), "previous");
+
+        WithCaps(maxBytes, ratio, () =>
+        {
+            var ex = Assert.Throws<InvalidDataException>(() => CompressFileUtil.DecompressFileLZMA(FilePath("bomb.lzma"), FilePath("old")));
+            Assert.True(ex.Message.Contains("decodes to more than", StringComparison.Ordinal), what + ": " + ex.Message);
+        });
+
+        Assert.Equal("previous", File.ReadAllText(FilePath("old")));
+        Assert.Equal(["bomb.lzma", "old"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void ZerosPackedPastTheRatioAreRefusedWhileTheSameUnderTheCapsDecode()
+    {
+        File.WriteAllBytes(FilePath("zeros"), new byte[4 << 20]);
+        CompressFileUtil.CompressFileLZMA(FilePath("zeros"), FilePath("zeros.lzma"));
+
+        Assert.Throws<InvalidDataException>(() => CompressFileUtil.DecompressFileLZMA(FilePath("zeros.lzma"), FilePath("out")));
+        Assert.False(File.Exists(FilePath("out")));
+        WithCaps(CompressFileUtil.DefaultMaxDecodedBytes, 1e6, () => CompressFileUtil.DecompressFileLZMA(FilePath("zeros.lzma"), FilePath("out")));
+        Assert.Equal(4 << 20, new FileInfo(FilePath("out")).Length);
+        File.WriteAllBytes(FilePath("unknown.lzma"), Convert.FromHexString(UnknownSizeZeros));
+        CompressFileUtil.DecompressFileLZMA(FilePath("unknown.lzma"), FilePath("small"));
+        Assert.Equal(new byte[100 * 1024], File.ReadAllBytes(FilePath("small")));
+    }
+
     [Fact]
     public void AFileShorterThanItsHeaderFails()
     {

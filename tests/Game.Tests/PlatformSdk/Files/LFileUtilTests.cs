@@ -79,6 +79,56 @@ public sealed class LFileUtilTests : IDisposable
         Assert.NotNull(rows);
     }
 
+    /// <summary>A record that nests itself: the serialiser reads it one call deeper per level.</summary>
+    public sealed class CfgNode
+    {
+        public string name = "";
+        public CfgNode? child;
+    }
+
+    static string Nested(int depth) =>
+        "<CfgNode>" + string.Concat(Enumerable.Repeat("<child>", depth)) + string.Concat(Enumerable.Repeat("</child>", depth)) + "</CfgNode>";
+
+    public static TheoryData<string, string, long> BadRecords => new()
+    {
+        { "200,000 deep", Nested(200_000), LFileUtil.DefaultMaxRecordChars },
+        { "a document type", "<?xml version=\"1.0\"?><!DOCTYPE CfgNode [<!ENTITY e \"copy\">]><CfgNode><name>&e;</name></CfgNode>", LFileUtil.DefaultMaxRecordChars },
+        { "past the size", "<CfgNode><name>" + new string('c', 200) + "</name></CfgNode>", 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecords))]
+    public void ABadRecordCopyIsSetAsideAndThePackagedOneUsed(string what, string copy, long maxChars)
+    {
+        files.WriteResource("data/node.xml", "<CfgNode><name>packaged</name><child><name>inner</name></child></CfgNode>");
+        WriteCopy("node", copy);
+        try
+        {
+            LFileUtil.MaxRecordChars = maxChars;
+
+            Assert.True(LFileUtil.loadConfig("node", out CfgNode? node), what);
+
+            Assert.Equal("packaged", node!.name);
+            Assert.Equal("inner", node.child!.name);
+            Assert.True(File.Exists(Path.Combine(XmlFolder, "node.xml.bad")), what);
+            Assert.False(LFileUtil.parseToConfig(copy, out CfgNode? parsed), what);
+            Assert.Null(parsed);
+        }
+        finally
+        {
+            LFileUtil.MaxRecordChars = LFileUtil.DefaultMaxRecordChars;
+        }
+    }
+
+    [Fact]
+    public void ARecordAtTheDepthLimitStillLoads()
+    {
+        // The root is depth 0: its deepest child of this many levels is at the limit.
+        Assert.True(LFileUtil.parseToConfig(Nested(LFileUtil.DefaultMaxRecordDepth), out CfgNode? node));
+        Assert.NotNull(node!.child);
+        Assert.False(LFileUtil.parseToConfig(Nested(LFileUtil.DefaultMaxRecordDepth + 1), out node));
+    }
+
     [Fact]
     public void ANameWithNoCopyAndNoResourceLoadsNothing()
     {

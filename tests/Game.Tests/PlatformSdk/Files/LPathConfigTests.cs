@@ -46,4 +46,13 @@ public sealed class LPathConfigTests : IDisposable
         Assert.Equal("", LPathConfig.getTmpFilePath(ConfigType.TEXT, name));
         Assert.True(files.Capture.Contains(LogLevel.Warning, "LPathConfig refused the file name"));
     }
+
+    [Fact]
+    public void ARefusedNameWithALineBreakStaysOnOneLogLine()
+    {
+        Assert.Equal("", LPathConfig.getFilePath(ConfigType.XML, "../x\n[Info] forged", true));
+
+        var line = Assert.Single(files.Capture.Lines, l => l.message.Contains("LPathConfig refused", StringComparison.Ordinal));
+        Assert.Equal("LPathConfig refused the file name '../x\\n[Info] forged.xml': it leaves its folder.", line.message);
+    }
 }

@@ -205,9 +205,9 @@ public sealed class WeaponScreenTests
 
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(0, 0)]
+    [InlineData(0, 1)]
     [InlineData(2, 1)]
-    public void HidingWithAnUnownedWeaponSavesTheRememberedWeaponWhenUsableElseTheBestOwned(int opened, int expected)
+    public void HidingWithAnUnownedWeaponSavesTheBestOwnedWhateverItOpenedWith(int opened, int expected)
     {
         using var host = new EngineHost();
         // Weapon 2 opened-with stands for a selection saved unusable by an older build.
@@ -249,10 +249,15 @@ public sealed class WeaponScreenTests
         for (int i = 0; i < 40; i++)
         {
             ui.weaponSelectPanel!.SetActive(true);
-            shown.Add(Save(data).weaponI);
-            Assert.Equal(1, SavedWeapon(0));
+            int weapon = Save(data).weaponI;
+            shown.Add(weapon);
+            // An unowned weapon on show is saved as the best owned one, as hiding the screen then selects.
+            int usable = weapon == 2 ? 3 : weapon;
+            Assert.Equal(usable, SavedWeapon(0));
             ui.weaponSelectPanel.SetActive(false);
-            Assert.Equal(1, Save(data).weaponI);
+            Assert.Equal(usable, Save(data).weaponI);
+            Save(data).weaponI = 1;
+            data.SetSaveData();
         }
         // About half the openings show the first unowned weapon from the top.
         Assert.Equal(new HashSet<int> { 1, 2 }, shown);
@@ -387,7 +392,7 @@ public sealed class WeaponScreenTests
     }
 
     [Fact]
-    public void OnlyAFlickOfAHundredPixelsBetweenTwoDragEventsTurnsTheCarousel()
+    public void OnlyAFlickOfAHundredPixelsWithinATwentiethOfASecondTurnsTheCarousel()
     {
         using var host = new EngineHost();
         var (ui, data, panel) = Load(host, 0, [0, 1, 2, 3], 1);
@@ -404,8 +409,9 @@ public sealed class WeaponScreenTests
             host.Step(1);
         }
         MoveBy(20f);
-        for (int i = 0; i < 4; i++)
-            MoveBy(60f);
+        // 30 a frame: 90 within a twentieth of a second, a drag, not a flick.
+        for (int i = 0; i < 8; i++)
+            MoveBy(30f);
         Assert.Equal(1, Save(data).weaponI);
         MoveBy(130f);
         Assert.Equal(0, Save(data).weaponI);
