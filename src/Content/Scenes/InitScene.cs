@@ -43,7 +43,7 @@ public static class InitScene
     const int ToastStock = 5;
 
     /// <summary>Interface pool stock of each damage-number template.</summary>
-    const int DamageNumberStock = 24;
+    const int DamageNumberStock = 32;
 
     public static void Build(Scene scene)
     {

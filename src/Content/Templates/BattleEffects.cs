@@ -332,8 +332,8 @@ public static class BattleEffects
             new() { Obj = BurnAura, preSpawnNum = 5 },
             new() { Obj = IceAura, preSpawnNum = 5 },
             new() { Obj = BreakAura, preSpawnNum = 5 },
-            new() { Obj = EnemyBall(Ice), preSpawnNum = 6 },
-            new() { Obj = EnemyBall(Fire), preSpawnNum = 6 },
+            new() { Obj = EnemyBall(Ice), preSpawnNum = 8 },
+            new() { Obj = EnemyBall(Fire), preSpawnNum = 8 },
             // The stone giant's thrown boulder.
             new() { Obj = EnemyBall(Break), preSpawnNum = 2 },
             new() { Obj = ChiefSlam, preSpawnNum = 1 },
@@ -349,7 +349,7 @@ public static class BattleEffects
         };
         foreach (var e in Elements)
         {
-            list.Add(new() { Obj = ElementBurst(e), preSpawnNum = 12 });
+            list.Add(new() { Obj = ElementBurst(e), preSpawnNum = 20 });
             list.Add(new() { Obj = Ball(e), preSpawnNum = 4 });
             list.Add(new() { Obj = Zone(e), preSpawnNum = 1 });
             list.Add(new() { Obj = Wave(e), preSpawnNum = 1 });
@@ -358,7 +358,7 @@ public static class BattleEffects
             list.Add(new() { Obj = Dagger(e), preSpawnNum = 12 });
             list.Add(new() { Obj = Rain(e), preSpawnNum = 1 });
             list.Add(new() { Obj = RainSign(e), preSpawnNum = 1 });
-            list.Add(new() { Obj = WallWave(e), preSpawnNum = 1 });
+            list.Add(new() { Obj = WallWave(e), preSpawnNum = 2 });
         }
         return list.ToArray();
     }

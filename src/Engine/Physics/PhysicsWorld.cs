@@ -131,6 +131,9 @@ internal static class PhysicsWorld
             GrowPools();
     }
 
+    // A crowd touches the ground, its neighbours and the hero's hit boxes: up to about four contacts per collider at the peak.
+    const int PairsPerCollider = 4;
+
     /// <summary>Sizes the contact lists and the pair pool for the colliders there are, so steady frames allocate nothing.</summary>
     static void GrowPools()
     {
@@ -143,12 +146,12 @@ internal static class PhysicsWorld
             Array.Resize(ref sweep, target);
             proxies = new SweepProxy[target];
         }
-        touches.EnsureCapacity(target * 2);
-        active.EnsureCapacity(target * 2);
-        nextActive.EnsureCapacity(target * 2);
-        events.EnsureCapacity(target * 2);
-        // A crowd touches the ground and its neighbours: about two contacts per collider at the peak.
-        for (int i = pooledFor * 2; i < target * 2; i++)
+        touches.EnsureCapacity(target * PairsPerCollider);
+        active.EnsureCapacity(target * PairsPerCollider);
+        nextActive.EnsureCapacity(target * PairsPerCollider);
+        events.EnsureCapacity(target * PairsPerCollider);
+        released.EnsureCapacity(target * PairsPerCollider);
+        for (int i = pooledFor * PairsPerCollider; i < target * PairsPerCollider; i++)
             pairPool.Push(new ContactPair());
         pooledFor = target;
     }

@@ -7,10 +7,9 @@ namespace RunBrawl.Engine.UI;
 public sealed class Text : Graphic
 {
     string value = "";
-    // A number set through SetNumber lives in these digits; the string is made only when someone reads text.
-    readonly char[] digits = new char[11];
-    int digitCount = -1;
-    int number;
+    // A text composed through Compose or SetNumber lives in these chars; the string is made only when someone reads text.
+    char[] chars = new char[32];
+    int charCount = -1;
     int changes;
     public int fontSize = 14;
     public TextAnchor alignment = TextAnchor.UpperLeft;
@@ -34,35 +33,70 @@ public sealed class Text : Graphic
     {
         get
         {
-            if (digitCount >= 0)
+            if (charCount >= 0)
             {
-                value = new string(digits, 0, digitCount);
-                digitCount = -1;
+                value = new string(chars, 0, charCount);
+                charCount = -1;
             }
             return value;
         }
         set
         {
             value ??= "";
-            if (digitCount < 0 && ReferenceEquals(value, this.value))
+            if (charCount < 0 && ReferenceEquals(value, this.value))
                 return;
             this.value = value;
-            digitCount = -1;
+            charCount = -1;
             changes++;
         }
     }
 
     /// <summary>Shows <paramref name="n"/> in invariant digits without making a string: counters that change every frame allocate nothing.</summary>
-    public void SetNumber(int n)
+    public void SetNumber(int n) => Compose().Append(n).Done();
+
+    /// <summary>
+    /// Starts a text built from pieces and numbers in place (<c>Compose().Append("x").Append(n).Done()</c>), so a line
+    /// rewritten in battle frames allocates nothing; <see cref="text"/> makes its string only when read.
+    /// </summary>
+    public Composer Compose()
     {
-        if (digitCount >= 0 && n == number)
-            return;
-        n.TryFormat(digits, out digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
-        number = n;
-        changes++;
+        charCount = 0;
+        return new Composer(this);
     }
 
-    ReadOnlySpan<char> Chars => digitCount >= 0 ? digits.AsSpan(0, digitCount) : value.AsSpan();
+    /// <summary>Appends to the text a <see cref="Compose"/> began; <see cref="Done"/> shows it.</summary>
+    public readonly struct Composer
+    {
+        readonly Text owner;
+
+        internal Composer(Text owner) => this.owner = owner;
+
+        public Composer Append(string piece)
+        {
+            owner.Put(piece);
+            return this;
+        }
+
+        public Composer Append(int n)
+        {
+            Span<char> digits = stackalloc char[11];
+            n.TryFormat(digits, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+            owner.Put(digits[..length]);
+            return this;
+        }
+
+        public void Done() => owner.changes++;
+    }
+
+    void Put(ReadOnlySpan<char> piece)
+    {
+        if (charCount + piece.Length > chars.Length)
+            Array.Resize(ref chars, Math.Max(chars.Length * 2, charCount + piece.Length));
+        piece.CopyTo(chars.AsSpan(charCount));
+        charCount += piece.Length;
+    }
+
+    ReadOnlySpan<char> Chars => charCount >= 0 ? chars.AsSpan(0, charCount) : value.AsSpan();
 
     /// <summary>The laid-out glyphs in local units, recomputed only when the text or its settings or rect changed.</summary>
     public List<GlyphPlacement> glyphPlacements
