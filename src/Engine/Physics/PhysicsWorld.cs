@@ -81,8 +81,8 @@ internal static class PhysicsWorld
     static readonly Stack<ContactPair> pairPool = new();
     static readonly List<ContactPair> released = new();
     static readonly List<PendingEvent> events = new();
-    static readonly Queue<ContactPair> pendingExits = new();
-    static readonly List<Behaviour> receivers = new();
+    static readonly Queue<ContactPair> pendingExits = new(64);
+    static readonly List<Behaviour> receivers = new(32);
     static bool dispatching;
 
     internal static void Reset()

@@ -17,7 +17,7 @@ internal static class QueryGrid
     const int InsertionSortLimit = 24;
 
     // Stocked when a world starts: a crowd walking into cells nobody entered before takes a made bucket.
-    const int CellStock = 512;
+    const int CellStock = 2048;
     const int GatherStock = 1024;
     const int CellCapacity = 16;
 
