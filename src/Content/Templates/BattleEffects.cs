@@ -323,7 +323,7 @@ public static class BattleEffects
     {
         var list = new List<Pool.Target>
         {
-            new() { Obj = HitSpark, preSpawnNum = 16 },
+            new() { Obj = HitSpark, preSpawnNum = 32 },
             new() { Obj = StrikeDust, preSpawnNum = 8 },
             new() { Obj = HeavyStrikeDust, preSpawnNum = 2 },
             new() { Obj = GruntHurt, preSpawnNum = 18 },
@@ -340,7 +340,7 @@ public static class BattleEffects
             new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
-            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 12 },
+            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 24 },
             // A room holds up to 20 enemies, and the dying still hold theirs while the next ones come in:
             // stocking both keeps a full room from growing the pool mid-fight.
             new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 24 },

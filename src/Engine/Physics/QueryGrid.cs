@@ -17,9 +17,9 @@ internal static class QueryGrid
     const int InsertionSortLimit = 24;
 
     // Stocked when a world starts: a crowd walking into cells nobody entered before takes a made bucket.
-    const int CellStock = 2048;
+    const int CellStock = 1024;
     const int GatherStock = 1024;
-    const int CellCapacity = 16;
+    const int CellCapacity = 32;
 
     static readonly Dictionary<long, List<Collider>> cells = new();
     static readonly Stack<List<Collider>> spareCells = new();
