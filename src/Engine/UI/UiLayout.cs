@@ -7,7 +7,7 @@ internal static class UiLayout
 {
     static int screenWidth = -1, screenHeight = -1;
 
-    /// <summary>Rects the last <see cref="Apply"/> synced (for tests and the benchmark).</summary>
+    /// <summary>Rects the last <see cref="Apply"/> walked and synced, for tests.</summary>
     internal static int SyncedLastPass { get; private set; }
 
     /// <summary>
