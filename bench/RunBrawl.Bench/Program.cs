@@ -2,6 +2,8 @@ using RunBrawl.Bench;
 
 // Plain Stopwatch harness: BenchmarkDotNet is too slow for CI. Times are printed, never asserted; with
 // --strict-bytes a battle row whose steady-state frames allocate fails the run.
+if (args.Contains("--campaign"))
+    return CampaignRun.Run(args);
 bool quick = args.Contains("--quick");
 bool strictBytes = args.Contains("--strict-bytes");
 int frames = quick ? 600 : 6000;

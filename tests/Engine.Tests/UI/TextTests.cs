@@ -42,13 +42,19 @@ public class TextTests
     public void WithoutRichTextTagsAreText() =>
         Assert.Equal([("<size=30>a</size>", 20, White)], Runs("<size=30>a</size>", rich: false));
 
+    /// <summary>A text of <paramref name="size"/> on a fresh canvas, with the repository's fonts loaded.</summary>
+    static Text Label(Vector2 size)
+    {
+        UiFonts.LoadFrom(RepoFiles.Fonts);
+        var canvas = UiFixture.Canvas();
+        return UiFixture.Rect("Label", canvas.transform, Vector2.Zero, size).gameObject.AddComponent<Text>();
+    }
+
     [Fact]
     public void ANumberSetAsDigitsIsLaidOutAndReadLikeTheSameTextAndAStringSetAfterItWins()
     {
         using var host = UiFixture.Host();
-        UiFonts.LoadFrom(RepoFiles.Fonts);
-        var canvas = UiFixture.Canvas();
-        var text = UiFixture.Rect("Label", canvas.transform, Vector2.Zero, new Vector2(200f, 40f)).gameObject.AddComponent<Text>();
+        var text = Label(new Vector2(200f, 40f));
         text.text = "7";
         Assert.Single(text.glyphPlacements);
 
@@ -67,9 +73,7 @@ public class TextTests
     public void LinesBreakAtNewlinesWrapAtSpacesAndAlign()
     {
         using var host = UiFixture.Host();
-        UiFonts.LoadFrom(RepoFiles.Fonts);
-        var canvas = UiFixture.Canvas();
-        var text = UiFixture.Rect("Label", canvas.transform, Vector2.Zero, new Vector2(100f, 200f)).gameObject.AddComponent<Text>();
+        var text = Label(new Vector2(100f, 200f));
         text.fontSize = 20;
         text.alignment = TextAnchor.UpperRight;
         text.text = "aaaa bbbb cccc\n<size=40>开始</size>";
@@ -88,9 +92,7 @@ public class TextTests
     public void CjkTextWrapsBetweenCharacters()
     {
         using var host = UiFixture.Host();
-        UiFonts.LoadFrom(RepoFiles.Fonts);
-        var canvas = UiFixture.Canvas();
-        var text = UiFixture.Rect("Label", canvas.transform, Vector2.Zero, new Vector2(45f, 100f)).gameObject.AddComponent<Text>();
+        var text = Label(new Vector2(45f, 100f));
         text.fontSize = 20;
         text.text = "开始游戏";
         Assert.Equal(2, text.glyphPlacements.Select(g => g.baseline).Distinct().Count());
