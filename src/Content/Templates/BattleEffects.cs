@@ -341,9 +341,8 @@ public static class BattleEffects
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 24 },
-            // A room holds up to 20 enemies, and the dying still hold theirs while the next ones come in:
-            // stocking both keeps a full room from growing the pool mid-fight.
-            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 24 },
+            // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.
+            new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 20 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },
             new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 24 },
         };
