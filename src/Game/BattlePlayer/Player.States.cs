@@ -87,6 +87,7 @@ public partial class Player
         {
             case StateEnum.HoldWall:
                 thisRigidbody!.velocity = Vector3.Zero;
+                holdWallFrames = 0;
                 break;
             case StateEnum.Hurt:
                 curHurtI = willHurtI;
@@ -194,7 +195,10 @@ public partial class Player
                 {
                     var v = thisRigidbody!.velocity;
                     thisRigidbody.velocity = new Vector3(v.X, holdWallSpeed, v.Z);
-                    if (!isCollideWall)
+                    // Held up while it should slide (on the heads of the grunts crowding a door), the hero stands: the
+                    // slide would never reach the ground, and the hold would never end.
+                    bool heldUp = holdWallSpeed < 0f && ++holdWallFrames > 1 && curMoveV3.Y >= 0f && thisRigidbody.useGravity && !IsDisControl;
+                    if (!isCollideWall || heldUp)
                         SetAnimParam(StateEnum.Move);
                 }
                 break;
@@ -422,6 +426,9 @@ public partial class Player
         transform.Translate(new Vector3(0f, 0f, speed * Tool.deltaTime), Space.Self);
     }
 
+    /// <summary>Frames the current wall hold has lasted.</summary>
+    int holdWallFrames;
+
     // ---- control operations ----
 
     public void SetControlMove(bool isMove, bool isRight)
@@ -466,7 +473,8 @@ public partial class Player
             SetSelfRotation(isRight);
             return;
         }
-        if (isCollideGround)
+        // In the air the facing holds, except on a run stretch, where the hero never runs left.
+        if (isCollideGround || (isRight && RequireData().curGameMode == GameMode.Run))
             SetSelfRotation(isRight);
         if (isCollideWall)
         {
@@ -515,17 +523,24 @@ public partial class Player
         else
         {
             curJumpNum = 0;
-            if (isLookRight)
+            // On a run stretch the hero only ever runs right: it kicks off the wall still facing right, lands behind it
+            // and runs on, instead of running back off the level's start.
+            Vector3 away = -transform.forward;
+            if (RequireData().curGameMode != GameMode.Run)
             {
-                transform.rotation = Rotation.Euler(0f, 180f, 0f);
-                isLookRight = false;
+                if (isLookRight)
+                {
+                    transform.rotation = Rotation.Euler(0f, 180f, 0f);
+                    isLookRight = false;
+                }
+                else
+                {
+                    transform.rotation = Quaternion.Identity;
+                    isLookRight = true;
+                }
+                away = transform.forward;
             }
-            else
-            {
-                transform.rotation = Quaternion.Identity;
-                isLookRight = true;
-            }
-            rb.AddForce(WallJumpForce * (0.5f * transform.forward + Vector3.UnitY), ForceMode.VelocityChange);
+            rb.AddForce(WallJumpForce * (0.5f * away + Vector3.UnitY), ForceMode.VelocityChange);
             SetState(StateEnum.Roll);
             isJumpWall = true;
         }
