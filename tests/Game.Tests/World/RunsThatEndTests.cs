@@ -122,24 +122,29 @@ public sealed class RunsThatEndTests
         using var host = new EngineHost(new EngineHostOptions { Seed = 2 });
         var (run, _) = EnterEndRoom(host, EndRoomZ + 3f);
         var data = run.data;
+        run.Place(new Vector3(0f, EndRoomFloor + 0.05f, EndRoomZ + 20f));
         NormalEnemy? chief = null;
         host.StepUntil(() => (chief = FindChief(data)) != null, 60 * 30, "the chief to come in");
         // Held up as on a grunt's head, at the height the soak found, well away from the hero.
         var chiefBody = chief!.thisRigidbody!;
         chiefBody.useGravity = false;
-        var raised = new Vector3(0f, EndRoomFloor + 2f, EndRoomZ + 14f);
+        // Away from the room's spawn points (6, 12 and 18 in), behind the hero.
+        var raised = new Vector3(0f, EndRoomFloor + 2f, EndRoomZ + 2.5f);
         float closest = float.MaxValue;
+        bool targeted = false;
         run.EveryFrame = r =>
         {
             chief.transform.position = raised;
             chiefBody.velocity = Vector3.Zero;
             r.hero.curHp = r.hero.maxHp;
+            targeted |= r.hero.autoAttackTargetBiont == chief;
             closest = MathF.Min(closest, MathF.Abs(r.hero.transform.position.Z - raised.Z));
         };
 
         run.Play(capSeconds: 20f);
 
-        Assert.True(closest < 2.5f, $"the hero never came within reach of the raised chief (closest {closest:0.0}): {run.Describe()}");
+        Assert.True(targeted, "the auto-fight never took the raised chief as its target");
+        Assert.True(closest < 2f, $"the hero never came within reach of the raised chief (closest {closest:0.0}): {run.Describe()}");
     }
 
     static NormalEnemy? FindChief(Data data)
