@@ -147,6 +147,32 @@ public sealed class RunsThatEndTests
         Assert.True(closest < 2f, $"the hero never came within reach of the raised chief (closest {closest:0.0}): {run.Describe()}");
     }
 
+    /// <summary>Chapter slot 4's arena: z 26 to 52, doors 0.5 and 25.5 in, 4 high, floor at 0.</summary>
+    const int ArenaChapter = 4;
+    const float ArenaZ = 26f;
+
+    [Fact]
+    public void AHeroHurledAtTheArenaDoorInOneLongWindowFrameEndsInsideTheArena()
+    {
+        using var host = new EngineHost(new EngineHostOptions { Seed = 1 });
+        var run = new ChapterRun(host).Enter(ArenaChapter, 1).WaitForControl();
+        var room = Array.Find(GameObject.FindObjectsOfType<SceneModePoint>(), r => r.DoorTFs.Length > 0)!;
+        run.Place(new Vector3(0f, 0.05f, ArenaZ + 4f));
+        host.StepUntil(() => room.isModeStart, 60, "the arena to start");
+        host.Step(40);
+        var hero = run.hero;
+        run.Place(new Vector3(0f, 0.05f, ArenaZ + 1.6f));
+        // A blow's throw toward the left door, then a frame as long as the window's worst (the engine's cap, 1/3 s).
+        hero.thisRigidbody!.velocity = new Vector3(0f, 3f, -14f);
+
+        host.RunFrame(1f / 3f);
+        float thrownTo = hero.transform.position.Z;
+        host.Step(2);
+
+        float door = room.DoorTFs[0].position.Z;
+        Assert.True(hero.transform.position.Z > door, $"thrown to z {thrownTo:0.0}, the hero stays outside the door at {door}: {run.Describe()}");
+    }
+
     static NormalEnemy? FindChief(Data data)
     {
         foreach (var b in data.curAttackModeEnemyBionts)
