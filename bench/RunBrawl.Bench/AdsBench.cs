@@ -1,5 +1,5 @@
 using RunBrawl.Engine;
-using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Timing;
 
 namespace RunBrawl.Bench;
 

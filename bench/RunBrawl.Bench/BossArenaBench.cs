@@ -1,8 +1,8 @@
 using RunBrawl.Content;
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Bosses;
 
 namespace RunBrawl.Bench;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Level;
 
 namespace RunBrawl.Bench;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using RunBrawl.Content;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Bench;
 

@@ -1,8 +1,11 @@
 using RunBrawl.Content;
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Enemies;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Bench;
 

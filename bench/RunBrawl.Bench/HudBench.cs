@@ -2,9 +2,12 @@ using System.Numerics;
 using RunBrawl.Content;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.World.Cameras;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Bench;
 

@@ -3,9 +3,11 @@ using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.World.Cameras;
+using RunBrawl.Game.World.Level;
 
 namespace RunBrawl.Bench;
 

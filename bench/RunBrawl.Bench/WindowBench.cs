@@ -6,7 +6,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Raylib;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Bench;
 

@@ -1,3 +1,8 @@
+using RunBrawl.Content.Scenes.Chapters;
+using RunBrawl.Content.Scenes.Checks;
+using RunBrawl.Content.Scenes.Checks.Hud;
+using RunBrawl.Content.Scenes.Checks.Menus;
+using RunBrawl.Content.Scenes.Checks.Sandbox;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Content.Scenes;
@@ -57,6 +62,7 @@ public static class ContentCatalog
         ShowcaseCheckScene.Register();
         SkillCheckScene.Register();
         WeaponCheckScene.Register();
+        AdTable.Load();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
         ChapterScene.RegisterAll();

@@ -1,6 +1,7 @@
 using System.Reflection;
 using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
@@ -14,6 +15,8 @@ internal sealed record StartPlan(DesktopOptions Options, string SaveDir, string 
     public string? DeviceServer { get; init; }
 
     public string PrefsPath => Path.Combine(SaveDir, "prefs.json");
+
+    public string GameLogPath => Path.Combine(SaveDir, SaveFolder.LogsFolderName, SaveFolder.GameLogName);
 }
 
 /// <summary>
@@ -53,14 +56,19 @@ internal static class DesktopStart
         return new StartPlan(options, saveDir, options.Scene ?? ContentCatalog.StartupScene) { DeviceServer = deviceServer };
     }
 
-    /// <summary>The file's full path; a missing file is refused here, where the device would take it for an empty server.</summary>
+    /// <summary>
+    /// The file's full path; a missing file is refused here, where the device would take it for an empty server, and
+    /// so is anything but a regular file within the device's size cap.
+    /// </summary>
     static string? CheckDeviceServer(string? file)
     {
         if (file == null)
             return null;
         string path = Path.GetFullPath(file);
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
             throw new OptionsException($"--device-server: no file '{file}'.");
+        if (Device.DeviceServer.Refusal(path) is { } refusal)
+            throw new OptionsException($"--device-server: '{file}' {refusal}.");
         return path;
     }
 

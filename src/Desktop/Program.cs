@@ -36,7 +36,7 @@ if (options.ResetSave)
     DesktopStart.ResetSave(plan);
 
 Log.AddSink(new ConsoleLogSink());
-Log.AddSink(new FileLogSink(Path.Combine(plan.SaveDir, "logs", "game.log")));
+Log.AddSink(new FileLogSink(plan.GameLogPath));
 Log.Info(DesktopStart.RunHeader(options, DateTime.UtcNow));
 
 var host = new RaylibHost(new HostOptions
@@ -50,9 +50,12 @@ var host = new RaylibHost(new HostOptions
     TargetFps = options.Fps,
     Msaa = options.Msaa,
 });
+var prefs = new FilePrefsStore(plan.PrefsPath);
+// Only now, with the folder held, can no other game be between writing a temp file and renaming it.
+prefs.DeleteStaleTempFiles();
 using var engine = new EngineHost(new EngineHostOptions
 {
-    Prefs = new FilePrefsStore(plan.PrefsPath),
+    Prefs = prefs,
     Seed = options.Seed ?? Environment.TickCount,
     SaveDir = plan.SaveDir,
     Input = host.Input,
@@ -76,7 +79,7 @@ Platform.IsAndroid = !options.EditorSdk;
 Platform.IsEditor = options.EditorSdk;
 LogHelper.openLog = options.AdLog;
 // The SDK bridge is chosen once the flags are final; making it here names it in the log at start.
-RunBrawl.Game.PlatformSdk.ZSDKControl.getVyx();
+RunBrawl.Game.PlatformSdk.Zsdk.ZSDKControl.getVyx();
 ContentCatalog.Register();
 InitScene.DirectStartChapter = options.Chapter;
 InitScene.DirectStartEndless = options.Endless;

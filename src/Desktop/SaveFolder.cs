@@ -1,9 +1,24 @@
+using RunBrawl.Engine.Storage;
+
 namespace RunBrawl.Desktop;
 
 /// <summary>The save folder: the platform's user-data folder or <c>--save-dir</c>, checked to be a writable folder.</summary>
 internal static class SaveFolder
 {
+    public const string LogsFolderName = "logs";
+    public const string GameLogName = "game.log";
+
     const string ProbeName = ".write-check";
+
+    // What the game opens or creates in the folder, with the kind it must be: anything else there would stop
+    // the start-up half-way with an I/O error.
+    static readonly (string Path, FileKinds.Kind Kind, string Role)[] Entries =
+    [
+        (SaveFolderLock.FileName, FileKinds.Kind.Regular, "the lock file"),
+        (LogsFolderName, FileKinds.Kind.Directory, "the logs folder"),
+        (Path.Combine(LogsFolderName, GameLogName), FileKinds.Kind.Regular, "the game's log"),
+        (Device.Device.StateFolderName, FileKinds.Kind.Directory, "the device's state folder"),
+    ];
 
     /// <summary>The platform's user-data folder for the game.</summary>
     public static string Default(Func<string, string?> env)
@@ -38,6 +53,7 @@ internal static class SaveFolder
             throw new OptionsException($"{what}: '{dir}' is a file, not a folder{hint}.");
         if (FileAbove(dir) is { } file)
             throw new OptionsException($"{what}: '{dir}' lies under the file '{file}'{hint}.");
+        CheckEntries(dir, what, hint);
         try
         {
             Directory.CreateDirectory(dir);
@@ -51,6 +67,33 @@ internal static class SaveFolder
         }
         return dir;
     }
+
+    /// <summary>Refuses the first entry of <see cref="Entries"/> that exists as another kind; links are followed.</summary>
+    static void CheckEntries(string dir, string what, string hint)
+    {
+        foreach (var (name, kind, role) in Entries)
+        {
+            string path = Path.Combine(dir, name);
+            FileKinds.Kind found;
+            try
+            {
+                found = FileKinds.Of(FileKinds.Resolve(path));
+            }
+            catch (IOException ex)
+            {
+                throw new OptionsException($"{what}: '{path}' cannot be followed ({ex.Message.TrimEnd('.')}){hint}.");
+            }
+            if (found != FileKinds.Kind.Missing && found != kind)
+                throw new OptionsException($"{what}: '{path}' is {KindText(found)}, not {KindText(kind)} ({role}){hint}.");
+        }
+    }
+
+    static string KindText(FileKinds.Kind kind) => kind switch
+    {
+        FileKinds.Kind.Regular => "a regular file",
+        FileKinds.Kind.Directory => "a folder",
+        _ => "a special file",
+    };
 
     static string? FileAbove(string dir)
     {

@@ -15,6 +15,8 @@ public sealed class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
 
+    // Line 1 must parse as JSON: a new file gets no byte-order mark.
+    static readonly UTF8Encoding Utf8NoBom = new(false);
     static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     readonly object gate = new();
@@ -41,7 +43,7 @@ public sealed class AnalyticsLog
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(File)!);
-                System.IO.File.AppendAllText(File, line + "\n", Encoding.UTF8);
+                System.IO.File.AppendAllText(File, line + "\n", Utf8NoBom);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -1,13 +1,21 @@
 using System.Text.Json;
+using RunBrawl.Engine.Storage;
 
 namespace RunBrawl.Device;
 
 /// <summary>
 /// The device's "server": the configuration its Java classes answer from, read once from a JSON file.
-/// A missing file is an empty server; a malformed one stops the device.
+/// A missing file is an empty server; a malformed one, one that is not a regular file or one over
+/// <see cref="MaxFileBytes"/> stops the device.
 /// </summary>
 public sealed class DeviceServer
 {
+    /// <summary>Default of <see cref="MaxFileBytes"/>: 1 MiB, far above the few KB the shipped files hold.</summary>
+    public const long DefaultMaxFileBytes = 1L << 20;
+
+    /// <summary>The largest server file read; a larger one is refused before it is read.</summary>
+    public static long MaxFileBytes { get; set; } = DefaultMaxFileBytes;
+
     DeviceServer(string file, bool exists, JsonElement root)
     {
         File = file;
@@ -28,16 +36,44 @@ public sealed class DeviceServer
     public bool TryGetSection(string name, out JsonElement section) => Root.TryGetProperty(name, out section);
 
     /// <summary>
+    /// Why <paramref name="file"/> cannot be a server file, as the end of a sentence naming it ("is not a regular
+    /// file"); null when it can. Links are followed. A FIFO or a device is refused before it is opened, as
+    /// opening one may block for ever or read without end.
+    /// </summary>
+    public static string? Refusal(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        FileKinds.Kind kind;
+        try
+        {
+            kind = FileKinds.Of(FileKinds.Resolve(file));
+        }
+        catch (IOException ex)
+        {
+            return $"cannot be followed ({ex.Message.TrimEnd('.')})";
+        }
+        if (kind == FileKinds.Kind.Missing)
+            return "does not exist";
+        if (kind != FileKinds.Kind.Regular)
+            return "is not a regular file";
+        long length = new FileInfo(file).Length;
+        return length > MaxFileBytes ? $"holds {length} bytes, more than the cap of {MaxFileBytes}" : null;
+    }
+
+    /// <summary>
     /// Reads <paramref name="file"/>. Throws <see cref="InvalidDataException"/> naming the file and, for bad JSON,
-    /// the 1-based line and byte in that line where reading failed; the top level must be an object.
+    /// the 1-based line and byte in that line where reading failed; the top level must be an object. A file refused
+    /// by <see cref="Refusal"/> throws the same, unless it is simply missing.
     /// </summary>
     public static DeviceServer Load(string file)
     {
         ArgumentNullException.ThrowIfNull(file);
-        if (!System.IO.File.Exists(file))
+        if (!System.IO.File.Exists(file) && !Directory.Exists(file))
             return new DeviceServer(file, exists: false, Empty());
+        if (Refusal(file) is { } refusal)
+            throw new InvalidDataException($"Device server file {file} {refusal}.");
         JsonElement root;
-        byte[] bytes = System.IO.File.ReadAllBytes(file);
+        byte[] bytes = ReadCapped(file);
         try
         {
             using JsonDocument document = JsonDocument.Parse(bytes);
@@ -86,6 +122,19 @@ public sealed class DeviceServer
     {
         int position = ex.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return position < 0 ? ex.Message : ex.Message[..position];
+    }
+
+    // The file may have grown since it was checked: never read past the cap.
+    static byte[] ReadCapped(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var memory = new MemoryStream();
+        var chunk = new byte[81920];
+        for (int n; (n = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, MaxFileBytes + 1 - memory.Length))) > 0;)
+            memory.Write(chunk, 0, n);
+        if (memory.Length > MaxFileBytes)
+            throw new InvalidDataException($"Device server file {file} grew past the cap of {MaxFileBytes} bytes while it was read.");
+        return memory.ToArray();
     }
 
     static JsonElement Empty()

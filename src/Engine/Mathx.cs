@@ -13,6 +13,19 @@ public static class Mathx
 
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
 
+    /// <summary>Truncates toward zero; values beyond the int range give its nearest end.</summary>
+    public static int SaturatingInt(float v) =>
+        v >= int.MaxValue ? int.MaxValue : v <= int.MinValue ? int.MinValue : (int)v;
+
+    /// <summary>32-bit sum that stops at the int range's ends instead of wrapping (hit points, counts, currencies).</summary>
+    public static int SaturatingAdd(int a, int b) => Saturate((long)a + b);
+
+    public static int SaturatingSub(int a, int b) => Saturate((long)a - b);
+
+    public static int SaturatingMul(int a, int b) => Saturate((long)a * b);
+
+    static int Saturate(long s) => s > int.MaxValue ? int.MaxValue : s < int.MinValue ? int.MinValue : (int)s;
+
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);

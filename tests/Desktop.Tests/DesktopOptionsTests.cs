@@ -13,6 +13,10 @@ public sealed class DesktopOptionsTests : IDisposable
         Directory.CreateDirectory(Path.Combine(save, "device"));
         File.WriteAllText(prefs, "{}");
         File.WriteAllText(Path.Combine(root, "file"), "not a folder");
+        File.WriteAllBytes(Path.Combine(root, "big.json"), new byte[Device.DeviceServer.DefaultMaxFileBytes + 1]);
+        if (!OperatingSystem.IsWindows())
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(root, "server.fifo")))
+                mkfifo.WaitForExit();
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);
@@ -52,6 +56,14 @@ public sealed class DesktopOptionsTests : IDisposable
         // A folder even root cannot write to.
         if (OperatingSystem.IsLinux() && Directory.Exists("/sys/kernel"))
             rows.Add("--save-dir /sys/kernel", "--save-dir: cannot write to '/sys/kernel' (");
+        // Reading these would block for ever or run out of memory.
+        if (!OperatingSystem.IsWindows())
+        {
+            rows.Add("--device-server ROOT/server.fifo", "--device-server: 'ROOT/server.fifo' is not a regular file.");
+            rows.Add("--device-server /dev/zero", "--device-server: '/dev/zero' is not a regular file.");
+        }
+        rows.Add("--device-server ROOT", "--device-server: 'ROOT' is not a regular file.");
+        rows.Add("--device-server ROOT/big.json", "--device-server: 'ROOT/big.json' holds 1048577 bytes, more than the cap of 1048576.");
         return rows;
     }
 
@@ -67,6 +79,29 @@ public sealed class DesktopOptionsTests : IDisposable
         Assert.True(File.Exists(prefs), "the save was deleted");
         Assert.True(Directory.Exists(Path.Combine(save, "device")), "the device state was deleted");
         Assert.Equal(2, DesktopStart.Refused);
+    }
+
+    [Theory]
+    [InlineData("save.lock", true, "is a folder, not a regular file (the lock file).")]
+    [InlineData("logs", false, "is a regular file, not a folder (the logs folder).")]
+    [InlineData("logs/game.log", true, "is a folder, not a regular file (the game's log).")]
+    [InlineData("device", false, "is a regular file, not a folder (the device's state folder).")]
+    public void AWrongKindOfEntryInTheSaveFolderIsRefusedInOneLineTouchingNothing(string entry, bool asFolder, string expected)
+    {
+        string folder = Path.Combine(root, "wrong");
+        string path = Path.Combine(folder, entry);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (asFolder)
+            Directory.CreateDirectory(path);
+        else
+            File.WriteAllText(path, "x");
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{}");
+        string[] before = Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order().ToArray();
+
+        var ex = Assert.Throws<OptionsException>(() => Check("--save-dir ROOT/wrong --reset-save"));
+
+        Assert.Equal($"--save-dir: '{path}' {expected}", ex.Message);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order().ToArray());
     }
 
     [Fact]

@@ -138,6 +138,11 @@ public class AdAPIV2Tests
                 "{\"sink\":\"ads.log\",\"msg\":\"广告 line \\\"quoted\\\"\"}",
             ],
             File.ReadAllLines(file));
+        // No byte-order mark: read as raw bytes, line 1 parses as JSON on its own.
+        byte[] bytes = File.ReadAllBytes(file);
+        Assert.Equal((byte)'{', bytes[0]);
+        using var first = System.Text.Json.JsonDocument.Parse(bytes.AsMemory(0, Array.IndexOf(bytes, (byte)'\n')));
+        Assert.Equal("ads.LT", first.RootElement.GetProperty("sink").GetString());
     }
 
     [Fact]

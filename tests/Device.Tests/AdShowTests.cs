@@ -40,8 +40,8 @@ public class AdShowTests
         }
     }
 
-    static string Server(int playFail = 0, int autoClose = 0) =>
-        $$"""{ "ads": { "seed": 3, "show": { "videoSeconds": 15, "interstitialSeconds": 5, "autoCloseSeconds": {{autoClose}} }, "networks": { "deskad": { "types": [0, 1], "fillRate": 100, "playFailRate": {{playFail}}, "failCode": 9, "failMsg": "broken" } } } }""";
+    static string Server(int playFail = 0, int autoClose = 0, int showThrow = 0) =>
+        $$"""{ "ads": { "seed": 3, "show": { "videoSeconds": 15, "interstitialSeconds": 5, "autoCloseSeconds": {{autoClose}} }, "networks": { "deskad": { "types": [0, 1], "fillRate": 100, "playFailRate": {{playFail}}, "showThrowRate": {{showThrow}}, "failCode": 9, "failMsg": "broken" } } } }""";
 
     static string Unit(string unit, int type) =>
         "{\"channel\":\"deskad\",\"type\":" + type + ",\"appId\":\"a\",\"appKey\":\"k\",\"unit\":\"" + unit
@@ -49,9 +49,9 @@ public class AdShowTests
 
     sealed class Fixture : IDisposable
     {
-        public Fixture(int playFail = 0, int autoClose = 0, bool load = true)
+        public Fixture(int playFail = 0, int autoClose = 0, bool load = true, int showThrow = 0)
         {
-            Host = new DeviceHost(Server(playFail, autoClose));
+            Host = new DeviceHost(Server(playFail, autoClose, showThrow));
             Events = new GameObject(EventObject).AddComponent<Events>();
             Sdk.CallStatic("setEventObjName", EventObject);
             if (load)
@@ -147,6 +147,17 @@ public class AdShowTests
     }
 
     [Fact]
+    public void AShowThrowRollThrowsFromTheCallAndSendsNoEvent()
+    {
+        using var f = new Fixture(showThrow: 100);
+        var ex = Assert.Throws<InvalidOperationException>(() => Fixture.Sdk.CallStatic("ShowAd", -1, Unit("video_1", 1)));
+        Assert.Contains("deskad/video_1", ex.Message);
+        f.Host.Engine.Step(3);
+        Assert.Empty(f.Events.got);
+        Assert.Null(f.Host.Device.Ads.Overlay);
+    }
+
+    [Fact]
     public void EscapeActsAsTheButtonAndNeverReachesTheGame()
     {
         using var f = new Fixture();
@@ -205,6 +216,7 @@ public class AdShowTests
     [InlineData("""{ "ads": { "show": { "videoSeconds": -1 } } }""", "ads.show.videoSeconds")]
     [InlineData("""{ "ads": { "show": 5 } }""", "ads.show")]
     [InlineData("""{ "ads": { "networks": { "n": { "playFailRate": 101 } } } }""", "ads.networks.n.playFailRate")]
+    [InlineData("""{ "ads": { "networks": { "n": { "showThrowRate": -1 } } } }""", "ads.networks.n.showThrowRate")]
     public void ABadShowSettingIsRefusedNamingItsField(string server, string field)
     {
         var ex = Assert.Throws<InvalidDataException>(() => new DeviceHost(server));

@@ -212,6 +212,25 @@ public class SdkDeviceTests
     }
 
     [Fact]
+    public void AnAccountFileTheDiskRefusesIsLoggedAndTheRunKeepsItsAccountInMemory()
+    {
+        using var host = new DeviceHost(Server);
+        string file = Path.Combine(host.Device.StateFolder, SdkAccountStore.FileName);
+        File.Delete(file);
+        // A folder where the file belongs: every read and write of it fails with an I/O error.
+        Directory.CreateDirectory(file);
+
+        var store = new SdkAccountStore(host.Device.StateFolder);
+        store.SetNickname("Runner");
+
+        Assert.Equal("Runner", store.Nickname);
+        Assert.Equal(12, store.Uid.Length);
+        Assert.True(Directory.Exists(file));
+        Assert.Contains(host.Warnings, w => w.Contains(file) && w.Contains("cannot"));
+        Assert.Empty(Directory.GetFiles(host.Device.StateFolder, "*.tmp"));
+    }
+
+    [Fact]
     public void QueriesAnswerFromTheServerTheScreenAndTheCertificationKept()
     {
         using var host = new DeviceHost(Server);

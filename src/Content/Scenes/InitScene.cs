@@ -7,11 +7,15 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Tips;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.PlatformSdk.Files;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.SdkGlue;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Content.Scenes;
 

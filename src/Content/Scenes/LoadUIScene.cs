@@ -2,7 +2,7 @@ using System.Numerics;
 using RunBrawl.Content.UiArt;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Content.Scenes;
 

@@ -4,6 +4,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Content.Tables;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine.Platform;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Tables;

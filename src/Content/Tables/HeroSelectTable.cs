@@ -1,6 +1,6 @@
 using System.Text.Json;
 using RunBrawl.Engine.Platform;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Content.Tables;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.World.Cameras;
 
 namespace RunBrawl.Content.Templates;
 

@@ -4,8 +4,12 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Shots;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Effects.Particles;
+using RunBrawl.Game.Foundation.Effects.SkillShow;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Content.Templates;

@@ -6,6 +6,7 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Bosses;
 
 namespace RunBrawl.Content.Templates;
 

@@ -3,7 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Pickups;
 
 namespace RunBrawl.Content.Templates;
 

@@ -5,9 +5,10 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.Foundation;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Skills;
+using RunBrawl.Game.Foundation.Effects.Particles;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Enemies;
 
 namespace RunBrawl.Content.Templates;
 

@@ -1,5 +1,5 @@
 using RunBrawl.Engine;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Fly;
 
 namespace RunBrawl.Content.Templates;
 

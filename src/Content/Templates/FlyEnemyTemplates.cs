@@ -6,9 +6,12 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Shots;
+using RunBrawl.Game.BattlePlayer.Skills;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Fly;
 
 namespace RunBrawl.Content.Templates;
 

@@ -5,9 +5,10 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Level;
 
 namespace RunBrawl.Content.Templates;
 

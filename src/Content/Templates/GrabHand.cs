@@ -2,8 +2,8 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer.Skills;
+using RunBrawl.Game.Foundation.Effects;
 
 namespace RunBrawl.Content.Templates;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 
 namespace RunBrawl.Content.Templates;
 

@@ -3,8 +3,9 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Skills;
+using RunBrawl.Game.Foundation.Effects.SkillShow;
 using E = RunBrawl.Content.Templates.BattleEffects;
 
 namespace RunBrawl.Content.Templates;

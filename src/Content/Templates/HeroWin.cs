@@ -2,8 +2,8 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.World;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.World.Cameras;
 
 namespace RunBrawl.Content.Templates;
 

@@ -5,9 +5,11 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Effects.Particles;
+using RunBrawl.Game.World.Level;
 
 namespace RunBrawl.Content.Templates;
 
@@ -91,7 +93,7 @@ public static class LevelTemplates
         box.isTrigger = true;
         box.size = GameTeachSize;
         box.center = new Vector3(0f, GameTeachSize.Y * 0.5f, 0f);
-        go.AddComponent<Game.World.GameTeach>();
+        go.AddComponent<Game.World.Story.GameTeach>();
         return go;
     });
 
@@ -110,7 +112,7 @@ public static class LevelTemplates
             float wait = JsonRead.Has(o, "WaitTime") ? JsonRead.Float(path, o, at, "WaitTime", 0f, 60f) : 0f;
             return go =>
             {
-                var t = go.GetComponent<Game.World.GameTeach>()!;
+                var t = go.GetComponent<Game.World.Story.GameTeach>()!;
                 t.gameTeachI = step;
                 t.isStartGameTeach = isStart;
                 t.WaitTime = wait;

@@ -1,6 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Particles;
 
 namespace RunBrawl.Content.Templates;
 

@@ -7,9 +7,13 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Level;
+using RunBrawl.Game.World.Pickups;
 
 namespace RunBrawl.Content.Templates;
 

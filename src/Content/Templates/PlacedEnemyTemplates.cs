@@ -6,8 +6,8 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Enemies;
 
 namespace RunBrawl.Content.Templates;
 
@@ -206,10 +206,11 @@ public static class PlacedEnemyTemplates
         capsule.height = 1.8f;
         capsule.center = new Vector3(0f, 0.9f, 0f);
         var body = go.AddComponent<Rigidbody>();
-        // Hits push it along the lane and up, never sideways or over; heavy, so a hero running into it hardly shoves it.
-        body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
-        body.mass = 8f;
-        body.drag = 4f;
+        // Rooted where the layout stands it: the hero runs through it rather than shoving it along the lane, and once
+        // past it is out of its ray. Kinematic, so neither the hero nor a hit's push moves it.
+        body.isKinematic = true;
+        body.useGravity = false;
+        body.constraints = RigidbodyConstraints.FreezeAll;
         go.AddComponent<Animator>().runtimeAnimatorController = PlantController();
         var enemy = go.AddComponent<SceneEnemy>();
         enemy._Levels = EnemyTable.Load(PlantName);

@@ -6,8 +6,11 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Effects.Particles;
+using RunBrawl.Game.World.Cameras;
+using RunBrawl.Game.World.Level;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Content.Templates;
 

@@ -3,8 +3,9 @@ using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Motion;
 
 namespace RunBrawl.Content.Templates;
 

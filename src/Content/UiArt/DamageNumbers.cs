@@ -1,8 +1,8 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Content.UiArt;
 

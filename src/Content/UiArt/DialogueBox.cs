@@ -1,7 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Story;
 
 namespace RunBrawl.Content.UiArt;
 

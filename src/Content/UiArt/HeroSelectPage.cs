@@ -4,7 +4,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Progression.HeroSelect;
 
 namespace RunBrawl.Content.UiArt;

@@ -5,9 +5,9 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.World.Screens;
 
 namespace RunBrawl.Content.UiArt;
 

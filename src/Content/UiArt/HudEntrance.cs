@@ -2,8 +2,8 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.World;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Content.UiArt;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Content.UiArt;
 
@@ -160,13 +161,30 @@ public static class HudPanel
         return cluster;
     }
 
-    /// <summary>The fly segment's drag hint: a dimmed screen with a sideways arrow; the whole screen takes the drag.</summary>
+    /// <summary>The fly hint's explanation: how the hero flies, then how to go on.</summary>
+    public const string FlyTeachExplain = "上下移动，控制角色高度";
+    public const string FlyTeachGoOn = "点击或左右滑动继续";
+
+    /// <summary>
+    /// The fly segment's hint: a dimmed screen, an up-and-down arrow bobbing beside the hero and the explanation; the
+    /// whole screen takes the click or the drag.
+    /// </summary>
     static FlyTeach FlyTeachOverlay(RectTransform root)
     {
         var rt = UiParts.Fill("FlyTeach", root);
         UiParts.Box(rt, Sprite.Box("FlyTeachDim", new Color(0f, 0f, 0f, 0.45f)));
-        var hint = UiParts.Rect("FlyTeachArrow", rt, UiParts.Centre, new Vector2(-120f, 0f), new Vector2(200f, 200f));
-        UiParts.Box(hint, Sprite.Glyph("FlyTeachArrow", "⇄", Color.white, FlyTeal, 100f), raycast: false);
+        var hint = UiParts.Rect("FlyTeachArrow", rt, UiParts.Centre, new Vector2(-170f, 0f), new Vector2(110f, 110f));
+        UiParts.Box(hint, Sprite.Glyph("FlyTeachArrow", "↕", Color.white, FlyTeal, 55f), raycast: false);
+        // The game is paused under the hint: the bob runs on real time.
+        var bob = hint.gameObject.AddComponent<DoMove>();
+        bob.addLocalMoveV3 = new Vector3(0f, 60f, 0f);
+        bob.time = 0.6f;
+        bob.isLoop = true;
+        bob.isUnscaled = true;
+        var box = UiParts.Rect("FlyTeachExplainBox", rt, UiParts.Centre, new Vector2(150f, 0f), new Vector2(400f, 130f));
+        UiParts.Box(box, Sprite.RoundedBox("FlyTeachExplainBox", Dark, 16f), raycast: false);
+        UiParts.Label("FlyTeachExplain", box, FlyTeachExplain, 30, Color.white, new Vector2(0f, 22f), new Vector2(380f, 50f));
+        UiParts.Label("FlyTeachGoOn", box, FlyTeachGoOn, 24, new Color(1f, 0.85f, 0.3f), new Vector2(0f, -30f), new Vector2(380f, 40f));
         var teach = rt.gameObject.AddComponent<FlyTeach>();
         rt.gameObject.SetActive(false);
         return teach;
@@ -233,8 +251,8 @@ public static class HudPanel
         // The whole screen under the buttons takes the stick, so either thumb can grab it.
         var area = UiParts.Fill("JoystickArea", layout);
         UiParts.Box(area, Sprite.Box("JoystickArea", Color.clear));
-        var space = UiParts.Rect("JoystickSpace", area, BottomLeft, Vector2.Zero, new Vector2(Game.BattlePlayer.Joystick.ReferenceWidth, Game.BattlePlayer.Joystick.ReferenceHeight));
-        space.SetLayout(BottomLeft, BottomLeft, BottomLeft, new Vector2(Game.BattlePlayer.Joystick.ReferenceWidth, Game.BattlePlayer.Joystick.ReferenceHeight));
+        var space = UiParts.Rect("JoystickSpace", area, BottomLeft, Vector2.Zero, new Vector2(Game.BattlePlayer.Hud.Joystick.ReferenceWidth, Game.BattlePlayer.Hud.Joystick.ReferenceHeight));
+        space.SetLayout(BottomLeft, BottomLeft, BottomLeft, new Vector2(Game.BattlePlayer.Hud.Joystick.ReferenceWidth, Game.BattlePlayer.Hud.Joystick.ReferenceHeight));
         space.anchoredPosition = Vector2.Zero;
         var stick = UiParts.Rect("joystickRect", space, BottomLeft, JoystickRest, new Vector2(10f, 10f));
         var ring = UiParts.Rect("joystickBackground", stick, UiParts.Centre, Vector2.Zero, new Vector2(172f, 172f));

@@ -2,8 +2,8 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Content.Templates;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.Foundation.Effects.Motion;
 
 namespace RunBrawl.Content.UiArt;
 

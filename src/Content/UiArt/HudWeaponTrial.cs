@@ -2,7 +2,7 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hud;
 
 namespace RunBrawl.Content.UiArt;
 

@@ -5,6 +5,7 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Progression.Showcase;
 
 namespace RunBrawl.Content.UiArt;

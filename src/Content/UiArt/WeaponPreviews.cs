@@ -2,7 +2,7 @@ using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Progression.Showcase;
 using RunBrawl.Game.Progression.WeaponSelect;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Progression.WeaponSelect;
 
 namespace RunBrawl.Content.UiArt;

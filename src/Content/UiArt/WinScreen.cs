@@ -2,8 +2,10 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.World.Screens;
 
 namespace RunBrawl.Content.UiArt;
 

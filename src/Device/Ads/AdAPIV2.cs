@@ -209,7 +209,7 @@ public sealed class AdAPIV2
     /// <summary>
     /// Shows a cached unit: it leaves the cache, "onStartShow" goes out and the overlay opens. A unit not cached, a
     /// failed "playFailRate" roll of its network, or a show while another is on screen fails to play at the next
-    /// frame ("onPlayFail", then "onClose").
+    /// frame ("onPlayFail", then "onClose"). A hit of the network's "showThrowRate" throws from the call, with no event.
     /// </summary>
     void ShowAd(DeviceArgs args)
     {
@@ -223,6 +223,9 @@ public sealed class AdAPIV2
         string revert = unit.GetProperty("revert").GetRawText();
         Log.Info($"Device ad SDK: ShowAd at position {position}: {name}.");
 
+        AdNetwork? network = Settings.Network(channel);
+        if (network is not null && network.ShowThrowRate > 0 && Random.Next(100) < network.ShowThrowRate)
+            throw new InvalidOperationException($"Java {JavaClassName}.ShowAd: {name} failed inside the SDK (showThrowRate).");
         if (Overlay != null)
         {
             FailShow(name, revert, BusyCode, BusyMsg);
@@ -233,7 +236,6 @@ public sealed class AdAPIV2
             FailShow(name, revert, NotLoadedCode, NotLoadedMsg);
             return;
         }
-        AdNetwork? network = Settings.Network(channel);
         if (network is not null && Random.Next(100) < network.PlayFailRate)
         {
             FailShow(name, revert, network.FailCode, network.FailMsg);

@@ -103,6 +103,8 @@ public sealed class AdsSettings
                 sb.Append(", no answer ").Append(n.NoAnswerRate).Append('%');
             if (n.PlayFailRate > 0)
                 sb.Append(", play fails ").Append(n.PlayFailRate).Append('%');
+            if (n.ShowThrowRate > 0)
+                sb.Append(", show throws ").Append(n.ShowThrowRate).Append('%');
             first = false;
         }
         return sb.Append("; vip ").Append(Vip ? "true" : "false")
@@ -225,7 +227,8 @@ public sealed class AdsSettings
         int failCode = value.TryGetProperty("failCode", out e) ? reader.Int(e, path + ".failCode", int.MinValue) : AdNetwork.DefaultFailCode;
         string failMsg = value.TryGetProperty("failMsg", out e) ? reader.String(e, path + ".failMsg") : AdNetwork.DefaultFailMsg;
         int playFail = value.TryGetProperty("playFailRate", out e) ? reader.Percent(e, path + ".playFailRate") : 0;
-        return new AdNetwork(types, min, max, fill, failCode, failMsg, noAnswer, playFail);
+        int showThrow = value.TryGetProperty("showThrowRate", out e) ? reader.Percent(e, path + ".showThrowRate") : 0;
+        return new AdNetwork(types, min, max, fill, failCode, failMsg, noAnswer, playFail, showThrow);
     }
 
     /// <summary>The object as compact JSON; with <paramref name="status0"/> its "status" is 0 (in place, else first).</summary>

@@ -8,6 +8,8 @@ namespace RunBrawl.Device.Sdk;
 /// The device's SDK account, kept in <see cref="FileName"/> in the device's state folder: the uid (made once per
 /// save folder), the nickname once the player changed it, and the ids of deleted mail. Writes go through a
 /// temporary file and a rename, so a crash never leaves half a file; an unreadable file is set aside as ".bad".
+/// A disk that refuses a read keeps this run's account in memory, so the file it could not read is not
+/// overwritten; a refused write is logged and the account stays as it is in memory.
 /// </summary>
 public sealed class SdkAccountStore
 {
@@ -15,7 +17,7 @@ public sealed class SdkAccountStore
 
     const int UidDigits = 12;
 
-    readonly string file;
+    string file;
     readonly HashSet<string> deletedMail = new(StringComparer.Ordinal);
 
     /// <param name="stateFolder">The device's state folder; empty keeps the account in memory only.</param>
@@ -75,15 +77,35 @@ public sealed class SdkAccountStore
             }
             return true;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Device SDK account file {file} cannot be read ({ex.Message}); this run keeps a new account in memory only.");
+            file = "";
+            Forget();
+            return false;
+        }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or KeyNotFoundException or InvalidDataException)
         {
             string aside = file + ".bad";
-            File.Move(file, aside, overwrite: true);
-            Log.Warning($"Device SDK account file {file} is unreadable ({ex.Message}); set aside as {aside}, starting a new account.");
-            deletedMail.Clear();
-            Nickname = null;
+            try
+            {
+                File.Move(file, aside, overwrite: true);
+                Log.Warning($"Device SDK account file {file} is unreadable ({ex.Message}); set aside as {aside}, starting a new account.");
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Device SDK account file {file} is unreadable ({ex.Message}) and cannot be set aside ({moveEx.Message}); this run keeps a new account in memory only.");
+                file = "";
+            }
+            Forget();
             return false;
         }
+    }
+
+    void Forget()
+    {
+        deletedMail.Clear();
+        Nickname = null;
     }
 
     void Save()
@@ -91,6 +113,28 @@ public sealed class SdkAccountStore
         if (file.Length == 0)
             return;
         string temp = file + ".tmp";
+        try
+        {
+            Write(temp);
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The account lives on in memory; the next change tries again.
+            Log.Warning($"Device SDK account file {file} cannot be written ({ex.Message}); the change is kept for this run only.");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception deleteEx) when (deleteEx is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Device SDK account temp file {temp} cannot be deleted ({deleteEx.Message}).");
+            }
+        }
+    }
+
+    void Write(string temp)
+    {
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
         {
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -107,7 +151,6 @@ public sealed class SdkAccountStore
             }
             stream.Flush(flushToDisk: true);
         }
-        File.Move(temp, file, overwrite: true);
     }
 
     static string NewUid()

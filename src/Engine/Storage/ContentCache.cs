@@ -19,6 +19,8 @@ public static class ContentCache
     public const long DefaultMaxPackageBytes = 1L << 30;
     /// <summary>Default of <see cref="MaxCompressionRatio"/>.</summary>
     public const double DefaultMaxCompressionRatio = 200;
+    /// <summary>Default of <see cref="MaxPackageEntries"/>.</summary>
+    public const int DefaultMaxPackageEntries = 10_000;
     const string PackagesFolder = "packages";
     const string CacheFolder = "cache";
     const string ZipExtension = ".zip";
@@ -33,6 +35,9 @@ public static class ContentCache
 
     /// <summary>How many times its own size an archive may unpack to; more fails its download like a corrupt archive.</summary>
     public static double MaxCompressionRatio { get; set; } = DefaultMaxCompressionRatio;
+
+    /// <summary>The most entries one package may hold (an archive's entries, a folder's files); more fails its download like a corrupt archive.</summary>
+    public static int MaxPackageEntries { get; set; } = DefaultMaxPackageEntries;
 
     /// <summary>The packages folder inside the content folder.</summary>
     public static string PackagesRoot => Path.Combine(Application.dataPath, PackagesFolder);
@@ -147,6 +152,7 @@ public static class ContentCache
         opened.Clear();
         MaxPackageBytes = DefaultMaxPackageBytes;
         MaxCompressionRatio = DefaultMaxCompressionRatio;
+        MaxPackageEntries = DefaultMaxPackageEntries;
     }
 
     static (string name, List<PackageScene> scenes) ReadManifest(string manifest, string version)

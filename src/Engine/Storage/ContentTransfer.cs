@@ -7,7 +7,8 @@ namespace RunBrawl.Engine.Storage;
 /// files, later frames copy up to <see cref="BytesPerFrame"/>. Files land in "version.partial", renamed to the
 /// version folder when complete, so a cache folder that exists is always whole.
 /// The package is checked, not trusted: it may unpack to at most <see cref="ContentCache.MaxPackageBytes"/> (an
-/// archive also at most <see cref="ContentCache.MaxCompressionRatio"/> times its own size); every entry must
+/// archive also at most <see cref="ContentCache.MaxCompressionRatio"/> times its own size) and hold at most
+/// <see cref="ContentCache.MaxPackageEntries"/> entries, none encrypted and no name twice; every entry must
 /// give exactly the bytes it declares (and, in an archive, match its CRC); a folder may hold only folders and
 /// regular files. Anything else fails the download like a corrupt archive, naming the entry; links and special
 /// files are refused before anything opens them.
@@ -122,9 +123,17 @@ internal sealed class ContentTransfer
     void PlanArchive()
     {
         archive = new ZipArchive(File.OpenRead(source), ZipArchiveMode.Read, leaveOpen: false);
+        if (archive.Entries.Count > ContentCache.MaxPackageEntries)
+            throw new InvalidDataException($"it holds {archive.Entries.Count} entries, more than the cap of {ContentCache.MaxPackageEntries}.");
         long unpacked = 0;
+        // A second entry of one name would overwrite the first; names one case apart are one file on some systems.
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (ZipArchiveEntry e in archive.Entries)
         {
+            if (!names.Add(e.FullName.TrimEnd('/')))
+                throw new InvalidDataException($"entry '{e.FullName}' is given twice.");
+            if (e.IsEncrypted)
+                throw new InvalidDataException($"entry '{e.FullName}' is encrypted.");
             // An entry that would land outside the package is refused, not skipped: the archive is not what it claims.
             if (ContentCache.ResolveInside(partial, e.FullName.TrimEnd('/')) is null)
                 throw new InvalidDataException($"entry '{e.FullName}' leaves the package.");
@@ -162,6 +171,8 @@ internal sealed class ContentTransfer
                     PlanFolder(path);
                     break;
                 case FileKinds.Kind.Regular:
+                    if (entries.Count >= ContentCache.MaxPackageEntries)
+                        throw new InvalidDataException($"it holds more than the cap of {ContentCache.MaxPackageEntries} files.");
                     long length = new FileInfo(path).Length;
                     entries.Add(new Entry(relative, length, null));
                     plannedBytes += length;

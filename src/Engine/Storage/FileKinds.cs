@@ -5,11 +5,12 @@ namespace RunBrawl.Engine.Storage;
 /// <summary>
 /// What a path names, without following it, and where a path really leads once every link on the way is
 /// followed. Content packages use these so a link or a special file (a FIFO would block the frame loop on open)
-/// is refused instead of copied, and so "inside a root" is decided on real paths.
+/// is refused instead of copied, and so "inside a root" is decided on real paths; the desktop start-up uses them
+/// to refuse a save folder entry or a server file of the wrong kind before opening it.
 /// </summary>
-internal static class FileKinds
+public static class FileKinds
 {
-    internal enum Kind
+    public enum Kind
     {
         Missing,
         Regular,
@@ -30,7 +31,7 @@ internal static class FileKinds
     static bool nativeStatMissing;
 
     /// <summary>The kind of the entry at <paramref name="path"/> itself (a link is a link, whatever it points at).</summary>
-    internal static Kind Of(string path)
+    public static Kind Of(string path)
     {
         if (!OperatingSystem.IsWindows() && !nativeStatMissing)
         {
@@ -67,7 +68,7 @@ internal static class FileKinds
     /// The full path with every link on the way followed, like the platform's realpath; parts that do not exist
     /// are kept as written. Throws <see cref="IOException"/> on a link loop.
     /// </summary>
-    internal static string Resolve(string path)
+    public static string Resolve(string path)
     {
         path = Path.GetFullPath(path);
         string current = Path.GetPathRoot(path)!;

@@ -1,5 +1,8 @@
 using System.Globalization;
 using RunBrawl.Engine;
+using RunBrawl.Game.Ads.Loaders;
+using RunBrawl.Game.Ads.Plats;
+using RunBrawl.Game.Ads.Timing;
 using RunBrawl.Game.Common;
 
 namespace RunBrawl.Game.Ads;

@@ -3,8 +3,9 @@ using System.Text;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Game.Ads.Timing;
 using RunBrawl.Game.Common;
-using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.PlatformSdk.Files;
 
 namespace RunBrawl.Game.Ads;
 

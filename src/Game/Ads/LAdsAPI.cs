@@ -2,6 +2,8 @@ using System.Globalization;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Game.Ads.Plats;
+using RunBrawl.Game.Ads.Timing;
 
 namespace RunBrawl.Game.Ads;
 

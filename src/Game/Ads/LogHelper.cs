@@ -1,5 +1,6 @@
 using System.Globalization;
 using RunBrawl.Engine;
+using RunBrawl.Game.Ads.Plats;
 
 namespace RunBrawl.Game.Ads;
 

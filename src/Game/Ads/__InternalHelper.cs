@@ -2,6 +2,9 @@ using System.Globalization;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Game.Ads.Loaders;
+using RunBrawl.Game.Ads.Plats;
+using RunBrawl.Game.Ads.Timing;
 
 namespace RunBrawl.Game.Ads;
 
@@ -36,6 +39,21 @@ public static class __InternalHelper
 
     /// <summary>The reason of the last request whose load log was sent.</summary>
     public static string lastSendAction = "";
+
+    /// <summary>Default of <see cref="VideoAnswerTimeoutSeconds"/>.</summary>
+    public const int DefaultVideoAnswerTimeoutSeconds = 90;
+
+    /// <summary>Default of <see cref="InterstitialAnswerTimeoutSeconds"/>.</summary>
+    public const int DefaultInterstitialAnswerTimeoutSeconds = 30;
+
+    /// <summary>Seconds a rewarded video's caller waits for its play result before it is answered false.</summary>
+    public static int VideoAnswerTimeoutSeconds { get; set; } = DefaultVideoAnswerTimeoutSeconds;
+
+    /// <summary>Seconds any other pool's caller waits for its play result before it is answered false.</summary>
+    public static int InterstitialAnswerTimeoutSeconds { get; set; } = DefaultInterstitialAnswerTimeoutSeconds;
+
+    /// <summary>The pending answer time-out of each waiting callback, under the callback's unit key.</summary>
+    static readonly Dictionary<string, OneShotTimer> answerTimers = [];
 
     /// <summary>Whether the player is VIP: the engine preference "__ad_vip__" holds 1. Setting it saves the store at once.</summary>
     public static bool VIP
@@ -84,9 +102,16 @@ public static class __InternalHelper
             (status, reason) = Check(position, pool, out chosen);
             if (status == AdStatus.READY)
             {
-                Dispatch(position, pool, bottom, bgColor, chosen!, callback);
-                status = AdStatus.PLAYING;
-                reason = "play";
+                if (Dispatch(position, pool, bottom, bgColor, chosen!, callback))
+                {
+                    status = AdStatus.PLAYING;
+                    reason = "play";
+                }
+                else
+                {
+                    LogHelper.logI("show failed: " + chosen!.mAdUnitID);
+                    (status, reason) = Failed(callback);
+                }
             }
             else
             {
@@ -97,14 +122,7 @@ public static class __InternalHelper
         catch (Exception ex)
         {
             Log.Exception(ex, "__InternalHelper.showAd");
-            status = AdStatus.ERROR;
-            reason = "error";
-            // The caller would wait forever for an answer that no result will bring.
-            if (!answered && callback != null)
-            {
-                ForgetWaiting(callback);
-                SafeCall(callback, false, "showAd error answer");
-            }
+            (status, reason) = answered ? (AdStatus.ERROR, "error") : Failed(callback);
         }
         return Report(position, pool, status, reason, chosen);
     }
@@ -120,8 +138,8 @@ public static class __InternalHelper
         AdHelper helper = AdHelper.Instance;
         AdCoverParam? param = PushDataManager.findConvertParam(position);
         int plays = helper.GetAdPlayedTimesToDayAtPosition(position);
-        // Refused once the cap is reached, as canPlayToday answers.
-        if (param != null && plays >= param.maxPlayTimeOneDay)
+        // Refused only past the cap: the play at the cap still passes, though canPlayToday already answers false there.
+        if (param != null && plays > param.maxPlayTimeOneDay)
         {
             LogHelper.logI("位置{0} 今日播放次数已超过上限{1} / {2}， 不播放广告", position, plays, param.maxPlayTimeOneDay);
             return (AdStatus.PALY_TIMES_LIMIT, "limit");
@@ -152,26 +170,49 @@ public static class __InternalHelper
         return (AdStatus.READY, "");
     }
 
+    /// <summary>The error answer of a dispatch that failed: the caller stops waiting and hears false now.</summary>
+    static (AdStatus, string) Failed(Action<bool>? callback)
+    {
+        if (callback != null)
+        {
+            ForgetWaiting(callback);
+            SafeCall(callback, false, "showAd error answer");
+        }
+        return (AdStatus.ERROR, "error");
+    }
+
     static void ForgetWaiting(Action<bool> callback)
     {
         foreach ((string key, Action<bool> waiting) in callMap)
         {
             if (waiting == callback)
             {
-                callMap.Remove(key);
+                Forget(key);
                 return;
             }
         }
     }
 
-    /// <summary>Shows the unit; its callback waits for the play result.</summary>
-    static void Dispatch(int position, AdType pool, bool bottom, string bgColor, AdDetail detail, Action<bool>? callback)
+    /// <summary>Drops the callback waiting under the key and its answer time-out; answers the callback, if any.</summary>
+    static Action<bool>? Forget(string key)
+    {
+        if (answerTimers.Remove(key, out OneShotTimer? timer))
+            timer.Stop();
+        return callMap.Remove(key, out Action<bool>? callback) ? callback : null;
+    }
+
+    /// <summary>
+    /// Shows the unit; its callback waits for the play result, at most the pool's answer time-out. False when the
+    /// bridge could not ask Java: the unit stays ready and the pool is not marked playing.
+    /// </summary>
+    static bool Dispatch(int position, AdType pool, bool bottom, string bgColor, AdDetail detail, Action<bool>? callback)
     {
         if (callback != null)
         {
             string key = getAdDetailKey(pool, detail);
             // The earlier caller would never hear back once its callback is replaced; a banner shown again keeps its own.
-            if (callMap.Remove(key, out Action<bool>? replaced) && replaced != callback)
+            Action<bool>? replaced = Forget(key);
+            if (replaced != null && replaced != callback)
                 SafeCall(replaced, false, "replaced ad callback");
             callMap[key] = callback;
         }
@@ -180,11 +221,38 @@ public static class __InternalHelper
         detail.bgColor = bgColor;
         if (pool == AdType.Banner)
             BannerController.mCurrentBannerItem = detail;
-        PlatManager.CurrentPlat.ShowAd(position, pool, detail);
+        if (!PlatManager.CurrentPlat.ShowAd(position, pool, detail))
+            return false;
+        if (callback != null)
+            StartAnswerTimeout(pool, detail, callback);
         if (PlatManager.isCN && pool != AdType.Banner)
             LoaderManager.removeReady(pool, detail);
         playStatusMap[pool] = true;
         GHandler.WaitForMillSeconds(PlayingGuardMs, () => playStatusMap[pool] = false);
+        return true;
+    }
+
+    /// <summary>
+    /// A result that never comes must not keep a rewarded caller waiting for ever: after the pool's time-out the
+    /// callback still waiting under the key hears false.
+    /// </summary>
+    static void StartAnswerTimeout(AdType pool, AdDetail detail, Action<bool> callback)
+    {
+        string key = getAdDetailKey(pool, detail);
+        int seconds = pool == AdType.Video ? VideoAnswerTimeoutSeconds : InterstitialAnswerTimeoutSeconds;
+        OneShotTimer? timer = null;
+        timer = GHandler.WaitForMillSeconds(seconds * 1000L, () =>
+        {
+            if (timer == null || !answerTimers.TryGetValue(key, out OneShotTimer? current) || current != timer)
+                return;
+            answerTimers.Remove(key);
+            if (!callMap.TryGetValue(key, out Action<bool>? waiting) || waiting != callback)
+                return;
+            callMap.Remove(key);
+            Log.Warning($"__InternalHelper: no play result for {detail.mAdPlat}/{detail.mAdUnitID} within {seconds} s; the caller is answered false.");
+            SafeCall(callback, false, "ad answer time-out");
+        });
+        answerTimers[key] = timer;
     }
 
     /// <summary>The request's analytics and, unless throttled, its load log; answers the status.</summary>
@@ -222,8 +290,7 @@ public static class __InternalHelper
         AdDetail? detail = PushDataManager.findAdDetail(e.poolType, e.channel, e.unit);
         if (detail == null)
             return;
-        if (callMap.Remove(getAdDetailKey(e.poolType, detail), out Action<bool>? callback))
-            callback(success);
+        Forget(getAdDetailKey(e.poolType, detail))?.Invoke(success);
     }
 
     /// <summary>
@@ -283,6 +350,11 @@ public static class __InternalHelper
     /// <summary>Forgets the decision's memory (a new engine host starts a fresh run).</summary>
     internal static void Reset()
     {
+        foreach (OneShotTimer timer in answerTimers.Values)
+            timer.Stop();
+        answerTimers.Clear();
+        VideoAnswerTimeoutSeconds = DefaultVideoAnswerTimeoutSeconds;
+        InterstitialAnswerTimeoutSeconds = DefaultInterstitialAnswerTimeoutSeconds;
         callMap.Clear();
         PosMap.Clear();
         playStatusMap.Clear();

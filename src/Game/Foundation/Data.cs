@@ -2,10 +2,14 @@ using System.Collections;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Storage;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Foundation;
 
@@ -273,7 +277,7 @@ public class Data : Behaviour
     /// <summary>One more fragment of that kind, with its hint pending; the caller saves.</summary>
     public void addSP(Temp_SP sp)
     {
-        saveSuiPian[(int)sp] += 1;
+        saveSuiPian[(int)sp] = Mathx.SaturatingAdd(saveSuiPian[(int)sp], 1);
         saveShowNewSpTip = true;
     }
 
@@ -388,6 +392,17 @@ public class Data : Behaviour
 
     static bool GetBool(string key, int defaultValue) => PlayerPrefs.GetInt(key, defaultValue) == 1;
 
+    // Currencies only ever grow by saturating adds and shrink by checked spends, so a negative one was edited or
+    // written by an older build that let it wrap: it would block every purchase for good.
+    static int GetCount(string key, int defaultValue)
+    {
+        int value = PlayerPrefs.GetInt(key, defaultValue);
+        if (value >= 0)
+            return value;
+        Log.Warning($"Data: the saved \"{key}\" is {value}, below zero; it loads as 0.");
+        return 0;
+    }
+
     static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
 
     /// <summary>Stamina stamp: whole seconds of the local clock since the start of year 1.</summary>
@@ -495,8 +510,8 @@ public class Data : Behaviour
         if (_savePlayers[0].level == 0)
             _savePlayers[0].level = 1;
 
-        saveCoin = PlayerPrefs.GetInt("Coin", 1000);
-        saveDiamond = PlayerPrefs.GetInt("Diamond", 20);
+        saveCoin = GetCount("Coin", 1000);
+        saveDiamond = GetCount("Diamond", 20);
         for (int i = 0; i < savePetLevels.Length; i++)
             savePetLevels[i] = PlayerPrefs.GetInt("PetLevels" + i, 0);
         if (lentPetI >= 0)
@@ -534,18 +549,18 @@ public class Data : Behaviour
         saveUpdateVersion = PlayerPrefs.GetInt("UpdateVersion", 0);
         savePassChapterI = PlayerPrefs.GetInt("PassChapterI", -1);
         savePetI = PlayerPrefs.GetInt("PetI", -1);
-        savePetFood = PlayerPrefs.GetInt("PetFood", 0);
+        savePetFood = GetCount("PetFood", 0);
         for (int i = 0; i < saveOrderWingDebs.Length; i++)
             saveOrderWingDebs[i] = PlayerPrefs.GetInt("OrderWingDeb" + i, 0);
         saveIsShowNewChapter = GetBool("IsShowNewChapter", 0);
-        saveStrength = PlayerPrefs.GetInt("saveStrength", 20);
+        saveStrength = GetCount("saveStrength", 20);
         saveStrengthAddTm = PlayerPrefs.GetString("saveStrengthAddTm", NowStamp());
         int today = DateTime.Now.DayOfYear;
         saveGotAwardDay = PlayerPrefs.GetInt("saveGotAwardDay", today);
         saveGotAwardNum = PlayerPrefs.GetInt("saveGotAwardNum", 0);
         saveGotVipAwardDay = PlayerPrefs.GetInt("saveGotVipAwardDay", today);
         for (int i = 0; i < saveSuiPian.Length; i++)
-            saveSuiPian[i] = PlayerPrefs.GetInt("SuiPian" + i, 0);
+            saveSuiPian[i] = GetCount("SuiPian" + i, 0);
         if (saveSuiPian[(int)Temp_SP.PK] == 0)
             saveSuiPian[(int)Temp_SP.PK] = 1;
         for (int i = 0; i < saveStarReward.Length; i++)
@@ -555,7 +570,7 @@ public class Data : Behaviour
         saveBuyCzLib = GetBool("saveBuyCzLib", 0);
         saveBuyThLib = GetBool("saveBuyThLib", 0);
         saveYiMao = GetBool("saveYiMao", 0);
-        bottleNum = PlayerPrefs.GetInt("bottleNum", 0);
+        bottleNum = GetCount("bottleNum", 0);
         savePayNum = PlayerPrefs.GetInt("savePayNum", 0);
     }
 
@@ -658,8 +673,13 @@ public class Data : Behaviour
             return 1;
         if (saveStrength < StrengthNum)
             return 2;
+        int cap = UiMgr.GetStrengthCap(this);
+        bool wasFull = saveStrength >= cap;
         saveStrength -= StrengthNum;
         saveCoin -= CoinNum;
+        // A full bar does not regenerate, so its old stamp must not count: the next point is one period from now.
+        if (wasFull && saveStrength < cap)
+            saveStrengthAddTm = UiMgr.StrengthClockNow().ToString(System.Globalization.CultureInfo.InvariantCulture);
         return 0;
     }
 

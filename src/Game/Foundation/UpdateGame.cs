@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Foundation;
 

@@ -1,5 +1,5 @@
 using RunBrawl.Engine;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Offers;
 

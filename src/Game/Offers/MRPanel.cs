@@ -1,5 +1,5 @@
 using RunBrawl.Engine;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Offers;

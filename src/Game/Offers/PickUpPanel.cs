@@ -2,8 +2,10 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Offers;
 

@@ -1,6 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Offers;

@@ -13,6 +13,9 @@ public static class CallbackTicks
     /// <summary>The local clock in ticks; tests may freeze it. Replacing it never makes <see cref="Next"/> repeat.</summary>
     public static Func<long> Clock { get; set; } = () => DateTime.Now.Ticks;
 
+    /// <summary>A one-shot receiver's object name, tag + "_Result_Callback_" + ticks, never the same twice in a run.</summary>
+    public static string ReceiverName(string tag) => tag + "_Result_Callback_" + Next();
+
     /// <summary>The clock's ticks, or one more than the last answer when the clock has not moved past it.</summary>
     public static long Next()
     {

@@ -1,3 +1,5 @@
+using RunBrawl.Game.PlatformSdk.Zsdk;
+
 namespace RunBrawl.Game.PlatformSdk;
 
 /// <summary>Receiver making for the SDK's online services.</summary>

@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
+using RunBrawl.Game.PlatformSdk.Zsdk;
 
 namespace RunBrawl.Game.PlatformSdk;
 

@@ -47,11 +47,14 @@ public static class LLog
         isShowError = (type & PrintLogLevel.Error) != 0;
     }
 
-    /// <summary>An account id or guid as the log may show it: "*" and its last few characters.</summary>
+    /// <summary>
+    /// An account id or guid as the log may show it: "*" and its last few characters; an id no longer than those
+    /// few is masked whole, as its tail would be all of it.
+    /// </summary>
     internal static string IdTail(string? id)
     {
         id ??= "";
-        return "*" + id[Math.Max(0, id.Length - LoggedIdChars)..];
+        return id.Length <= LoggedIdChars ? "*" : "*" + id[^LoggedIdChars..];
     }
 
     /// <summary>Kept for callers of the SDK's test log; it prints nothing.</summary>

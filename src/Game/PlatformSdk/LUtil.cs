@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using RunBrawl.Game.PlatformSdk.Files;
 
 namespace RunBrawl.Game.PlatformSdk;
 
@@ -15,6 +16,9 @@ public static class LUtil
     const string Separator = "|||";
     const string Marker = "0123456789876543210";
     const string BinKey = "games_bin";
+
+    /// <summary>The longest member name the common file systems hold, in UTF-8 bytes.</summary>
+    const int MaxNameBytes = 255;
 
     static readonly UTF8Encoding Utf8 = new(false);
 
@@ -149,8 +153,10 @@ public static class LUtil
     }
 
     /// <summary>
-    /// Reads and checks the whole header before anything is written: every name must stay in the archive's folder
-    /// and every size must fit the file.
+    /// Reads and checks the whole header before anything is written: the header-size field must be digits padded
+    /// with dashes and name exactly where the marker line ends; every size must fit the file; every name must be a
+    /// plain file name of the configuration kinds (".xml", the bundle extension, ".png" — never the save, its
+    /// backup or the lock), short enough for the file system, not the archive itself, and not given twice.
     /// </summary>
     static Header? ReadHeader(FileStream stream, string archivePath, Action<string> refusal)
     {
@@ -160,7 +166,8 @@ public static class LUtil
             refusal("ReadLine 1 error");
             return null;
         }
-        if (!long.TryParse(line.Trim('-'), NumberStyles.None, CultureInfo.InvariantCulture, out long headerSize) || headerSize <= 0)
+        long headerSize = HeaderSizeField(line);
+        if (headerSize <= 0)
         {
             refusal("seekPos <= 0 " + line);
             return null;
@@ -180,6 +187,8 @@ public static class LUtil
         string archiveFull = Path.GetFullPath(archivePath);
         string folder = Path.GetDirectoryName(archiveFull) ?? "";
         var members = new List<Member>();
+        // Two names one case apart are one file where the file system ignores case.
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         long end = headerSize;
         for (int i = 0; i < total; i++)
         {
@@ -203,16 +212,52 @@ public static class LUtil
                 return null;
             }
             string outPath = Path.Combine(folder, name);
+            if (Utf8.GetByteCount(name) > MaxNameBytes)
+            {
+                LLog.w("unZipFile refused " + archivePath + ": a member name is longer than " + MaxNameBytes + " bytes: " + name[..32] + "…");
+                return null;
+            }
             if (!LPathConfig.IsPlainFileName(name) || !LPathConfig.IsInFolder(folder, outPath)
                 || string.Equals(Path.GetFullPath(outPath), archiveFull, StringComparison.Ordinal))
             {
                 LLog.w("unZipFile refused " + archivePath + ": the member name leaves the archive's folder: " + name);
                 return null;
             }
+            if (!LPathConfig.IsConfigFileName(name))
+            {
+                LLog.w("unZipFile refused " + archivePath + ": the member " + name + " is not a configuration, bundle or image file.");
+                return null;
+            }
+            if (!names.Add(name))
+            {
+                LLog.w("unZipFile refused " + archivePath + ": the member name " + name + " is given twice.");
+                return null;
+            }
             end += size;
             members.Add(new Member(name, size, outPath));
         }
+        line = ReadLine(stream);
+        if (line != Marker || stream.Position != headerSize)
+        {
+            LLog.w("unZipFile refused " + archivePath + ": the header-size field says " + headerSize + " but the header ends at "
+                + stream.Position + (line == Marker ? "." : " without its marker line."));
+            return null;
+        }
         return new Header(headerSize, members);
+    }
+
+    /// <summary>The header size of line 1: decimal digits, then dashes only; 0 for anything else ("-1" included).</summary>
+    static long HeaderSizeField(string line)
+    {
+        int digits = 0;
+        while (digits < line.Length && char.IsAsciiDigit(line[digits]))
+            digits++;
+        for (int i = digits; i < line.Length; i++)
+        {
+            if (line[i] != '-')
+                return 0;
+        }
+        return digits > 0 && long.TryParse(line.AsSpan(0, digits), NumberStyles.None, CultureInfo.InvariantCulture, out long size) ? size : 0;
     }
 
     static void Extract(FileStream stream, Header header, Action<Member> extracted)

@@ -1,6 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Progression;
 

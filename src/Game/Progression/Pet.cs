@@ -11,7 +11,7 @@ public class Pet : Biont
     public Buff[] buffs = [];
     public PassiveSkill passiveSkill = new();
     /// <summary>The pet's active skill; its cooldown is the pet button's.</summary>
-    public BattlePlayer.Skill? skill;
+    public BattlePlayer.Skills.Skill? skill;
 
     /// <summary>The pet's visible parts, hidden until the hero's entrance show brings them on.</summary>
     public Engine.GameObject?[] bodyTFs = [];

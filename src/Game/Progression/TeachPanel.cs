@@ -1,6 +1,6 @@
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Progression;
 

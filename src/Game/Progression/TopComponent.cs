@@ -1,7 +1,8 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.SdkGlue;
 
@@ -146,7 +147,7 @@ public class TopComponent : Behaviour
             return false;
         if (StrengthTotalShow < 0)
             updateStrengthTotal();
-        data.saveStrength += DiamondStrength[0];
+        data.saveStrength = Mathx.SaturatingAdd(data.saveStrength, DiamondStrength[0]);
         if (data.saveStrength >= StrengthTotalShow)
             data.saveStrength = StrengthTotalShow;
         data.SetSaveData();

@@ -1,6 +1,6 @@
 using RunBrawl.Engine;
-using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Start;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.PlatformSdk;
 
 namespace RunBrawl.Game.SdkGlue;

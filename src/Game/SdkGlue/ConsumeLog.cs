@@ -1,4 +1,5 @@
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.SdkGlue;
 

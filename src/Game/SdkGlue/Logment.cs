@@ -1,6 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using PlatformInfo = RunBrawl.Engine.Platform.Platform;
 
 namespace RunBrawl.Game.SdkGlue;

@@ -3,6 +3,7 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World.Pickups;
 
 namespace RunBrawl.Game.World;
 

@@ -286,6 +286,21 @@ public class ContentCacheTests : CleanStatics
         File.WriteAllBytes(zip, b);
     }
 
+    /// <summary>Sets the "encrypted" flag of every entry, in both the local and the central header.</summary>
+    static void MarkEncrypted(string zip)
+    {
+        byte[] b = File.ReadAllBytes(zip);
+        for (int i = 0; i + 4 < b.Length; i++)
+        {
+            if (b[i] != 0x50 || b[i + 1] != 0x4B)
+                continue;
+            int at = b[i + 2] == 3 && b[i + 3] == 4 ? i + 6 : b[i + 2] == 1 && b[i + 3] == 2 ? i + 8 : -1;
+            if (at >= 0)
+                b[at] |= 1;
+        }
+        File.WriteAllBytes(zip, b);
+    }
+
     string MakeHostile(string kind)
     {
         var noise = new byte[300_000];
@@ -316,6 +331,32 @@ public class ContentCacheTests : CleanStatics
                 Lie(Path.Combine(Packages, name), crc: 0x12345678);
                 return name;
             }
+            case "entry name given twice":
+            {
+                string zip = Path.Combine(Packages, "twice.zip");
+                using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
+                {
+                    foreach (string text in new[] { "first", "second" })
+                    {
+                        using var writer = new StreamWriter(archive.CreateEntry("rooms/room.txt").Open());
+                        writer.Write(text);
+                    }
+                }
+                return "twice.zip";
+            }
+            case "encrypted entry":
+            {
+                string name = MakeZip("locked", "noise.bin", noise);
+                MarkEncrypted(Path.Combine(Packages, name));
+                return name;
+            }
+            case "archive over the entry cap":
+                ContentCache.MaxPackageEntries = 3;
+                return Path.GetFileName(MakeZipPackage("many"));
+            case "folder over the entry cap":
+                ContentCache.MaxPackageEntries = 3;
+                MakeFolderPackage("many");
+                return "many";
             case "archive entry marked as a link":
                 return MakeZip("linked", "rooms/room.txt", "../../outside/secret.txt"u8.ToArray(), unixMode: 0xA1FF);
             case "file symlink":
@@ -351,6 +392,10 @@ public class ContentCacheTests : CleanStatics
             { "entry holding less than it claims", "corrupt archive: entry 'noise.bin' ends after 300000 of the 400000 bytes" },
             { "CRC mismatch", "corrupt archive: entry 'noise.bin' does not match its CRC" },
             { "archive entry marked as a link", "corrupt archive: entry 'rooms/room.txt' is a symbolic link" },
+            { "entry name given twice", "corrupt archive: entry 'rooms/room.txt' is given twice" },
+            { "encrypted entry", "corrupt archive: entry 'noise.bin' is encrypted" },
+            { "archive over the entry cap", "corrupt archive: it holds 4 entries, more than the cap of 3" },
+            { "folder over the entry cap", "could not be copied: it holds more than the cap of 3 files" },
         };
         if (!OperatingSystem.IsWindows())
         {

@@ -126,6 +126,9 @@ public class FilePrefsStoreTests : CleanStatics
         { "int kind, string value", "{\"values\":{\"level\":{\"type\":\"int\",\"value\":\"3\"}}}"u8.ToArray() },
         { "int kind, fraction", "{\"values\":{\"level\":{\"type\":\"int\",\"value\":3.5}}}"u8.ToArray() },
         { "bare value", "{\"values\":{\"level\":7}}"u8.ToArray() },
+        { "a key twice", "{\"values\":{\"level\":{\"type\":\"int\",\"value\":2},\"level\":{\"type\":\"int\",\"value\":7}}}"u8.ToArray() },
+        { "values twice", "{\"values\":{},\"values\":{\"level\":{\"type\":\"int\",\"value\":7}}}"u8.ToArray() },
+        { "checksum not text", "{\"checksum\":5,\"values\":{\"level\":{\"type\":\"int\",\"value\":2}}}"u8.ToArray() },
         { "flipped byte in a value", SaveWithRawString("name", "\u00e6\u00b1\u0089\u00e5\u00ad\u0097".Replace('\u00b1', '\u0031')) },
         { "invalid UTF-8 in a value", SaveWithRawString("name", "ok\u00c3\u0028") },
         { "invalid UTF-8 in a key", SaveWithRawString("na\u00ffme", "ok") },
@@ -210,5 +213,49 @@ public class FilePrefsStoreTests : CleanStatics
         Assert.Equal(0, store.Count);
         Assert.Empty(Captured.Lines);
         Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void A_save_without_a_checksum_loads_as_it_stands_and_gains_one_at_its_next_write()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"values\":{\"level\":{\"type\":\"int\",\"value\":6}}}");
+
+        var old = new FilePrefsStore(PrefsPath);
+        Assert.Equal(6, IntIn(old, "level"));
+        Assert.Empty(Captured.Lines);
+        old.Save();
+        Assert.Contains("\"checksum\"", File.ReadAllText(PrefsPath));
+
+        // Only the values count: the same file laid out on one line still matches its checksum.
+        File.WriteAllText(PrefsPath, string.Join(" ", File.ReadAllLines(PrefsPath).Select(l => l.Trim())));
+        Assert.Equal(6, IntIn(new FilePrefsStore(PrefsPath), "level"));
+        Assert.Empty(Captured.Lines);
+
+        // Its value edited by hand, the file is corrupt and the backup (the old save) comes back.
+        File.WriteAllText(PrefsPath, File.ReadAllText(PrefsPath).Replace("\"value\": 6", "\"value\": 9"));
+        var edited = new FilePrefsStore(PrefsPath);
+        Assert.Equal(6, IntIn(edited, "level"));
+        Assert.True(Captured.Contains(LogLevel.Warning, "checksum does not match"));
+        Assert.True(File.Exists(edited.CorruptPath));
+    }
+
+    [Fact]
+    public void Only_the_stores_temp_files_of_other_processes_are_deleted()
+    {
+        var store = StoreWith(PrefsPath, "level", 1);
+        string folder = Path.GetDirectoryName(PrefsPath)!;
+        string[] stale = ["prefs.json.41.tmp", "prefs.json.bak.42.tmp"];
+        string[] kept = ["prefs.json.notes.tmp", "prefs.json.4x.tmp", "other.json.43.tmp", "prefs.json.44.tmp.old", Path.GetFileName(store.TempPath)];
+        foreach (string name in stale.Concat(kept))
+            File.WriteAllText(Path.Combine(folder, name), "x");
+        Directory.CreateDirectory(Path.Combine(folder, "prefs.json.45.tmp"));
+
+        Assert.Equal(stale.Length, store.DeleteStaleTempFiles());
+
+        Assert.All(stale, name => Assert.False(File.Exists(Path.Combine(folder, name)), name));
+        Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(folder, name)), name));
+        Assert.True(Directory.Exists(Path.Combine(folder, "prefs.json.45.tmp")));
+        Assert.Equal(1, IntIn(new FilePrefsStore(PrefsPath), "level"));
     }
 }

@@ -2,6 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Loaders;
+using RunBrawl.Game.Ads.Plats;
 using DeviceSide = RunBrawl.Device.Device;
 
 namespace RunBrawl.Game.Tests.Ads;

@@ -1,6 +1,8 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Loaders;
+using RunBrawl.Game.Ads.Plats;
 using RunBrawl.Game.Common;
 
 namespace RunBrawl.Game.Tests.Ads;

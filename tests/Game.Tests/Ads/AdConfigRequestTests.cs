@@ -1,6 +1,9 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Loaders;
+using RunBrawl.Game.Ads.Plats;
+using RunBrawl.Game.Ads.Timing;
 
 namespace RunBrawl.Game.Tests.Ads;
 

@@ -1,5 +1,8 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Loaders;
+using RunBrawl.Game.Ads.Plats;
+using RunBrawl.Game.Ads.Timing;
 using RunBrawl.Game.PlatformSdk;
 
 namespace RunBrawl.Game.Tests.Ads;

@@ -2,6 +2,9 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Loaders;
+using RunBrawl.Game.Ads.Plats;
+using RunBrawl.Game.Ads.Timing;
 
 namespace RunBrawl.Game.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Plats;
 
 namespace RunBrawl.Game.Tests.Ads;
 

@@ -1,4 +1,4 @@
-using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Timing;
 
 namespace RunBrawl.Game.Tests.Ads;
 

@@ -1,6 +1,9 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Loaders;
+using RunBrawl.Game.Ads.Plats;
+using RunBrawl.Game.Ads.Timing;
 using RunBrawl.Game.Common;
 
 namespace RunBrawl.Game.Tests.Ads;
@@ -90,7 +93,7 @@ public sealed class ShowDecisionTests : IDisposable
             Ready(AdType.AD, "both_1");
         }
         if (check == "cap reached")
-            Plays(Inter, 3);
+            Plays(Inter, 4);
         if (check == "vip")
             __InternalHelper.VIP = true;
         if (check == "dispatched 1 s ago")
@@ -198,9 +201,9 @@ public sealed class ShowDecisionTests : IDisposable
 
     [Theory]
     [InlineData(2, AdStatus.PLAYING, true)]
-    [InlineData(3, AdStatus.PALY_TIMES_LIMIT, false)]
+    [InlineData(3, AdStatus.PLAYING, false)]
     [InlineData(4, AdStatus.PALY_TIMES_LIMIT, false)]
-    public void ACapOfThreeAllowsThreePlaysADayAsCanPlayTodayAnswers(int plays, AdStatus status, bool canPlay)
+    public void ACapOfThreeRefusesARequestOnlyPastThreePlaysWhileTheEntryClosesAtThree(int plays, AdStatus status, bool canPlay)
     {
         Configure(limit: 3);
         Ready(AdType.AD, "inter_1");
@@ -288,26 +291,60 @@ public sealed class ShowDecisionTests : IDisposable
         Assert.Equal([false], video);
     }
 
-    sealed class FailingTimers : ITimerSource
-    {
-        public IDisposable Start(long milliseconds, Action elapsed) => throw new InvalidOperationException("no timers");
-    }
-
     [Fact]
-    public void AFaultInTheDispatchAnswersErrorAndFalseAndLeavesNoCallbackWaiting()
+    public void AShowThatThrowsOnTheJavaSideAnswersErrorAndFalseAndLeavesNoCallbackWaiting()
     {
         Configure();
         Ready(AdType.Video, "video_1");
-        GHandler.TimerSource = new FailingTimers();
+        bridge.Answer(Java, "ShowAd", _ => throw new InvalidOperationException("SDK not ready"));
 
         Assert.Equal(AdStatus.ERROR, LAdsAPI.ShowAd(-1, Answer));
 
         Assert.Equal([false], answers);
         Assert.Empty(__InternalHelper.callMap);
         Assert.Equal(["deskad|1|-1|VideoRequest|error"], RequestLogs());
-        GHandler.TimerSource = host.Timers;
+        Assert.Contains(host.Warnings, w => w.Contains("ShowAd failed") && w.Contains("SDK not ready"));
+        // Nothing was shown: the unit stays ready and the pool is not held as playing.
+        Assert.Equal("video_1", LoaderManager.getReadyAd(AdType.Video)!.mAdUnitID);
+        bridge.Answer(Java, "ShowAd", _ => null);
+        Assert.Equal(AdStatus.PLAYING, LAdsAPI.ShowAd(-1, Answer));
         Result("onPlaySuccess", AdType.Video, "video_1", 1);
+        Assert.Equal([false, true], answers);
+    }
+
+    [Theory]
+    [InlineData(-1, 90f)]
+    [InlineData(Inter, 30f)]
+    public void ACallerWhoseShowNeverAnswersHearsFalseOnceAtItsPoolsTimeOut(int position, float timeout)
+    {
+        Configure();
+        Ready(AdType.AD, "inter_1");
+        Ready(AdType.Video, "video_1");
+        Assert.Equal(AdStatus.PLAYING, LAdsAPI.ShowAd(position, Answer));
+
+        host.Seconds(timeout - 1f);
+        Assert.Empty(answers);
+        host.Seconds(1.1f);
         Assert.Equal([false], answers);
+        Assert.Empty(__InternalHelper.callMap);
+        Assert.Contains(host.Warnings, w => w.Contains("no play result") && w.Contains(timeout + " s"));
+        // A result after the time-out finds no caller.
+        Result("onPlaySuccess", position < 0 ? AdType.Video : AdType.AD, position < 0 ? "video_1" : "inter_1", position < 0 ? 1 : 0);
+        Assert.Equal([false], answers);
+    }
+
+    [Fact]
+    public void APlayResultStopsTheTimeOutSoTheCallerHearsOnlyTheResult()
+    {
+        Configure();
+        Ready(AdType.Video, "video_1");
+        LAdsAPI.ShowAd(-1, Answer);
+        host.Seconds(20f);
+        Result("onPlaySuccess", AdType.Video, "video_1", 1);
+
+        host.Seconds(100f);
+        Assert.Equal([true], answers);
+        Assert.DoesNotContain(host.Warnings, w => w.Contains("no play result"));
     }
 
     [Fact]

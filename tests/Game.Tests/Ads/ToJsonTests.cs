@@ -1,5 +1,6 @@
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Ads;
+using RunBrawl.Game.Ads.Plats;
 using RunBrawl.Game.Common;
 
 namespace RunBrawl.Game.Tests.Ads;

@@ -1,11 +1,11 @@
 using RunBrawl.Content;
-using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
-using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.World.Cameras;
 
 namespace RunBrawl.Game.Tests.Content;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using RunBrawl.Content;
-using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Fly;
+using RunBrawl.Game.World.Level;
 
 namespace RunBrawl.Game.Tests.Content;
 
@@ -25,7 +26,7 @@ public sealed class ChapterContentTests
             Assert.NotNull(c.BG);
             Assert.Equal("music_battle", c.gameBgAudioClip!.name);
             Assert.Equal(2, c.tasks.Length);
-            Assert.NotEqual(Game.World.ChapterMgr.TaskType.LimitTime, c.tasks[0]!.taskType);
+            Assert.NotEqual(Game.World.Rooms.ChapterMgr.TaskType.LimitTime, c.tasks[0]!.taskType);
         }
         Assert.Equal(["Chapter0", "Chapter1", "Chapter2"], table.mainChapters[..3].Select(c => c.sceneName));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RunBrawl.Content;
-using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Checks;
 using RunBrawl.Content.Tables;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
@@ -9,6 +9,7 @@ using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Tests.Foundation;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Pickups;
 
 namespace RunBrawl.Game.Tests.Content;
 

@@ -1,4 +1,4 @@
-using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Chapters;
 
 namespace RunBrawl.Game.Tests.Content;
 

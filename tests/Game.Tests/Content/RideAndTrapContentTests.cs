@@ -1,9 +1,11 @@
 using System.Numerics;
 using RunBrawl.Content;
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Level;
+using RunBrawl.Game.World.Pickups;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Tests.Content;
 
@@ -20,7 +22,7 @@ public sealed class RideAndTrapContentTests
         SceneManager.LoadSceneImmediate(scene);
         host.Step(1);
         if (Player.self != null)
-            RunBrawl.Game.Tests.BattlePlayer.HudScene.SkipIntroCloseUps(Player.self);
+            RunBrawl.Game.Tests.BattlePlayer.Hud.HudScene.SkipIntroCloseUps(Player.self);
         return Player.self;
     }
 

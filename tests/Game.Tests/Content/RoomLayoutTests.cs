@@ -1,8 +1,8 @@
 using RunBrawl.Content;
-using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Tests.Content;
 

@@ -1,5 +1,5 @@
 using RunBrawl.Content;
-using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Checks.Sandbox;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 

@@ -1,10 +1,10 @@
 using RunBrawl.Content;
-using RunBrawl.Content.Scenes;
+using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.Tests.BattlePlayer;
+using RunBrawl.Game.Tests.BattlePlayer.Hud;
 
 namespace RunBrawl.Game.Tests.Content;
 
@@ -33,7 +33,7 @@ public sealed class WeaponPickupContentTests
                 var s = layout.Segments[i];
                 if (layout.Rooms.TryGetValue(i, out var room))
                 {
-                    if (room.Target == Game.World.SceneModePoint.TargetEnum.KillBoss)
+                    if (room.Target == Game.World.Rooms.SceneModePoint.TargetEnum.KillBoss)
                         Assert.Contains(triggers, t => t.trg.LimitType == WeaponTrg.limitType.BossLimit && t.z > previousRoomEnd && t.z < z);
                     previousRoomEnd = z + s.Length;
                 }

@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
 using RunBrawl.Game.Progression;
 
 namespace RunBrawl.Game.Tests.Foundation;

@@ -1,6 +1,5 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
-using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.Tests.Foundation;
 
@@ -229,7 +228,10 @@ public sealed class DataSaveTests
         { "lone surrogate in a value", 777, "corrupt" },
         { "empty values", 777, "holds no values" },
         { "value unlike its kind", 777, "corrupt" },
-        { "coins saved as a fraction", 1000, "\"Coin\"" },
+        { "coins saved as a fraction", 777, "checksum does not match" },
+        { "coins saved as a fraction in an old save", 1000, "\"Coin\"" },
+        { "progress key renamed", 777, "checksum does not match" },
+        { "progress key twice", 777, "appears twice" },
     };
 
     static byte[] Damage(string how, string good)
@@ -253,9 +255,16 @@ public sealed class DataSaveTests
             "empty values" => Bytes("{\"version\":1,\"values\":{}}"),
             "value unlike its kind" => Bytes(good.Replace("\"value\": 777", "\"value\": \"777\"")),
             "coins saved as a fraction" => Bytes(good.Replace("\"type\": \"int\",\n      \"value\": 777", "\"type\": \"float\",\n      \"value\": 777.5")),
+            "coins saved as a fraction in an old save" => Damage("coins saved as a fraction", WithoutChecksum(good)),
+            "progress key renamed" => Bytes(good.Replace("\"PassChapterI\"", "\"PassChapterX\"")),
+            "progress key twice" => Bytes(good.Replace("\"name\": {", "\"PassChapterI\": {\"type\": \"int\", \"value\": -1},\n    \"name\": {")),
             _ => throw new ArgumentException(how),
         };
     }
+
+    // A save written before the store kept a checksum.
+    static string WithoutChecksum(string save) =>
+        System.Text.RegularExpressions.Regex.Replace(save, "\\s*\"checksum\": \"[0-9a-f]+\",", "");
 
     [Theory]
     [MemberData(nameof(DamagedSaves))]

@@ -2,7 +2,8 @@ using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Progression;
 
 namespace RunBrawl.Game.Tests.Foundation;

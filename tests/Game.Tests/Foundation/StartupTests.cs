@@ -4,6 +4,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Tests.Foundation;
 

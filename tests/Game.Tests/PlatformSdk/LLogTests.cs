@@ -67,4 +67,16 @@ public sealed class LLogTests : IDisposable
         LLog.printTestLog("test");
         Assert.Empty(capture.Lines);
     }
+
+    [Theory]
+    [InlineData("123456789012", "*9012")]
+    [InlineData("12345", "*2345")]
+    [InlineData("1234", "*")]
+    [InlineData("7", "*")]
+    [InlineData("", "*")]
+    [InlineData(null, "*")]
+    public void AnIdShowsOnlyItsLastFourCharactersAndAShortOneNone(string? id, string shown)
+    {
+        Assert.Equal(shown, LLog.IdTail(id));
+    }
 }

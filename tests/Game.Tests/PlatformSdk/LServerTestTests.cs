@@ -1,6 +1,7 @@
 using System.Net;
 using RunBrawl.Engine;
 using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.PlatformSdk.Zsdk;
 using PlatformInfo = RunBrawl.Engine.Platform.Platform;
 
 namespace RunBrawl.Game.Tests.PlatformSdk;

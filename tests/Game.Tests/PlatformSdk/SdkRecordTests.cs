@@ -1,6 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Common;
 using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.PlatformSdk.Files;
 
 namespace RunBrawl.Game.Tests.PlatformSdk;
 

@@ -1,12 +1,13 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.Tests.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Rooms;
 using PlatformInfo = RunBrawl.Engine.Platform.Platform;
 
 namespace RunBrawl.Game.Tests.Progression;

@@ -4,6 +4,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.Progression.HeroSelect;

@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Tests.Foundation;
@@ -29,7 +30,6 @@ public sealed class StrengthTests
     [InlineData(18, false, 36_000, 20, true)]
     [InlineData(25, true, 36_000, 40, true)]
     [InlineData(25, false, 36_000, 25, false)]
-    [InlineData(10, false, -5_000, 10, false)]
     public void OnePointPerWholePeriodUpToTheCap(int strength, bool vip, long secondsAgo, int expected, bool stamped)
     {
         using var host = new EngineHost();
@@ -41,23 +41,39 @@ public sealed class StrengthTests
     }
 
     [Fact]
-    public void ABarFullForAnHourRefillsTheFrameAfterASpend()
+    public void ASpendFromABarFullForTenMinutesWaitsAWholePeriodForItsNextPoint()
     {
         using var host = new EngineHost();
-        var (ui, data) = Load(host, 20, false, (Now - 3_600).ToString());
+        long now = Now;
+        var (ui, data) = Load(host, 20, false, (Now - 600).ToString());
+        ui.nowSeconds = () => now;
+        var bar = ShowBar(ui);
         host.Step(3);
-        Assert.Equal((Now - 3_600).ToString(), data.saveStrengthAddTm);
-        Assert.Equal(0, data.SetUseStrength(0, 1));
+
+        Assert.Equal(0, data.SetUseStrength(0, 5));
         host.Step(1);
-        Assert.Equal(20, data.saveStrength);
+        Assert.Equal(15, data.saveStrength);
+        Assert.Equal("15", bar.StrengthNow!.text);
+        Assert.Equal("/20", bar.StrengthTotal!.text);
         Assert.Equal(Now.ToString(), data.saveStrengthAddTm);
+        now = Now + 299;
+        host.Step(1);
+        Assert.Equal(15, data.saveStrength);
+        now = Now + 300;
+        host.Step(1);
+        Assert.Equal(16, data.saveStrength);
     }
 
-    [Fact]
-    public void AMalformedStampIsReplacedByNowWithAWarningOnce()
+    [Theory]
+    [InlineData("63900005000", "ahead of the clock")]
+    [InlineData("63900086400", "ahead of the clock")]
+    [InlineData("12x4", "is not a number")]
+    public void ABadStampIsResetToNowWithOneWarningSoRegenerationResumesWithinAPeriod(string stamp, string warning)
     {
         using var host = new EngineHost();
-        var (ui, data) = Load(host, 3, false, "12x4");
+        long now = Now;
+        var (ui, data) = Load(host, 10, false, stamp);
+        ui.nowSeconds = () => now;
         var capture = new CaptureLogSink();
         Log.AddSink(capture);
         try
@@ -69,8 +85,11 @@ public sealed class StrengthTests
             Log.RemoveSink(capture);
         }
         Assert.Equal(Now.ToString(), data.saveStrengthAddTm);
-        Assert.Equal(3, data.saveStrength);
-        Assert.Single(capture.Lines, l => l.level == LogLevel.Warning && l.message.Contains("stamina stamp"));
+        Assert.Equal(10, data.saveStrength);
+        Assert.Single(capture.Lines, l => l.level == LogLevel.Warning && l.message.Contains("stamina stamp") && l.message.Contains(warning));
+        now = Now + 300;
+        host.Step(1);
+        Assert.Equal(11, data.saveStrength);
     }
 
     static TopComponent ShowBar(UiMgr ui)

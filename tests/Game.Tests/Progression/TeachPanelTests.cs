@@ -1,6 +1,5 @@
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Tests.Foundation;
 

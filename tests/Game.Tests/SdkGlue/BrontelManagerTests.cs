@@ -1,6 +1,5 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
-using RunBrawl.Game.Foundation;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.Tests.Foundation;

@@ -2,8 +2,9 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Rendering;
+using RunBrawl.Game.Foundation.Ui;
 
-namespace RunBrawl.Game.Foundation;
+namespace RunBrawl.Game.Foundation.Effects;
 
 /// <summary>A skill preview on the weapon page: hidden when the hero changes weapon, destroyed when the page closes.</summary>
 public class AutoDestorySkillEffects : Behaviour

@@ -2,9 +2,8 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.World;
 
-namespace RunBrawl.Game.Foundation;
+namespace RunBrawl.Game.Foundation.Effects;
 
 /// <summary>A button's light: a frame-by-frame sweep that rests between passes, or (<see cref="isLightScal"/>) a fading glow pulse.</summary>
 public class Btnmask : Behaviour

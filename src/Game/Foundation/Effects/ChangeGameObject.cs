@@ -5,10 +5,8 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.World;
 
-namespace RunBrawl.Game.Foundation;
+namespace RunBrawl.Game.Foundation.Effects;
 
 /// <summary>Shows or hides other objects together with its own.</summary>
 public class ChangeGameObject : Behaviour

@@ -2,10 +2,8 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.World;
 
-namespace RunBrawl.Game.Foundation;
+namespace RunBrawl.Game.Foundation.Effects;
 
 /// <summary>Puts a marker on the ground under a falling shot while it is shown.</summary>
 public class CreatBulletSign : Behaviour

@@ -5,10 +5,8 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.World;
 
-namespace RunBrawl.Game.Foundation;
+namespace RunBrawl.Game.Foundation.Effects;
 
 /// <summary>
 /// A model's hit flash and random tint. Each renderer gets back its own material after a flash, tinted, so a model

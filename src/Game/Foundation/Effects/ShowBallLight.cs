@@ -5,10 +5,10 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.World;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.Foundation.Effects.Motion;
 
-namespace RunBrawl.Game.Foundation;
+namespace RunBrawl.Game.Foundation.Effects;
 
 /// <summary>A light ball that grows in when the hero comes near and goes once the hero has left it far behind.</summary>
 public class ShowBallLight : Behaviour

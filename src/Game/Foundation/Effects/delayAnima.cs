@@ -5,10 +5,8 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
-using RunBrawl.Game.BattlePlayer;
-using RunBrawl.Game.World;
 
-namespace RunBrawl.Game.Foundation;
+namespace RunBrawl.Game.Foundation.Effects;
 
 /// <summary>Holds its animation still for <see cref="delay"/> seconds of game time after each show.</summary>
 #pragma warning disable CS8981 // the design's own lower-case name

@@ -1,6 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Foundation.Start;

@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Foundation.Start;
 

@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Foundation.Start;
@@ -37,7 +38,7 @@ public class OnLineBag : Behaviour
         bool paid = PlayerPrefs.GetInt(RewardGotKey, 0) == 1;
         if (!paid)
         {
-            data.saveCoin += RewardCoins;
+            data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, RewardCoins);
             PlayerPrefs.SetInt(RewardGotKey, 1);
         }
         Payment.SetMobileNet();

@@ -1,4 +1,5 @@
 using RunBrawl.Engine;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Foundation.Start;
 

@@ -4,6 +4,7 @@ using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation.Start.Navix;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.SdkGlue;
 

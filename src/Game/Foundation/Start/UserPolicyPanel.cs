@@ -1,6 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Foundation.Start.Navix;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Foundation.Start;
 

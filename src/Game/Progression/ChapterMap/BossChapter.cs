@@ -1,6 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Progression.ChapterMap;
 

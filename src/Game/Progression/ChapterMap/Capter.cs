@@ -6,9 +6,10 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.SdkGlue;
-using RunBrawl.Game.World;
+using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Progression.ChapterMap;
 
@@ -479,7 +480,7 @@ public class Capter : Behaviour
             CommonGoods.RunShortage(secondSureType.Diamond, DiamondNum - data.saveDiamond, () => ConsumeDiamond(DiamondNum, CoinNum, StrengthNum));
             return;
         }
-        data.saveStrength = Math.Min(data.saveStrength + DiamondStrength[0], UiMgr.GetStrengthCap(data));
+        data.saveStrength = Math.Min(Mathx.SaturatingAdd(data.saveStrength, DiamondStrength[0]), UiMgr.GetStrengthCap(data));
         data.SetSaveData();
         Logment.self?.setConsumeLog(new ConsumeLog(StrengthItemId, 1, DiamondNum, 1, StrengthItemId, 1));
         CapterInWithStrength(CoinNum, StrengthNum);

@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.SdkGlue;
 

@@ -3,6 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Progression.HeroSelect;

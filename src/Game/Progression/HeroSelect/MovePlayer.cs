@@ -3,8 +3,9 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.Showcase;
 
 namespace RunBrawl.Game.Progression.HeroSelect;

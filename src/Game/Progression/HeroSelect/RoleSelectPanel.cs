@@ -2,8 +2,9 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.SdkGlue;
@@ -361,7 +362,7 @@ public class RoleSelectPanel : Behaviour
             return;
         data.isVipReward = false;
         data.saveGotVipAwardDay = todayDayOfYear();
-        data.saveDiamond += VipRewardDiamonds;
+        data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, VipRewardDiamonds);
         data.SetSaveData();
         var popupGo = UiMgr.Self?.gamerewardPanel;
         var popup = popupGo?.GetComponent<GameRewardPanel>();
@@ -389,7 +390,7 @@ public class RoleSelectPanel : Behaviour
         ADMgr.ShowVideo((int)ADPos.选人界面, () =>
         {
             var data = RequireData();
-            data.saveDiamond += VideoRewardDiamonds;
+            data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, VideoRewardDiamonds);
             data.SetSaveData();
         }, null);
     }

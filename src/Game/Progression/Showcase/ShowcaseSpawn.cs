@@ -2,6 +2,8 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Progression.Showcase;
 

@@ -2,6 +2,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.HeroSelect;
 using RunBrawl.Game.World;
 

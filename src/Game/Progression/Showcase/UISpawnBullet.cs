@@ -1,5 +1,6 @@
 using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer.Shots;
 using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.Progression.Showcase;
@@ -75,15 +76,7 @@ public class UISpawnBullet : Behaviour
         var tf = ThisTF!;
         for (int n = 0; n < e.SpawnNum && SpawnObjs.Length > 0; n++)
         {
-            var point = tf.position;
-            if (e.addPositionV3 != Vector3.Zero)
-                point += e.addPositionV3;
-            point += new Vector3(
-                SpawnRadiusX > 0f ? Rng.Range(-SpawnRadiusX, SpawnRadiusX) : 0f,
-                SpawnRadiusY > 0f ? Rng.Range(-SpawnRadiusY, SpawnRadiusY) : 0f,
-                SpawnRadiusZ > 0f ? Rng.Range(-SpawnRadiusZ, SpawnRadiusZ) : 0f);
-            if (e.AddPointForward != 0f)
-                point += tf.forward * e.AddPointForward;
+            var point = ShotWaves.ShotPoint(tf, e.addPositionV3, e.AddPointForward, new Vector3(SpawnRadiusX, SpawnRadiusY, SpawnRadiusZ));
             var template = SpawnObjs[Rng.Range(0, SpawnObjs.Length)];
             if (template == null)
                 continue;
@@ -91,12 +84,6 @@ public class UISpawnBullet : Behaviour
             if (go != null && e.LocalScaleV3 != Vector3.Zero)
                 go.transform.localScale = e.LocalScaleV3;
         }
-        CurWaveInterval = e.WaveInterval;
-        CurSpawnWaveI++;
-        if (CurSpawnWaveI >= e.WaveNum)
-        {
-            CurSpawnI++;
-            CurSpawnWaveI = 0;
-        }
+        ShotWaves.AfterWave(e.WaveInterval, e.WaveNum, ref CurWaveInterval, ref CurSpawnI, ref CurSpawnWaveI);
     }
 }

@@ -5,6 +5,7 @@ using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.HeroSelect;
 
 namespace RunBrawl.Game.Progression.WeaponSelect;

@@ -3,6 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Progression.WeaponSelect;
 

@@ -1,7 +1,10 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Progression.WeaponSelect;
 

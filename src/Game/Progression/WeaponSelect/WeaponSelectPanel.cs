@@ -1,7 +1,8 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.Progression.HeroSelect;
@@ -65,9 +66,6 @@ public class WeaponSelectPanel : Behaviour
     public GameObject? close;
     public GameObject? adObj;
 
-    /// <summary>The hero's selected weapon when the screen opened: an unusable selection falls back to it.</summary>
-    public int openWeaponI;
-
     Action? backAction;
 
     static Data RequireData() =>
@@ -105,8 +103,7 @@ public class WeaponSelectPanel : Behaviour
         var data = RequireData();
         var ui = UiMgr.Self;
         curPlayerI = data.curPlayerI;
-        openWeaponI = SelectedWeapon(data);
-        curWeaponI = openWeaponI;
+        curWeaponI = SelectedWeapon(data);
         if (ui != null)
         {
             ui.UiPos.Add(LogUiPos.weaponUp);
@@ -143,7 +140,7 @@ public class WeaponSelectPanel : Behaviour
             var save = HeroSave(data, data.curPlayerI);
             if (save != null && save.weaponI > 0 && !IsUsable(data, data.curPlayerI, save.weaponI))
             {
-                save.weaponI = UsableFallback(data);
+                save.weaponI = GetMaxHavaWeapon();
                 data.SetSaveData();
                 ui?.setFightingPower();
             }
@@ -200,7 +197,7 @@ public class WeaponSelectPanel : Behaviour
         ADMgr.ShowVideo((int)ADPos.武器界面, () =>
         {
             var data = RequireData();
-            data.saveDiamond += AdDiamonds;
+            data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, AdDiamonds);
             SaveWithUsableSelection(data);
         }, null);
     }
@@ -255,7 +252,7 @@ public class WeaponSelectPanel : Behaviour
 
     /// <summary>
     /// Writes the save with a usable selection: while the carousel shows a weapon the player cannot use, the save
-    /// holds the weapon the screen opened with (or the best usable one), so a crash never leaves the unusable one saved.
+    /// holds the best usable one, as hiding the screen would choose, so a crash never leaves the unusable one saved.
     /// </summary>
     public void SaveWithUsableSelection(Data data)
     {
@@ -266,14 +263,10 @@ public class WeaponSelectPanel : Behaviour
             return;
         }
         int shown = save.weaponI;
-        save.weaponI = UsableFallback(data);
+        save.weaponI = GetMaxHavaWeapon();
         data.SetSaveData();
         save.weaponI = shown;
     }
-
-    /// <summary>The weapon the screen opened with when usable, else <see cref="GetMaxHavaWeapon"/>.</summary>
-    int UsableFallback(Data data) =>
-        IsUsable(data, data.curPlayerI, openWeaponI) ? openWeaponI : GetMaxHavaWeapon();
 
     /// <summary>Weapon 0 always; others when owned or on trial.</summary>
     public static bool IsUsable(Data data, int hero, int weapon) => weapon == 0 || IsOwnedOrLent(data, hero, weapon);

@@ -1,13 +1,16 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Ui;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>Hits, debuffs and burns, and death.</summary>
-public partial class GeneralEnemy
+public partial class GeneralEnemy : IDebuffHost
 {
     /// <summary>Projectiles, hit boxes and melee hits arrive here; the push picks the hurt animation but never moves the body.</summary>
     public override void SetReceiveAttack(int attack, Vector3 force, bool isCrit, hurtEffectType hurtType, DeBuff deBuff)
@@ -17,13 +20,10 @@ public partial class GeneralEnemy
         var data = Data.self;
         if (data == null)
             return;
-        int d = NormalEnemy.SaturatingInt(HurtMultiple * attack);
-        if (curDebuffType == DeBuff.Arp)
-            d = NormalEnemy.SaturatingAdd(d, NormalEnemy.SaturatingInt(ArpReducingValue * d));
-        if (d <= MaxShownDamage)
-            ShowNumber(isCrit ? data.uiCritHurtNumObj : data.uiHurtNumObj, d);
+        int d = EnemySteps.HitDamage(attack, HurtMultiple, curDebuffType, ArpReducingValue);
+        ShowNumber(EnemySteps.HitNumber(data, isCrit, d), d);
 
-        curHp = NormalEnemy.SaturatingSub(curHp, d);
+        curHp = Mathx.SaturatingSub(curHp, d);
         if (Player.self.Exists())
             Player.self!.SetAddCombo();
 
@@ -63,29 +63,13 @@ public partial class GeneralEnemy
         hud!.GetComponent<GamePanel>()?.setShowBossHp(max > 0 ? (float)curHp / max : 0f, gameObject.name);
     }
 
-    void setHurtEffect(hurtEffectType hurtType)
-    {
-        var data = Data.self!;
-        foreach (var row in data.HurtEffects)
-        {
-            if (row.hurtType != hurtType)
-                continue;
-            if (row.effects.Length > 0)
-                hurtEffectObj = row.effects[Rng.Range(0, row.effects.Length)];
-            break;
-        }
-        if (hurtEffectObj != null && data.objectPool != null)
-            data.objectPool.SetSpawn(hurtEffectObj, bodyCenterV3 + new Vector3(bodyRadius, 0f, 0f), Quaternion.Identity, SpawnParentTF, true);
-    }
+    void setHurtEffect(hurtEffectType hurtType) =>
+        EnemySteps.ShowHurtEffect(Data.self!, hurtType, ref hurtEffectObj, bodyCenterV3 + new Vector3(bodyRadius, 0f, 0f), SpawnParentTF);
 
     void setTripEffect()
     {
-        var data = Data.self!;
-        if (!Physics.Raycast(transform.position, -Vector3.UnitY, out RaycastHit hit, bodyRadius, data.sceneLayerMask))
-            return;
-        if (TripEffectObj != null && data.objectPool != null)
-            data.objectPool.SetSpawn(TripEffectObj, hit.point, Quaternion.Identity, null, true);
-        isShowTripEffect = false;
+        if (EnemySteps.SpawnTripEffect(Data.self!, transform, bodyRadius, TripEffectObj))
+            isShowTripEffect = false;
     }
 
     /// <summary>The first row of the kind counts; the same kind only renews the time, another kind ends the old one first.</summary>
@@ -107,83 +91,31 @@ public partial class GeneralEnemy
         if (deBuff == curDebuffType)
             return;
         // The old kind's effect object and ice would otherwise stay (and leak from the pool).
-        EndDebuff();
-        switch (deBuff)
-        {
-            case DeBuff.Arp:
-                ArpReducingValue = row.reducingNum;
-                break;
-            case DeBuff.Firing:
-                ReducingIntervalTm = row.intervalTm;
-                FireReducingValue = row.reducingNumMax > row.reducingNumMin ? Rng.Range(row.reducingNumMin, row.reducingNumMax) : row.reducingNumMin;
-                break;
-            case DeBuff.Forzen:
-                foreach (var ice in forzenEffectTFs)
-                    ice?.gameObject.SetActive(true);
-                break;
-        }
+        EnemySteps.EndDebuff(this);
+        EnemySteps.TakeDebuffValues(this, deBuff, row);
         debuffObj = row.effect;
-        var pool = Data.self?.objectPool;
-        if (debuffObj != null && pool != null)
-            DebuffTFObj = pool.SetSpawn(debuffObj, bodyCenterV3 + new Vector3(0f, DebuffEffectLift, 0f), Quaternion.Identity, SpawnParentTF, true);
+        EnemySteps.SpawnDebuffEffect(this, debuffObj, Data.self?.objectPool, SpawnParentTF);
         curDebuffType = deBuff;
         if (deBuff == DeBuff.Forzen)
             SetChangeState(StateEnum.Move);
         ReducingTm = Tool.time;
     }
 
-    void setCheckCurDebuff()
-    {
-        switch (curDebuffType)
-        {
-            case DeBuff.Forzen:
-            case DeBuff.Arp:
-                if (CurDebuffTm > 0f)
-                {
-                    CurDebuffTm -= Tool.deltaTime;
-                    break;
-                }
-                EndDebuff();
-                break;
-            case DeBuff.Firing:
-                if (CurDebuffTm > 0f)
-                {
-                    setFireDebuff();
-                    CurDebuffTm -= Tool.deltaTime;
-                    break;
-                }
-                if (curHp <= 0 && !isDead)
-                    setDead();
-                EndDebuff();
-                break;
-        }
-    }
+    void setCheckCurDebuff() => EnemySteps.TickDebuff(this);
 
-    void EndDebuff()
-    {
-        if (DebuffTFObj != null)
-            Pool.SetRecycleOrDestroy(DebuffTFObj);
-        DebuffTFObj = null;
-        if (curDebuffType == DeBuff.Forzen)
-            foreach (var ice in forzenEffectTFs)
-                ice?.gameObject.SetActive(false);
-        curDebuffType = DeBuff.Null;
-    }
+    ref float IDebuffHost.CurDebuffTm => ref CurDebuffTm;
+    ref int IDebuffHost.CurHp => ref curHp;
+    ref float IDebuffHost.ArpReducingValue => ref ArpReducingValue;
+    ref float IDebuffHost.ReducingTm => ref ReducingTm;
+    ref float IDebuffHost.ReducingIntervalTm => ref ReducingIntervalTm;
+    ref int IDebuffHost.FireReducingValue => ref FireReducingValue;
+    ref GameObject? IDebuffHost.DebuffTFObj => ref DebuffTFObj;
+    Transform[] IDebuffHost.ForzenEffectTFs => forzenEffectTFs;
 
-    void setFireDebuff()
-    {
-        if (curHp < 0)
-        {
-            if (!isDead)
-                setDead();
-            return;
-        }
-        if (Tool.time < ReducingTm + ReducingIntervalTm)
-            return;
-        curHp = NormalEnemy.SaturatingSub(curHp, FireReducingValue);
-        ShowNumber(Data.self?.uiHurtNumObj, FireReducingValue);
-        ReducingTm = Tool.time;
-    }
+    void IDebuffHost.Die() => setDead();
+
+    /// <summary>A burn shows its own value on the normal number; this enemy has no bar.</summary>
+    void IDebuffHost.ShowBurn(int value) => ShowNumber(Data.self?.uiHurtNumObj, value);
 
     /// <summary>Leaves the room's count without adding a kill; a boss takes the grunts near the hero with it.</summary>
     void setDead()

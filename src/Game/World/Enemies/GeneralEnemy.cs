@@ -2,10 +2,12 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Skills;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>
 /// A foot enemy placed in a level rather than brought in by a room: the ground enemy's fight without its running, wall
@@ -13,9 +15,6 @@ namespace RunBrawl.Game.World;
 /// </summary>
 public partial class GeneralEnemy : Enemy
 {
-    const float NoTurnDistance = 2f;
-    const int MaxShownDamage = 9998;
-    const float DebuffEffectLift = 0.3f;
     const float SpecialSkillOffset = 3.5f;
     const float SpecialSkillArrive = 0.5f;
     const int SpecialSkillRow = 2;
@@ -123,7 +122,6 @@ public partial class GeneralEnemy : Enemy
         public Skill? skill;
     }
 
-    static readonly Collider[] hitBuffer = new Collider[16];
     static readonly Collider[] killBuffer = new Collider[64];
     static readonly List<Player> hitHeroes = new(2);
 
@@ -178,7 +176,7 @@ public partial class GeneralEnemy : Enemy
         isWaitDead = false;
         isDead = false;
         foreach (var row in NormalAttacks)
-            row.curAttack = NormalEnemy.SaturatingAdd(row.attackBase, NormalEnemy.SaturatingMul(row.attackAddWithLevel, data.curEnemyLevelI));
+            row.curAttack = EnemySteps.AttackAtLevel(row.attackBase, row.attackAddWithLevel, data.curEnemyLevelI);
         curLevel = data.curEnemyLevelI;
         curHp = GetCurLevel().maxHp;
         curSkillCd = Rng.Range(0f, SkillCd + 5f);
@@ -358,44 +356,13 @@ public partial class GeneralEnemy : Enemy
     }
 
     /// <summary>A hero collider in front within the reach sphere.</summary>
-    internal bool HeroInReach()
-    {
-        int n = Physics.OverlapSphereNonAlloc(bodyCenterV3, bodyRadius + AttackDistance * 0.5f, hitBuffer, Data.self!.playerLayerMask);
-        for (int i = 0; i < n; i++)
-            if (InFront(hitBuffer[i].transform.position))
-                return true;
-        return false;
-    }
-
-    bool InFront(Vector3 point)
-    {
-        var to = point - transform.position;
-        return to.LengthSquared() > 0f && Vector3.Dot(to, transform.forward) > 0f;
-    }
+    internal bool HeroInReach() =>
+        EnemySteps.CountInFront(transform, bodyCenterV3, bodyRadius + AttackDistance * 0.5f, Data.self!.playerLayerMask) > 0;
 
     void SetRotationToTarget()
     {
-        if (targetTF == null)
-            return;
-        var pos = transform.position;
-        var hero = targetTF.position;
-        if (Vector3.Distance(pos, hero) < NoTurnDistance)
-            return;
-        if (MathF.Abs(hero.Y - pos.Y) > bodyRadius + AttackDistance * 0.5f)
-            return;
-        if (hero.Z < pos.Z)
-        {
-            if (isLookRight)
-            {
-                transform.rotation = Rotation.Euler(0f, 180f, 0f);
-                isLookRight = false;
-            }
-        }
-        else if (!isLookRight)
-        {
-            transform.rotation = Quaternion.Identity;
-            isLookRight = true;
-        }
+        if (targetTF != null)
+            EnemySteps.TurnToHero(transform, targetTF.position, bodyRadius + AttackDistance * 0.5f, ref isLookRight);
     }
 
     void SetChangeMoveAnimParam()
@@ -510,8 +477,7 @@ public partial class GeneralEnemy : Enemy
             if (t < row.FireWithAima)
                 return;
             isAttackFire = false;
-            foreach (var trail in row.KnifeLightTFs)
-                trail?.gameObject.SetActive(true);
+            EnemySteps.ShowTrails(row.KnifeLightTFs);
             SetAttackHit(row);
             return;
         }
@@ -521,17 +487,7 @@ public partial class GeneralEnemy : Enemy
 
     void SetAttackHit(AttackClass row)
     {
-        int n = Physics.OverlapSphereNonAlloc(bodyCenterV3, bodyRadius + AttackDistance, hitBuffer, Data.self!.playerLayerMask);
-        hitHeroes.Clear();
-        for (int i = 0; i < n; i++)
-        {
-            var c = hitBuffer[i];
-            if (!InFront(c.transform.position))
-                continue;
-            var hero = c.GetComponentInParent<Player>();
-            if (hero != null && !hitHeroes.Contains(hero))
-                hitHeroes.Add(hero);
-        }
+        EnemySteps.CollectHeroesInFront(transform, bodyCenterV3, bodyRadius + AttackDistance, Data.self!.playerLayerMask, hitHeroes);
         for (int i = 0; i < hitHeroes.Count; i++)
             hitHeroes[i].SetReceiveAttack(row.curAttack, row.Force);
         hitHeroes.Clear();
@@ -556,8 +512,7 @@ public partial class GeneralEnemy : Enemy
         else if (!skill.gameObject.activeSelf)
         {
             SetChangeState(StateEnum.Move);
-            foreach (var node in skill.showEffects)
-                node.targetTF?.gameObject.SetActive(false);
+            EnemySteps.SetShowEffects(skill, false);
         }
         if (skill.isAutoMove)
             transform.position += transform.forward * (skill.moveSpeed * Tool.deltaTime);

@@ -1,7 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>A second reach check under a general enemy: it attacks whatever its boss flag or special skill say.</summary>
 public class GeneralEnemyAttack : Behaviour

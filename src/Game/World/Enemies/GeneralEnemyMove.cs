@@ -1,7 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>Runs its general enemy's move choice once more each frame; here a chase may start during a special skill.</summary>
 public class GeneralEnemyMove : Behaviour

@@ -1,7 +1,6 @@
 using RunBrawl.Engine;
-using RunBrawl.Game.Foundation;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>A skill-choice slot under a general enemy; it chooses nothing.</summary>
 public class GeneralEnemySkill : Behaviour

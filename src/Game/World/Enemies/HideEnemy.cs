@@ -3,7 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Game.Foundation;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>A kill trigger for ground enemies, such as a pit's floor: anything else passing through it is left alone.</summary>
 public class HideEnemy : Behaviour

@@ -1,7 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>A figure that plays its start animation on request and reports when it has nearly finished.</summary>
 public class Mars : Biont

@@ -2,14 +2,15 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>
 /// An enemy fixed in the level (a plant, a turret): it looks along its facing, and when the hero is in its ray it
-/// attacks, striking the hero wherever the hero is at the strike. Hits push its body; it is never one of a room's enemies.
+/// attacks, striking the hero wherever the hero is at the strike. Hits push its body (a kinematic one, as the rooted
+/// plant's, stays put); it is never one of a room's enemies.
 /// </summary>
 public class SceneEnemy : Enemy
 {
@@ -135,7 +136,7 @@ public class SceneEnemy : Enemy
     {
         if (_stateEnum == StateEnum.Dead)
             return;
-        curHp = NormalEnemy.SaturatingSub(curHp, attack);
+        curHp = Mathx.SaturatingSub(curHp, attack);
         thisRigidbody?.AddForce(force, ForceMode.Impulse);
         if (Player.self.Exists())
             Player.self!.SetAddCombo();

@@ -2,9 +2,9 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
 
-namespace RunBrawl.Game.World;
+namespace RunBrawl.Game.World.Enemies;
 
 /// <summary>A small creature of the enemy family that measures its body and keeps the hero as its target; hits do nothing.</summary>
 public class Spider : Enemy

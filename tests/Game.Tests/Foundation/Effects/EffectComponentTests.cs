@@ -3,6 +3,11 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Effects.Particles;
+using RunBrawl.Game.Foundation.Effects.SkillShow;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.World;
 
 namespace RunBrawl.Game.Tests.Foundation.Effects;

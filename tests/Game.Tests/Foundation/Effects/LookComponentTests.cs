@@ -2,6 +2,8 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Effects.Motion;
 
 namespace RunBrawl.Game.Tests.Foundation.Effects;
 

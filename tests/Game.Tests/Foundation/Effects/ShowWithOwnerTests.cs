@@ -1,5 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Tests.Foundation.Effects;
 

@@ -3,6 +3,8 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Effects.Motion;
 
 namespace RunBrawl.Game.Tests.Foundation.Effects;
 

@@ -5,6 +5,8 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.Showcase;
 using RunBrawl.Game.Tests.Foundation;
 using RunBrawl.Game.World;

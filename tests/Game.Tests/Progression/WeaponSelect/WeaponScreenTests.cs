@@ -2,6 +2,8 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects.Particles;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.Showcase;
 using RunBrawl.Game.Progression.WeaponSelect;
@@ -203,9 +205,9 @@ public sealed class WeaponScreenTests
 
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(0, 0)]
+    [InlineData(0, 1)]
     [InlineData(2, 1)]
-    public void HidingWithAnUnownedWeaponSavesTheRememberedWeaponWhenUsableElseTheBestOwned(int opened, int expected)
+    public void HidingWithAnUnownedWeaponSavesTheBestOwnedWhateverItOpenedWith(int opened, int expected)
     {
         using var host = new EngineHost();
         // Weapon 2 opened-with stands for a selection saved unusable by an older build.
@@ -247,10 +249,15 @@ public sealed class WeaponScreenTests
         for (int i = 0; i < 40; i++)
         {
             ui.weaponSelectPanel!.SetActive(true);
-            shown.Add(Save(data).weaponI);
-            Assert.Equal(1, SavedWeapon(0));
+            int weapon = Save(data).weaponI;
+            shown.Add(weapon);
+            // An unowned weapon on show is saved as the best owned one, as hiding the screen then selects.
+            int usable = weapon == 2 ? 3 : weapon;
+            Assert.Equal(usable, SavedWeapon(0));
             ui.weaponSelectPanel.SetActive(false);
-            Assert.Equal(1, Save(data).weaponI);
+            Assert.Equal(usable, Save(data).weaponI);
+            Save(data).weaponI = 1;
+            data.SetSaveData();
         }
         // About half the openings show the first unowned weapon from the top.
         Assert.Equal(new HashSet<int> { 1, 2 }, shown);

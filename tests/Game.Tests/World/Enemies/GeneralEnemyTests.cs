@@ -1,10 +1,13 @@
 using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
-using RunBrawl.Game.Tests.BattlePlayer;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Tests.BattlePlayer.Hud;
 using RunBrawl.Game.World;
+using RunBrawl.Game.World.Enemies;
 
 namespace RunBrawl.Game.Tests.World.Enemies;
 
@@ -96,6 +99,33 @@ public sealed class GeneralEnemyTests
         Assert.Equal(0f, knight.myRigidbody!.velocity.Z, 3);
         Assert.True(knight.myRigidbody.velocity.Y <= 0.01f);
         Assert.Equal(z, knight.transform.position.Z, 2);
+    }
+
+    /// <summary>Sets <paramref name="enemy"/> burning for one tick of 7 from 1000 hit points, steps a frame and reads the number it showed.</summary>
+    static int BurnOnce<T>(EngineHost host, T enemy) where T : Biont, IDebuffHost
+    {
+        enemy.CurHp = 1000;
+        enemy.curDebuffType = DeBuff.Firing;
+        enemy.FireReducingValue = 7;
+        enemy.ReducingIntervalTm = 10f;
+        enemy.ReducingTm = -100f;
+        enemy.CurDebuffTm = 5f;
+        var before = Numbers();
+        host.Step(1);
+        return ShownValue(Assert.Single(Numbers().Except(before)));
+    }
+
+    [Fact]
+    public void ABurnTickShowsItsOwnValueWhereTheRoomGruntShowsTenTimesIt()
+    {
+        using var host = new EngineHost();
+        var knight = Knight(host, out _);
+        var grunt = RoomGrunt();
+
+        Assert.Equal(7, BurnOnce(host, knight));
+        Assert.Equal(70, BurnOnce(host, grunt));
+        Assert.Equal(993, knight.curHp);
+        Assert.Equal(993, grunt.curHp);
     }
 
     [Fact]

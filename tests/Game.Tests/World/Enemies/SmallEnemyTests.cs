@@ -3,11 +3,13 @@ using RunBrawl.Content;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
-using RunBrawl.Game.BattlePlayer;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
-using RunBrawl.Game.Tests.BattlePlayer;
-using RunBrawl.Game.World;
+using RunBrawl.Game.Tests.BattlePlayer.Hud;
+using RunBrawl.Game.World.Enemies;
 
 namespace RunBrawl.Game.Tests.World.Enemies;
 

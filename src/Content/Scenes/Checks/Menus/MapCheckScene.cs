@@ -1,0 +1,92 @@
+using RunBrawl.Engine;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Progression.ChapterMap;
+
+namespace RunBrawl.Content.Scenes.Checks.Menus;
+
+/// <summary>
+/// Window checks of the chapter map over the persistent interface: "MapCheck" as a fresh save opens it, "MapCheck5"
+/// with chapters 0 to 5 passed (stars earned, the chapter 6 glow), "MapCheckReveal" just after chapter 3 was won,
+/// "MapCheckSpend" as "MapCheck5" with a bar full for ten minutes from which 5 stamina are spent a second later.
+/// </summary>
+public static class MapCheckScene
+{
+    public static void Register()
+    {
+        SceneRegistry.Register("MapCheck", scene => Build(scene, -1, false));
+        SceneRegistry.Register("MapCheck5", scene => Build(scene, 5, false));
+        SceneRegistry.Register("MapCheckReveal", scene => Build(scene, 3, true));
+        SceneRegistry.Register("MapCheckEnter", scene => Build(scene, -1, false, enterChapter: 0));
+        SceneRegistry.Register("MapCheckSpend", scene => Build(scene, 5, false, spendStrength: 5));
+    }
+
+    static void Build(Scene scene, int passed, bool reveal, int enterChapter = -1, int spendStrength = 0)
+    {
+        InitScene.Build(scene);
+        var setup = new GameObject("MapCheckSetup").AddComponent<MapCheckSetup>();
+        setup.passed = passed;
+        setup.reveal = reveal;
+        setup.enterChapter = enterChapter;
+        setup.spendStrength = spendStrength;
+    }
+}
+
+/// <summary>
+/// On the first frame writes the check's progress over the loaded save and opens the map; with
+/// <see cref="enterChapter"/> set it taps that chapter a second later ("MapCheckEnter": chapter 0, free); with
+/// <see cref="spendStrength"/> set it fills the bar with a stamp ten minutes old and spends that much a second later.
+/// </summary>
+public sealed class MapCheckSetup : Behaviour
+{
+    public int passed = -1;
+    public bool reveal;
+    public int enterChapter = -1;
+    public int spendStrength;
+
+    const float TapDelay = 1f;
+
+    /// <summary>How long the check's full bar has been full, in seconds.</summary>
+    const long FullForSeconds = 600;
+
+    /// <summary>The window takes its size during the first frames; the map opens once the layout stands, as after a tap.</summary>
+    const int SettleFrames = 3;
+
+    protected override void Start() => StartCoroutine(Open());
+
+    System.Collections.IEnumerator Open()
+    {
+        for (int i = 0; i < SettleFrames; i++)
+            yield return null;
+        var data = Data.self!;
+        var ui = UiMgr.Self!;
+        if (passed >= 0)
+        {
+            data.savePassChapterI = passed;
+            for (int i = 0; i <= passed; i++)
+                data.saveMissions[i] = 1 + i % 3;
+            // The early fragments held, so the map shows without the gift popup.
+            data.saveSuiPian[(int)Data.Temp_SP.LU] = 1;
+            data.saveSuiPian[(int)Data.Temp_SP.DR] = 1;
+        }
+        data.saveIsShowNewChapter = reveal;
+        if (spendStrength > 0)
+        {
+            data.saveStrength = UiMgr.GetStrengthCap(data);
+            data.saveStrengthAddTm = (UiMgr.StrengthClockNow() - FullForSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        ui.startPanel!.SetActive(false);
+        var map = ui.CapterPanelTF!.GetComponent<CapterPanel>()!.capterTF!;
+        map.goSelectChapter();
+        if (spendStrength > 0)
+        {
+            yield return new WaitForSeconds(TapDelay);
+            data.SetUseStrength(0, spendStrength);
+            Log.Info("MapCheckSpend: spent " + spendStrength + " stamina from a bar full for " + FullForSeconds + " s; the stamp is now " + data.saveStrengthAddTm + ".");
+        }
+        if (enterChapter < 0)
+            yield break;
+        yield return new WaitForSeconds(TapDelay);
+        map.SelectChapter(enterChapter);
+    }
+}

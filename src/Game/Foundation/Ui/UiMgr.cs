@@ -1,0 +1,534 @@
+using System.Collections;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
+using RunBrawl.Engine.Rendering;
+using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation.Effects.Particles;
+using RunBrawl.Game.Foundation.Start;
+using RunBrawl.Game.Foundation.Tips;
+using RunBrawl.Game.Progression;
+using RunBrawl.Game.World.Rooms;
+
+namespace RunBrawl.Game.Foundation.Ui;
+
+/// <summary>
+/// The persistent interface manager (<see cref="Self"/>): every panel of the game, the back-key and page
+/// stacks through which panels cooperate, the balance tables, the interface sounds and the digit sprites.
+/// Panels whose classes come with later screens are held by their objects.
+/// </summary>
+public class UiMgr : Behaviour
+{
+    public PlayerWeaponCost[] playerWeaponCosts = [];
+    public upPetNeedCost[] upPetCost = [];
+    public savaData[] uselessData = new savaData[4];
+    public playerProperty[] PlayerProperty = [];
+    public static UiMgr? Self;
+    public Camera? UICamera;
+    public GameObject? eventSystem;
+    public Sprite[] YellowNumSprites = [];
+    public Sprite[] RedNumSprites = [];
+    public Sprite[] WhiteNumSprites = [];
+    public Sprite[] GreenNumSprites = [];
+    public Sprite[] YellowNum2Sprites = [];
+    public Sprite[] PurpleNumSprites = [];
+    public List<Action> PanelAction = [];
+    public List<LogUiPos> UiPos = [];
+
+    // Panels
+    public GameObject? roleSelectPanel;
+    public GameObject? weaponSelectPanel;
+    public GameObject? petSelectPanel;
+    public GameObject? strongPanel;
+    public GameObject? mallCenter;
+    public GameObject? maoPanel;
+    public GameObject? mrPanel;
+    public GameObject? petBagPanel;
+    public GameObject? svPanel;
+    public GameObject? vipPanel;
+    public GameObject? seven;
+    public GameObject? pickUpPanel;
+    public GameObject? dialogueTF;
+    public GameObject? sgPanel;
+    public GameObject? wgPanel;
+    public GameObject? rqPanel;
+    public GameObject? gamerewardPanel;
+    public GameObject? spPanel;
+    public GameObject? czPanel;
+    public GameObject? thPanel;
+    public GameObject? doubleGift;
+    public GameObject? gamePanel;
+    public GameObject? deadTop;
+    public GameObject? CapterPanelTF;
+    public GameObject? teachPanel;
+    public GameObject? startPanel;
+    public LoadPanel? loadPanel;
+    public GameObject? upSuccessPanel;
+    public GameObject? achievePanel;
+    public GameObject? secondSurePanel;
+    public TipPanel? tipPanel;
+    public GameObject? timeLimit;
+    public TipMessage? tipMessage;
+    public GameObject? recommdItemPanel;
+    public GameObject? GameWinPanelTF;
+    public GameObject? userPolicyPanel;
+
+    public Prefab[] RolesPre = [];
+    public Prefab[] FruitPre = [];
+
+    // Sounds
+    public AudioClip? uiBgAudioClip;
+    public AudioClip? gameBgAudioClip;
+    public AudioClip[] uiBtnAudioClip = [];
+    public AudioClip? uiBackBtnAudioClip;
+    public AudioClip? upGradeAudioClip;
+    public AudioClip? gameWinAudioClip;
+    public AudioClip[] petAudioClip = [];
+    public AudioClip[] FruitAudioClip = [];
+    public SkillAudio[] skillAudios = [];
+    public AudioClip? BeforeUpgradeAudioClip;
+    public AudioClip? BagAudioClip;
+    public AudioClip? SelectRoleAudioClip;
+    public AudioClip? UseSkillAudioClip;
+    public AudioClip? SelectAudioClip;
+    public AudioClip? dolv_fly_shootClip;
+    public AudioClip? varn_fly_shootClip;
+    public AudioClip? wenq_fly_shootClip;
+    public AudioClip? rqzs_fly_shootClip;
+    public AudioClip? sound_hero_1Clip;
+    public AudioClip? sound_hero_2Clip;
+    public AudioClip? sound_hero_3Clip;
+    public AudioClip? after_gotClip;
+
+    // Server switches, set by hero selection and the start page
+    public bool IsCanPopUp;
+    public bool IsSecondSure;
+    public bool isShowBagsInWin;
+    public bool isShowBtnInWin;
+    public bool isShowRMBAfterDead;
+    public bool isShowBuyAfterUse;
+    public bool isShowWGFirstBuy;
+    public bool isShowWeaponTeach;
+    public bool isShowLimitInWin;
+    public bool isShowLimitInWeapon;
+    public bool IsCanBuyPlayerGift;
+    public bool isRoleShowSgPanal;
+    public bool isShowPetBag;
+    public bool isShowWeaponBag;
+    public bool isLevelShowSgPanal;
+    public bool isShowSmallPriceBag;
+    public bool isStringentPrice;
+
+    public dialogue[] PlayerDialogues = [];
+    public float[] playerOldPower = [];
+    public string uId = "";
+    public long NowTime;
+    public long IntervalTime;
+    public bool IsAutoFight;
+    public float curRemainGameTime;
+    public bool isStartGame;
+    public bool isLogin360;
+    public bool isDianXin;
+    public bool isCanCallEvent = true;
+    public bool isCanBack = true;
+    public AgePanel? agePanel;
+    public bool curIsMultiTouch = true;
+    public Transform? RoleTF;
+    public Transform? FruitTF;
+    public PanelShowTips? panelShowTips;
+
+    /// <summary>Frames between two checks of the multi-touch rule.</summary>
+    const int MultiTouchCheckFrames = 5;
+
+    /// <summary>Seconds of wall-clock time per stamina point.</summary>
+    public const long StrengthPeriodSeconds = 300;
+
+    public const int StrengthCap = 20;
+    public const int StrengthCapVip = 40;
+
+    /// <summary>Now in whole seconds of the local clock (ticks / 10,000,000); tests replace it.</summary>
+    public Func<long> nowSeconds = LocalNowSeconds;
+
+    static long LocalNowSeconds() => DateTime.Now.Ticks / TimeSpan.TicksPerSecond;
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        Self = this;
+        for (int i = 0; i < uselessData.Length; i++)
+            uselessData[i] = new savaData();
+        playerOldPower = new float[uselessData.Length];
+        for (int i = 0; i < uselessData.Length; i++)
+            playerOldPower[i] = uselessData[i].FightingPower;
+        IsAutoFight = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Self == this)
+            Self = null;
+    }
+
+    protected override void Update()
+    {
+        // The top action runs but stays: its panel removes it when it hides.
+        if (Input.backKeyDown && !TeachPanel.isTeaching && isCanBack && PanelAction.Count > 0)
+            PanelAction[^1]();
+
+        if (Time.frameCount % MultiTouchCheckFrames == 0)
+        {
+            bool inBattle = gamePanel.Exists() && gamePanel!.activeInHierarchy && !TimeScale.GetCurIsPause();
+            if (!inBattle)
+            {
+                if (curIsMultiTouch)
+                    Input.multiTouchEnabled = false;
+            }
+            else if (!curIsMultiTouch)
+            {
+                Input.multiTouchEnabled = true;
+            }
+            curIsMultiTouch = Input.multiTouchEnabled;
+        }
+
+        UpdateStrength();
+        CheckGameTime();
+    }
+
+    /// <summary>Starts the countdown of a time-limit chapter from the current chapter's <c>limitTime</c>.</summary>
+    public void StartCheckTime()
+    {
+        var chapters = ChapterMgr.self?.mainChapters;
+        int i = Data.self?.curChapterI ?? -1;
+        if (chapters == null || i < 0 || i >= chapters.Length)
+        {
+            Log.Warning("UiMgr: no chapter row " + i + " to time; the countdown does not start.");
+            return;
+        }
+        isStartGame = true;
+        curRemainGameTime = chapters[i].limitTime;
+    }
+
+    /// <summary>The chapter countdown in game seconds; it stops once it reaches 0, and nothing else stops it.</summary>
+    public void CheckGameTime()
+    {
+        if (!isStartGame)
+            return;
+        curRemainGameTime -= Tool.deltaTime;
+        if (curRemainGameTime <= 0f)
+            isStartGame = false;
+    }
+
+    /// <summary>The stamina cap: 40 with VIP 3, else 20.</summary>
+    public static int GetStrengthCap(Data data) => data.saveIsVip3 ? StrengthCapVip : StrengthCap;
+
+    /// <summary>
+    /// One stamina point per whole 300 s since the stamp, closed-app time included, up to the cap. A full bar's stamp
+    /// stands for now: the spend that leaves full writes it (<see cref="Data.SetUseStrength"/>), so the first point
+    /// after it comes one whole period later. A stamp later than now (the clock was set back) is reset to now with a
+    /// warning. Runs every frame, in battle too: it allocates only when it writes the stamp.
+    /// </summary>
+    public void UpdateStrength()
+    {
+        var data = Data.self;
+        if (data == null)
+            return;
+        int cap = GetStrengthCap(data);
+        if (data.saveStrength >= cap)
+            return;
+        NowTime = nowSeconds();
+        if (!long.TryParse(data.saveStrengthAddTm, System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out long stamp))
+        {
+            // A damaged stamp would fail every frame: it restarts the count from now.
+            Log.Warning("UiMgr: the stamina stamp \"" + data.saveStrengthAddTm + "\" is not a number; it is reset to now.");
+            RestampStrength(data);
+            return;
+        }
+        IntervalTime = NowTime - stamp;
+        if (IntervalTime < 0)
+        {
+            // Left alone, a stamp ahead of the clock would stop regeneration until the clock catches up with it.
+            Log.Warning("UiMgr: the stamina stamp " + stamp + " is " + -IntervalTime + " s ahead of the clock; it is reset to now.");
+            RestampStrength(data);
+            return;
+        }
+        if (IntervalTime < StrengthPeriodSeconds)
+            return;
+        data.saveStrengthAddTm = NowTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        data.saveStrength = Mathx.SaturatingAdd(data.saveStrength, (int)Math.Min(IntervalTime / StrengthPeriodSeconds, cap));
+        if (data.saveStrength > cap)
+            data.saveStrength = cap;
+        data.SetSaveData();
+    }
+
+    void RestampStrength(Data data)
+    {
+        data.saveStrengthAddTm = NowTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        data.SetSaveData();
+    }
+
+    /// <summary>The regeneration clock's now, in the stamp's whole seconds: the manager's clock, the local one without it.</summary>
+    public static long StrengthClockNow() => Self != null ? Self.nowSeconds() : LocalNowSeconds();
+
+    /// <summary>Starts chapter <paramref name="chapterI"/> on this manager, which outlives the scene change.</summary>
+    public void goIntoLevel(int chapterI)
+    {
+        StartCoroutine(StartSelectChapter(chapterI));
+    }
+
+    /// <summary>Loads the chapter through the chapter manager, then shows the battle HUD and moves the entry tutorials on.</summary>
+    public IEnumerator StartSelectChapter(int chapterI)
+    {
+        var chapters = ChapterMgr.self
+            ?? throw new InvalidOperationException("UiMgr: no ChapterMgr is loaded (ChapterMgr.self is null).");
+        yield return chapters.SetLoadMainChapter(chapterI);
+        // A load that fell back to the menus leaves them shown.
+        if (SceneManager.activeScene.name != chapters.mainChapters[chapterI].sceneName)
+            yield break;
+        if (gamePanel.Exists())
+            gamePanel!.SetActive(true);
+        var teach = TeachPanel.Current;
+        if (teach != null)
+        {
+            teach.SetCheckAndNextTeach(TeachEnum.Start);
+            teach.SetCheckAndNextTeach(TeachEnum.SecondCapter);
+            teach.SetCheckAndNextTeach(TeachEnum.TeachMars);
+        }
+    }
+
+    /// <summary>Recomputes the heroes' derived menu stats and fighting power; until the power formula exists it stays 0.</summary>
+    public void setFightingPower()
+    {
+    }
+
+    /// <summary>Lets the page on top of <see cref="UiPos"/> pop one offer; no offers exist yet, so nothing pops.</summary>
+    public void ShowGift(bool isStart)
+    {
+    }
+
+    /// <summary>Removes the top back action, as a panel does when it hides; nothing when the stack is empty.</summary>
+    public void RemoveLastPanelAction()
+    {
+        if (PanelAction.Count > 0)
+            PanelAction.RemoveAt(PanelAction.Count - 1);
+    }
+
+    /// <summary>The analytics name of the page on top of <see cref="UiPos"/>; null when no page is shown.</summary>
+    public string? GetCurPage()
+    {
+        if (UiPos.Count == 0)
+            return null;
+        return UiPos[^1] switch
+        {
+            LogUiPos.start => "开始界面",
+            LogUiPos.selectRole => "选人界面",
+            LogUiPos.weaponUp => "武器升级界面",
+            LogUiPos.selectCapter => "选关界面",
+            LogUiPos.gamePause => "暂停界面",
+            LogUiPos.dead => "死亡界面",
+            LogUiPos.gamePanel => "游戏界面",
+            LogUiPos.pet => "宠物界面",
+            LogUiPos.shopPanel => "商店界面",
+            LogUiPos.WinPanel => "胜利界面",
+            _ => "",
+        };
+    }
+
+    /// <summary>
+    /// Writes <paramref name="number"/>'s decimal digits, most significant first, into the image row; images past
+    /// the digits and leading zeros (unless <paramref name="isShowZero"/>) are hidden. With <paramref name="isCell"/>
+    /// the images' parents are shown and hidden instead.
+    /// </summary>
+    public void SetImageNumber(int number, Image[] images, NumSpriteEnum numSpriteEnum, bool isCell, bool isShowZero)
+    {
+        int digitCount = 1;
+        for (int rest = number / 10; rest > 0; rest /= 10)
+            digitCount++;
+        int divisor = 1;
+        for (int i = 1; i < digitCount; i++)
+            divisor *= 10;
+        bool shownBefore = false;
+        for (int i = 0; i < images.Length; i++)
+        {
+            var image = images[i];
+            if (i >= digitCount)
+            {
+                SetShown(image, isCell, false);
+                continue;
+            }
+            int digit = number / divisor % 10;
+            divisor /= 10;
+            if (digit > 0 || number == 0 || shownBefore || isShowZero)
+            {
+                image.sprite = GetnumberSprite(numSpriteEnum, digit);
+                SetShown(image, isCell, true);
+                shownBefore = true;
+            }
+            else
+            {
+                SetShown(image, isCell, false);
+            }
+        }
+    }
+
+    static void SetShown(Image image, bool isCell, bool shown)
+    {
+        var go = isCell && image.transform.parent != null ? image.transform.parent.gameObject : image.gameObject;
+        go.SetActive(shown);
+    }
+
+    /// <summary>Digit <paramref name="i"/> of the colour set; values outside 1-5 give the yellow set.</summary>
+    public Sprite GetnumberSprite(NumSpriteEnum numSpriteType, int i) => numSpriteType switch
+    {
+        NumSpriteEnum.Red => RedNumSprites[i],
+        NumSpriteEnum.White => WhiteNumSprites[i],
+        NumSpriteEnum.Green => GreenNumSprites[i],
+        NumSpriteEnum.Yellow_2 => YellowNum2Sprites[i],
+        NumSpriteEnum.Purple => PurpleNumSprites[i],
+        _ => YellowNumSprites[i],
+    };
+
+    /// <summary>Lets every particle system under <paramref name="root"/> keep playing while the game is paused.</summary>
+    public void SetParticleUnscaleTime(GameObject? root)
+    {
+        if (root == null)
+            return;
+        foreach (var ps in root.GetComponentsInChildren<ParticleSystem>(true))
+            if (ps.GetComponent<ParticleIgnoreTimeScale>() == null)
+                ps.gameObject.AddComponent<ParticleIgnoreTimeScale>();
+    }
+
+    /// <summary>The hero's fly-mode shot on the effect channel; other indexes play nothing.</summary>
+    public void PlayShootAudio(int playerI)
+    {
+        var clip = playerI switch
+        {
+            0 => dolv_fly_shootClip,
+            1 => varn_fly_shootClip,
+            2 => wenq_fly_shootClip,
+            3 => rqzs_fly_shootClip,
+            _ => null,
+        };
+        if (clip != null)
+            Data.self?.SetPlayEffectAC(clip);
+    }
+
+    /// <summary>The hero's purchase voice on the voice channel; other indexes play nothing.</summary>
+    public void PlayBuyAudio(int playerI)
+    {
+        var clip = playerI switch
+        {
+            0 => sound_hero_1Clip,
+            1 => sound_hero_2Clip,
+            2 => sound_hero_3Clip,
+            3 => FruitAudioClip.Length > 3 ? FruitAudioClip[3] : null,
+            _ => null,
+        };
+        if (clip != null)
+            Data.self?.SetPlaySpeakAC(clip);
+    }
+
+    public void PlayAfterBuy()
+    {
+        if (after_gotClip != null)
+            Data.self?.SetPlayEffectAC(after_gotClip);
+    }
+
+    public sealed class playerProperty
+    {
+        public float maxDefenseBase;
+        public float DefenseAddWithLevel;
+        public float maxSkillHurtBase;
+        public float SkillHurtAddWithLevel;
+        public weaponProperty[] WeaponProperty = [];
+        public float powerCoeffi;
+        public int RoleMaxlevel;
+        public Propertys HP = new();
+        public Propertys SkillHurt = new();
+        public Propertys Defense = new();
+    }
+
+    public sealed class weaponProperty
+    {
+        public float arpBase;
+        public float arpAddWithLevel;
+    }
+
+    public sealed class Propertys
+    {
+        public int BaseValue;
+        public int MaxValue;
+    }
+
+    public sealed class savaData
+    {
+        public int curHp;
+        public float damage;
+        public float defense;
+        public float arp;
+        public float critical;
+        public float curSkillHurt;
+        public int FightingPower;
+    }
+
+    public sealed class PlayerWeaponCost
+    {
+        public OneWeaponCost[] oneWeaponCosts = [];
+    }
+
+    public sealed class OneWeaponCost
+    {
+        public int[] UpgradeCosts = [];
+    }
+
+    public sealed class SkillAudio
+    {
+        public AudioClip[] audioClips = [];
+    }
+
+    public sealed class Weapon
+    {
+        public Transform[] Weapons = [];
+    }
+
+#pragma warning disable CS8981 // the design's own lower-case name
+    public sealed class dialogue
+#pragma warning restore CS8981
+    {
+        public WordWithEnum[] start = [];
+        public WordWithEnum[] end = [];
+        public WordWithEnum[] boss = [];
+        public WordWithEnum[] trigger = [];
+    }
+
+    public sealed class WordWithEnum
+    {
+        public SpeakerEnum speaker;
+        public string word = "";
+    }
+
+    public enum NumSpriteEnum
+    {
+        Yellow = 0,
+        Red = 1,
+        White = 2,
+        Green = 3,
+        Yellow_2 = 4,
+        Purple = 5,
+    }
+
+    public enum DialogueEnum
+    {
+        StartDia = 0,
+        EndDia = 1,
+        BossDia = 2,
+        TriggerDia = 3,
+    }
+
+    public enum SpeakerEnum
+    {
+        PelkaMeiZi = 0,
+        PelkaZhanBao = 1,
+        SorvanZhanBao = 2,
+        Quorrin = 3,
+    }
+}

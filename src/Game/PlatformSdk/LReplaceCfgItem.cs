@@ -1,9 +1,0 @@
-namespace RunBrawl.Game.PlatformSdk;
-
-/// <summary>One configuration replacement: loading <see cref="oriFileName"/> loads <see cref="replacedFileName"/>.</summary>
-public sealed class LReplaceCfgItem
-{
-    public string oriFileName = "";
-    public string replacedFileName = "";
-    public bool enable = true;
-}

@@ -1,9 +1,0 @@
-namespace RunBrawl.Game.PlatformSdk;
-
-/// <summary>One resource entry of a resource-version answer.</summary>
-public sealed class LResModelItem
-{
-    public string name = "";
-    public string version = "";
-    public string url = "";
-}

@@ -1,7 +1,0 @@
-namespace RunBrawl.Game.World;
-
-public enum SpringType
-{
-    rope = 0,
-    fixedSpring = 1,
-}

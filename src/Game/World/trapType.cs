@@ -1,9 +1,0 @@
-namespace RunBrawl.Game.World;
-
-public enum trapType
-{
-    groundTrap = 0,
-    elevlatorU = 1,
-    elevatorD = 2,
-    door = 3,
-}

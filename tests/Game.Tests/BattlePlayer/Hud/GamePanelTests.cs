@@ -1,0 +1,246 @@
+using System.Numerics;
+using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
+using RunBrawl.Engine.Platform;
+using RunBrawl.Engine.Storage;
+using RunBrawl.Engine.UI;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.Foundation;
+
+namespace RunBrawl.Game.Tests.BattlePlayer.Hud;
+
+public sealed class GamePanelTests
+{
+    static Transform Layout(GamePanel hud, GameMode mode) => mode switch
+    {
+        GameMode.Run => hud.RunTF!,
+        GameMode.Attack => hud.AttackTF!,
+        _ => hud.FlyTF!,
+    };
+
+    [Theory]
+    [InlineData(GameMode.Run, GameMode.Attack)]
+    [InlineData(GameMode.Attack, GameMode.Fly)]
+    [InlineData(GameMode.Fly, GameMode.Run)]
+    public void ShowsOnlyTheLayoutOfTheModeAndSlidesTheOldOneOutOnASwitch(GameMode first, GameMode next)
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, first);
+        host.Step(30);
+        foreach (var mode in new[] { GameMode.Run, GameMode.Attack, GameMode.Fly })
+            Assert.Equal(mode == first, Layout(hud, mode).gameObject.activeSelf);
+        Assert.Equal(first, hud.TemGameMode);
+
+        hud.SetChangeGamePanel(next);
+        host.StepSeconds(1f);
+        foreach (var mode in new[] { GameMode.Run, GameMode.Attack, GameMode.Fly })
+            Assert.Equal(mode == next, Layout(hud, mode).gameObject.activeSelf);
+        Assert.Equal(next, hud.TemGameMode);
+    }
+
+    [Fact]
+    public void SwitchingBackBeforeTheSlideOutEndsKeepsTheLayoutShown()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Run);
+        host.Step(30);
+        hud.SetChangeGamePanel(GameMode.Attack);
+        host.Step(3);
+        hud.SetChangeGamePanel(GameMode.Run);
+        host.StepSeconds(1f);
+        Assert.True(hud.RunTF!.gameObject.activeSelf);
+        Assert.False(hud.AttackTF!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Run)]
+    [InlineData(GameMode.Fly)]
+    public void OrdersTheHeroToRunRightInEveryModeButAttack(GameMode mode)
+    {
+        using var host = new EngineHost();
+        HudScene.Load(host, mode);
+        var hero = HudScene.WaitForControl(host);
+        float z = hero.transform.position.Z;
+        host.Step(30);
+        Assert.True(hero.transform.position.Z > z + 0.5f, $"hero went from z {z} to {hero.transform.position.Z}");
+        Assert.True(hero.isLookRight);
+    }
+
+    [Fact]
+    public void InAttackModeAReleasedStickOrdersTheHeroToStandStillEveryFrame()
+    {
+        using var host = new EngineHost();
+        HudScene.Load(host, GameMode.Attack);
+        var hero = HudScene.WaitForControl(host);
+        float z = hero.transform.position.Z;
+        var anim = hero._animator!;
+        for (int i = 0; i < 20; i++)
+        {
+            // Something else asks for running; the stick's stand-still order wins on the next frame.
+            anim.SetFloat("Forward", 1f);
+            host.Step(1);
+            Assert.Equal(0f, anim.GetFloat("Forward"));
+        }
+        Assert.Equal(z, hero.transform.position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(250f, true)]
+    [InlineData(-250f, false)]
+    public void InAttackModeAHeldStickMovesTheHeroToItsSide(float dx, bool right)
+    {
+        using var host = new EngineHost();
+        HudScene.Load(host, GameMode.Attack);
+        var hero = HudScene.WaitForControl(host);
+        float z = hero.transform.position.Z;
+        var start = new Vector2(640f, 360f);
+        host.PointerDown(start);
+        host.Step(1);
+        host.PointerMove(start + new Vector2(dx, 0f));
+        host.Step(30);
+        Assert.Equal(right, hero.isLookRight);
+        Assert.Equal(right, hero.transform.position.Z > z);
+        Assert.True(MathF.Abs(hero.transform.position.Z - z) > 0.5f);
+    }
+
+    [Fact]
+    public void TheKeyboardFlagKeepsTheStickFromOrderingTheHero()
+    {
+        using var host = new EngineHost();
+        HudScene.Load(host, GameMode.Attack);
+        // The development keys are the editor's.
+        Platform.IsEditor = true;
+        var hero = HudScene.WaitForControl(host);
+        float z = hero.transform.position.Z;
+        var start = new Vector2(640f, 360f);
+        host.PointerDown(start);
+        host.Step(1);
+        host.PointerMove(start + new Vector2(250f, 0f));
+        host.HoldKey(Key.A);
+        host.Step(30);
+        Assert.True(hero.isKeyBoardControl);
+        Assert.False(hero.isLookRight);
+        Assert.True(hero.transform.position.Z < z - 0.5f);
+    }
+
+    [Fact]
+    public void TappingSkillButtonZeroStartsTheSkillAndItsCooldownAndASecondTapDuringItDoesNothing()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        var hero = HudScene.WaitForControl(host);
+        host.StepSeconds(0.5f);
+        Assert.Single(hud.skillIsInCD);
+        host.Tap(hud.skillBtn[0]!);
+        Assert.Equal(Player.StateEnum.Skill, hero.curStateType);
+        Assert.True(hud.skillIsInCD[0] > 0f && hud.skillIsInCD[0] <= hud._skillCD[0]);
+        Assert.True(hud._skillCD[0] >= hud.minSkillCD);
+        Assert.True(hud.skillCDTmImage[0]!.fillAmount > 0.9f);
+
+        float left = hud.skillIsInCD[0];
+        host.StepSeconds(0.5f);
+        host.Tap(hud.skillBtn[0]!);
+        Assert.True(hud.skillIsInCD[0] < left, "a tap during the cooldown must not restart it");
+        host.StepUntil(() => hud.skillIsInCD[0] == 0f, 60 * 30, "skill cooldown end");
+        Assert.Equal(0f, hud.skillCDTmImage[0]!.fillAmount);
+        Assert.Equal("", hud.skillsCdTexts[0]!.text);
+    }
+
+    [Fact]
+    public void HoldingTheAttackButtonAttacksAndReleasingItEndsTheHold()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        var hero = HudScene.WaitForControl(host);
+        var button = hud.AttackTF!.Find("AttackButtons_R/AttackBtn")!.gameObject;
+        host.PointerDown(UiPointer.ScreenCentre(button));
+        host.Step(2);
+        Assert.True(hud.isAttack);
+        Assert.Equal(Player.StateEnum.Attack, hero.curStateType);
+        host.PointerUp();
+        host.Step(1);
+        Assert.False(hud.isAttack);
+    }
+
+    [Fact]
+    public void TheJumpButtonMakesTheHeroJumpInTheRunLayout()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Run);
+        var hero = HudScene.WaitForControl(host);
+        host.Tap(hud.RunTF!.Find("RunButtons_R/JumpBtn")!.gameObject);
+        Assert.Equal(Player.StateEnum.Jump, hero.curStateType);
+    }
+
+    [Fact]
+    public void HoldingRunAttackOrdersOneAtThePressAndOneEveryHalfSecondOfGameTime()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Run);
+        HudScene.WaitForControl(host);
+        hud.RunAttackDown();
+        float pressed = hud.runAttackTime;
+        host.StepSeconds(1.2f);
+        // Two repeats after the press: at 0.5 s and 1.0 s.
+        Assert.InRange(hud.runAttackTime - pressed, 0.99f, 1.05f);
+        hud.RunAttackUp();
+        host.StepSeconds(1f);
+        Assert.InRange(hud.runAttackTime - pressed, 0.99f, 1.05f);
+    }
+
+    [Fact]
+    public void ABottleTapHealsAFifthOfMaximumHpAndCountsDown()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Run);
+        var hero = HudScene.WaitForControl(host);
+        Data.self!.bottleNum = 2;
+        hero.curHp = 1;
+        host.Tap(hud.bottleObj!);
+        Assert.Equal(1, Data.self.bottleNum);
+        Assert.Equal("*1", hud.bottleNum!.text);
+        Assert.Equal(Math.Min(hero.maxHp, (int)(hero.maxHp * 0.2f + 1)), hero.curHp);
+
+        Data.self.bottleNum = 0;
+        host.StepSeconds(0.5f);
+        int hp = hero.curHp;
+        host.Tap(hud.bottleObj!);
+        Assert.Equal(0, Data.self.bottleNum);
+        Assert.Equal(hp, hero.curHp);
+    }
+
+    [Fact]
+    public void TheHandSwitchSavesTheSettingAndShowsTheOtherClusters()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Run);
+        Assert.True(hud.LeftHand[0].gameObject.activeSelf);
+        Assert.False(hud.RightHand[0].gameObject.activeSelf);
+        host.Tap(hud.setBtnDir!);
+        Assert.True(Data.self!.saveIsLeftHand);
+        Assert.Equal(1, PlayerPrefs.GetInt("IsLeftHand", 0));
+        Assert.False(hud.LeftHand[0].gameObject.activeSelf);
+        Assert.True(hud.RightHand[0].gameObject.activeSelf);
+        Assert.True(hud.btnSwitchIma[1]!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void HidingTheHudTakesThePetLoanBackBeforeItSavesTheTrialWeapon()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Run);
+        var data = Data.self!;
+        int pet = data.savePetLevels.Length - 1;
+        data.savePetLevels[pet] = 0;
+        data.LendPet(pet, 30);
+        // A trial weapon is selected, so the hide step writes the save.
+        data._savePlayers[hud.curPlayerI].weaponI = hud.OldWeaponI + 1;
+
+        hud.gameObject.SetActive(false);
+        Assert.Equal(0, data.savePetLevels[pet]);
+        Assert.Equal(0, PlayerPrefs.GetInt("PetLevels" + pet, -1));
+        Assert.Equal(hud.OldWeaponI, PlayerPrefs.GetInt("Player" + hud.curPlayerI + "WeaponI", -1));
+        Assert.False(data.IsPetLent);
+    }
+}
