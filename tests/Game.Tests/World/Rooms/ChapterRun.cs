@@ -8,6 +8,7 @@ using RunBrawl.Engine.Storage;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Tests.Foundation;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Progression;
 
@@ -40,9 +41,6 @@ sealed class ChapterRun
     public Player hero = null!;
     public float lowestY = float.MaxValue;
 
-    /// <summary>Frame time of each frame, by frame index; the fixed 1/60 s when null.</summary>
-    public Func<int, float>? FrameTime { get; set; }
-
     /// <summary>Runs once a frame before the frame, for a fixture to act on the run.</summary>
     public Action<ChapterRun>? EveryFrame { get; set; }
 
@@ -51,22 +49,15 @@ sealed class ChapterRun
     /// <summary>Loads the persistent scene with the campaign passed and the chapter <paramref name="chapterI"/> entered.</summary>
     public ChapterRun Enter(int chapterI, int seed)
     {
-        TimeScale.SetTimeNormal();
-        TeachPanel.isTeaching = false;
-        ZSDKControl.mVyxImpl = null;
         Rng.Seed(seed);
         PlayerPrefs.SetInt("PassChapterI", 29);
         PlayerPrefs.SetInt("IsVip3", 1);
         // A hero grown through the campaign: top level, its weapon well upgraded.
         PlayerPrefs.SetInt("Player0Level", HeroLevel);
         PlayerPrefs.SetInt("Player0SaveWeaponI0Level", WeaponLevel);
-        SceneRegistry.Clear();
-        ContentCatalog.Register();
-        SceneManager.LoadSceneImmediate(InitScene.Name);
+        var ui = InitSceneFixture.Load(host, directStart: true, chapterI: chapterI);
         data = Data.self!;
-        data.build.isDirectStart = true;
-        data.build.DirectStartChapterI = chapterI;
-        UiMgr.Self!.IsAutoFight = true;
+        ui.IsAutoFight = true;
         host.StepUntil(() => Player.self.Exists() && SceneManager.activeScene.name != InitScene.Name, 1200, $"chapter {chapterI} to load");
         hero = Player.self!;
         return this;
@@ -91,10 +82,8 @@ sealed class ChapterRun
     public End Play(float capSeconds = CapSeconds)
     {
         int lastJump = -JumpEveryFrames;
-        // Game time, so that a run at longer frames gets as long; the frame count caps a run whose clock stands still.
-        float start = Time.unscaledTime;
-        int maxFrames = (int)(capSeconds * 60f * 4f);
-        for (int f = 0; f < maxFrames && Time.unscaledTime - start < capSeconds; f++)
+        int frames = (int)(capSeconds * 60f);
+        for (int f = 0; f < frames; f++)
         {
             if (data.isGameWin)
                 return End.Win;
@@ -110,10 +99,7 @@ sealed class ChapterRun
                     lastJump = f;
                 }
             }
-            if (FrameTime != null)
-                host.RunFrame(FrameTime(f));
-            else
-                host.Step();
+            host.Step();
         }
         return End.Stuck;
     }
