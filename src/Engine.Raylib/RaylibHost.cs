@@ -29,7 +29,9 @@ public sealed class RaylibHost
     internal DrawCapture CaptureNextFrame() => world.capture = new DrawCapture();
 
     /// <summary>The input device to hand to the engine host; created before the window opens.</summary>
-    public IInputSource Input { get; } = new RaylibInput();
+    public IInputSource Input => input;
+
+    readonly RaylibInput input = new();
 
     /// <summary>Opens the window and runs the engine until it closes, quits, or the frame count is reached.</summary>
     public void Run(EngineHost engine)
@@ -38,6 +40,7 @@ public sealed class RaylibHost
         Rl.SetConfigFlags(options.Msaa == 4 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         Rl.SetExitKey(KeyboardKey.Null);
+        input.WindowOpened();
         Rl.SetTargetFPS(options.TargetFps);
         Log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} opened.");
         var audio = RaylibAudio.TryOpen();

@@ -66,6 +66,39 @@ public class SdkDeviceTests
         return answer;
     }
 
+    [Theory]
+    [InlineData("jumpUserServerPage", SdkApi.UserServerTitle)]
+    [InlineData("jumpUserprivacyPage", SdkApi.UserPrivacyTitle)]
+    public void APolicyLinkShowsTheServersTextUntilClosedOrBack(string method, string title)
+    {
+        using var host = new DeviceHost("""{ "sdk": { "userServerPage": "协议正文", "userPrivacyPage": "隐私正文" } }""");
+
+        Call(method);
+        var page = GameObject.Find(PageOverlay.ObjectName)!.GetComponent<PageOverlay>()!;
+        Assert.Equal(title, page.Title);
+        Assert.Equal(method == "jumpUserServerPage" ? "协议正文" : "隐私正文", page.Body);
+
+        host.Engine.Tap(page.CloseButton);
+        host.Engine.Step();
+        Assert.Null(GameObject.Find(PageOverlay.ObjectName));
+
+        Call(method);
+        host.Engine.PressKey(Key.Escape);
+        host.Engine.Step(2);
+        Assert.Null(GameObject.Find(PageOverlay.ObjectName));
+    }
+
+    [Fact]
+    public void APolicyLinkWithoutServerTextOnlyLogs()
+    {
+        using var host = new DeviceHost("{}");
+
+        Call("jumpUserprivacyPage");
+
+        Assert.Null(GameObject.Find(PageOverlay.ObjectName));
+        Assert.Contains(host.Captured.Lines, l => l.message.Contains("jumpUserprivacyPage"));
+    }
+
     [Fact]
     public void DeviceStartHostsTheSdkClassesAndNamesThemInTheLog()
     {

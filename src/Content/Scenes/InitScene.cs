@@ -120,7 +120,6 @@ public static class InitScene
         ui.PlayerProperty = heroRows.Select(r => r.property).ToArray();
         var heroScreen = HeroSelectPage.Build(canvas, heroRows);
         ui.roleSelectPanel = heroScreen.gameObject;
-        depthPanels.Add((RectTransform)heroScreen.transform);
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
         ui.petSelectPanel = Placeholder("petSelectPanel");
@@ -129,7 +128,11 @@ public static class InitScene
         var deadScreen = DeadScreen.Build(canvas);
         ui.deadTop = deadScreen.gameObject;
         depthPanels.Add((RectTransform)deadScreen.transform);
-        // Above the map and the death screen: the become-stronger buttons open it over them.
+        // Above the map and the death screen: the become-stronger buttons open them over it, and the map's back
+        // shows the hero screen.
+        depthPanels.Add((RectTransform)heroScreen.transform);
+        // The hero screen's help box draws over the screen's own hero and companion models.
+        depthPanels.Add((RectTransform)heroScreen.tongGao!.transform);
         depthPanels.Add((RectTransform)weaponScreen.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.RolesPre = ShowcaseModels.Heroes;

@@ -11,16 +11,19 @@ namespace RunBrawl.Content.UiArt;
 /// The chapter page on the 960x540 reference: a strip of chapter nodes on a winding path over a background wider
 /// than the screen, the top bar (coins, diamonds, stamina) in the top right and the back button in the top left.
 /// The strip and the background are anchored to the left edge and as tall as a 4:3 screen, so the map reads from
-/// 4:3 to 21:9; half a screen of margin at each end lets the scroll centre the first and the last chapters.
+/// 4:3 to 21:9. The first nodes start near the left edge so the opening view is full of chapters (the map does not
+/// scroll for the first two); half a screen of margin at the right end lets the scroll centre the last chapter.
 /// </summary>
 public static class ChapterMapPage
 {
     public const float NodeSpacing = 150f;
+    public const float StripStart = 150f;
     public const float StripMargin = 640f;
     public const float PathAmplitude = 95f;
     public const float MapHeight = 720f;
     public const float ParallaxCoefficient = 1f;
     const int DotsPerNode = 3;
+    const float DigitStep = 15f;
 
     static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     static readonly Vector2 TopLeft = new(0f, 1f);
@@ -30,7 +33,7 @@ public static class ChapterMapPage
 
     /// <summary>Node i's place on the strip: a winding line from left to right.</summary>
     public static Vector2 NodePosition(int i) =>
-        new(StripMargin + i * NodeSpacing, PathAmplitude * MathF.Sin(i * 0.9f) - 20f);
+        new(StripStart + i * NodeSpacing, PathAmplitude * MathF.Sin(i * 0.9f) - 20f);
 
     public static CapterPanel Build(Transform canvas, int chapterCount, bool[] isBoss)
     {
@@ -40,7 +43,7 @@ public static class ChapterMapPage
 
         var view = UiParts.Fill("capterFa", root);
         UiParts.Box(view, Sprite.Box("MapSky", new Color(0.2f, 0.45f, 0.7f)));
-        float stripWidth = StripMargin * 2f + (chapterCount - 1) * NodeSpacing;
+        float stripWidth = StripStart + StripMargin + (chapterCount - 1) * NodeSpacing;
         var bg = Background(view, stripWidth * 0.6f + 1300f);
         var strip = UiParts.Rect("capterRTF", view, LeftMiddle, Vector2.Zero, new Vector2(stripWidth, MapHeight));
         strip.pivot = LeftMiddle;
@@ -157,9 +160,11 @@ public static class ChapterMapPage
             UiParts.Box(lockMark, Sprite.Glyph("ChapterLock", "✖", Color.white, new Color(0.15f, 0.15f, 0.2f, 0.95f), 8f), raycast: false);
         }
         var num = UiParts.Rect("Num", btn, UiParts.Centre, new Vector2(0f, isBoss ? -64f : 0f), new Vector2(60f, 40f));
-        for (int d = 0; d < 2; d++)
+        // As many digits as the node's number has, centred and set as close as written text.
+        int digits = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        for (int d = 0; d < digits; d++)
         {
-            var digit = UiParts.Rect("Digit" + d, num, UiParts.Centre, new Vector2(-13f + d * 26f, 0f), new Vector2(26f, 38f));
+            var digit = UiParts.Rect("Digit" + d, num, UiParts.Centre, new Vector2((d - (digits - 1) * 0.5f) * DigitStep, 0f), new Vector2(DigitStep, 38f));
             UiParts.Box(digit, Sprite.Box("NoDigit", new Color(0f, 0f, 0f, 0f)), raycast: false);
         }
         var starRow = UiParts.Rect("Star", node, UiParts.Centre, new Vector2(0f, size * 0.5f + 20f), new Vector2(90f, 30f));
@@ -196,8 +201,8 @@ public static class ChapterMapPage
         var iconRt = UiParts.Rect("Icon", slot, UiParts.Centre, new Vector2(-56f, 0f), new Vector2(40f, 40f));
         UiParts.Box(iconRt, Sprite.Glyph(name + "Icon", icon, iconColour, new Color(0f, 0f, 0f, 0f)), raycast: false);
         bool withTotal = name == "strength";
-        value = UiParts.Label("Num", slot, "0", 24, Color.white, new Vector2(withTotal ? -8f : 6f, 0f), new Vector2(withTotal ? 50f : 80f, 40f));
-        total = withTotal ? UiParts.Label("Total", slot, "/20", 20, new Color(0.8f, 0.85f, 0.95f), new Vector2(34f, -2f), new Vector2(44f, 40f)) : null;
+        value = UiParts.Label("Num", slot, "0", 24, Color.white, new Vector2(withTotal ? -16f : 6f, 0f), new Vector2(withTotal ? 40f : 80f, 40f));
+        total = withTotal ? UiParts.Label("Total", slot, "/20", 20, new Color(0.8f, 0.85f, 0.95f), new Vector2(21f, -2f), new Vector2(40f, 40f)) : null;
         var plus = UiParts.Rect("ImaBtn", slot, UiParts.Centre, new Vector2(62f, 0f), new Vector2(34f, 34f));
         UiParts.Box(plus, Sprite.Glyph(name + "Plus", "+", Color.white, new Color(0.25f, 0.7f, 0.3f), 17f));
         return slot;

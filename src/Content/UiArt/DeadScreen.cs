@@ -59,9 +59,9 @@ public static class DeadScreen
         panel.freeTF = free;
         panel.diamondTF = diamond;
 
-        var close = UiParts.Button("close", rt, "放弃", Grey, new Vector2(0f, -115f), new Vector2(180f, 56f), out _);
+        var close = UiParts.Button("close", rt, "放弃", Grey, new Vector2(-100f, -115f), new Vector2(170f, 56f), out _);
         panel.close = close.gameObject;
-        var strong = UiParts.Button("strong", rt, "我要变强", new Color(0.6f, 0.3f, 0.7f, 1f), new Vector2(150f, -115f), new Vector2(120f, 56f), out _);
+        var strong = UiParts.Button("strong", rt, "我要变强", new Color(0.6f, 0.3f, 0.7f, 1f), new Vector2(100f, -115f), new Vector2(170f, 56f), out _);
         panel.strong = strong.gameObject;
         return panel;
     }

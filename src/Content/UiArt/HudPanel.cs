@@ -90,6 +90,7 @@ public static class HudPanel
         panel.AttackTF.gameObject.SetActive(false);
         panel.FlyTF.gameObject.SetActive(false);
         panel.flyTeach = FlyTeachOverlay(root);
+        root.gameObject.AddComponent<KeyboardHand>().panel = panel;
         return panel;
     }
 

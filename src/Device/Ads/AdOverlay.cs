@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
+using static RunBrawl.Device.OverlayParts;
 
 namespace RunBrawl.Device.Ads;
 
@@ -74,15 +75,8 @@ public sealed class AdOverlay : Behaviour
     /// <summary>Opens the show of one unit; its events go out through <paramref name="sdk"/> with <paramref name="revertJson"/> echoed.</summary>
     internal static AdOverlay Open(AdAPIV2 sdk, string channel, string unit, bool rewarded, string revertJson)
     {
-        var root = new GameObject(ObjectName, isRect: true);
-        DontDestroyOnLoad(root);
         // A scene without pointer handling still lets the player close the ad.
-        if (EventSystem.current == null)
-            root.AddComponent<EventSystem>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>().matchWidthOrHeight = 1f;
-        root.AddComponent<GraphicRaycaster>();
+        var root = OverlayParts.Root(ObjectName, SortingOrder);
         var overlay = root.AddComponent<AdOverlay>();
         overlay.sdk = sdk;
         overlay.revert = revertJson;
@@ -241,42 +235,5 @@ public sealed class AdOverlay : Behaviour
         foreach (char c in channel)
             hash = unchecked(hash * 31 + c);
         return CardColours[(int)((uint)hash % (uint)CardColours.Length)];
-    }
-
-    static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, isRect: true);
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.SetLayout(anchor, anchor, new Vector2(0.5f, 0.5f), size);
-        rt.anchoredPosition = position;
-        return rt;
-    }
-
-    static RectTransform Fill(string name, Transform parent)
-    {
-        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        rt.Stretch();
-        return rt;
-    }
-
-    static Image Box(RectTransform rt, Sprite sprite, bool raycast)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.raycastTarget = raycast;
-        return image;
-    }
-
-    static Text Label(string name, Transform parent, string text, int size, Vector2 position, Vector2 box)
-    {
-        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), position, box);
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = Color.white;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.raycastTarget = false;
-        return label;
     }
 }

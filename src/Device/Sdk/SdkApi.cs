@@ -73,8 +73,8 @@ public sealed class SdkApi
         })
         .Method("goToMarket", [Str], a => Page("goToMarket", "the store page of " + a.GetString(0)))
         .Method("doRestart", [Int], a => Page("doRestart", $"a restart in {a.GetInt(0)} ms"))
-        .Method("jumpUserServerPage", [], _ => Page("jumpUserServerPage", "the user agreement"))
-        .Method("jumpUserprivacyPage", [], _ => Page("jumpUserprivacyPage", "the privacy guidelines"))
+        .Method("jumpUserServerPage", [], _ => TextPage("jumpUserServerPage", UserServerTitle, server.UserServerPage, "the user agreement"))
+        .Method("jumpUserprivacyPage", [], _ => TextPage("jumpUserprivacyPage", UserPrivacyTitle, server.UserPrivacyPage, "the privacy guidelines"))
         .Method("launchGameCenter", [], _ => Page("launchGameCenter", "the game center"))
         .Method("jumpPraise", [], _ => Page("jumpPraise", "the rate-the-game page"))
         .Method("getNeverReadMailNum", [], _ => LiveMail()?.Count ?? 0)
@@ -222,6 +222,19 @@ public sealed class SdkApi
     {
         if (!string.IsNullOrEmpty(objectName) && !string.IsNullOrEmpty(method))
             device.Send(objectName, method, text);
+    }
+
+    public const string UserServerTitle = "用户协议";
+
+    public const string UserPrivacyTitle = "隐私保护指引";
+
+    /// <summary>A page whose text the server holds opens over the game; without one it only logs.</summary>
+    static void TextPage(string method, string title, string? text, string what)
+    {
+        if (string.IsNullOrEmpty(text))
+            Page(method, what);
+        else
+            PageOverlay.Open(title, text);
     }
 
     static void Page(string method, string what) => Log.Info($"{Short}.{method}: {what} (no page on the desktop).");

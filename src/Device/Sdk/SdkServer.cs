@@ -30,6 +30,8 @@ public sealed class SdkServer
             SensitiveWords = Words(sdk);
             ResVersions = ResourceList(sdk);
             DesKey = Key(sdk);
+            UserServerPage = Text(sdk, "userServerPage");
+            UserPrivacyPage = Text(sdk, "userPrivacyPage");
         }
         if (Section(server, "mail", JsonValueKind.Array, "an array of objects with a text \"id\"") is { } mail && AllMail(mail))
             Mail = [.. mail.EnumerateArray().Select(m => new MailEntry(m.GetProperty("id").GetString()!, Write(m)))];
@@ -54,6 +56,12 @@ public sealed class SdkServer
     public string? DesKey { get; }
 
     public IReadOnlyList<MailEntry>? Mail { get; }
+
+    /// <summary>The text of the user agreement page.</summary>
+    public string? UserServerPage { get; }
+
+    /// <summary>The text of the privacy guidelines page.</summary>
+    public string? UserPrivacyPage { get; }
 
     public IReadOnlyList<NoticeEntry>? Notices { get; }
 

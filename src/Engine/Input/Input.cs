@@ -11,6 +11,8 @@ public static class Input
     static readonly bool[] consumed = new bool[InputFrame.KeyCount];
     static int primaryFinger = NoFinger;
     const int NoFinger = int.MinValue;
+    static readonly List<(int id, Vector2 position)> codeFingers = new();
+    static bool mouseAsFinger;
 
     /// <summary>When false only the first finger down is reported; others are ignored until it lifts.</summary>
     public static bool multiTouchEnabled { get; set; } = true;
@@ -64,13 +66,61 @@ public static class Input
 
     internal static InputFrame Current => current;
 
+    /// <summary>
+    /// Holds a finger from code (a keyboard standing in for a hand) at <paramref name="position"/> (pixels, y up) from
+    /// the next snapshot on, until <see cref="LiftFinger"/>. While any is held, a pressed mouse is finger 0 beside it,
+    /// and stays finger 0 until it is released, so the two hands work at once.
+    /// </summary>
+    public static void HoldFinger(int id, Vector2 position)
+    {
+        for (int i = 0; i < codeFingers.Count; i++)
+            if (codeFingers[i].id == id)
+            {
+                codeFingers[i] = (id, position);
+                return;
+            }
+        codeFingers.Add((id, position));
+    }
+
+    /// <summary>Lifts a finger held by <see cref="HoldFinger"/>; the next snapshot reports it ended. Unknown ids do nothing.</summary>
+    public static void LiftFinger(int id)
+    {
+        for (int i = 0; i < codeFingers.Count; i++)
+            if (codeFingers[i].id == id)
+            {
+                codeFingers.RemoveAt(i);
+                return;
+            }
+    }
+
     internal static void Snapshot(IInputSource? source)
     {
         previous.CopyFrom(current);
         Array.Clear(consumed);
         current.mouseScroll = 0f;
         source?.Poll(current);
+        current.ApplyQueued();
+        MergeCodeFingers();
         BuildTouches();
+    }
+
+    static void MergeCodeFingers()
+    {
+        var fingers = current.fingers;
+        if (!current.mouseButtons[0])
+            mouseAsFinger = false;
+        else if (!mouseAsFinger)
+            mouseAsFinger = codeFingers.Count > 0 && fingers.Count == 0;
+        if (mouseAsFinger && IndexOf(fingers, 0) < 0)
+            fingers.Add((0, current.mousePosition));
+        for (int i = 0; i < codeFingers.Count; i++)
+        {
+            int j = IndexOf(fingers, codeFingers[i].id);
+            if (j >= 0)
+                fingers[j] = codeFingers[i];
+            else
+                fingers.Add(codeFingers[i]);
+        }
     }
 
     static void BuildTouches()
@@ -131,7 +181,10 @@ public static class Input
         current.mousePosition = previous.mousePosition = Vector2.Zero;
         current.fingers.Clear();
         previous.fingers.Clear();
+        current.ClearQueued();
         touches.Clear();
+        codeFingers.Clear();
+        mouseAsFinger = false;
         primaryFinger = NoFinger;
         multiTouchEnabled = true;
     }
@@ -140,12 +193,15 @@ public static class Input
 /// <summary>
 /// Input driven by test code: keys pressed for one frame or held until released, and pointers.
 /// A pointer that is down is a finger with its id; pointer 0 also moves the mouse and holds its left button.
+/// A pointer put down and lifted between two frames is handed over as queued events, as a window host does.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> pressOnce = new();
     readonly List<(int id, Vector2 position)> pointers = new();
+    readonly List<int> unpolled = new();
+    readonly List<(int id, Vector2 position)> taps = new();
 
     public Vector2 mousePosition { get; set; }
 
@@ -158,6 +214,7 @@ public sealed class ScriptedInput : IInputSource
         if (IndexOf(id) >= 0)
             throw new InvalidOperationException($"Pointer {id} is already down.");
         pointers.Add((id, position));
+        unpolled.Add(id);
         if (id == 0)
         {
             mousePosition = position;
@@ -182,6 +239,8 @@ public sealed class ScriptedInput : IInputSource
         int i = IndexOf(id);
         if (i < 0)
             throw new InvalidOperationException($"Pointer {id} is not down.");
+        if (unpolled.Remove(id))
+            taps.Add(pointers[i]);
         pointers.RemoveAt(i);
         if (id == 0)
             mouseButton = false;
@@ -214,5 +273,16 @@ public sealed class ScriptedInput : IInputSource
         frame.ClearFingers();
         foreach (var (id, pos) in pointers)
             frame.AddFinger(id, pos);
+        unpolled.Clear();
+        foreach (var (id, pos) in taps)
+        {
+            frame.QueueFinger(id, true, pos);
+            if (id == 0)
+                frame.QueueMouseButton(0, true, pos);
+            frame.QueueFinger(id, false, pos);
+            if (id == 0)
+                frame.QueueMouseButton(0, false, pos);
+        }
+        taps.Clear();
     }
 }

@@ -59,15 +59,18 @@ public sealed class ChapterMapTests
     [InlineData(-1, 1)]
     [InlineData(0, 2)]
     [InlineData(5, 7)]
-    public void AChapterBeyondTheNextOneIsIgnored(int passed, int chapter)
+    public void AChapterBeyondTheNextOneOnlyShowsTheLockedToast(int passed, int chapter)
     {
         using var host = new EngineHost();
         var (ui, data, _, map) = Load(host, passed);
         map.goSelectChapter();
         map.SelectChapter(chapter);
+        host.Step(2);
         Assert.True(ui.CapterPanelTF!.activeSelf);
         Assert.Equal(20, data.saveStrength);
         Assert.False(ui.loadPanel!.gameObject.activeSelf);
+        // The tap says why nothing opened.
+        Assert.Contains(ui.panelShowTips!.specialAniList, t => t.wordTip!.text == Capter.LockedTip);
     }
 
     [Fact]

@@ -241,7 +241,7 @@ public sealed class HeroSelectTests
     }
 
     [Fact]
-    public void OnlyAFlickOfAHundredPixelsBetweenTwoDragEventsTurnsTheCarouselAndTheVoiceIsNotRestarted()
+    public void OnlyAFlickOfAHundredPixelsWithinATwentiethOfASecondTurnsTheCarouselAndTheVoiceIsNotRestarted()
     {
         using var host = new EngineHost();
         var (_, data, screen) = Show(host, 3, [1, 1, 1, 1], 1);
@@ -268,6 +268,28 @@ public sealed class HeroSelectTests
         Assert.Equal(1, data.curPlayerI);
         host.PointerUp();
         host.Step(1);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(-1, 2)]
+    public void AFlickSplitOverFramesTurnsTheCarouselOnceEitherWay(int direction, int expected)
+    {
+        using var host = new EngineHost();
+        var (_, data, screen) = Show(host, 3, [1, 1, 1, 1], 1);
+        var at = UiPointer.ScreenCentre(screen.transform.Find("cameraTF/DragArea")!.gameObject);
+        host.PointerDown(at);
+        host.Step(1);
+        // 60 pixels a frame: no two drag events are 100 apart, yet the pointer travels 240 in a fifteenth of a second.
+        for (int i = 1; i <= 4; i++)
+        {
+            host.PointerMove(at + new Vector2(direction * 60f * i, 0f));
+            host.Step(1);
+        }
+        host.PointerUp();
+        host.Step(1);
+
+        Assert.Equal(expected, data.curPlayerI);
     }
 
     [Theory]

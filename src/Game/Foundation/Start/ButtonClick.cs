@@ -14,8 +14,8 @@ namespace RunBrawl.Game.Foundation.Start;
 /// </summary>
 public class ButtonClick : Behaviour
 {
-    /// <summary>Distance between two unfolded buttons, in reference units.</summary>
-    public const float ButtonSpacing = 75f;
+    /// <summary>Distance between two unfolded buttons, in reference units; the first clears the gear's caption.</summary>
+    public const float ButtonSpacing = 90f;
 
     const float GearUnfoldedAngle = -90f;
     const int ButtonSoundI = 1;

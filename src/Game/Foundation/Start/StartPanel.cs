@@ -193,7 +193,7 @@ public class StartPanel : Behaviour
         AgreePrivetePolicy = !AgreePrivetePolicy;
         PlayerPrefs.SetInt(ConsentKey, AgreePrivetePolicy ? 1 : 0);
         PlayerPrefs.Save();
-        Log.Error(ConsentKey + " " + (AgreePrivetePolicy ? "1" : "0"));
+        Log.Info(ConsentKey + " " + (AgreePrivetePolicy ? "1" : "0"));
         if (!AgreePrivetePolicy)
             ShowNoConsentTip();
         RefreshLegalToogle();

@@ -43,7 +43,9 @@ public class ShowWordTips : Behaviour
     IEnumerator Run()
     {
         var rt = thisTF!;
-        rt.TweenAnchorPos(rt.anchoredPosition + new Vector2(0f, RiseUnits), RiseSeconds);
+        // The rise keeps the wait's clock: real time while the game is paused, so a toast over a paused screen
+        // leaves the buttons under it instead of standing on them.
+        rt.TweenAnchorPos(rt.anchoredPosition + new Vector2(0f, RiseUnits), RiseSeconds).SetUnscaled(Time.timeScale == 0f);
         yield return Data.self!.GameDelayTime(RiseSeconds);
         group!.alpha = 1f;
         while (group.alpha > 0f)

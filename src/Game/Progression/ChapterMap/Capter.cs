@@ -26,6 +26,9 @@ public class Capter : Behaviour
     /// <summary>Chapters the player may pass before entries cost anything.</summary>
     const int FreeUpToPassed = 0;
 
+    /// <summary>The toast over a tap on a chapter that is not open yet.</summary>
+    public const string LockedTip = "请先通过前面的关卡";
+
     public RectTransform? BgRTF;
     public RectTransform? capterRTF;
     public RectTransform? capterFaRTF;
@@ -412,7 +415,11 @@ public class Capter : Behaviour
         selectLevel = chapterI;
         int p = data.savePassChapterI;
         if (chapterI - p > 1)
+        {
+            // A locked node says why nothing opens.
+            UiMgr.Self?.panelShowTips?.ShowWordTips(LockedTip, 0f);
             return;
+        }
         if (p <= FreeUpToPassed)
         {
             goIntoLevel();

@@ -42,6 +42,8 @@ public class MovePlayer : Behaviour
     public GameObject? right;
     public float LastMousePositionX;
 
+    readonly FlickReader flick = new();
+
     UIPlayers?[] models = [];
     UIFruit?[] fruits = [];
 
@@ -209,19 +211,21 @@ public class MovePlayer : Behaviour
 
     public void SetBeginDrag(PointerEventData eventData)
     {
-        if (TryPointerX(out float x))
-            LastMousePositionX = x;
+        if (!TryPointerX(out float x))
+            return;
+        LastMousePositionX = x;
+        flick.Begin(x);
     }
 
-    /// <summary>A flick: 100 pixels or more between two drag events turns the carousel; a slow drag never does.</summary>
+    /// <summary>A flick: 100 pixels or more within a twentieth of a second turns the carousel; a slow drag never does.</summary>
     public void SetDrag(PointerEventData eventData)
     {
         if (!TryPointerX(out float x))
             return;
-        float moved = x - LastMousePositionX;
-        if (moved >= FlickPixels)
+        int turn = flick.Drag(x, FlickPixels);
+        if (turn > 0)
             selectLeft();
-        else if (moved <= -FlickPixels)
+        else if (turn < 0)
             selectRight();
         LastMousePositionX = x;
         // Every drag event would restart the line and it would never be heard through: only an idle channel takes it.

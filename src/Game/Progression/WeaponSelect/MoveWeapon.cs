@@ -36,6 +36,8 @@ public class MoveWeapon : Behaviour
     public GameObject? right;
     public float LastMousePositionX;
 
+    readonly FlickReader flick = new();
+
     WeaponSelectPanel? panel;
 
     static Data RequireData() =>
@@ -232,19 +234,21 @@ public class MoveWeapon : Behaviour
 
     public void SetBeginDrag(PointerEventData eventData)
     {
-        if (MovePlayer.TryPointerX(out float x))
-            LastMousePositionX = x;
+        if (!MovePlayer.TryPointerX(out float x))
+            return;
+        LastMousePositionX = x;
+        flick.Begin(x);
     }
 
-    /// <summary>A move of 100 or more between two drag events turns the carousel, so only a fast swipe does.</summary>
+    /// <summary>A move of 100 or more within a twentieth of a second turns the carousel, so only a fast swipe does.</summary>
     public void SetDrag(PointerEventData eventData)
     {
         if (!MovePlayer.TryPointerX(out float x))
             return;
-        float d = x - LastMousePositionX;
-        if (d >= FlickDistance)
+        int turn = flick.Drag(x, FlickDistance);
+        if (turn > 0)
             selectLeft();
-        else if (d <= -FlickDistance)
+        else if (turn < 0)
             selectRight();
         LastMousePositionX = x;
     }

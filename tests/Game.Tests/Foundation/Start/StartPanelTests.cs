@@ -76,7 +76,19 @@ public sealed class StartPanelTests
         Assert.Equal(-100f, tips.rectTrans!.anchoredPosition3D.Z);
 
         var tick = Part(page, "Consent/Tick");
-        Press(host, tick);
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            Press(host, tick);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+        // A tick is a normal action: an Info line, no error.
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Info && l.message == StartPanel.ConsentKey + " 1");
+        Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
         Assert.True(page.AgreePrivetePolicy);
         Assert.Equal(1, PlayerPrefs.GetInt(StartPanel.ConsentKey, -1));
         Assert.False(page.policyTut!.activeSelf);

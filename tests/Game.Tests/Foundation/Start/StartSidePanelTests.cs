@@ -41,7 +41,7 @@ public sealed class StartSidePanelTests
         Press(host, c.Settingbtn!);
         host.StepSeconds(c.intervalCreatTime + 0.05f);
         Assert.True(c.ishow);
-        Assert.Equal([-75f, -150f, -225f], Heights(c, c.Musicbtn!, c.Aboutbtn!, c.Helpbtn!));
+        Assert.Equal([-90f, -180f, -270f], Heights(c, c.Musicbtn!, c.Aboutbtn!, c.Helpbtn!));
         Assert.Equal(270f, c.setIma!.localEulerAngles.Z, 1);
 
         Press(host, c.Settingbtn!);
@@ -50,7 +50,7 @@ public sealed class StartSidePanelTests
         c.Aboutbtn!.SetActive(false);
         Press(host, c.Settingbtn!);
         host.StepSeconds(c.intervalCreatTime + 0.05f);
-        Assert.Equal([-75f, -150f], Heights(c, c.Musicbtn!, c.Helpbtn!));
+        Assert.Equal([-90f, -180f], Heights(c, c.Musicbtn!, c.Helpbtn!));
 
         // Hidden unfolded: the fold still runs on the hidden cluster, so the next show starts folded.
         page.gameObject.SetActive(false);

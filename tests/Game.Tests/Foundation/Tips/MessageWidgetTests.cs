@@ -35,6 +35,23 @@ public sealed class MessageWidgetTests
     }
 
     [Fact]
+    public void AToastOverAPausedGameRisesInRealTime()
+    {
+        using var host = new EngineHost();
+        var ui = InitSceneFixture.Load(host);
+        var layer = ui.panelShowTips!;
+        TimeScale.SetPause(true);
+        layer.ShowWordTips("钻石不足", 0f);
+        host.StepUntil(() => layer.specialAniList.Count > 0, 60, "the toast started");
+        var tip = (RectTransform)layer.specialAniList[0].transform;
+        float start = tip.anchoredPosition.Y;
+        host.StepSeconds(0.5f);
+        TimeScale.SetPause(false);
+
+        Assert.True(tip.anchoredPosition.Y - start > 150f, $"rose {tip.anchoredPosition.Y - start}");
+    }
+
+    [Fact]
     public void PanelsGetDepthsInOrderAndAPanelWithoutOneLeavesRenderersAlone()
     {
         using var host = new EngineHost();

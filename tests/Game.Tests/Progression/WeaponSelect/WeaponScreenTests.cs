@@ -392,7 +392,7 @@ public sealed class WeaponScreenTests
     }
 
     [Fact]
-    public void OnlyAFlickOfAHundredPixelsBetweenTwoDragEventsTurnsTheCarousel()
+    public void OnlyAFlickOfAHundredPixelsWithinATwentiethOfASecondTurnsTheCarousel()
     {
         using var host = new EngineHost();
         var (ui, data, panel) = Load(host, 0, [0, 1, 2, 3], 1);
@@ -409,8 +409,9 @@ public sealed class WeaponScreenTests
             host.Step(1);
         }
         MoveBy(20f);
-        for (int i = 0; i < 4; i++)
-            MoveBy(60f);
+        // 30 a frame: 90 within a twentieth of a second, a drag, not a flick.
+        for (int i = 0; i < 8; i++)
+            MoveBy(30f);
         Assert.Equal(1, Save(data).weaponI);
         MoveBy(130f);
         Assert.Equal(0, Save(data).weaponI);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Progression.HeroSelect;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.Tests.BattlePlayer.Hud;
 using RunBrawl.Game.World;
@@ -217,6 +219,8 @@ public sealed class DeadScreenTests
         Assert.Equal(2, DeadTop.time);
     }
 
+    static int Order(GameObject panel) => panel.GetComponent<Canvas>()!.sortingOrder;
+
     [Theory]
     [InlineData(2, false)]
     [InlineData(MaxLevel, true)]
@@ -237,8 +241,18 @@ public sealed class DeadScreenTests
         Assert.True(ui.deadTop!.activeSelf);
         Assert.True(TimeScale.GetCurIsPause());
         Assert.Same(ui.uiBgAudioClip, data.bgAS!.clip);
+        var page = weaponPage ? ui.weaponSelectPanel : ui.roleSelectPanel;
+        Assert.True(Order(page) > Order(ui.deadTop), "the page draws above the death screen");
         if (!weaponPage)
+        {
+            var heroPage = ui.roleSelectPanel.GetComponent<RoleSelectPanel>()!;
+            // Its help box draws above its own hero and companion models.
+            Assert.True(Order(heroPage.tongGao!) > UiDepth.self!.panelRenderOrderDic[(RectTransform)heroPage.transform]);
+            heroPage.Back();
+            Assert.False(ui.roleSelectPanel.activeSelf);
+            Assert.True(ui.deadTop.activeSelf);
             return;
+        }
         var panel = ui.weaponSelectPanel.GetComponent<RunBrawl.Game.Progression.WeaponSelect.WeaponSelectPanel>()!;
         Assert.Equal(1, panel.moveWeapon!.curWeaponI);
         // Next leaves the death screen shown and opens no map.
