@@ -13,10 +13,9 @@ static class InitSceneFixture
 {
     /// <summary>
     /// "Init" with the developer direct start off unless <paramref name="directStart"/>, and the start page hidden before
-    /// its first frame (a bare interface, as under a battle) unless <paramref name="startPage"/>; the direct start opens
-    /// chapter <paramref name="chapterI"/>.
+    /// its first frame (a bare interface, as under a battle) unless <paramref name="startPage"/>.
     /// </summary>
-    public static UiMgr Load(EngineHost host, bool directStart = false, bool startPage = false, int chapterI = 0)
+    public static UiMgr Load(EngineHost host, bool directStart = false, bool startPage = false)
     {
         TimeScale.SetTimeNormal();
         TeachPanel.isTeaching = false;
@@ -27,7 +26,6 @@ static class InitSceneFixture
         SceneManager.LoadSceneImmediate(InitScene.Name);
         // The direct start runs at the manager's first frame, so it is switched before that frame.
         Data.self!.build.isDirectStart = directStart;
-        Data.self.build.DirectStartChapterI = chapterI;
         if (!startPage)
             UiMgr.Self!.startPanel!.SetActive(false);
         host.Step(1);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
@@ -9,8 +8,6 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Tests.Foundation;
-using RunBrawl.Game.PlatformSdk.Zsdk;
-using RunBrawl.Game.Progression;
 
 namespace RunBrawl.Game.Tests.World.Rooms;
 
@@ -55,7 +52,16 @@ sealed class ChapterRun
         // A hero grown through the campaign: top level, its weapon well upgraded.
         PlayerPrefs.SetInt("Player0Level", HeroLevel);
         PlayerPrefs.SetInt("Player0SaveWeaponI0Level", WeaponLevel);
-        var ui = InitSceneFixture.Load(host, directStart: true, chapterI: chapterI);
+        UiMgr ui;
+        InitScene.DirectStartChapter = chapterI;
+        try
+        {
+            ui = InitSceneFixture.Load(host, directStart: true);
+        }
+        finally
+        {
+            InitScene.DirectStartChapter = null;
+        }
         data = Data.self!;
         ui.IsAutoFight = true;
         host.StepUntil(() => Player.self.Exists() && SceneManager.activeScene.name != InitScene.Name, 1200, $"chapter {chapterI} to load");
