@@ -90,7 +90,6 @@ public partial class Player
         {
             case StateEnum.HoldWall:
                 thisRigidbody!.velocity = Vector3.Zero;
-                holdWallFrames = 0;
                 break;
             case StateEnum.Hurt:
                 curHurtI = willHurtI;
@@ -198,10 +197,7 @@ public partial class Player
                 {
                     var v = thisRigidbody!.velocity;
                     thisRigidbody.velocity = new Vector3(v.X, holdWallSpeed, v.Z);
-                    // Held up while it should slide (on the heads of the grunts crowding a door), the hero stands: the
-                    // slide would never reach the ground, and the hold would never end.
-                    bool heldUp = holdWallSpeed < 0f && ++holdWallFrames > 1 && curMoveV3.Y >= 0f && thisRigidbody.useGravity && !IsDisControl;
-                    if (!isCollideWall || heldUp)
+                    if (!isCollideWall)
                         SetAnimParam(StateEnum.Move);
                 }
                 break;
@@ -428,9 +424,6 @@ public partial class Player
     {
         transform.Translate(new Vector3(0f, 0f, speed * Tool.deltaTime), Space.Self);
     }
-
-    /// <summary>Frames the current wall hold has lasted.</summary>
-    int holdWallFrames;
 
     // ---- control operations ----
 
