@@ -168,7 +168,6 @@ public static class ChapterScene
 
         int triggerLayer = Layers.NameToLayer("Trigger");
         Pits(layout, level, triggerLayer);
-        FallCatch(layout, level, triggerLayer);
         RunFlyTriggers(roomAreas, level, triggerLayer);
         Springs(layout, level);
         ChapterRides.Build(layout.Rides, level);
@@ -184,6 +183,8 @@ public static class ChapterScene
 
         for (int i = 0; i < layout.CameraViews.Length; i++)
             CameraView($"cameraTrg{i}", layout.CameraViews[i], triggerLayer);
+        // Last, so that every other object of the level is built as before it.
+        FallCatch(layout, level, triggerLayer);
     }
 
     /// <summary>A pit under every gap: its catch below the lips, its respawn point past the far lip.</summary>

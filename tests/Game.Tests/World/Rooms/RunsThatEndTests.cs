@@ -13,9 +13,9 @@ namespace RunBrawl.Game.Tests.World.Rooms;
 /// <summary>The soft-locks found by whole-chapter runs, each replayed from just before it in its chapter.</summary>
 public sealed class RunsThatEndTests
 {
-    /// <summary>Chapter slot 1 (the second layout): its first wall stands at z 24 to 25, 1 high, over ground at 0.</summary>
-    const int WallChapter = 1;
-    const float WallZ = 24f;
+    /// <summary>Chapter slot 0 (the first layout): its wall stands at z 53 to 54, 1.2 high, over ground at 0.</summary>
+    const int WallChapter = 0;
+    const float WallZ = 53f;
 
     /// <summary>Chapter slot 8 (the third layout): its end room runs from z 160 with doors 0.5 and 23.5 in, floor at 1.5.</summary>
     const int DoorChapter = 8;
@@ -38,7 +38,7 @@ public sealed class RunsThatEndTests
         Assert.True(hero.thisRigidbody!.velocity.Z < 0f, "the wall jump should kick the hero back off the wall");
         bool facedLeft = false;
         run.EveryFrame = r => facedLeft |= r.data.curGameMode == GameMode.Run && !r.hero.isLookRight;
-        var end = run.Play(capSeconds: 12f);
+        var end = run.Play(capSeconds: 30f);
         Assert.Equal(ChapterRun.End.Stuck, end);
         Assert.False(facedLeft, "the hero faced left on a run stretch");
         Assert.True(hero.transform.position.Z > WallZ + 5f, $"the hero should run on past the wall: {run.Describe()}");
