@@ -32,6 +32,10 @@ public static class EnemyTemplates
         [GruntName] = Grunt,
         [CasterName] = Caster,
         [ChiefName] = Chief,
+        // The snowfield's kinds.
+        [SnowEnemyTemplates.FrostCasterName] = SnowEnemyTemplates.FrostCaster,
+        [SnowEnemyTemplates.BruteName] = SnowEnemyTemplates.Brute,
+        [SnowEnemyTemplates.FrostChiefName] = SnowEnemyTemplates.FrostChief,
     };
 
     /// <summary>The grunt's death burst: a one-shot puff of dark sparks.</summary>
@@ -58,7 +62,7 @@ public static class EnemyTemplates
     const float BodyHeight = 2f;
 
     /// <summary>The parts every ground enemy shares: model, capsule body, animator, level rows, coins, death and overlays.</summary>
-    static NormalEnemy Body(string name, Model model, int skills, out GameObject go)
+    internal static NormalEnemy Body(string name, Model model, int skills, out GameObject go)
     {
         go = new GameObject(name) { layer = Layers.NameToLayer("Enemy"), tag = GeneralEnemy.NormalEnemyTag };
         go.AddComponent<ModelRenderer>().model = model;
@@ -217,7 +221,7 @@ public static class EnemyTemplates
         return go.transform;
     }
 
-    static Model GruntModel(Color skin, Color headColour)
+    internal static Model GruntModel(Color skin, Color headColour)
     {
         var dark = new Color(0.22f, 0.12f, 0.25f);
         var bone = new Color(0.95f, 0.9f, 0.75f);
