@@ -30,19 +30,19 @@ public static class SnowEnemyTemplates
         enemy.AttackDistance = 1.2f;
         enemy.WalkSpeed = 1.7f;
         enemy.AttackCD = 2.2f;
-        enemy.SkillCD = 3f;
-        // It backs off more often and farther than the caster: it wants the hero at range, frozen.
-        enemy.RetreatMultiple = 0.85f;
-        enemy.RetreatDistance = 7f;
-        enemy.MaxSearchTargetDistance = 12f;
-        enemy.MinSearchTargetDistance = 7f;
+        enemy.SkillCD = 4.5f;
+        // It backs off more often than the caster: it wants the hero at range, frozen.
+        enemy.RetreatMultiple = 0.8f;
+        enemy.RetreatDistance = 5f;
+        enemy.MaxSearchTargetDistance = 10f;
+        enemy.MinSearchTargetDistance = 5f;
         enemy.MutexDistance = 3f;
         enemy.NormalAttacks = [new NormalEnemy.AttackClass { multiple = 1, attackBase = 20, attackAddWithLevel = 7, Distance = 1.2f, FireWithAima = 0.5f }];
         enemy.mySkills =
         [
             EnemyTemplates.CastRow(go, "IceShard", BattleEffects.EnemyBall(BattleEffects.Ice), 2),
-            // Three ice balls in a row: the first freezes, the others land on a hero that cannot move.
-            EnemyTemplates.CastRow(go, "IceVolley", BattleEffects.EnemyBall(BattleEffects.Ice), 3, 3),
+            // Two ice balls in a row: the first freezes, the second lands on a hero that cannot move.
+            EnemyTemplates.CastRow(go, "IceVolley", BattleEffects.EnemyBall(BattleEffects.Ice), 1, 2),
         ];
         return go;
     }
@@ -88,7 +88,7 @@ public static class SnowEnemyTemplates
         enemy.SeriousInjuryForceY = 14f;
         enemy.isHugeEnemy = true;
         enemy.BossAudio = AudioClip.Load("boss_roar");
-        enemy.beStrongBuffTF = BossEntrance.Aura(go.transform);
+        enemy.beStrongBuffTF = BossEntrance.Aura(go.transform, new Color(0.5f, 0.85f, 1f, 0.3f), new Color(0.8f, 0.95f, 1f, 0.9f));
         // Row 0 is the close-range move; the others are weighted from row 1.
         enemy.mySkills =
         [
