@@ -59,6 +59,7 @@ BattleBench.RunWithCoins(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
+SnowRoomBench.Run(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
 BossArenaBench.Run(frames);

@@ -333,7 +333,7 @@ public static class BattleEffects
             new() { Obj = IceAura, preSpawnNum = 5 },
             new() { Obj = BreakAura, preSpawnNum = 5 },
             // Frost casters throw volleys of three.
-            new() { Obj = EnemyBall(Ice), preSpawnNum = 10 },
+            new() { Obj = EnemyBall(Ice), preSpawnNum = 12 },
             new() { Obj = EnemyBall(Fire), preSpawnNum = 3 },
             // The stone giant's thrown boulder.
             new() { Obj = EnemyBall(Break), preSpawnNum = 2 },
