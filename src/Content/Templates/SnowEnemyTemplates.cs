@@ -1,6 +1,5 @@
 using System.Numerics;
 using RunBrawl.Engine;
-using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.World.Enemies;
 
@@ -73,21 +72,7 @@ public static class SnowEnemyTemplates
 
     static GameObject BuildFrostChief()
     {
-        var enemy = EnemyTemplates.Body(FrostChiefName, FrostChiefModel(), 3, out var go);
-        go.transform.localScale = new Vector3(1.7f);
-        enemy.isBoss = true;
-        enemy.AttackDistance = 2.5f;
-        enemy.WalkSpeed = 1.5f;
-        enemy.SkillCD = 2.4f;
-        enemy.RetreatMultiple = 0.1f;
-        enemy.RetreatDistance = 4f;
-        enemy.MaxSearchTargetDistance = 6f;
-        enemy.MinSearchTargetDistance = 2.5f;
-        enemy.MutexDistance = 1.5f;
-        enemy.SeriousInjuryForceZ = 14f;
-        enemy.SeriousInjuryForceY = 14f;
-        enemy.isHugeEnemy = true;
-        enemy.BossAudio = AudioClip.Load("boss_roar");
+        var enemy = EnemyTemplates.ChiefBody(FrostChiefName, FrostChiefModel(), 3, 1.7f, out var go);
         enemy.beStrongBuffTF = BossEntrance.Aura(go.transform, new Color(0.5f, 0.85f, 1f, 0.3f), new Color(0.8f, 0.95f, 1f, 0.9f));
         // Row 0 is the close-range move; the others are weighted from row 1.
         enemy.mySkills =
