@@ -36,7 +36,8 @@ internal static class CampaignRun
         public bool Window;
         public string? Shots;
         public string? SaveDir;
-        public int Msaa;
+        /// <summary>Multisampling samples; null follows the renderer, as the desktop does.</summary>
+        public int? Msaa;
     }
 
     public static int Run(string[] args)

@@ -53,7 +53,7 @@ internal static class WindowCampaign
 
         var log = new CaptureLogSink();
         Campaign? campaign = null;
-        ChapterRun? run = null;
+        ChapterPlay? run = null;
         var frames = new CampaignRun.BattleFrames();
         long lastTick = 0, lastBytes = 0;
         int tries = 0;
@@ -100,7 +100,7 @@ internal static class WindowCampaign
         });
 
         var total = Stopwatch.StartNew();
-        Console.WriteLine($"campaign in the window: chapters {o.First}-{o.Last}, seed {seed}{(o.Strong ? ", strong" : "")}, msaa {o.Msaa}, save {save}");
+        Console.WriteLine($"campaign in the window: chapters {o.First}-{o.Last}, seed {seed}{(o.Strong ? ", strong" : "")}, msaa {o.Msaa?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "as the renderer allows"}, save {save}");
         Console.WriteLine(CampaignRun.Header);
         FileLogSink? file = null;
         try

@@ -73,9 +73,9 @@ public sealed class Campaign
 
     /// <summary>
     /// Chapter <paramref name="chapter"/> as the next target, for a host that runs the frames itself (the window):
-    /// after each frame it calls <see cref="ChapterRun.AfterFrame"/>, then <see cref="TestPlayer.Decide"/> for the next.
+    /// after each frame it calls <see cref="ChapterPlay.AfterFrame"/>, then <see cref="TestPlayer.Decide"/> for the next.
     /// </summary>
-    public ChapterRun Begin(int chapter) => new(Player, chapter, (int)(ChapterCapSeconds / host.Options.FixedDelta));
+    public ChapterPlay Begin(int chapter) => new(Player, chapter, (int)(ChapterCapSeconds / host.Options.FixedDelta));
 
     /// <summary>Game seconds the endless arena is played before the run stops it.</summary>
     public const float EndlessSeconds = 180f;

@@ -8,7 +8,7 @@ namespace RunBrawl.TestPlayer;
 /// One chapter under way: entered from the menus, watched frame by frame until the player is back in the menus (won
 /// or lost), stalls, or runs past the cap. The frames are run by whoever owns the host; this only looks after each.
 /// </summary>
-public sealed class ChapterRun
+public sealed class ChapterPlay
 {
     readonly TestPlayer player;
     readonly float start;
@@ -17,7 +17,7 @@ public sealed class ChapterRun
     bool? won;
     int hpLeft, maxHp;
 
-    internal ChapterRun(TestPlayer player, int chapter, int capFrames)
+    internal ChapterPlay(TestPlayer player, int chapter, int capFrames)
     {
         this.player = player;
         Chapter = chapter;
