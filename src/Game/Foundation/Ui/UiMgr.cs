@@ -117,6 +117,8 @@ public class UiMgr : Behaviour
     public bool isLevelShowSgPanal;
     public bool isShowSmallPriceBag;
     public bool isStringentPrice;
+    /// <summary>The mall's big-charge page; no server switch feeds it, so the scene data sets it.</summary>
+    public bool isCanShowBigCharge;
 
     public dialogue[] PlayerDialogues = [];
     public float[] playerOldPower = [];
