@@ -88,7 +88,7 @@ public static class MallFace
                 amount = item.name + "×" + CommonGoods.ShieldPackNum;
                 break;
             default:
-                float size = 44f + (index - 3) * 13f;
+                float size = 50f + (index - 3) * 16f;
                 UiParts.Box(picture, Sprite.Glyph("MallGem", "◆", Gem, GemBack), raycast: false);
                 Square(picture, size);
                 amount = item.level + "钻石";

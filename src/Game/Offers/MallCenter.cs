@@ -49,12 +49,7 @@ public class MallCenter : Behaviour
     protected override void OnDisable()
     {
         pause.Release();
-        var ui = UiMgr.Self;
-        if (ui == null)
-            return;
-        if (ui.UiPos.Count > 0)
-            ui.UiPos.RemoveAt(ui.UiPos.Count - 1);
-        ui.RemoveLastPanelAction();
+        UiMgr.Self?.RemoveLastPage();
     }
 
     public void OpenMallPanel(GameObject? FromObj)

@@ -315,6 +315,14 @@ public class UiMgr : Behaviour
             PanelAction.RemoveAt(PanelAction.Count - 1);
     }
 
+    /// <summary>A page hides: its entry on top of <see cref="UiPos"/> and its back action go, each when there is one.</summary>
+    public void RemoveLastPage()
+    {
+        if (UiPos.Count > 0)
+            UiPos.RemoveAt(UiPos.Count - 1);
+        RemoveLastPanelAction();
+    }
+
     /// <summary>The analytics name of the page on top of <see cref="UiPos"/>; null when no page is shown.</summary>
     public string? GetCurPage()
     {
