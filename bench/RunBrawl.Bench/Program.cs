@@ -62,6 +62,7 @@ BattleBench.RunWithPet(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
+SnowRoomBench.Run(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
 FlyBattleBench.RunWithPet(frames);
