@@ -339,6 +339,7 @@ public static class BattleEffects
             new() { Obj = ChiefSlam, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
+            new() { Obj = EnemyTemplates.SandChief, preSpawnNum = 1 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 12 },
             // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.
@@ -346,6 +347,7 @@ public static class BattleEffects
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },
             new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 24 },
         };
+        list.AddRange(FootSoldierTemplates.PoolTargets());
         foreach (var e in Elements)
         {
             list.Add(new() { Obj = ElementBurst(e), preSpawnNum = 4 });
@@ -391,7 +393,7 @@ public static class BattleEffects
     /// A shot: a glowing shape in the element's colour with a short trail, a trigger box, a rigid body without gravity,
     /// the element's debuff and burst.
     /// </summary>
-    static Prefab Shot(string name, Element e, ShapeKind shape, Vector3 size, Action<Bullet0> setUp, Vector3? boxSize = null) => new(name, () =>
+    internal static Prefab Shot(string name, Element e, ShapeKind shape, Vector3 size, Action<Bullet0> setUp, Vector3? boxSize = null) => new(name, () =>
     {
         var go = new GameObject(name);
         var look = go.AddComponent<ShapeRenderer>();

@@ -26,13 +26,30 @@ public static class EnemyTemplates
     public static readonly Prefab<NormalEnemy> Caster = new(CasterName, BuildCaster);
     public static readonly Prefab<NormalEnemy> Chief = new(ChiefTitle, BuildChief);
 
+    // ---- the canyon's chief ----
+    public const string SandChiefName = "SandChief";
+    public const string SandChiefTitle = "砂岩蛮王";
+
+    /// <summary>The chief re-dressed for the canyon: sandstone skin, rock shoulder plates and a stone crown.</summary>
+    public static readonly Prefab<NormalEnemy> SandChief = new(SandChiefTitle, BuildSandChief);
+    // ---- end of the canyon's chief ----
+
     /// <summary>The templates attack rooms bring in, by name.</summary>
-    public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>
+    public static readonly IReadOnlyDictionary<string, Prefab> ByName = WithRoster(new Dictionary<string, Prefab>
     {
         [GruntName] = Grunt,
         [CasterName] = Caster,
         [ChiefName] = Chief,
-    };
+        [SandChiefName] = SandChief,
+    }, FootSoldierTemplates.ByName);
+
+    static Dictionary<string, Prefab> WithRoster(Dictionary<string, Prefab> own, params IReadOnlyDictionary<string, Prefab>[] rosters)
+    {
+        foreach (var roster in rosters)
+            foreach (var (name, prefab) in roster)
+                own.Add(name, prefab);
+        return own;
+    }
 
     /// <summary>The grunt's death burst: a one-shot puff of dark sparks.</summary>
     public static readonly Prefab DeathPuff = new("GruntDeathPuff", () =>
@@ -58,7 +75,7 @@ public static class EnemyTemplates
     const float BodyHeight = 2f;
 
     /// <summary>The parts every ground enemy shares: model, capsule body, animator, level rows, coins, death and overlays.</summary>
-    static NormalEnemy Body(string name, Model model, int skills, out GameObject go)
+    internal static NormalEnemy Body(string name, Model model, int skills, out GameObject go)
     {
         go = new GameObject(name) { layer = Layers.NameToLayer("Enemy"), tag = GeneralEnemy.NormalEnemyTag };
         go.AddComponent<ModelRenderer>().model = model;
@@ -158,6 +175,35 @@ public static class EnemyTemplates
     static GameObject BuildChief()
     {
         var enemy = Body(ChiefName, GruntModel(new Color(0.7f, 0.18f, 0.15f), new Color(0.35f, 0.3f, 0.3f)), 2, out var go);
+        ChiefFight(enemy, go);
+        return go;
+    }
+
+    /// <summary>The canyon's chief fights as the red one does, but throws boulders that break armour instead of fire.</summary>
+    static GameObject BuildSandChief()
+    {
+        var model = GruntModel(new Color(0.78f, 0.55f, 0.3f), new Color(0.5f, 0.38f, 0.28f));
+        var rock = new Color(0.55f, 0.42f, 0.32f);
+        foreach (var (part, side) in new[] { ("PlateL", -1f), ("PlateR", 1f) })
+            model.Add(new ModelPart(part, ShapeKind.Box, new Vector3(0.55f, 0.3f, 0.6f), rock)
+            {
+                parent = "Body",
+                localPosition = new Vector3(side * 0.6f, 0.55f, 0f),
+                localRotation = Rotation.Euler(0f, 0f, side * -20f),
+            });
+        model.Add(new ModelPart("Crown", ShapeKind.Cylinder, new Vector3(0.6f, 0.22f, 0.6f), new Color(0.9f, 0.75f, 0.3f))
+        {
+            parent = "Head",
+            localPosition = new Vector3(0f, 0.36f, 0f),
+        });
+        var enemy = Body(SandChiefName, model, 2, out var go);
+        ChiefFight(enemy, go);
+        enemy.mySkills[1] = CastRow(go, "BoulderThrow", BattleEffects.EnemyBall(BattleEffects.Break), 1);
+        return go;
+    }
+
+    static void ChiefFight(NormalEnemy enemy, GameObject go)
+    {
         go.transform.localScale = new Vector3(1.6f);
         // Boss templates sum their skill weights from row 1, row 0 being the close-range move.
         enemy.isBoss = true;
@@ -179,7 +225,6 @@ public static class EnemyTemplates
             CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),
             CastRow(go, "FireThrow", BattleEffects.EnemyBall(BattleEffects.Fire), 1),
         ];
-        return go;
     }
 
     /// <summary>A skill row whose skill fires <paramref name="shots"/> of a shot at half of its cast (volleys at 0.35, 0.5, 0.65).</summary>
@@ -217,7 +262,7 @@ public static class EnemyTemplates
         return go.transform;
     }
 
-    static Model GruntModel(Color skin, Color headColour)
+    internal static Model GruntModel(Color skin, Color headColour)
     {
         var dark = new Color(0.22f, 0.12f, 0.25f);
         var bone = new Color(0.95f, 0.9f, 0.75f);
