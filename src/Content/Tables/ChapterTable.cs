@@ -30,6 +30,16 @@ public static class ChapterTable
     {
         string path = DefaultPath;
         var table = Read(path);
+        CheckLayouts(path, table);
+        return table;
+    }
+
+    /// <summary>
+    /// Every chapter's scene is registered, and the rooms of the layout a chapter owns can meet its goal; a failure
+    /// names <paramref name="path"/> and the chapter's field.
+    /// </summary>
+    public static void CheckLayouts(string path, Table table)
+    {
         var owned = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < table.mainChapters.Length; i++)
         {
@@ -41,7 +51,6 @@ public static class ChapterTable
             if (owned.Add(scene) && ChapterScene.LayoutOf(scene)?.GoalShortfall(table.mainChapters[i]) is var (field, reason))
                 throw new InvalidDataException($"{path}: \"chapters[{i}].{field}\" {reason}.");
         }
-        return table;
     }
 
     public static Table Read(string path)
