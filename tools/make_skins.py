@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Draws the menu heroes' skins into content/resources/textures/ (RGB, 64x64 each).
+"""Draws the menu heroes' skins, and the flowing glow of an upgraded weapon, into content/resources/textures/
+(RGB, 64x64 each).
 
 The renderer multiplies a skin with each part's colour, so a skin can only darken: the classic skin is near white
 with faint panel seams (the hero keeps its colours), each evolved skin lays a bold dark pattern over them
@@ -64,6 +65,13 @@ def camo(x, y):
     return c
 
 
+def flow(x, y):
+    # Bright bands slanting across the blade; scrolled along x they read as energy running up it.
+    s = 0.5 + 0.5 * math.sin((x * 2 + y) * math.pi / 16)
+    v = int(120 + 135 * s)
+    return (v, v, min(255, v + 20))
+
+
 def write(name, fn):
     rows = []
     for y in range(SIZE):
@@ -83,6 +91,7 @@ def main():
     write("skin_new0", tiger)
     write("skin_new1", plates)
     write("skin_new2", camo)
+    write("weapon_flow", flow)
 
 
 if __name__ == "__main__":

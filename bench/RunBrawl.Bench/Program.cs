@@ -1,6 +1,8 @@
 using RunBrawl.Bench;
 
 // Plain Stopwatch harness: BenchmarkDotNet is too slow for CI. Figures are printed, never asserted.
+if (args.Contains("--campaign"))
+    return CampaignRun.Run(args);
 bool quick = args.Contains("--quick");
 int frames = quick ? 600 : 6000;
 if (args.Contains("--physics"))
@@ -8,12 +10,12 @@ if (args.Contains("--physics"))
     PhysicsBench.Run(frames);
     PhysicsScaleBench.Run(quick ? 300 : 1000);
     PhysicsScaleBench.End();
-    return;
+    return 0;
 }
 if (args.Contains("--endless"))
 {
     EndlessBench.Run(frames);
-    return;
+    return 0;
 }
 if (args.Contains("--battle"))
 {
@@ -23,12 +25,12 @@ if (args.Contains("--battle"))
     FlyBench.Run(frames);
     FlyBattleBench.Run(frames);
     EndlessBench.Run(frames);
-    return;
+    return 0;
 }
 if (args.Contains("--boss"))
 {
     BossArenaBench.Run(frames);
-    return;
+    return 0;
 }
 if (args.Contains("--window"))
 {
@@ -36,7 +38,7 @@ if (args.Contains("--window"))
     int at = Array.IndexOf(args, "--msaa");
     int msaa = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 0;
     WindowBench.Run(600, msaa);
-    return;
+    return 0;
 }
 FrameLoopBench.Run(frames);
 DeviceBench.Run(frames);
@@ -61,3 +63,4 @@ FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
 BossArenaBench.Run(frames);
 EndlessBench.Run(frames);
+return 0;

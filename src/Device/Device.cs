@@ -52,7 +52,8 @@ public sealed class Device : IJavaBridge
 
     /// <summary>
     /// A device for the engine's folders (<c>Application.dataPath</c>, <c>persistentDataPath</c>) with the maker's
-    /// SDK classes; logs what it read and which classes it hosts. <paramref name="serverFile"/> replaces the
+    /// SDK, log and store classes, the engine's network state set from the server file; logs what it read and which
+    /// classes it hosts. <paramref name="serverFile"/> replaces the
     /// content's server file.
     /// </summary>
     public static Device Start(string? serverFile = null)
@@ -62,6 +63,8 @@ public sealed class Device : IJavaBridge
             ? $"Device started: server file {device.Server.File}."
             : $"Device started: no server file at {device.Server.File}, the server is empty.");
         Sdk.SdkClasses.Register(device);
+        Sdk.LogApi.Register(device);
+        Store.StoreClasses.Register(device);
         return device;
     }
 

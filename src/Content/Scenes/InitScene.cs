@@ -11,6 +11,7 @@ using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Foundation.Tips;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Catalogue;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Files;
 using RunBrawl.Game.Progression;
@@ -81,6 +82,11 @@ public static class InitScene
         // The platform facade and hub before the interface: the start page asks them in its creation step.
         Child("LBrontel", gameRoot.transform).AddComponent<LBrontel>().appId = OfflineAppId;
         Child("BrontelManager", gameRoot.transform).AddComponent<BrontelManager>();
+        Child("Logment", gameRoot.transform).AddComponent<Logment>();
+        Child("Payment", gameRoot.transform).AddComponent<Payment>();
+        AddStoreChannel(data.buildType, gameRoot.transform);
+        // Before the interface: price labels read it when they are created.
+        BuildCatalogue(gameRoot.transform);
 
         Child("ToolUpdate", gameRoot.transform).AddComponent<ToolUpdate>();
         Child("HideAndroidButtons", gameRoot.transform).AddComponent<HideAndroidButtons>();
@@ -219,6 +225,32 @@ public static class InitScene
         var go = new GameObject("LFileUtil");
         go.SetActive(false);
         go.AddComponent<LFileUtil>().replaceCfgNames = [];
+        go.SetActive(true);
+    }
+
+    /// <summary>The start-up component of the store the build ships to; a general build has none.</summary>
+    static void AddStoreChannel(BuildType build, Transform parent)
+    {
+        switch (build)
+        {
+            case BuildType.QHO:
+                Child("SanLiuLing", parent).AddComponent<SanLiuLing>();
+                break;
+            case BuildType.AnZhi:
+                Child("AnZhi", parent).AddComponent<AnZhi>();
+                break;
+            case BuildType.BaiDu:
+                Child("BaiduInit", parent).AddComponent<BaiduInit>();
+                break;
+        }
+    }
+
+    /// <summary>Built hidden so the rows are set before the catalogue's creation step indexes them.</summary>
+    static void BuildCatalogue(Transform parent)
+    {
+        var go = Child("ReadData", parent);
+        go.SetActive(false);
+        go.AddComponent<ReadData>().thingItem = GoodsTable.Load();
         go.SetActive(true);
     }
 

@@ -140,8 +140,8 @@ public static class BossTemplates
         // A fist slam most often; a sweeping backhand that throws the hero back.
         boss._Attacks =
         [
-            new BossPhase.AttackClass { weight = 3, attackBase = 120, attackAddWithLevel = 30, FireWithAima = 0.5f, Force = 6f },
-            new BossPhase.AttackClass { weight = 1, attackBase = 160, attackAddWithLevel = 40, FireWithAima = 0.55f, Force = 12f },
+            new BossPhase.AttackClass { weight = 3, attackBase = 70, attackAddWithLevel = 30, FireWithAima = 0.5f, Force = 6f },
+            new BossPhase.AttackClass { weight = 1, attackBase = 100, attackAddWithLevel = 40, FireWithAima = 0.55f, Force = 12f },
         ];
         // The ground slam at its feet and a thrown boulder; both end when the skill object hides itself.
         var slam = EnemyTemplates.CastRow(go, "GroundSlam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.05f, 0.9f));

@@ -4,9 +4,11 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
 using RunBrawl.Game.Foundation.Effects.Particles;
 
 namespace RunBrawl.Content.Templates;
@@ -125,7 +127,11 @@ public static class HeroTemplates
                 critRateAddWithLevel = ws.critRateAddWithLevel,
                 hurtType = ws.hurtType,
             };
+            if (id == FlowWeapon.hero && w == FlowWeapon.weapon)
+                AddFlow(p.weapons[w]);
         }
+        if (id == ZhanShenHero)
+            ZhanShenLook(p, go.transform, robot.transform, look);
 
         p.normalAttackClasses = new Player.NormalAttackClass[HeroArt.ChainLengths.Length];
         for (int w = 0; w < p.normalAttackClasses.Length; w++)
@@ -173,6 +179,56 @@ public static class HeroTemplates
         node.AddComponent<Animator>().runtimeAnimatorController = HeroAnimation.Get(name, shape.torsoY);
         node.AddComponent<ModelRenderer>().model = HeroArt.BodyModel(name, shape);
         return node;
+    }
+
+    /// <summary>The weapon whose upgraded look runs a glow along it (the scroller runs from stage 1 on).</summary>
+    static readonly (int hero, int weapon) FlowWeapon = (0, 1);
+    const string FlowTexture = "textures/weapon_flow";
+    const float FlowSpeed = 0.8f;
+
+    /// <summary>The combined hero takes the war-god form.</summary>
+    const int ZhanShenHero = 3;
+
+    static void AddFlow(Player.WeaponClass weapon)
+    {
+        var texture = Resources.LoadTexture(FlowTexture)
+            ?? throw new InvalidOperationException($"HeroTemplates: the weapon texture '{FlowTexture}.png' is missing from content/resources (run tools/make_skins.py).");
+        weapon.NormalMaterial!.mainTexture = texture;
+        weapon.UpgradeMaterial!.mainTexture = texture;
+        foreach (var tf in weapon.TFs)
+        {
+            var scroll = tf.gameObject.AddComponent<ChangeMaterialOffest>();
+            scroll.x = FlowSpeed;
+            scroll.enabled = false;
+        }
+    }
+
+    /// <summary>
+    /// The war-god form: a gold crest on the robot body outside the fly form, and a warship that carries the hero
+    /// lying flat in it (the ship is turned back upright against the hero's quarter turn).
+    /// </summary>
+    static void ZhanShenLook(Player p, Transform root, Transform robot, Look look)
+    {
+        p.isZhanShen = true;
+        var crest = new GameObject("ZhanShenCrest");
+        crest.transform.SetParent(robot, false);
+        crest.transform.localPosition = new Vector3(0f, HeroArt.RobotHeight + 0.1f, 0f);
+        var crestModel = new Model("ZhanShenCrest");
+        crestModel.Add(new ModelPart("Crest", ShapeKind.Box, new Vector3(0.08f, 0.35f, 0.5f), new Color(1f, 0.82f, 0.25f)));
+        crest.AddComponent<ModelRenderer>().model = crestModel;
+        p.zhanShenTF = crest.transform;
+
+        var ship = new GameObject("ZhanJian");
+        ship.transform.SetParent(root, false);
+        ship.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
+        var shipModel = new Model("ZhanJian");
+        shipModel.Add(new ModelPart("Hull", ShapeKind.Box, new Vector3(0.7f, 0.35f, 2.2f), look.main));
+        shipModel.Add(new ModelPart("Deck", ShapeKind.Box, new Vector3(0.4f, 0.3f, 0.9f), look.accent) { localPosition = new Vector3(0f, 0.3f, -0.2f) });
+        shipModel.Add(new ModelPart("Wings", ShapeKind.Box, new Vector3(2.4f, 0.08f, 0.7f), new Color(1f, 0.82f, 0.25f)) { localPosition = new Vector3(0f, 0f, -0.3f) });
+        shipModel.Add(new ModelPart("Prow", ShapeKind.Sphere, new Vector3(0.5f, 0.3f, 0.6f), look.accent) { localPosition = new Vector3(0f, 0f, 1.1f) });
+        ship.AddComponent<ModelRenderer>().model = shipModel;
+        ship.SetActive(false);
+        p.zhanjianTF = ship.transform;
     }
 
     static Transform WeaponNode(string name, Transform body, HeroArt.BodyShape shape, int weaponI, Color color)

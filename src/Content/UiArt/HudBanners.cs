@@ -7,6 +7,7 @@ using RunBrawl.Engine.Tweening;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation.Effects.Motion;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.World.Screens;
 
 namespace RunBrawl.Content.UiArt;
@@ -38,6 +39,10 @@ public static class HudBanners
         BossBars(panel, root);
         panel.setStartAttackIma = Banner("setStartAttackIma", root, "战斗开始", new Color(0.85f, 0.2f, 0.15f, 0.92f), 60f);
         panel.startAttackAudioClip = AudioClip.Load("whoosh");
+        var ready = AudioClip.Load("voice_ready");
+        panel.startGameAudioClip = [ready, ready, ready, ready];
+        Carnage(panel, root);
+        PetMask(panel, root);
         panel.BossComeTF = Banner("BossComeTF", root, "首领来袭", new Color(0.5f, 0.1f, 0.45f, 0.92f), 60f);
         BossWarning(panel, root);
         SkillUnlock(panel, root);
@@ -103,6 +108,34 @@ public static class HudBanners
         UiParts.Label("Text", rt, text, 48, Color.white, Vector2.Zero, new Vector2(400f, 80f));
         rt.gameObject.SetActive(false);
         return rt;
+    }
+
+    /// <summary>The carnage banner: its band slides in from the left when shown and back out before it hides.</summary>
+    static void Carnage(GamePanel panel, RectTransform root)
+    {
+        var tf = UiParts.Rect("CarnegeTF", root, UiParts.Centre, new Vector2(0f, 150f), new Vector2(960f, 100f));
+        var band = UiParts.Rect("Band", tf, UiParts.Centre, Vector2.Zero, new Vector2(420f, 90f));
+        UiParts.Box(band, Sprite.RoundedBox("CarnegeBack", new Color(0.8f, 0.12f, 0.1f, 0.92f), 18f), raycast: false);
+        UiParts.Label("Text", band, "大连斩！", 48, Gold, Vector2.Zero, new Vector2(400f, 80f));
+        tf.gameObject.SetActive(false);
+        var move = tf.gameObject.AddComponent<PanelMove>();
+        move.moveSpeed = 0.3f;
+        move.travelTF = [band];
+        move.endV3 = [band.anchoredPosition3D];
+        move.initV3 = [band.anchoredPosition3D - new Vector3(700f, 0f, 0f)];
+        band.anchoredPosition3D = move.initV3[0];
+        panel.CarnegeTF = tf;
+    }
+
+    /// <summary>The pet's mask: a dim over the whole battle that lets touches through.</summary>
+    static void PetMask(GamePanel panel, RectTransform root)
+    {
+        var mask = UiParts.Fill("petMaskTF", root);
+        var image = mask.gameObject.AddComponent<RawImage>();
+        image.color = new Color(0f, 0f, 0f, 0.45f);
+        image.raycastTarget = false;
+        mask.gameObject.SetActive(false);
+        panel.petMaskTF = mask;
     }
 
     /// <summary>The fly boss's warning before its big skill: a see-through red band under the boss bars that pulses while shown.</summary>

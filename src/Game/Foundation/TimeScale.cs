@@ -3,14 +3,16 @@ using RunBrawl.Engine;
 namespace RunBrawl.Game.Foundation;
 
 /// <summary>
-/// The game's pause as a counter over the engine's time scale. A release resumes the game at the normal
-/// time scale even while other pauses are still counted: the win screen, the boss entrance and the HUD's
-/// resume countdown rely on that.
+/// The game's pause as a counter over the engine's time scale: time runs again, at the normal time scale, only when
+/// the last pause counted is released. A scene load clears every pause (<see cref="SetTimeNormal"/>).
 /// </summary>
 public static class TimeScale
 {
     public static int pauseNum;
     public static float normalTimeScale = 1f;
+
+    /// <summary>Raised by every clear, so a pause taken before a scene load is not released a second time after it.</summary>
+    public static int clearCount;
 
     public static void SetPause(bool isPause)
     {
@@ -24,7 +26,8 @@ public static class TimeScale
         {
             if (pauseNum > 0)
                 pauseNum -= 1;
-            Time.timeScale = normalTimeScale;
+            if (pauseNum == 0)
+                Time.timeScale = normalTimeScale;
         }
     }
 
@@ -40,6 +43,7 @@ public static class TimeScale
     public static void SetTimeNormal()
     {
         pauseNum = 0;
+        clearCount += 1;
         SetNormalTimeScale(1f);
     }
 }

@@ -12,7 +12,7 @@ public class VIPPanel : Behaviour
 {
     public GameObject? closeBtn;
 
-    bool holdsPause;
+    readonly PauseHold pause = new();
 
     protected override void Awake()
     {
@@ -40,8 +40,7 @@ public class VIPPanel : Behaviour
         var hud = ui?.gamePanel;
         if (hud.Exists() && hud!.activeInHierarchy)
         {
-            TimeScale.SetPause(true);
-            holdsPause = true;
+            pause.Take();
         }
     }
 
@@ -51,10 +50,6 @@ public class VIPPanel : Behaviour
             return;
         gameObject.SetActive(false);
         UiMgr.Self?.RemoveLastPanelAction();
-        if (holdsPause)
-        {
-            holdsPause = false;
-            TimeScale.SetPause(false);
-        }
+        pause.Release();
     }
 }

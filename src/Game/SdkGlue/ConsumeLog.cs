@@ -17,6 +17,9 @@ public class ConsumeLog
     /// <summary>Chapter value of a spend made off the battle screen.</summary>
     public const int NotInBattle = -9999;
 
+    /// <summary>Page value of a spend made with no page on the stack; no page has this id.</summary>
+    public const int NoPage = -1;
+
     public ConsumeLog()
     {
     }
@@ -35,6 +38,6 @@ public class ConsumeLog
         int petLevel = data != null && data.savePetI >= 0 && data.savePetI < data.savePetLevels.Length ? data.savePetLevels[data.savePetI] : 0;
         int heroLevel = data != null && data.curPlayerI >= 0 && data.curPlayerI < data._savePlayers.Length ? data._savePlayers[data.curPlayerI].level : 0;
         consumeItem = ConsumeType + "_" + ConsumeItemId + "_" + ConsumeItemLevel + "_" + petLevel + "_" + heroLevel + "_1";
-        uiPos = ui != null && ui.UiPos.Count > 0 ? (int)ui.UiPos[^1] : 0;
+        uiPos = ui != null && ui.UiPos.Count > 0 ? (int)ui.UiPos[^1] : NoPage;
     }
 }

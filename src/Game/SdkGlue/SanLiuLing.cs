@@ -3,16 +3,19 @@ using RunBrawl.Engine.Platform;
 
 namespace RunBrawl.Game.SdkGlue;
 
-/// <summary>The 360 store's SDK, present only in that store build's scene.</summary>
+/// <summary>The 360 store's SDK, started by the 360 build's "Init".</summary>
 public class SanLiuLing : Behaviour
 {
-    public const string JavaClassName = "com.bron.store.sanliuling.SdkApi";
+    public const string JavaClassName = "com.bron.sdk360.api.SDK360API";
 
     public static SanLiuLing? self;
+
+    public JavaClass? mJavaClass;
 
     protected override void Awake()
     {
         self = this;
+        mJavaClass = StoreStart.Init(JavaClassName, "360 Initialize");
     }
 
     protected override void OnDestroy()
@@ -22,5 +25,5 @@ public class SanLiuLing : Behaviour
     }
 
     /// <summary>A landscape login; its success comes back to <see cref="BrontelManager"/> as "LoginQHSuccess".</summary>
-    public static void SetLandScape() => JavaBridge.Find(JavaClassName)?.CallStatic("isLandScapeLogin", true);
+    public static void SetLandScape() => self?.mJavaClass?.CallStatic("isLandScapeLogin", true);
 }

@@ -61,7 +61,8 @@ public sealed class RideAndTrapContentTests
             Assert.Equal(1f, Time.timeScale);
             Assert.Null(hero.transform.parent);
             host.StepUntil(() => hero.isCollideGround, 120, "the landing");
-            Assert.InRange(hero.transform.position.Z, 19f, 24f);
+            // The far side's run, or the low step at its end (24 to 25).
+            Assert.InRange(hero.transform.position.Z, 19f, 25f);
             Assert.True(slow[0] > caught, $"caught at {caught}, slow {slow[0]}-{slow[^1]}");
         }
         finally

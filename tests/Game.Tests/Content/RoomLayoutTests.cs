@@ -32,7 +32,32 @@ public sealed class RoomLayoutTests
     public void AMalformedRoomFailsNamingTheFileAndTheField(string from, string to, string expected)
     {
         using var host = new EngineHost();
-        string layout = """
+        string layout = Layout(Room);
+        Assert.Contains(from, layout);
+        LayoutFiles.AssertReadFails(layout.Replace(from, to), expected);
+    }
+
+    [Fact]
+    public void ATimePacedBossRoomWhoseRepeatingLastWaveHasNoTimeFails()
+    {
+        using var host = new EngineHost();
+        string room = Room.Replace("\"pacing\": \"Wavs\", \"target\": \"KillAll\"", "\"pacing\": \"Time\", \"target\": \"KillBoss\"")
+            .Replace("\"num\": 2 } ], \"nextTime\": 0", "\"num\": 2 } ], \"bosses\": [ { \"template\": \"Chief\" } ], \"nextTime\": 0");
+        LayoutFiles.AssertReadFails(Layout(room), "\"segments[1].room.waves[0].nextTime\": the last wave of a time-paced KillBoss room");
+        // With a time the same room reads.
+        string path = Path.Combine(Path.GetTempPath(), $"layout-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, Layout(room.Replace("\"nextTime\": 0", "\"nextTime\": 8")));
+        try
+        {
+            Assert.Equal(8, ChapterLayout.Read(path).Rooms[1].Waves[0].NextTime);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    static string Layout(string room) => """
             {
               "scene": "Broken",
               "colours": { "sky": [0.5, 0.7, 0.9], "ground": [0.4, 0.6, 0.3], "groundAlt": [0.3, 0.5, 0.3], "room": [0.7, 0.6, 0.4], "wall": [0.5, 0.5, 0.5] },
@@ -44,10 +69,7 @@ public sealed class RoomLayoutTests
               "winPoint": [0, 0, 12],
               "objects": []
             }
-            """.Replace("ROOM", Room);
-        Assert.Contains(from, layout);
-        LayoutFiles.AssertReadFails(layout.Replace(from, to), expected);
-    }
+            """.Replace("ROOM", room);
 
     [Fact]
     public void EveryChaptersRoomsCloseWithTwoDoorsAndBringWavesAndChapterTwoEndsWithTheChief()

@@ -10,14 +10,16 @@ public sealed class TimeScaleToolTests
     [Theory]
     [InlineData("P", 1, 0f, true)]
     [InlineData("P P", 2, 0f, true)]
-    [InlineData("P P R", 1, 1f, true)]
+    [InlineData("P P R", 1, 0f, true)]
     [InlineData("P P R R", 0, 1f, false)]
     [InlineData("P P R R R", 0, 1f, false)]
     [InlineData("P N0.5", 1, 0f, true)]
+    [InlineData("P P N0.5 R", 1, 0f, true)]
+    [InlineData("P P N0.5 R R", 0, 0.5f, false)]
     [InlineData("P N0.5 R", 0, 0.5f, false)]
     [InlineData("N0.5", 0, 0.5f, false)]
     [InlineData("P P N0.5 T", 0, 1f, false)]
-    public void PauseCounterReleaseResumesAtTheNormalScaleWhateverTheCount(string steps, int count, float scale, bool paused)
+    public void PauseCounterResumesAtTheNormalScaleOnlyWhenTheLastPauseIsReleased(string steps, int count, float scale, bool paused)
     {
         using var host = new EngineHost();
         TimeScale.SetTimeNormal();

@@ -70,4 +70,32 @@ public sealed class LogmentTests
         Assert.Equal(["initLogT", "setPageType", "setPageFrom", "setPageTo", "setPageRemark", "sendLogT"], calls.Select(c => c.Method));
         Assert.Equal(new object?[] { 8, 2, "游戏界面", "Tavro战神合成界面", "u1", 8 }, calls.Select(c => c.Args[0]));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSpendRecordGoesOnAndroidOnlyItsSevenFieldsInOrderBetweenInitTwoAndSend(bool android)
+    {
+        using var host = new EngineHost();
+        var (bridge, sink) = Start(android);
+
+        sink.setConsumeLog(new ConsumeLog
+        {
+            itemID = 34, capterLevel = -9999, capterMaxLevel = 2, ConsumeCardNum = 1, consumeDiamond = 20,
+            consumeItem = "1_34_1_0_1_1", uiPos = 4,
+        });
+
+        if (!android)
+        {
+            Assert.Empty(bridge.Calls);
+            return;
+        }
+        var calls = bridge.Calls;
+        Assert.Equal(
+            ["initLogT", "setConsumeItemId", "setConsumeDistance", "setConsumeMaxLevel", "setConsumeCardNum",
+             "setConsumeDiamondNum", "setConsumeHeroId", "setConsumePath", "sendLogT"],
+            calls.Select(c => c.Method));
+        Assert.Equal(new object?[] { 2, 34, -9999, 2, 1, 20, "1_34_1_0_1_1", 4, 2 }, calls.Select(c => c.Args[0]));
+        Assert.Equal("", calls[^1].Args[1]);
+    }
 }

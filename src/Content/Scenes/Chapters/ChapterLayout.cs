@@ -318,6 +318,7 @@ public sealed class ChapterLayout
                     throw new InvalidDataException($"{path}: \"{at}.spawnPoints[{k}].z\" is {z}; a spawn point stands between the doors ({doorZs[0]} to {doorZs[1]}) and off the room's pit.");
             }
             var target = JsonRead.Enum<SceneModePoint.TargetEnum>(path, r, at, "target");
+            var pacing = JsonRead.Enum<SceneModePoint.EnemyCreatType>(path, r, at, "pacing");
             var waveList = JsonRead.Array(path, r, at, "waves");
             // A room with no waves holds enemies the layout placed itself (a boss arena); it ends when they are gone.
             if (waveList.GetArrayLength() == 0 && target != SceneModePoint.TargetEnum.KillAll)
@@ -344,12 +345,16 @@ public sealed class ChapterLayout
                 }
                 if (target == SceneModePoint.TargetEnum.KillBoss && w == waves.Length - 1 && bosses.Length == 0)
                     throw new InvalidDataException($"{path}: \"{wat}.bosses\": the last wave of a KillBoss room needs a boss.");
-                waves[w] = new RoomWave(enemies, bosses, JsonRead.Int(path, wv, wat, "nextTime", 0, 600));
+                int nextTime = JsonRead.Int(path, wv, wat, "nextTime", 0, 600);
+                // That wave comes again while a boss lives, every nextTime seconds: at 0 it would come every frame.
+                if (target == SceneModePoint.TargetEnum.KillBoss && pacing == SceneModePoint.EnemyCreatType.Time && w == waves.Length - 1 && nextTime == 0)
+                    throw new InvalidDataException($"{path}: \"{wat}.nextTime\": the last wave of a time-paced KillBoss room comes again while a boss lives and needs a time above 0.");
+                waves[w] = new RoomWave(enemies, bosses, nextTime);
             }
             rooms[i] = new AttackRoom(
                 JsonRead.Enum<SceneModePoint.DoorEnum>(path, r, at, "doorKind"), doorZs,
                 JsonRead.Float(path, r, at, "doorHeight", 0.5f, 20f),
-                JsonRead.Enum<SceneModePoint.EnemyCreatType>(path, r, at, "pacing"), target,
+                pacing, target,
                 JsonRead.Has(r, "isEnd") && JsonRead.Bool(path, r, at, "isEnd"), spawns, waves)
             {
                 Pit = pit,

@@ -128,6 +128,7 @@ public partial class Player
                 var weapon = weapons[curWeaponI];
                 if (weapon.ForzenMaterial != null)
                     SetWeaponMaterial(weapon, weapon.ForzenMaterial);
+                SetWeaponScroll(weapon, false);
                 SetState(StateEnum.Move);
                 IsDisControl = true;
                 break;
@@ -150,8 +151,12 @@ public partial class Player
     {
         IsDisControl = false;
         SetShown(forzenEffectTFs, false);
-        if (curWeaponI >= 0 && curWeaponI < weapons.Length && curMaterial != null)
+        if (curWeaponI < 0 || curWeaponI >= weapons.Length)
+            return;
+        if (curMaterial != null)
             SetWeaponMaterial(weapons[curWeaponI], curMaterial);
+        if (curWeaponsLevel > 1)
+            SetWeaponScroll(weapons[curWeaponI], true);
     }
 
     /// <summary>The debuff timers; a burn takes HP whatever the shield or the chapter progress.</summary>
@@ -206,6 +211,11 @@ public partial class Player
         isDead = true;
         SetState(StateEnum.Dead);
         isWaitDead = true;
+        if (isZhanShen && RequireData().curGameMode == GameMode.Fly)
+        {
+            setShowHideZhanJian(false);
+            SetShown(_flyMode.impactWaveTF, false);
+        }
         Tasks()?.FinishCheckTask();
     }
 
@@ -274,7 +284,13 @@ public partial class Player
         if (t >= 1f)
         {
             IsDisControl = false;
-            SetState(RequireData().curGameMode == GameMode.Fly ? StateEnum.FlyMode : StateEnum.Move);
+            bool fly = RequireData().curGameMode == GameMode.Fly;
+            SetState(fly ? StateEnum.FlyMode : StateEnum.Move);
+            if (fly && isZhanShen)
+            {
+                setShowHideZhanJian(true);
+                SetShown(_flyMode.impactWaveTF, true);
+            }
         }
     }
 }

@@ -367,9 +367,10 @@ public partial class Player : Biont
         {
             // A scene without the dialogue box (a test scene) starts the entrance at once, as a passed chapter does.
             SetGameStartState();
-            return;
         }
-        dialogue.setPlayerDialogue(UiMgr.DialogueEnum.StartDia);
+        else
+            dialogue.setPlayerDialogue(UiMgr.DialogueEnum.StartDia);
+        GetGamePanel()?.SetBeginRun();
     }
 
     /// <summary>Battle set-up, at the first frame and at each revive.</summary>
@@ -439,6 +440,7 @@ public partial class Player : Biont
         SetShown(weapon.TFs, true);
         if (curMaterial != null)
             SetWeaponMaterial(weapon, curMaterial);
+        SetWeaponScroll(weapon, curWeaponStageI >= 1);
         if (curWeaponStageI >= 2 && weapon.WeaponEffects.Count > 0)
             SetShown(weapon.WeaponEffects[0].weaponEffects, true);
 
@@ -461,6 +463,17 @@ public partial class Player : Biont
             var r = weapon.TFs[i].GetComponent<Renderer>();
             if (r != null)
                 r.sharedMaterial = material;
+        }
+    }
+
+    /// <summary>Switches the texture scroller of each model of <paramref name="weapon"/> that carries one.</summary>
+    static void SetWeaponScroll(WeaponClass weapon, bool isOn)
+    {
+        for (int i = 0; i < weapon.TFs.Length; i++)
+        {
+            var scroll = weapon.TFs[i].GetComponent<ChangeMaterialOffest>();
+            if (scroll != null)
+                scroll.enabled = isOn;
         }
     }
 

@@ -13,16 +13,15 @@ public class FlyTeach : Behaviour, IBeginDragHandler, IDragHandler, IPointerClic
     const float ReleaseDistance = 1.5f;
 
     public float LastMousePositionX;
-    bool isHolding;
+    readonly PauseHold pause = new();
 
     /// <summary>Shows the hint; being shown counts one pause.</summary>
     public void SetShow()
     {
-        if (isHolding)
+        if (pause.IsHeld)
             return;
         gameObject.SetActive(true);
-        isHolding = true;
-        TimeScale.SetPause(true);
+        pause.Take();
     }
 
     public void OnBeginDrag(PointerEventData eventData) => SetBeginDrag(eventData.position.X);
@@ -43,10 +42,11 @@ public class FlyTeach : Behaviour, IBeginDragHandler, IDragHandler, IPointerClic
     /// <summary>Releases the pause the hint holds and hides it; nothing while it holds none.</summary>
     public void SetRelease()
     {
-        if (!isHolding)
+        if (!pause.IsHeld)
             return;
-        isHolding = false;
-        TimeScale.SetPause(false);
         gameObject.SetActive(false);
     }
+
+    // Hidden with the HUD as well as by the player: the pause goes with the hint.
+    protected override void OnDisable() => pause.Release();
 }

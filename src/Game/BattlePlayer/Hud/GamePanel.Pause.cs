@@ -6,6 +6,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.WeaponSelect;
+using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.BattlePlayer.Hud;
@@ -25,6 +26,9 @@ public partial class GamePanel
     public bool isLeavingBattle;
 
     bool isCountingDown;
+
+    /// <summary>The one pause of the pause panel, its countdown and quit confirmation, or the fail panel.</summary>
+    readonly PauseHold panelPause = new();
 
     void BindPauseButtons()
     {
@@ -72,9 +76,11 @@ public partial class GamePanel
         isAttack = false;
         SetShown(stopPanel, true);
         UiMgr.Self?.SetParticleUnscaleTime(stopPanel!.gameObject);
-        TimeScale.SetPause(true);
+        panelPause.Take();
         data.bgAS?.Pause();
         data.speakAS?.Stop();
+        if (data.buildType == BuildType.BaiDu && BaiduInit.self.Exists())
+            BaiduInit.self!.Pause();
     }
 
     public void stopGameNew() => stopGame(null!, null!);
@@ -121,8 +127,7 @@ public partial class GamePanel
         SetShown(CountDownTF, false);
         isCountingDown = false;
         Click();
-        TimeScale.SetPause(false);
-        Time.timeScale = 1f;
+        panelPause.Release();
         ResumeSound();
     }
 
@@ -166,7 +171,7 @@ public partial class GamePanel
         if (!Shown(surePanel))
             return;
         SetShown(surePanel, false);
-        TimeScale.SetPause(false);
+        panelPause.Release();
         ResumeSound();
     }
 
@@ -181,7 +186,7 @@ public partial class GamePanel
         isAttack = false;
         SetShown(gameFail, true);
         UiMgr.Self?.SetParticleUnscaleTime(gameFail!.gameObject);
-        TimeScale.SetPause(true);
+        panelPause.Take();
         data.bgAS?.Pause();
         data.speakAS?.Stop();
     }
@@ -256,6 +261,21 @@ public partial class GamePanel
         while (mgr.isLeaving)
             yield return null;
         isLeavingBattle = false;
+    }
+
+    /// <summary>
+    /// The HUD hidden with a panel or the countdown open: the panels close and their pause goes with them, except on
+    /// the way out of the battle, which keeps it through the load (the load clears it).
+    /// </summary>
+    void ClosePausePanels()
+    {
+        isCountingDown = false;
+        SetShown(CountDownTF, false);
+        SetShown(stopPanel, false);
+        SetShown(surePanel, false);
+        SetShown(gameFail, false);
+        if (!isLeavingBattle)
+            panelPause.Release();
     }
 
     static void Click()

@@ -35,6 +35,45 @@ public partial class GamePanel
     /// <summary>Attack rooms of the scene (the run progress reads them); the award box comes after the last.</summary>
     public int attackRoomCount;
 
+    /// <summary>Seconds the carnage banner stands before it slides out.</summary>
+    const float CarnegeSeconds = 0.9f;
+
+    /// <summary>The run starts: the hero's run-start voice, which the resume countdown plays on while it lasts.</summary>
+    public void SetBeginRun()
+    {
+        var data = RequireData();
+        int i = data.curPlayerI;
+        var clip = i >= 0 && i < startGameAudioClip.Length ? startGameAudioClip[i] : null;
+        if (clip == null)
+            return;
+        data.SetPlaySpeakAC(clip);
+        speakRapTm = clip.length;
+    }
+
+    public void showPetMask(bool isShow) => SetShown(petMaskTF, isShow);
+
+    public void SetShowProgress(bool isRunProgress) => SetShown(playerRunProgress, isRunProgress);
+
+    /// <summary>The carnage banner, slid out again after <see cref="CarnegeSeconds"/> of game time.</summary>
+    public void showCarnege()
+    {
+        if (CarnegeTF == null)
+            return;
+        SetShown(CarnegeTF, true);
+        if (isActiveAndEnabled)
+            StartCoroutine(HideCarnege());
+    }
+
+    IEnumerator HideCarnege()
+    {
+        yield return new WaitForSeconds(CarnegeSeconds);
+        var move = CarnegeTF != null ? CarnegeTF.GetComponent<PanelMove>() : null;
+        if (move != null)
+            move.hideThisTF();
+        else
+            SetShown(CarnegeTF, false);
+    }
+
     /// <summary>A room has started: the attack banner, and in the tutorial chapter its tutorial or the skill unlock.</summary>
     public void StartAttack()
     {
@@ -106,7 +145,8 @@ public partial class GamePanel
     IEnumerator HideBossCome()
     {
         yield return new WaitForSeconds(1.5f);
-        SetStopBtn(true);
+        if (!IsBattleDecided())
+            SetStopBtn(true);
         SetShown(BossComeTF, false);
     }
 
@@ -152,6 +192,8 @@ public partial class GamePanel
     void GiveRunBack()
     {
         var data = Data.self;
+        if (IsBattleDecided())
+            return;
         if (data != null)
             data.curGameMode = GameMode.Run;
         var hero = Player.self;
@@ -160,7 +202,7 @@ public partial class GamePanel
             hero!.SetState(Player.StateEnum.Move);
             hero.IsDisControl = false;
         }
-        SetShown(playerRunProgress, curAttackRoomI < attackRoomCount);
+        SetShowProgress(curAttackRoomI < attackRoomCount);
         SetStopBtn(true);
         if (data == null || curAttackRoomI < attackRoomCount || data.curChapterI != 0 || data.savePassChapterI >= 0)
             return;
@@ -168,6 +210,9 @@ public partial class GamePanel
             return; // the weapon offer after the tutorial comes with the shop pages
         GiveBackStartWeapon(data);
     }
+
+    /// <summary>Won or lost: nothing hands the run back any more.</summary>
+    static bool IsBattleDecided() => Data.self is { } data && (data.isGameWin || data.isGameOver);
 
     static bool CanTakeControl(Player hero) =>
         hero.curDebuffType != DeBuff.Forzen
@@ -347,7 +392,7 @@ public partial class GamePanel
         if (!isBossHpShow[bossI])
         {
             SetShown(BossHP[bossI], true);
-            SetShown(playerRunProgress, false);
+            SetShowProgress(false);
             isBossHpShow[bossI] = true;
         }
         if (!ReferenceEquals(bossBarTitleKeys[bossI], key))

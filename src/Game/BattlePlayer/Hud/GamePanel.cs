@@ -225,7 +225,7 @@ public partial class GamePanel : Behaviour
             SetShown(BossHP[i], false);
         for (int i = 0; i < isBossHpShow.Length; i++)
             isBossHpShow[i] = false;
-        SetShown(playerRunProgress, data.curChapterMode == ChapterMode.Main);
+        SetShowProgress(data.curChapterMode == ChapterMode.Main);
         var battleMusic = UiMgr.Self?.gameBgAudioClip;
         if (battleMusic != null)
             data.SetPlayBgAC(battleMusic);
@@ -295,6 +295,7 @@ public partial class GamePanel : Behaviour
         var ui = UiMgr.Self;
         if (ui != null && ui.UiPos.Count > 0)
             ui.UiPos.RemoveAt(ui.UiPos.Count - 1);
+        ClosePausePanels();
         TimeScale.SetNormalTimeScale(1f);
     }
 

@@ -49,7 +49,7 @@ public class ButtonClick : Behaviour
         MoreGamebtn?.SetActive(Payment.GetIsMoreGame());
         // Without the store-services class the platform has no sound setting, and the saved switch stands.
         if (PaymentSDK.HasClass)
-            refreshAudio(PaymentSDK.isMusic());
+            refreshAudio(PaymentSDK.getInstance().isMusic());
     }
 
     protected override void OnDisable()

@@ -1,4 +1,3 @@
-using RunBrawl.Engine.Platform;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.PlatformSdk.Zsdk;
@@ -15,14 +14,7 @@ public class ZSDKInstance
     }
 
     /// <summary>Asks the store-services Java class for its exit step, with the current activity.</summary>
-    public virtual void ExitGame()
-    {
-        var payment = JavaBridge.Find(Payment.PaymentClassName);
-        if (payment == null)
-            return;
-        using var activity = JavaBridge.Find(JavaBridge.PlayerClass)?.GetStatic<JavaObject>("currentActivity");
-        payment.CallStatic("exitGame", activity);
-    }
+    public virtual void ExitGame() => PaymentSDK.getInstance().exitGame();
 
     public virtual void OnGamePause()
     {

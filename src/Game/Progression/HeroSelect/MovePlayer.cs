@@ -248,7 +248,8 @@ public class MovePlayer : Behaviour
     /// <summary>The companion of heroes 0-2 jumps in beside the hero with its weapons in hand, once the hero stands in its pose.</summary>
     public void ShowTavro()
     {
-        if (curPlayerI >= 3 || curPlayerI >= tavros.Length)
+        // Before the screen's first showing no companion is made yet (a showcase model posing elsewhere asks too).
+        if (curPlayerI < 0 || curPlayerI >= 3 || curPlayerI >= tavros.Length || curPlayerI >= fruits.Length)
             return;
         tavros[curPlayerI]?.gameObject.SetActive(true);
         var fruit = fruits[curPlayerI];

@@ -39,6 +39,9 @@ public class Boss0 : Enemy
     public MoveMode curMoveMode;
     public bool isLookRight;
 
+    /// <summary>Counted among the room's living enemies and listed as a target, from its showing to its death.</summary>
+    bool isListed;
+
     public enum StateEnum
     {
         Move = 0,
@@ -112,6 +115,28 @@ public class Boss0 : Enemy
                 foreach (var node in row.skill.showEffects)
                     node.targetTF?.gameObject.SetActive(false);
         data.curAttackModeEnemyBionts.Add(this);
+        isListed = true;
+    }
+
+    // Dead, hidden or destroyed, it leaves the counters as the two phases do, so its room can end.
+    void SetLeave()
+    {
+        if (!isListed)
+            return;
+        isListed = false;
+        var data = Data.self;
+        if (data == null)
+            return;
+        data.curAttackModeEnemyNum--;
+        data.curAttackModeEnemyBionts.Remove(this);
+    }
+
+    protected override void OnDisable() => SetLeave();
+
+    protected override void OnDestroy()
+    {
+        SetLeave();
+        base.OnDestroy();
     }
 
     protected override void Update()
@@ -134,6 +159,11 @@ public class Boss0 : Enemy
         {
             curAttackCD = attackCD;
             _Animator?.SetInteger("AttackI", curAttackI);
+        }
+        else if (state == StateEnum.Dead)
+        {
+            isDead = true;
+            SetLeave();
         }
         _Animator?.SetInteger(stateI_Str, (int)state);
         _stateEnum = state;

@@ -291,13 +291,19 @@ public class CameraMgr : Behaviour
     /// <summary>
     /// Follows <paramref name="target"/> from now on after a 0.5 s glide along z on real time, during which the follow
     /// stands still. <paramref name="isUnscalTime"/> counts a pause (true) or releases one (false) at once, so the battle
-    /// is held while the camera glides to a boss; the glide still ends at time scale 0.
+    /// is held while the camera glides to a boss; the glide still ends at time scale 0. With <paramref name="hold"/> the
+    /// pause is that owner's, taken and released once.
     /// </summary>
-    public void setTarget(Transform target, bool isUnscalTime)
+    public void setTarget(Transform target, bool isUnscalTime, PauseHold? hold = null)
     {
         lookTarget = target;
         isStop = true;
-        TimeScale.SetPause(isUnscalTime);
+        if (hold == null)
+            TimeScale.SetPause(isUnscalTime);
+        else if (isUnscalTime)
+            hold.Take();
+        else
+            hold.Release();
         thisTF!.TweenMoveZ(target.position.Z, TargetGlideSeconds).SetUnscaled().OnComplete(endStop!);
     }
 

@@ -101,6 +101,10 @@ public partial class NormalEnemy
     {
         if (!isBoss || !isCollideGround || isShowCamera || Tool.timeScale == 0f)
             return;
+        // A won or lost battle holds no more entrances: their pause would stand over the win or the fail.
+        var data = Data.self;
+        if (data != null && (data.isGameWin || data.isGameOver))
+            return;
         isShowCamera = true;
         if (BossAudio != null)
             Data.self?.SetPlayEffectAC(BossAudio);
@@ -113,9 +117,9 @@ public partial class NormalEnemy
     {
         transform.rotation = Rotation.Euler(0f, 90f, 0f);
         if (CameraMgr.self.Exists())
-            CameraMgr.self!.setTarget(transform, true);
+            CameraMgr.self!.setTarget(transform, true, entrancePause);
         else
-            TimeScale.SetPause(true);
+            entrancePause.Take();
         if (myAnimator != null)
             myAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
     }
@@ -133,13 +137,13 @@ public partial class NormalEnemy
         {
             var hero = Player.self;
             if (CameraMgr.self.Exists() && hero.Exists())
-                CameraMgr.self!.setTarget(hero!.myTF ?? hero.transform, false);
+                CameraMgr.self!.setTarget(hero!.myTF ?? hero.transform, false, entrancePause);
             else
-                TimeScale.SetPause(false);
+                entrancePause.Release();
         }
         else
         {
-            TimeScale.SetPause(false);
+            entrancePause.Release();
             data.needShowBossNum -= 1;
         }
         if (myAnimator != null)

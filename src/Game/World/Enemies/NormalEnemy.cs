@@ -97,6 +97,9 @@ public partial class NormalEnemy : Enemy
     public DebuffEffect[]? thisDebuffEffects;
     public Vector3 oriLocalScale;
     public bool isShowCamera;
+
+    /// <summary>The pause this boss's entrance holds; a boss hidden during its entrance gives it back.</summary>
+    readonly PauseHold entrancePause = new();
     public float curChangeMaterialTime;
     public float moveAudioLength;
     public bool isPlaying;
@@ -225,6 +228,7 @@ public partial class NormalEnemy : Enemy
         isBorned = false;
         isSearforTarget = false;
         isShowCamera = false;
+        entrancePause.Release();
         // Hidden during its entrance, a boss would come back from the pool on real time.
         if (myAnimator != null)
             myAnimator.updateMode = AnimatorUpdateMode.Normal;

@@ -26,7 +26,6 @@ public class FlyModeBoss : Enemy
     const float WarningSeconds = 1f;
     const float SeekReach = 1f;
     const float GroundEnemyReach = 50f;
-    const float FirstSkillDelay = 5f;
 
     public SkillClass[] mySkills = [];
     public Prefab[] HurtEffectObjs = [];
@@ -107,7 +106,7 @@ public class FlyModeBoss : Enemy
         isDead = false;
         curLevel = data.curEnemyLevelI;
         curHp = GetCurLevel().maxHp;
-        curSkillCD = Rng.Range(0f, SkillCD) + FirstSkillDelay;
+        curSkillCD = Rng.Range(0f, SkillCD + 5f);
         data.curAttackModeBossEnemyNum++;
         data.curAttackModeEnemyBionts.Add(this);
     }

@@ -15,16 +15,17 @@ public partial class ChapterMgr
     /// developer direct start the same chapter opens again.
     /// Runs on this persistent manager so the scene change does not stop it. False when a way out already runs.
     /// </summary>
-    public bool LeaveBattle(GameObject? leaving)
+    /// <param name="afterPoolsHidden">runs once the battle is over and the pools are empty, before the load.</param>
+    public bool LeaveBattle(GameObject? leaving, Action? afterPoolsHidden = null)
     {
         if (isLeaving)
             return false;
         isLeaving = true;
-        StartCoroutine(LeaveBattleSequence(leaving));
+        StartCoroutine(LeaveBattleSequence(leaving, afterPoolsHidden));
         return true;
     }
 
-    IEnumerator LeaveBattleSequence(GameObject? leaving)
+    IEnumerator LeaveBattleSequence(GameObject? leaving, Action? afterPoolsHidden)
     {
         var data = RequireData();
         var ui = UiMgr.Self ?? throw new InvalidOperationException("ChapterMgr: no UiMgr is loaded (UiMgr.Self is null).");
@@ -33,6 +34,7 @@ public partial class ChapterMgr
         loadPanel.gameObject.SetActive(true);
         data.objectPool?.SetHideAll();
         data.uiPool?.SetHideAll();
+        afterPoolsHidden?.Invoke();
         yield return loadPanel.StartLoadScene(ClearSceneName);
         if (leaving.Exists())
             leaving!.SetActive(false);

@@ -324,7 +324,8 @@ public class SceneModePoint : Behaviour
         // A wave-goal chapter whose room ends short of the goal runs on as a plain chapter does.
         bool handBack = kind is ChapterMgr.ChapterType.Normal or ChapterMgr.ChapterType.LimitTime or ChapterMgr.ChapterType.KillAssignWave
             || kind == ChapterMgr.ChapterType.KillAssignNumEnemy && data != null && data.curKillEnemyNum < chapter!.assignNum;
-        if (handBack)
+        // A battle won or lost meanwhile (a goal met by this room's last wave) stays so: no Run layout, no pause button.
+        if (handBack && data != null && !data.isGameWin && !data.isGameOver)
         {
             var hud = Hud();
             hud?.SetChangeGamePanel(GameMode.Run);

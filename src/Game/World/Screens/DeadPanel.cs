@@ -118,7 +118,8 @@ public class DeadPanel : Behaviour
         WeaponSelectPanel.BecomeStrong(PageName);
     }
 
-    /// <summary>Give up: the death record, then the one way out of the battle.</summary>
+    /// <summary>Give up: the HUD hidden, then the one way out of the battle, which records the death once the battle is
+    /// over and the pools are empty.</summary>
     public void Close(GameObject _listener, object _args, params object[] _params)
     {
         var data = Data.self;
@@ -127,9 +128,10 @@ public class DeadPanel : Behaviour
             return;
         isBusy = true;
         var ui = UiMgr.Self;
+        if (ui != null && ui.gamePanel.Exists())
+            ui.gamePanel!.SetActive(false);
         if (ui?.uiBackBtnAudioClip != null)
             data.SetPlayEffectAC(ui.uiBackBtnAudioClip);
-        data.SetDeathLog();
-        mgr.LeaveBattle(top != null ? top.gameObject : gameObject);
+        mgr.LeaveBattle(top != null ? top.gameObject : gameObject, data.SetDeathLog);
     }
 }

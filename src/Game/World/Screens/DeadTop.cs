@@ -20,10 +20,12 @@ public class DeadTop : Behaviour
 
     public AudioClip? DeadAudioClip;
 
+    readonly PauseHold pause = new();
+
     protected override void OnEnable()
     {
         var data = Data.self;
-        TimeScale.SetPause(true);
+        pause.Take();
         data?.bgAS?.Stop();
         UiMgr.Self?.UiPos.Add(LogUiPos.dead);
         if (DeadAudioClip != null)
@@ -53,7 +55,7 @@ public class DeadTop : Behaviour
 
     protected override void OnDisable()
     {
-        TimeScale.SetPause(false);
+        pause.Release();
         var ui = UiMgr.Self;
         if (ui != null && ui.UiPos.Count > 0)
             ui.UiPos.RemoveAt(ui.UiPos.Count - 1);

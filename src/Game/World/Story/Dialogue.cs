@@ -32,7 +32,7 @@ public class Dialogue : Behaviour
     public float ClickDelayTm;
 
     /// <summary>The pause this showing took, released once when it hides.</summary>
-    bool holdsPause;
+    readonly PauseHold pause = new();
     bool skipEntrance;
 
     public void setPlayerDialogue(UiMgr.DialogueEnum diaEnum)
@@ -42,8 +42,7 @@ public class Dialogue : Behaviour
         curDiaEnum = diaEnum;
         if (HasDialogue())
         {
-            TimeScale.SetPause(true);
-            holdsPause = true;
+            pause.Take();
             dialogueString = "";
             SetShown(AllTF, true);
             StartCoroutine(setDialogue());
@@ -142,11 +141,7 @@ public class Dialogue : Behaviour
     {
         HideAllHeads();
         SetShown(AllTF, false);
-        if (holdsPause)
-        {
-            holdsPause = false;
-            TimeScale.SetPause(false);
-        }
+        pause.Release();
         if (!skipEntrance && Player.self.Exists() && curDiaEnum == UiMgr.DialogueEnum.StartDia)
             Player.self!.SetGameStartState();
     }

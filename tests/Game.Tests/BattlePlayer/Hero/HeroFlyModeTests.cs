@@ -6,6 +6,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Tests.BattlePlayer.Hud;
+using RunBrawl.Game.World;
 using RunBrawl.Game.World.Cameras;
 
 namespace RunBrawl.Game.Tests.BattlePlayer.Hero;
@@ -137,6 +138,38 @@ public class HeroFlyModeTests
         Assert.Equal(ori, hero.capsuleColliderCenterV3);
         Assert.Equal(Quaternion.Identity, hero.transform.rotation);
         Assert.False(ship.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheCombinedHerosWarGodFormLeavesItsShipAtDeathAndARevivedFlyTakesItAgain()
+    {
+        using var host = new EngineHost();
+        var hero = HeroScene.Load(host, 3);
+        Assert.True(hero.isZhanShen);
+        var data = Data.self!;
+        data.savePassChapterI = 3;
+        data.curVipReviveNum = 1;
+        data.curGameMode = GameMode.Fly;
+        hero.thisRigidbody!.useGravity = false;
+        hero.SetFlyModeState(true);
+        var ship = hero.zhanjianTF!.gameObject;
+        var wave = hero._flyMode.impactWaveTF!.gameObject;
+        Assert.True(ship.activeSelf);
+        Assert.True(wave.activeSelf);
+
+        hero.curShieldBuffTime = 0f;
+        hero.SetReceiveAttack(Biont.KillAttack, Vector3.Zero);
+        Assert.False(ship.activeSelf);
+        Assert.False(wave.activeSelf);
+        Assert.True(hero.zhanShenTF!.gameObject.activeSelf);
+        Assert.Equal(Quaternion.Identity, hero.transform.rotation);
+
+        // The free revive at the end of the death animation, then the revive animation back into the form.
+        host.StepUntil(() => hero.curStateType == Player.StateEnum.FlyMode, 900, "the revive back into fly mode");
+        Assert.True(ship.activeSelf);
+        Assert.True(wave.activeSelf);
+        Assert.False(hero.zhanShenTF.gameObject.activeSelf);
+        Assert.True(Quaternion.Dot(Rotation.Euler(90f, 0f, 0f), hero.transform.rotation) > 0.9999f);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Effects;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Tests.BattlePlayer.Hud;
 using RunBrawl.Game.World;
@@ -120,7 +121,33 @@ public sealed class HeroHurtTests
     {
         using var host = new EngineHost();
         var hero = Hero(host);
+        // Hero 0 at level 1: 300 + 1 x 30 hit points.
+        Assert.Equal(330, hero.maxHp);
         hero.SetHp(0.5f);
-        Assert.Equal(hero.maxHp / 2, hero.curHp);
+        Assert.Equal(165, hero.curHp);
+    }
+
+    [Fact]
+    public void AFreezeStopsTheUpgradedWeaponsGlowAndItsReleaseRunsItAgainAboveLevelOne()
+    {
+        using var host = new EngineHost();
+        var hero = Hero(host);
+        hero.SetWeapon(1, 3, 1);
+        var models = hero.weapons[1].TFs;
+        var glow = models[0].GetComponent<ChangeMaterialOffest>()!;
+        Assert.True(glow.enabled);
+
+        hero.SetReceiveAttack(1, Vector3.Zero, false, hurtEffectType.Normal, DeBuff.Forzen);
+        Assert.Equal(DeBuff.Forzen, hero.curDebuffType);
+        Assert.False(glow.enabled);
+        Assert.Same(hero.weapons[1].ForzenMaterial, models[0].GetComponent<Engine.Rendering.Renderer>()!.sharedMaterial);
+
+        host.StepUntil(() => hero.curDebuffType == DeBuff.Null, 900, "the thaw");
+        Assert.True(glow.enabled);
+        Assert.Same(hero.curMaterial, models[0].GetComponent<Engine.Rendering.Renderer>()!.sharedMaterial);
+
+        // At stage 0 the glow stands still.
+        hero.SetWeapon(1, 3, 0);
+        Assert.False(glow.enabled);
     }
 }

@@ -200,7 +200,8 @@ public sealed class GamePanelTests
         host.Tap(hud.bottleObj!);
         Assert.Equal(1, Data.self.bottleNum);
         Assert.Equal("*1", hud.bottleNum!.text);
-        Assert.Equal(Math.Min(hero.maxHp, (int)(hero.maxHp * 0.2f + 1)), hero.curHp);
+        // 1 + a fifth of hero 0's 330 at level 1.
+        Assert.Equal(67, hero.curHp);
 
         Data.self.bottleNum = 0;
         host.StepSeconds(0.5f);

@@ -11,7 +11,7 @@ namespace RunBrawl.Game.Tests.BattlePlayer.Hud;
 
 public sealed class PauseTests
 {
-    static (GamePanel hud, Player hero) Battle(EngineHost host, int passChapterI = 1)
+    internal static (GamePanel hud, Player hero) Battle(EngineHost host, int passChapterI = 1)
     {
         var hud = HudScene.Load(host, GameMode.Run);
         var hero = HudScene.WaitForControl(host);
@@ -75,6 +75,27 @@ public sealed class PauseTests
         Assert.False(TimeScale.GetCurIsPause());
         Assert.Equal(1f, Time.timeScale);
         Assert.True(Data.self!.bgAS!.isPlaying);
+    }
+
+    [Fact]
+    public void TheRunStartVoicePlaysAtTheStartAndAResumeWithinItPlaysItOn()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Run);
+        host.Step(1);
+        var data = Data.self!;
+        var voice = hud.startGameAudioClip[data.curPlayerI];
+        Assert.Same(voice, data.speakAS!.clip);
+        Assert.True(data.speakAS.isPlaying);
+        Assert.True(hud.speakRapTm > voice!.length - 0.1f);
+
+        data.savePassChapterI = 1;
+        data.saveIsSkills[0] = true;
+        hud.stopGame(hud.StopBtn!, null!);
+        Assert.False(data.speakAS.isPlaying);
+        hud.continueGame(hud.continueObj!, null!);
+        host.StepSeconds(3.1f);
+        Assert.True(data.speakAS.isPlaying);
     }
 
     [Fact]

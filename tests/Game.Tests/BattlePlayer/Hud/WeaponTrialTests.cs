@@ -291,7 +291,7 @@ public sealed class WeaponTrialTests
         hud.PickUpWeapon(0, 3, WeaponTrg.limitType.timeLimit, 30, 0);
         hud.PickUpWeapon(0, 2, WeaponTrg.limitType.timeLimit, 1, 0);
         host.StepSeconds(1.5f);
-        var offer = Offers.PickUpPanel.Current!;
+        var offer = Game.Offers.PickUpPanel.Current!;
         Assert.True(offer.gameObject.activeSelf);
         Assert.True(offer.isBuy);
         Assert.True(offer.buyFace!.activeSelf);

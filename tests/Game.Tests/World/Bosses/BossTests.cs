@@ -297,4 +297,68 @@ public sealed class BossTests
         if (!endsAtOnce)
             host.StepUntil(() => boss._stateEnum == BossPhase.StateEnum.Move, 120, "the animation's end");
     }
+
+    /// <summary>A bare boss skeleton shown in the attack check scene; the room counters start from what the scene left.</summary>
+    static Boss0 Skeleton(EngineHost host, out int count)
+    {
+        HudScene.Load(host, GameMode.Attack);
+        var hero = HudScene.WaitForControl(host);
+        foreach (var b in Data.self!.curAttackModeEnemyBionts.ToArray())
+            if (b is NormalEnemy grunt)
+                grunt.SetReceiveAttack(Biont.KillAttack, Vector3.Zero);
+        host.Step(2);
+        count = Data.self.curAttackModeEnemyNum;
+        var go = new GameObject("Boss0");
+        go.SetActive(false);
+        go.transform.position = hero.transform.position + new Vector3(0f, 0f, 6f);
+        var boss = go.AddComponent<Boss0>();
+        boss._skills = [new BossPhase.SkillClass { weight = 1 }];
+        boss.skillCD = 6f;
+        go.SetActive(true);
+        return boss;
+    }
+
+    [Theory]
+    [InlineData("dead")]
+    [InlineData("hidden")]
+    [InlineData("destroyed")]
+    public void TheSkeletonLeavesTheCountersAndTheListOnceWhenItDiesHidesOrIsDestroyed(string how)
+    {
+        using var host = new EngineHost();
+        var boss = Skeleton(host, out int count);
+        var data = Data.self!;
+        Assert.Equal(count + 1, data.curAttackModeEnemyNum);
+        Assert.Contains(boss, data.curAttackModeEnemyBionts);
+
+        if (how == "dead")
+            boss.SetAnimParam(Boss0.StateEnum.Dead);
+        else if (how == "hidden")
+            boss.gameObject.SetActive(false);
+        else
+            EngineObject.DestroyImmediate(boss.gameObject);
+        Assert.Equal(count, data.curAttackModeEnemyNum);
+        Assert.DoesNotContain(boss, data.curAttackModeEnemyBionts);
+
+        // Dead and then gone with its object: still counted out once.
+        if (boss.Exists())
+            EngineObject.DestroyImmediate(boss.gameObject);
+        Assert.Equal(count, data.curAttackModeEnemyNum);
+    }
+
+    [Fact]
+    public void TheSkeletonsFirstSkillCooldownIsDrawnFromZeroToFiveSecondsPastItsCooldown()
+    {
+        using var host = new EngineHost();
+        var boss = Skeleton(host, out _);
+        var draws = new List<float>();
+        for (int i = 0; i < 200; i++)
+        {
+            boss.gameObject.SetActive(false);
+            boss.gameObject.SetActive(true);
+            draws.Add(boss.curSkillCD);
+        }
+        Assert.All(draws, d => Assert.InRange(d, 0f, 11f));
+        Assert.Contains(draws, d => d < 2.5f);
+        Assert.Contains(draws, d => d > 8.5f);
+    }
 }

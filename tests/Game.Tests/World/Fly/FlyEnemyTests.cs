@@ -200,6 +200,24 @@ public class FlyEnemyTests
     }
 
     [Fact]
+    public void EachShowingDrawsTheFirstSkillCooldownFromZeroToFiveSecondsPastTheCooldown()
+    {
+        using var host = new EngineHost();
+        Scene(host);
+        var b = Boss(0f, [1, 1, 1]);
+        var draws = new List<float>();
+        for (int i = 0; i < 200; i++)
+        {
+            b.gameObject.SetActive(false);
+            b.gameObject.SetActive(true);
+            draws.Add(b.curSkillCD);
+        }
+        Assert.All(draws, d => Assert.InRange(d, 0f, b.SkillCD + 5f));
+        Assert.Contains(draws, d => d < 2.5f);
+        Assert.Contains(draws, d => d > b.SkillCD + 2.5f);
+    }
+
+    [Fact]
     public void APickOnSkillTwoWarnsOneSecondBeforeTheSkillAndNoOtherSkillStartsMeanwhile()
     {
         using var host = new EngineHost();

@@ -249,7 +249,9 @@ public sealed class CoinAndPickupTests
                 Assert.True(hero.curConvertCoinBuffTime > hero.convertCoinBuffTime - 0.1f);
                 break;
             case Prop.PropEnum.Hp:
-                Assert.Equal(Math.Min(hero.maxHp, (int)(hero.maxHp * 0.35f + hp)), hero.curHp);
+                // Hero 0 at level 1 (330 HP) at 165 heals 35 % of its maximum: 165 + 115.5, whole.
+                Assert.Equal(330, hero.maxHp);
+                Assert.Equal(280, hero.curHp);
                 break;
             case Prop.PropEnum.Magnet:
                 Assert.True(hero.curMagnetBuffTime > hero.magnetBuffTime - 0.1f);
@@ -268,7 +270,8 @@ public sealed class CoinAndPickupTests
 
         host.Step(10);
 
-        Assert.Equal(Math.Min(hero.maxHp, (int)(hero.maxHp * 0.35f + 10)), hero.curHp);
+        // 10 + 35 % of 330, whole, once.
+        Assert.Equal(125, hero.curHp);
     }
 
     [Fact]

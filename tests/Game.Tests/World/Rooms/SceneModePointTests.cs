@@ -4,6 +4,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Tests.BattlePlayer.Hud;
 using RunBrawl.Game.World;
@@ -266,6 +267,31 @@ public sealed class SceneModePointTests
         host.StepSeconds(2.5f);
         Assert.Equal(GameMode.Attack, data.curGameMode);
         Assert.True(room.DoorTFs[0].localPosition.Y < 0.1f);
+    }
+
+    [Fact]
+    public void AWaveGoalMetByTheRoomsLastWaveStaysWonWithoutARunOrPauseButtonHandedBack()
+    {
+        using var host = new EngineHost();
+        var hero = Arena(host);
+        var data = Data.self!;
+        data.savePassChapterI = 3;
+        var chapter = ChapterMgr.self!.mainChapters[data.curChapterI];
+        chapter.chapterType = ChapterMgr.ChapterType.KillAssignWave;
+        chapter.assignWave = 1;
+        var room = Room(hero, SceneModePoint.EnemyCreatType.Wavs, 1);
+        host.StepUntil(() => room.isModeStart, 10, "room entry");
+        host.Step(1);
+        KillAll(data);
+        host.StepUntil(() => data.isGameWin, 10, "the win");
+        Assert.True(room.isModeOver);
+
+        // Past the hand-back (1.5 s) and the award box with the go-on hint (5.5 s).
+        host.StepSeconds(8f);
+        Assert.Equal(GameMode.Attack, data.curGameMode);
+        var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
+        Assert.False(hud.StopBtn!.GetComponent<EventTriggerListener>()!.enabled);
+        Assert.Equal(0, hud.curAttackRoomI);
     }
 
     [Fact]

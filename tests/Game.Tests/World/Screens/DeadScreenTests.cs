@@ -124,20 +124,26 @@ public sealed class DeadScreenTests
     }
 
     [Fact]
-    public void GivingUpEndsTheGameBeforeThePoolsHideAndLeavesForTheMenuMusic()
+    public void GivingUpHidesTheHudAndEndsTheGameBeforeThePoolsHideAndLeavesForTheMenuMusic()
     {
         using var host = new EngineHost();
         var hero = Battle(host, 2, firstDead: true);
         Data.self!.saveDiamond = 0;
         Kill(host, hero);
-        bool overWhenHidden = false;
+        bool overWhenHidden = false, hudWhenHidden = true;
         var probe = Data.self.objectPool!.SetSpawn(LevelProbe(), Vector3.Zero, Quaternion.Identity, null, true);
-        probe.AddComponent<HideProbe>().onHide = () => overWhenHidden = Data.self.isGameOver;
+        probe.AddComponent<HideProbe>().onHide = () =>
+        {
+            overWhenHidden = Data.self.isGameOver;
+            hudWhenHidden = UiMgr.Self!.gamePanel!.activeSelf;
+        };
         var panel = Top().deadPanel!;
         panel.Close(panel.close!, null!);
+        Assert.False(UiMgr.Self!.gamePanel!.activeSelf);
         host.Step(1);
         Assert.False(probe.activeSelf);
         Assert.True(overWhenHidden);
+        Assert.False(hudWhenHidden);
         host.StepUntil(() => !ChapterMgr.self!.isLeaving, 900, "the way out");
         Assert.Equal(ChapterMgr.ClearSceneName, SceneManager.activeScene.name);
         Assert.False(UiMgr.Self!.deadTop!.activeSelf);
@@ -165,6 +171,7 @@ public sealed class DeadScreenTests
         data.saveYiMao = false;
         BrontelManager.self!.deadGift.Add(new BrontelManager.Order { one = 100, two = two, three = 9 });
         int coins = data.saveCoin;
+        int diamonds = data.saveDiamond;
         Kill(host, hero);
         var gift = Top().deadGift!;
         Assert.True(gift.gameObject.activeSelf);
@@ -188,6 +195,7 @@ public sealed class DeadScreenTests
             Assert.True(Top().deadPanel!.gameObject.activeSelf);
             Assert.True(data.saveYiMao);
             Assert.Equal(coins + 1000, data.saveCoin);
+            Assert.Equal(diamonds + 20, data.saveDiamond);
             Assert.True(data._savePlayers[0].saveWeapons[1]!.isHave);
         }
     }

@@ -40,7 +40,8 @@ public sealed class WinTests
         host.Step(2);
         Assert.True(hero.winCamera!.gameObject.activeSelf);
         Assert.True(hero.winEffect!.gameObject.activeSelf);
-        Assert.InRange(Tasks().starNum, 1, 3);
+        // The clear and both tasks of the chapter (HP above half, under ten hits) on an unhurt hero.
+        Assert.Equal(3, Tasks().starNum);
     }
 
     [Fact]
@@ -203,7 +204,8 @@ public sealed class WinTests
         host.Step(3);
         Assert.True(Data.self!.isGameWin);
         Assert.True(hero.isWinStarted);
-        Assert.InRange(Tasks().starNum, 1, 3);
+        // The clear and both tasks of the chapter (HP above half, under ten hits) on an unhurt hero.
+        Assert.Equal(3, Tasks().starNum);
         host.StepUntil(() => hero.curStateType == Player.StateEnum.Win, 300, "the win pose");
     }
 }

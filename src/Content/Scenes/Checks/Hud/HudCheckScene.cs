@@ -17,6 +17,8 @@ namespace RunBrawl.Content.Scenes.Checks.Hud;
 /// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight;
 /// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room;
 /// "HudBossWin" is "HudRoomBoss" with the hero kept at full HP, so the fight runs to the chief's fall and the win;
+/// "HudWave6" is chapter slot 6 before its last room, where its wave goal is met and the chapter won;
+/// "HudBossPause" is "HudRoomBoss" with the pause button tapped during the chief's entrance;
 /// "HudBossArena" runs the same way into chapter 4's arena, through the giant's two phases (shortened) to the win;
 /// "HudWin0" is chapter 0's level with the hero a few steps before its goal; "HudWinBack" also taps the win
 /// screen's back button, with the direct start on chapter 0. "HudPause" opens the pause panel, "HudCountDown" resumes
@@ -61,6 +63,18 @@ public static class HudCheckScene
         SceneRegistry.Register("HudRoomPit", scene => BuildRoomCheck(scene, 2, 0));
         SceneRegistry.Register("HudPlants", scene => BuildRoomCheck(scene, 0, 0, PlantCheckLeadIn, holdRunAttack: true));
         SceneRegistry.Register("HudBossWin", scene => BuildRoomCheck(scene, 2, 2).keepHp = true);
+        // Chapter slot 6 (chapter 0's layout, a three-wave goal) before its last room, the first room's two waves counted.
+        SceneRegistry.Register("HudWave6", scene =>
+        {
+            var setup = BuildRoomCheck(scene, 6, 1, layoutChapterI: 0);
+            setup.keepHp = true;
+            setup.wavesCounted = 2;
+        });
+        SceneRegistry.Register("HudBossPause", scene =>
+        {
+            BuildRoomCheck(scene, 2, 2);
+            new GameObject("EntrancePauseCheck").AddComponent<EntrancePauseCheck>();
+        });
         SceneRegistry.Register("HudBossArena", scene =>
         {
             BuildRoomCheck(scene, 4, 0, ArenaCheckLeadIn).keepHp = true;
@@ -118,10 +132,10 @@ public static class HudCheckScene
     }
 
     /// <summary>A chapter's level under the persistent interface, the hero in Run mode just before one of its rooms.</summary>
-    static HudCheckSetup BuildRoomCheck(Scene scene, int chapterI, int roomI, float leadIn = RoomCheckLeadIn, bool holdRunAttack = false)
+    static HudCheckSetup BuildRoomCheck(Scene scene, int chapterI, int roomI, float leadIn = RoomCheckLeadIn, bool holdRunAttack = false, int? layoutChapterI = null)
     {
         // Layouts load in file order and a chapter slot may have no file, so the layout is found by its scene.
-        var layout = Array.Find(ChapterScene.LoadAll(), l => l.Scene == "Chapter" + chapterI)!;
+        var layout = Array.Find(ChapterScene.LoadAll(), l => l.Scene == "Chapter" + (layoutChapterI ?? chapterI))!;
         ChapterCheck.Build(scene, layout, chapterI, roots =>
         {
             var room = Array.Find(roots, g => g.name == "AttackModes")!.transform.GetChild(roomI);

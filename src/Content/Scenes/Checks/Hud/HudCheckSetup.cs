@@ -21,6 +21,9 @@ public sealed class HudCheckSetup : Behaviour
     /// <summary>Keeps the hero at full HP, so a check can watch a long fight to its end.</summary>
     public bool keepHp;
 
+    /// <summary>Waves counted as if the rooms before the check's start had been fought.</summary>
+    public int wavesCounted;
+
     protected override void Awake()
     {
         var data = Data.self ?? throw new InvalidOperationException("HudCheckSetup: no Data object.");
@@ -31,6 +34,8 @@ public sealed class HudCheckSetup : Behaviour
     {
         var ui = UiMgr.Self ?? throw new InvalidOperationException("HudCheckSetup: no UiMgr.");
         ui.IsAutoFight = autoFight;
+        if (wavesCounted > 0 && Data.self != null)
+            Data.self.curWaveI = wavesCounted;
         var hud = ui.gamePanel?.GetComponent<GamePanel>();
         hud?.SetChangeGamePanel(mode);
         if (hud != null && holdRunAttack)

@@ -1,0 +1,32 @@
+using RunBrawl.Engine;
+using RunBrawl.TestPlayer;
+
+namespace RunBrawl.Game.Tests.Content;
+
+/// <summary>
+/// The first chapters as a new player meets them: a fresh save, the starting hero, no upgrades, played from the start
+/// page through the menus by the test player with the HUD's controls alone.
+/// </summary>
+public sealed class NewPlayerCampaignTests
+{
+    const int NewPlayerChapters = 5;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ChaptersZeroToFourAreWonWithAStarByANewPlayer(int seed)
+    {
+        using var host = new EngineHost(new EngineHostOptions { Seed = seed });
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        var campaign = new Campaign(host);
+        campaign.Open();
+        for (int c = 0; c < NewPlayerChapters; c++)
+        {
+            var r = campaign.Play(c);
+            Assert.True(r.Won && r.Stars >= 1, $"seed {seed}: {r}");
+        }
+        Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error && l.message.Contains("Exception", StringComparison.Ordinal));
+    }
+}
