@@ -32,6 +32,11 @@ if (args.Contains("--boss"))
     BossArenaBench.Run(frames);
     return 0;
 }
+if (args.Contains("--canyon"))
+{
+    CanyonRoomBench.Run(frames);
+    return 0;
+}
 if (args.Contains("--window"))
 {
     // Drawing is measured without multisampling unless asked: on software GL it alone almost doubles the frame.
@@ -59,6 +64,7 @@ BattleBench.RunWithCoins(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
+CanyonRoomBench.Run(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
 BossArenaBench.Run(frames);

@@ -28,7 +28,7 @@ public static class EnemyTemplates
 
     // ---- the canyon's chief ----
     public const string SandChiefName = "SandChief";
-    public const string SandChiefTitle = "砂岩蛮王";
+    public const string SandChiefTitle = "岩石蛮王";
 
     /// <summary>The chief re-dressed for the canyon: sandstone skin, rock shoulder plates and a stone crown.</summary>
     public static readonly Prefab<NormalEnemy> SandChief = new(SandChiefTitle, BuildSandChief);
