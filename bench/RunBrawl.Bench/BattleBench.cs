@@ -17,7 +17,15 @@ namespace RunBrawl.Bench;
 /// </summary>
 internal static class BattleBench
 {
-    public static void Run(int frames)
+    public static void Run(int frames) => Run(frames, withPet: false);
+
+    /// <summary>
+    /// The same battle with a pet following the hero: pet 1 at level 10, whose button is pressed every 600 frames, so
+    /// the game is held 1.5 s under its glow and its volley of three shots flies from the pool.
+    /// </summary>
+    public static void RunWithPet(int frames) => Run(frames, withPet: true);
+
+    static void Run(int frames, bool withPet)
     {
         using var host = new EngineHost();
         ContentCatalog.Register();
@@ -28,9 +36,11 @@ internal static class BattleBench
         var pool = data.objectPool!;
         var room = FirstRoom();
         var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
+        var pet = withPet ? BenchPet.Add(1, 10) : null;
         const string chiefKey = "BenchChief#1";
         host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
         int frame = 0;
+        int presses = 0;
         void KeepGoing()
         {
             // Every two seconds the dropped coins still lying about go back to the pool, as a pick-up would.
@@ -41,6 +51,11 @@ internal static class BattleBench
                 room.CurWaveI = room.waves.Length - 1;
             hero.curHp = hero.maxHp;
             hud.setShowBossHp(0.2f + 0.7f * (frame % 240) / 240f, chiefKey);
+            if (pet != null && frame % BenchPet.PressEvery == 0)
+            {
+                presses++;
+                BenchPet.Press(hud, frame);
+            }
         }
         // Let every pool stock, wave and shot kind come out once before measuring.
         for (int i = 0; i < 1800; i++)
@@ -50,7 +65,11 @@ internal static class BattleBench
         }
         int kills = data.curKillEnemyNum;
         int hits = 0;
-        Measure.Frames("battle (chapter 0's first room on auto-fight, waves that keep coming, task panel, boss bar)", frames, () =>
+        int presses0 = presses;
+        string title = pet != null
+            ? "battle with a following pet (chapter 0's first room on auto-fight, the pet's volley every 600 frames)"
+            : "battle (chapter 0's first room on auto-fight, waves that keep coming, task panel, boss bar)";
+        Measure.Frames(title, frames, () =>
         {
             int before = data.curComboNum;
             KeepGoing();
@@ -59,6 +78,8 @@ internal static class BattleBench
                 hits += data.curComboNum - before;
         }, 1.0);
         Console.WriteLine($"  battle: {hits} hits, {data.curKillEnemyNum - kills} kills over the measured frames, {data.curWaveI} waves in all");
+        if (pet != null)
+            Console.WriteLine($"  pet: {presses - presses0} presses over the measured frames, {System.Numerics.Vector3.Distance(pet.transform.position, pet.targetV3):F2} units from its target at the end");
     }
 
     /// <summary>Coins kept in play round the fighting hero.</summary>

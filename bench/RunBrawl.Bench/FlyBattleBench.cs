@@ -15,7 +15,12 @@ namespace RunBrawl.Bench;
 /// </summary>
 internal static class FlyBattleBench
 {
-    public static void Run(int frames)
+    public static void Run(int frames) => Run(frames, withPet: false);
+
+    /// <summary>The same fly battle with pet 0 at level 10 following: its bursts of three, and its heal every 600 frames.</summary>
+    public static void RunWithPet(int frames) => Run(frames, withPet: true);
+
+    static void Run(int frames, bool withPet)
     {
         using var host = new EngineHost();
         ContentCatalog.Register();
@@ -24,6 +29,8 @@ internal static class FlyBattleBench
         var hole = GameObject.FindObjectOfType<BlackHole>(true)
             ?? throw new InvalidOperationException("FlyBattleBench: chapter 2 places no portal.");
         var hero = Player.self!;
+        var hud = Game.Foundation.Ui.UiMgr.Self!.gamePanel!.GetComponent<Game.BattlePlayer.Hud.GamePanel>()!;
+        var pet = withPet ? BenchPet.Add(0, 10) : null;
         host.StepUntil(() => hole.isCanSpawnEnemy, 1200, "the hero flying in chapter 2's fly segment");
         var data = Data.self!;
         int busiest = hole.curSpawn!._waves.Length - 1;
@@ -38,6 +45,13 @@ internal static class FlyBattleBench
             hero.curHp = hero.maxHp;
             float y = Screen.height * (0.5f + 0.25f * MathF.Sin(frame * 0.03f));
             host.PointerMove(new Vector2(Screen.width * 0.4f, y));
+            if (pet != null)
+            {
+                // The heal is seen: the hero drops to half just before each press.
+                if (frame % BenchPet.PressEvery == 0)
+                    hero.curHp = hero.maxHp / 2;
+                BenchPet.Press(hud, frame);
+            }
         }
         // Warm-up: the pools grow to the wave's needs once.
         for (int i = 0; i < 1800; i++)
@@ -47,7 +61,10 @@ internal static class FlyBattleBench
         }
         int kills = data.curKillEnemyNum;
         int coins = data.curCoinGetNum;
-        Measure.Frames("battle (chapter 2's fly battle: bats and drones streaming, firing and bursting into coins)", frames, () =>
+        string title = pet != null
+            ? "battle (chapter 2's fly battle with pet 0 following: its bursts, its heal every 600 frames)"
+            : "battle (chapter 2's fly battle: bats and drones streaming, firing and bursting into coins)";
+        Measure.Frames(title, frames, () =>
         {
             KeepGoing();
             host.Step();

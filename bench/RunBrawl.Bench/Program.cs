@@ -21,9 +21,11 @@ if (args.Contains("--battle"))
 {
     BattleBench.Run(frames);
     BattleBench.RunWithCoins(frames);
+    BattleBench.RunWithPet(frames);
     EffectsBench.Run(frames);
     FlyBench.Run(frames);
     FlyBattleBench.Run(frames);
+    FlyBattleBench.RunWithPet(frames);
     EndlessBench.Run(frames);
     return 0;
 }
@@ -61,12 +63,14 @@ RideBench.Run(frames);
 AdsBench.Run(frames);
 BattleBench.Run(frames);
 BattleBench.RunWithCoins(frames);
+BattleBench.RunWithPet(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 CanyonRoomBench.Run(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
+FlyBattleBench.RunWithPet(frames);
 BossArenaBench.Run(frames);
 EndlessBench.Run(frames);
 return 0;

@@ -24,6 +24,9 @@ public static class ContentCatalog
     /// <summary>The layer only the backdrop camera draws.</summary>
     public const int BackdropLayer = 13;
 
+    /// <summary>The layer of the battle pets, which meets no layer.</summary>
+    public const int PetLayer = 14;
+
     /// <summary>The layer of menu shots, which meets no layer.</summary>
     public const int MenuShotLayer = 21;
 
@@ -42,6 +45,10 @@ public static class ContentCatalog
         Layers.Register(MenuShotLayer, UIBullet0.MenuShotLayer);
         for (int l = 0; l < 32; l++)
             Physics.IgnoreLayerCollision(MenuShotLayer, l, true);
+        // Pets fly through everything: no trigger, pickup or enemy may take them for the hero.
+        Layers.Register(PetLayer, PetTemplates.Layer);
+        for (int l = 0; l < 32; l++)
+            Physics.IgnoreLayerCollision(PetLayer, l, true);
         SceneRegistry.Register(StartScene.Name, StartScene.Build);
         SceneRegistry.Register(LoadUIScene.Name, LoadUIScene.Build);
         SceneRegistry.Register(InitScene.Name, InitScene.Build);

@@ -60,6 +60,7 @@ public static class InitScene
             new Pool.Target { Obj = TrapTemplates.PlankDebris, preSpawnNum = 1 },
             .. PickupTemplates.PoolTargets(),
             .. FlyTemplates.PoolTargets(),
+            .. PetTemplates.PoolTargets(),
         ]);
 
         var data = Child("Data", gameRoot.transform).AddComponent<Data>();
@@ -69,6 +70,7 @@ public static class InitScene
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
         data.players = HeroTemplates.All;
+        data.pets = PetTemplates.All;
         data.PianQianWeapon = WeaponPickupTemplates.Models(HeroTemplates.All.Length);
         data.GoldCoinObj = CoinTemplates.GoldCoin;
         data.bottleObj = PickupTemplates.Bottle;
@@ -117,6 +119,7 @@ public static class InitScene
         }
 
         var hud = HudPanel.Build(canvas, HeroTemplates.All.Length);
+        hud.petSkill = PetTemplates.SkillTexts();
         ui.gamePanel = hud.gameObject;
         depthPanels.Add((RectTransform)hud.transform);
         var startPage = StartPage.Build(canvas);
@@ -171,6 +174,7 @@ public static class InitScene
         ui.timeLimit = Placeholder("timeLimit");
         ui.timeLimit.AddComponent<TimeLimit>();
         ui.recommdItemPanel = Placeholder("recommdItemPanel");
+        ui.recommdItemPanel.AddComponent<RecommdItem>();
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;
         depthPanels.Add((RectTransform)dialogueBox.transform);
@@ -313,6 +317,7 @@ public static class InitScene
         ui.YellowNum2Sprites = DigitSprites.Create("YellowNum2", new Color(1f, 0.65f, 0.1f));
         ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
         ui.PlayerDialogues = DialogueTable.Load();
+        ui.upPetCost = PetTemplates.Costs();
     }
 
     static void SetSounds(UiMgr ui)
@@ -334,6 +339,7 @@ public static class InitScene
         ui.UseSkillAudioClip = whoosh;
         ui.SelectAudioClip = click;
         ui.after_gotClip = coin;
+        ui.petAudioClip = Enumerable.Range(0, PetTable.PetCount).Select(i => AudioClip.Load("voice_pet" + i)).ToArray();
         ui.FruitAudioClip = [ready, AudioClip.Load("voice_attack1"), AudioClip.Load("voice_attack2"), win];
     }
 

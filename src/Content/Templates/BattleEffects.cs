@@ -278,6 +278,24 @@ public static class BattleEffects
         s.forceType = Bullet0.ForceType.RelativeSelf;
     });
 
+    /// <summary>
+    /// A pet's shot: its hit box belongs to the pet, so its damage follows the pet's level, not the hero's. It bursts in
+    /// <see cref="ElementBurst"/> of <paramref name="e"/>, which the pool must stock beside it.
+    /// </summary>
+    public static Prefab PetShot(string name, Element e, float size, float speed, int attackBase, int attackAddWithLevel) =>
+        Shot(name, e, ShapeKind.Sphere, new Vector3(size), s =>
+        {
+            s.selfType = Bullet.SelfType.Pet;
+            s.attackMode = Bullet0.AttackMode.Collider;
+            s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
+            s.speed = speed;
+            s.autoDestroyDelayTime = 1.2f;
+            s.attackBase = attackBase;
+            s.attackAddWithLevel = attackAddWithLevel;
+            s.forceV3 = new Vector3(0f, 1f, 2f);
+            s.forceType = Bullet0.ForceType.RelativeSelf;
+        });
+
     /// <summary>Rain of blades: three waves of four, then a second row of two waves of six.</summary>
     public static Prefab Rain(Element e) => Cached(rains, e, x => new Prefab(x.name + "Rain", () =>
     {

@@ -7,6 +7,7 @@ using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation.Effects;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World;
 using RunBrawl.Game.World.Rooms;

@@ -2,6 +2,7 @@ using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Effects;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 
 namespace RunBrawl.Game.Tests.Foundation;
 

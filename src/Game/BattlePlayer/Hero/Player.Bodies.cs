@@ -4,6 +4,7 @@ using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.World.Cameras;
 
 namespace RunBrawl.Game.BattlePlayer.Hero;

@@ -4,11 +4,10 @@ namespace RunBrawl.Game.BattlePlayer.Hero;
 
 public partial class Player
 {
-    /// <summary>Heals <paramref name="multiple"/> of the maximum HP, never above it, with the heal effect at the hero.</summary>
+    /// <summary>Heals <paramref name="multiple"/> of the maximum HP, never above it, with the heal effect from the world pool at the hero.</summary>
     public void SetRecoverHp(float multiple)
     {
-        if (RecoverHpEffectObj != null)
-            Instantiate(RecoverHpEffectObj, transform.position, transform.rotation).transform.SetParent(SpawnParentTF, true);
+        SpawnHeroEffect(RecoverHpEffectObj, transform.position);
         curHp = Math.Min(maxHp, (int)(maxHp * multiple + curHp));
     }
 

@@ -11,6 +11,7 @@ using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Effects;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.World;
 using RunBrawl.Game.World.Rooms;
 using RunBrawl.Game.World.Story;

@@ -7,6 +7,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 
 namespace RunBrawl.Game.BattlePlayer.Hud;
 
@@ -180,6 +181,8 @@ public partial class GamePanel : Behaviour
             EventTriggerListener.Get(setBtnDir).SetEventHandle(EnumTouchEventType.OnClick, setBtnLeft);
         if (bottleObj != null)
             EventTriggerListener.Get(bottleObj).SetEventHandle(EnumTouchEventType.OnClick, UseBottle);
+        if (petSkillBtn != null)
+            EventTriggerListener.Get(petSkillBtn).SetEventHandle(EnumTouchEventType.OnClick, setPetSkill);
         for (int i = 0; i < skillBtn.Length; i++)
             if (skillBtn[i] != null)
                 EventTriggerListener.Get(skillBtn[i]!).SetEventHandle(EnumTouchEventType.OnClick, SetReleaseSkills, i);
@@ -570,6 +573,45 @@ public partial class GamePanel : Behaviour
             return;
         FlySkillInCd = TemplateSkillCd(FlySkillI);
         hero.setFlySkill();
+    }
+
+    /// <summary>
+    /// The pet button: the first tap of a run with a lent pet is free; without a chosen pet it opens the pet offer;
+    /// while the skill cools it does nothing; else it starts the cooldown, plays the pet's voice and fires the skill.
+    /// </summary>
+    public void setPetSkill(GameObject _listener, object _args, params object[] _params)
+    {
+        var data = RequireData();
+        SetShown(petSkillEffect, false);
+        TeachPanel.Current?.SetCheckAndNextTeach(TeachEnum.Pet);
+        var pet = Pet.self.Exists() ? Pet.self : null;
+        if (IsFirstSetPetSkill)
+        {
+            IsFirstSetPetSkill = false;
+            PlayPetVoice(data);
+            pet?.SetSkill();
+            return;
+        }
+        if (data.savePetI < 0)
+        {
+            var offer = UiMgr.Self?.recommdItemPanel;
+            var recommd = offer.Exists() ? offer!.GetComponent<Offers.RecommdItem>() : null;
+            recommd?.showRecommdItem(data.savePetLevels.Length - 1);
+            return;
+        }
+        if (petSkillInCd > 0f || pet == null)
+            return;
+        petSkillInCd = pet.skill != null ? pet.skill.SkillCd : 0f;
+        PlayPetVoice(data);
+        pet.SetSkill();
+    }
+
+    void PlayPetVoice(Data data)
+    {
+        var clips = UiMgr.Self?.petAudioClip;
+        int i = data.curPetI;
+        if (clips != null && i >= 0 && i < clips.Length && clips[i] != null)
+            data.SetPlaySpeakAC(clips[i]);
     }
 
     public void UseBottle(GameObject _listener, object _args, params object[] _params)

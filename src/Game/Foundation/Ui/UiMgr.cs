@@ -7,6 +7,7 @@ using RunBrawl.Game.Foundation.Effects.Particles;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Foundation.Tips;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Foundation.Ui;

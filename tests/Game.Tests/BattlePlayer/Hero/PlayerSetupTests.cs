@@ -6,6 +6,7 @@ using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using S = RunBrawl.Game.BattlePlayer.Hero.Player.StateEnum;
 
 namespace RunBrawl.Game.Tests.BattlePlayer.Hero;

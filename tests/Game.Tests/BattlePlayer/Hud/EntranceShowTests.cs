@@ -4,6 +4,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.World.Cameras;
 using RunBrawl.Game.World.Rooms;
 

@@ -5,6 +5,7 @@ using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Tests.BattlePlayer.Hud;

@@ -9,6 +9,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.Tests.Foundation;
 using RunBrawl.Game.World.Rooms;
 

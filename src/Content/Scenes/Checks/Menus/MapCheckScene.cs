@@ -9,6 +9,8 @@ namespace RunBrawl.Content.Scenes.Checks.Menus;
 /// Window checks of the chapter map over the persistent interface: "MapCheck" as a fresh save opens it, "MapCheck5"
 /// with chapters 0 to 5 passed (stars earned, the chapter 6 glow), "MapCheckReveal" just after chapter 3 was won,
 /// "MapCheckSpend" as "MapCheck5" with a bar full for ten minutes from which 5 stamina are spent a second later.
+/// "MapCheckWon0" is a save just past its first win (chapter 0 passed, nothing else) left on the start page, so the
+/// way to chapter 1 and its lent pet is clicked through the menus.
 /// </summary>
 public static class MapCheckScene
 {
@@ -19,9 +21,10 @@ public static class MapCheckScene
         SceneRegistry.Register("MapCheckReveal", scene => Build(scene, 3, true));
         SceneRegistry.Register("MapCheckEnter", scene => Build(scene, -1, false, enterChapter: 0));
         SceneRegistry.Register("MapCheckSpend", scene => Build(scene, 5, false, spendStrength: 5));
+        SceneRegistry.Register("MapCheckWon0", scene => Build(scene, 0, false, stayOnStart: true));
     }
 
-    static void Build(Scene scene, int passed, bool reveal, int enterChapter = -1, int spendStrength = 0)
+    static void Build(Scene scene, int passed, bool reveal, int enterChapter = -1, int spendStrength = 0, bool stayOnStart = false)
     {
         InitScene.Build(scene);
         var setup = new GameObject("MapCheckSetup").AddComponent<MapCheckSetup>();
@@ -29,6 +32,7 @@ public static class MapCheckScene
         setup.reveal = reveal;
         setup.enterChapter = enterChapter;
         setup.spendStrength = spendStrength;
+        setup.stayOnStart = stayOnStart;
     }
 }
 
@@ -43,6 +47,9 @@ public sealed class MapCheckSetup : Behaviour
     public bool reveal;
     public int enterChapter = -1;
     public int spendStrength;
+
+    /// <summary>Writes the progress and leaves the start page up instead of opening the map.</summary>
+    public bool stayOnStart;
 
     const float TapDelay = 1f;
 
@@ -70,6 +77,16 @@ public sealed class MapCheckSetup : Behaviour
             data.saveSuiPian[(int)Data.Temp_SP.DR] = 1;
         }
         data.saveIsShowNewChapter = reveal;
+        if (stayOnStart)
+        {
+            // What playing chapter 0 leaves: its last tutorial marker passed, the attack taught, every skill unlocked.
+            data.saveGameTeachI = 2;
+            data.saveIsTeachNormalAttack = true;
+            for (int i = 0; i < data.saveIsSkills.Length; i++)
+                data.saveIsSkills[i] = true;
+            data.SetSaveData();
+            yield break;
+        }
         if (spendStrength > 0)
         {
             data.saveStrength = UiMgr.GetStrengthCap(data);

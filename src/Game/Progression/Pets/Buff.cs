@@ -1,4 +1,4 @@
-namespace RunBrawl.Game.Progression;
+namespace RunBrawl.Game.Progression.Pets;
 
 /// <summary>A pet buff row: a base value and a gain per pet level.</summary>
 public sealed class Buff
