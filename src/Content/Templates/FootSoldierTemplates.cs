@@ -48,8 +48,8 @@ public static class FootSoldierTemplates
         s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
         s.speed = 14f;
         s.autoDestroyDelayTime = 1.6f;
-        s.attackBase = 35;
-        s.attackAddWithLevel = 10;
+        s.attackBase = 25;
+        s.attackAddWithLevel = 7;
         s.forceV3 = new Vector3(0f, 0f, 2f);
         s.forceType = Bullet0.ForceType.RelativeSelf;
         s.hitBiontAC = Engine.Audio.AudioClip.Load("hit");
@@ -76,7 +76,7 @@ public static class FootSoldierTemplates
         bomb.moveY = 2.2f;
         bomb.moveZ = 6f;
         bomb.moveTm = 1.3f;
-        var shot = FlyEnemyTemplates.EnemyShot(go, 55, 15);
+        var shot = FlyEnemyTemplates.EnemyShot(go, 35, 10);
         shot.attackMode = Bullet0.AttackMode.Collider;
         shot.sceneAffectMode = Bullet0.SceneAffectMode.Null;
         shot.autoDestroyDelayTime = 3f;
@@ -165,7 +165,7 @@ public static class FootSoldierTemplates
         enemy.AttackDistance = 1.2f;
         enemy.WalkSpeed = 2.4f;
         enemy.AttackCD = 2f;
-        enemy.SkillCD = 2.2f;
+        enemy.SkillCD = 2.8f;
         enemy.RetreatMultiple = 0.85f;
         enemy.RetreatDistance = 7f;
         enemy.MaxSearchTargetDistance = 13f;
@@ -174,7 +174,7 @@ public static class FootSoldierTemplates
         enemy.NormalAttacks = [new NormalEnemy.AttackClass { multiple = 1, attackBase = 20, attackAddWithLevel = 6, Distance = 1.2f, FireWithAima = 0.5f }];
         enemy.mySkills =
         [
-            EnemyTemplates.CastRow(go, "ArrowShot", Arrow, 3, 1, new Vector3(0f, 1.2f, 0.8f)),
+            EnemyTemplates.CastRow(go, "ArrowShot", Arrow, 4, 1, new Vector3(0f, 1.2f, 0.8f)),
             EnemyTemplates.CastRow(go, "ArrowVolley", Arrow, 1, 3, new Vector3(0f, 1.2f, 0.8f)),
         ];
         return go;
@@ -205,7 +205,7 @@ public static class FootSoldierTemplates
         enemy.AttackDistance = 1.3f;
         enemy.WalkSpeed = 1.9f;
         enemy.AttackCD = 2f;
-        enemy.SkillCD = 3.2f;
+        enemy.SkillCD = 3.5f;
         enemy.RetreatMultiple = 0.6f;
         enemy.RetreatDistance = 5f;
         enemy.MaxSearchTargetDistance = 9f;
