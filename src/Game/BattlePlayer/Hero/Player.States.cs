@@ -469,7 +469,8 @@ public partial class Player
             SetSelfRotation(isRight);
             return;
         }
-        if (isCollideGround)
+        // In the air the facing holds, except on a run stretch, where the hero never runs left.
+        if (isCollideGround || (isRight && RequireData().curGameMode == GameMode.Run))
             SetSelfRotation(isRight);
         if (isCollideWall)
         {
@@ -518,17 +519,24 @@ public partial class Player
         else
         {
             curJumpNum = 0;
-            if (isLookRight)
+            // On a run stretch the hero only ever runs right: it kicks off the wall still facing right, lands behind it
+            // and runs on, instead of running back off the level's start.
+            Vector3 away = -transform.forward;
+            if (RequireData().curGameMode != GameMode.Run)
             {
-                transform.rotation = Rotation.Euler(0f, 180f, 0f);
-                isLookRight = false;
+                if (isLookRight)
+                {
+                    transform.rotation = Rotation.Euler(0f, 180f, 0f);
+                    isLookRight = false;
+                }
+                else
+                {
+                    transform.rotation = Quaternion.Identity;
+                    isLookRight = true;
+                }
+                away = transform.forward;
             }
-            else
-            {
-                transform.rotation = Quaternion.Identity;
-                isLookRight = true;
-            }
-            rb.AddForce(WallJumpForce * (0.5f * transform.forward + Vector3.UnitY), ForceMode.VelocityChange);
+            rb.AddForce(WallJumpForce * (0.5f * away + Vector3.UnitY), ForceMode.VelocityChange);
             SetState(StateEnum.Roll);
             isJumpWall = true;
         }
