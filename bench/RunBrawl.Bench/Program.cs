@@ -68,6 +68,7 @@ EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 CanyonRoomBench.Run(frames);
+SnowRoomBench.Run(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
 FlyBattleBench.RunWithPet(frames);

@@ -350,7 +350,8 @@ public static class BattleEffects
             new() { Obj = BurnAura, preSpawnNum = 5 },
             new() { Obj = IceAura, preSpawnNum = 5 },
             new() { Obj = BreakAura, preSpawnNum = 5 },
-            new() { Obj = EnemyBall(Ice), preSpawnNum = 3 },
+            // Frost casters throw volleys of three.
+            new() { Obj = EnemyBall(Ice), preSpawnNum = 12 },
             new() { Obj = EnemyBall(Fire), preSpawnNum = 3 },
             // The stone giant's thrown boulder.
             new() { Obj = EnemyBall(Break), preSpawnNum = 2 },
@@ -358,6 +359,10 @@ public static class BattleEffects
             new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
             new() { Obj = EnemyTemplates.SandChief, preSpawnNum = 1 },
+            // The snowfield's kinds: rooms bring up to six of one kind.
+            new() { Obj = SnowEnemyTemplates.FrostCaster, preSpawnNum = 6 },
+            new() { Obj = SnowEnemyTemplates.Brute, preSpawnNum = 6 },
+            new() { Obj = SnowEnemyTemplates.FrostChief, preSpawnNum = 1 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 12 },
             // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.

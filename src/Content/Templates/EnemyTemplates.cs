@@ -41,6 +41,10 @@ public static class EnemyTemplates
         [CasterName] = Caster,
         [ChiefName] = Chief,
         [SandChiefName] = SandChief,
+        // The snowfield's kinds.
+        [SnowEnemyTemplates.FrostCasterName] = SnowEnemyTemplates.FrostCaster,
+        [SnowEnemyTemplates.BruteName] = SnowEnemyTemplates.Brute,
+        [SnowEnemyTemplates.FrostChiefName] = SnowEnemyTemplates.FrostChief,
     }, FootSoldierTemplates.ByName);
 
     static Dictionary<string, Prefab> WithRoster(Dictionary<string, Prefab> own, params IReadOnlyDictionary<string, Prefab>[] rosters)
@@ -174,8 +178,13 @@ public static class EnemyTemplates
     /// <summary>A room chief: a big red brute; close up it slams the ground (row 0), at range it throws fire.</summary>
     static GameObject BuildChief()
     {
-        var enemy = Body(ChiefName, GruntModel(new Color(0.7f, 0.18f, 0.15f), new Color(0.35f, 0.3f, 0.3f)), 2, out var go);
-        ChiefFight(enemy, go);
+        var enemy = ChiefBody(ChiefName, GruntModel(new Color(0.7f, 0.18f, 0.15f), new Color(0.35f, 0.3f, 0.3f)), 2, 1.6f, out var go);
+        enemy.beStrongBuffTF = BossEntrance.Aura(go.transform);
+        enemy.mySkills =
+        [
+            CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),
+            CastRow(go, "FireThrow", BattleEffects.EnemyBall(BattleEffects.Fire), 1),
+        ];
         return go;
     }
 
@@ -196,15 +205,21 @@ public static class EnemyTemplates
             parent = "Head",
             localPosition = new Vector3(0f, 0.36f, 0f),
         });
-        var enemy = Body(SandChiefName, model, 2, out var go);
-        ChiefFight(enemy, go);
-        enemy.mySkills[1] = CastRow(go, "BoulderThrow", BattleEffects.EnemyBall(BattleEffects.Break), 1);
+        var enemy = ChiefBody(SandChiefName, model, 2, 1.6f, out var go);
+        enemy.beStrongBuffTF = BossEntrance.Aura(go.transform);
+        enemy.mySkills =
+        [
+            CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),
+            CastRow(go, "BoulderThrow", BattleEffects.EnemyBall(BattleEffects.Break), 1),
+        ];
         return go;
     }
 
-    static void ChiefFight(NormalEnemy enemy, GameObject go)
+    /// <summary>What every room chief shares: a huge boss body that closes in slowly and is thrown far by a heavy hit.</summary>
+    internal static NormalEnemy ChiefBody(string name, Model model, int skills, float scale, out GameObject go)
     {
-        go.transform.localScale = new Vector3(1.6f);
+        var enemy = Body(name, model, skills, out go);
+        go.transform.localScale = new Vector3(scale);
         // Boss templates sum their skill weights from row 1, row 0 being the close-range move.
         enemy.isBoss = true;
         enemy.AttackDistance = 2.5f;
@@ -219,12 +234,7 @@ public static class EnemyTemplates
         enemy.SeriousInjuryForceY = 14f;
         enemy.isHugeEnemy = true;
         enemy.BossAudio = AudioClip.Load("boss_roar");
-        enemy.beStrongBuffTF = BossEntrance.Aura(go.transform);
-        enemy.mySkills =
-        [
-            CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),
-            CastRow(go, "FireThrow", BattleEffects.EnemyBall(BattleEffects.Fire), 1),
-        ];
+        return enemy;
     }
 
     /// <summary>A skill row whose skill fires <paramref name="shots"/> of a shot at half of its cast (volleys at 0.35, 0.5, 0.65).</summary>
