@@ -256,7 +256,7 @@ public static class FlyEnemyTemplates
         new() { Obj = BatPuff, preSpawnNum = 6 },
         new() { Obj = DroneBlast, preSpawnNum = 4 },
         new() { Obj = KitePuff, preSpawnNum = 2 },
-        new() { Obj = OrbPop, preSpawnNum = 10 },
+        new() { Obj = OrbPop, preSpawnNum = 24 },
         new() { Obj = BeastHurt, preSpawnNum = 4 },
         new() { Obj = BeastBlast, preSpawnNum = 4 },
         new() { Obj = BombBurst, preSpawnNum = 3 },

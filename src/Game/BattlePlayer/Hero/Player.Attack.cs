@@ -32,7 +32,8 @@ public partial class Player
         public float timeLeft;
     }
 
-    readonly List<DelayedStrike> delayedStrikes = new();
+    // Sized for a combo's strikes in flight at once, so an attack chain allocates nothing.
+    readonly List<DelayedStrike> delayedStrikes = new(16);
 
     /// <summary>The strike of step <paramref name="index"/>: self push, blade trails, ground dust, the hit test (maybe delayed) and a voice.</summary>
     void SetAttackToEnemy(IReadOnlyList<AttackClass> attacks, int index)

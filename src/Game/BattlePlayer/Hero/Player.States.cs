@@ -33,7 +33,17 @@ public partial class Player
     static readonly string[] SkillNames = ["Skill0", "Skill1", "Skill2", "Skill3", "Skill4", "Skill5", "Skill6", "Skill7", "Skill8"];
     static readonly Dictionary<int, string> AttackNames = new();
 
-    static string Numbered(string[] names, string word, int i) => i >= 0 && i < names.Length ? names[i] : word + i;
+    static string Numbered(string[] names, string word, int i)
+    {
+        if (i >= 0 && i < names.Length)
+            return names[i];
+        // Past the table: made once, then looked up, so a state checked every frame allocates nothing.
+        if (!NumberedNames.TryGetValue((word, i), out var s))
+            NumberedNames[(word, i)] = s = word + i;
+        return s;
+    }
+
+    static readonly Dictionary<(string, int), string> NumberedNames = new();
 
     static string AttackName(int weaponI, int stepI)
     {
