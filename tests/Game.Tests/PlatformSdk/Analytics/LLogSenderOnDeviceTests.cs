@@ -2,10 +2,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Analytics;
-using RunBrawl.Game.PlatformSdk.Events;
 using RunBrawl.Game.PlatformSdk.Items;
-using RunBrawl.Game.PlatformSdk.LogBridge;
-using RunBrawl.Game.PlatformSdk.Zsdk;
 using DeviceSide = RunBrawl.Device.Device;
 
 namespace RunBrawl.Game.Tests.PlatformSdk.Analytics;
@@ -16,28 +13,20 @@ public sealed class LLogSenderOnDeviceTests : IDisposable
     readonly string root = Path.Combine(Path.GetTempPath(), "runbrawl-sdklog-" + Guid.NewGuid().ToString("N"));
     readonly EngineHost host;
     readonly DeviceSide device;
-    readonly LBrontel facade;
-    readonly LLogSender sender = new();
+    readonly SenderRig rig;
     readonly CaptureLogSink log = new();
 
     public LLogSenderOnDeviceTests()
     {
         host = new EngineHost(new EngineHostOptions { SaveDir = Path.Combine(root, "save") });
         JavaBridge.Current = device = DeviceSide.Start();
-        facade = new GameObject("LBrontel").AddComponent<LBrontel>();
-        ZSDKControl.mLogImpl = new Log_CN();
-        LItemManager.Forget();
-        LItemManager.Instance.LoadConfig();
-        sender.Initialize();
+        rig = new SenderRig();
         Log.AddSink(log);
     }
 
     public void Dispose()
     {
-        LGameEventDispatcher.removeListener(LItemCountChangeEvent.EVENT_TAG, sender.OnItemCountChanged);
-        ZSDKControl.mLogImpl = null;
-        LItemManager.Forget();
-        GameObject.DestroyImmediate(facade.gameObject);
+        rig.Dispose();
         Log.RemoveSink(log);
         host.Dispose();
         Directory.Delete(root, recursive: true);
@@ -48,7 +37,7 @@ public sealed class LLogSenderOnDeviceTests : IDisposable
     {
         LItemManager.Instance.AddItem(Constants.COIN, 50);
         LItemManager.Instance.UseItem(Constants.COIN, 30, LogData.Get(1, 12, 1, 4));
-        sender.send307ProductLog(2, "3_1", "a", "b");
+        rig.Sender.send307ProductLog(2, "3_1", "a", "b");
 
         Assert.Equal(
         [

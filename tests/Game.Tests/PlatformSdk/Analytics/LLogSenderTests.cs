@@ -2,7 +2,6 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Analytics;
-using RunBrawl.Game.PlatformSdk.Events;
 using RunBrawl.Game.PlatformSdk.Items;
 using RunBrawl.Game.PlatformSdk.LogBridge;
 using RunBrawl.Game.PlatformSdk.Zsdk;
@@ -17,19 +16,16 @@ public sealed class LLogSenderTests : IDisposable
     readonly EngineHost host = new();
     readonly RecordingJavaBridge bridge = new();
     readonly CaptureLogSink log = new();
-    readonly LBrontel facade;
-    readonly LLogSender sender = new();
+    readonly SenderRig rig;
+    readonly LLogSender sender;
     readonly string[] initLines;
 
     public LLogSenderTests()
     {
         JavaBridge.Current = bridge;
-        ZSDKControl.mLogImpl = new Log_CN();
-        facade = new GameObject("LBrontel").AddComponent<LBrontel>();
-        LItemManager.Forget();
-        LItemManager.Instance.LoadConfig();
         Log.AddSink(log);
-        sender.Initialize();
+        rig = new SenderRig();
+        sender = rig.Sender;
         initLines = [.. log.Lines.Select(l => l.message)];
         log.Clear();
         bridge.ClearCalls();
@@ -37,10 +33,7 @@ public sealed class LLogSenderTests : IDisposable
 
     public void Dispose()
     {
-        LGameEventDispatcher.removeListener(LItemCountChangeEvent.EVENT_TAG, sender.OnItemCountChanged);
-        ZSDKControl.mLogImpl = null;
-        LItemManager.Forget();
-        GameObject.DestroyImmediate(facade.gameObject);
+        rig.Dispose();
         Log.RemoveSink(log);
         host.Dispose();
     }
