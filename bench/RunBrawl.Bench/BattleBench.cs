@@ -11,7 +11,7 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// A battle in chapter 0's first attack room: hero 0 with weapon 1 runs in on auto-fight, the doors close and the
-/// room's waves of grunts walk in, fight back and die into coins; the last wave keeps coming, so hits, enemy swings,
+/// room's waves of grunts walk in, fight back and die into coins; the last wave keeps coming and the room is topped up to its limit, so hits, enemy swings,
 /// numbers, shots, area damage, coins and effects all run through the pools. The HUD's task panel judges and shows
 /// the chapter's star tasks, and a chief's bar takes a new HP fraction every frame.
 /// </summary>
@@ -39,6 +39,7 @@ internal static class BattleBench
         var pet = withPet ? BenchPet.Add(1, 10) : null;
         const string chiefKey = "BenchChief#1";
         host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
+        int full = ChapterMgr.self?.maxEnemyNum ?? 20;
         int frame = 0;
         int presses = 0;
         void KeepGoing()
@@ -46,9 +47,10 @@ internal static class BattleBench
             // Every two seconds the dropped coins still lying about go back to the pool, as a pick-up would.
             if (++frame % 120 == 0)
                 BenchCoins.Clear(pool);
-            // The last wave comes again and again, and the hero is healed as a bottle would.
+            // The last wave comes again and again, the room is kept full, and the hero is healed as a bottle would.
             if (room.CurWaveI >= room.waves.Length)
                 room.CurWaveI = room.waves.Length - 1;
+            RoomFill.TopUp(data, room, pool, full);
             hero.curHp = hero.maxHp;
             hud.setShowBossHp(0.2f + 0.7f * (frame % 240) / 240f, chiefKey);
             if (pet != null && frame % BenchPet.PressEvery == 0)
@@ -68,7 +70,7 @@ internal static class BattleBench
         int presses0 = presses;
         string title = pet != null
             ? "battle with a following pet (chapter 0's first room on auto-fight, the pet's volley every 600 frames)"
-            : "battle (chapter 0's first room on auto-fight, waves that keep coming, task panel, boss bar)";
+            : $"battle (chapter 0's first room on auto-fight, kept at {full} enemies, task panel, boss bar)";
         Measure.Frames(title, frames, () =>
         {
             int before = data.curComboNum;
@@ -77,7 +79,7 @@ internal static class BattleBench
             if (data.curComboNum > before)
                 hits += data.curComboNum - before;
         }, 1.0);
-        Console.WriteLine($"  battle: {hits} hits, {data.curKillEnemyNum - kills} kills over the measured frames, {data.curWaveI} waves in all");
+        Console.WriteLine($"  battle: {hits} hits, {data.curKillEnemyNum - kills} kills over the measured frames, {data.curWaveI} waves in all, {data.curAttackModeEnemyNum} enemies standing");
         if (pet != null)
             Console.WriteLine($"  pet: {presses - presses0} presses over the measured frames, {System.Numerics.Vector3.Distance(pet.transform.position, pet.targetV3):F2} units from its target at the end");
     }

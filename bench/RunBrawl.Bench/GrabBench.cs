@@ -39,13 +39,7 @@ internal static class GrabBench
                 BenchCoins.Clear(pool);
             if (room.CurWaveI >= room.waves.Length)
                 room.CurWaveI = room.waves.Length - 1;
-            // One grunt a frame until the room is full again.
-            if (data.curAttackModeEnemyNum < full)
-            {
-                var point = room.SetFindSpawnPoint();
-                var at = point != null ? point.transform.position : room.transform.position;
-                pool.SetSpawn(EnemyTemplates.Grunt, at, Quaternion.Identity, null, true).GetComponent<NormalEnemy>()?.setOutDoor(room.DoorTFs);
-            }
+            RoomFill.TopUp(data, room, pool, full);
             if (frame % HandEveryFrames == 0)
             {
                 var tf = hero.transform;

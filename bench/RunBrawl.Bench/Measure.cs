@@ -7,6 +7,23 @@ internal static class Measure
 {
     static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>Battle rows (titles starting "battle") whose steady-state frames allocated, with their bytes per frame.</summary>
+    public static readonly List<(string Title, double BytesPerFrame)> AllocatingBattleRows = new();
+
+    /// <summary>Prints the battle rows that allocated; answers the exit code: 1 when <paramref name="strict"/> and any did.</summary>
+    public static int Summarize(bool strict)
+    {
+        if (AllocatingBattleRows.Count == 0)
+        {
+            Console.WriteLine("battle rows: every steady-state battle frame allocated 0 bytes");
+            return 0;
+        }
+        Console.WriteLine($"battle rows that allocated ({AllocatingBattleRows.Count}):");
+        foreach (var (title, bytes) in AllocatingBattleRows)
+            Console.WriteLine($"  ALLOCATES {bytes:F1} bytes/frame: {title}");
+        return strict ? 1 : 0;
+    }
+
     /// <summary>Answers ms/frame; a <paramref name="ratio"/> base above 0 adds the cost relative to it.</summary>
     public static double Frames(string title, int frames, Action frame, double targetMs, string note = "", double ratio = 0)
     {
@@ -28,6 +45,8 @@ internal static class Measure
         double bytesPerFrame = bytes / (double)frames;
         if (ratio > 0)
             note += $", x{nsPerFrame / 1e6 / ratio:F1} the base";
+        if (bytes > 0 && title.StartsWith("battle", StringComparison.Ordinal))
+            AllocatingBattleRows.Add((title, bytesPerFrame));
         Console.WriteLine($"{title}: {nsPerFrame:F0} ns/frame ({nsPerFrame / 1e6:F3} ms, target < {targetMs} ms), {bytesPerFrame:F1} bytes/frame (target 0){note}");
         return nsPerFrame / 1e6;
     }

@@ -1,9 +1,11 @@
 using RunBrawl.Bench;
 
-// Plain Stopwatch harness: BenchmarkDotNet is too slow for CI. Figures are printed, never asserted.
+// Plain Stopwatch harness: BenchmarkDotNet is too slow for CI. Times are printed, never asserted; with
+// --strict-bytes a battle row whose steady-state frames allocate fails the run.
 if (args.Contains("--campaign"))
     return CampaignRun.Run(args);
 bool quick = args.Contains("--quick");
+bool strictBytes = args.Contains("--strict-bytes");
 int frames = quick ? 600 : 6000;
 if (args.Contains("--physics"))
 {
@@ -15,7 +17,7 @@ if (args.Contains("--physics"))
 if (args.Contains("--endless"))
 {
     EndlessBench.Run(frames);
-    return 0;
+    return Measure.Summarize(strictBytes);
 }
 if (args.Contains("--battle"))
 {
@@ -27,12 +29,12 @@ if (args.Contains("--battle"))
     FlyBattleBench.Run(frames);
     FlyBattleBench.RunWithPet(frames);
     EndlessBench.Run(frames);
-    return 0;
+    return Measure.Summarize(strictBytes);
 }
 if (args.Contains("--boss"))
 {
     BossArenaBench.Run(frames);
-    return 0;
+    return Measure.Summarize(strictBytes);
 }
 if (args.Contains("--window"))
 {
@@ -62,9 +64,10 @@ BattleBench.RunWithPet(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
+SnowRoomBench.Run(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
 FlyBattleBench.RunWithPet(frames);
 BossArenaBench.Run(frames);
 EndlessBench.Run(frames);
-return 0;
+return Measure.Summarize(strictBytes);

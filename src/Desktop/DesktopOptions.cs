@@ -28,7 +28,8 @@ internal sealed class DesktopOptions
     public bool ShowColliders { get; private set; }
     public bool AdLog { get; private set; }
     public int Fps { get; private set; } = 60;
-    public int Msaa { get; private set; } = 4;
+    /// <summary>Multisampling samples when given; null follows the GL renderer.</summary>
+    public int? Msaa { get; private set; }
     public string? DeviceServer { get; private set; }
     public string? Scene { get; private set; }
     public int? Chapter { get; private set; }
@@ -107,7 +108,7 @@ internal sealed class DesktopOptions
     static readonly Option<int?> MsaaOption = new("--msaa")
     {
         HelpName = "0|4",
-        Description = "multisampling samples (default 4; 0 for measuring on software GL)",
+        Description = "multisampling samples (default: off on a software GL renderer, 4 on a GPU)",
         CustomParser = ParseMsaa,
     };
 

@@ -11,8 +11,8 @@ public sealed class HostOptions
     /// <summary>Frame-rate cap; 0 lifts it.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Multisampling: 0 or 4 samples. On software GL 4 samples almost doubles the frame.</summary>
-    public int Msaa { get; init; } = 4;
+    /// <summary>Multisampling: 0 or 4 samples; null follows the GL renderer (see <see cref="MsaaChoice"/>).</summary>
+    public int? Msaa { get; init; }
 
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; init; }

@@ -37,12 +37,19 @@ public sealed class RaylibHost
     public void Run(EngineHost engine)
     {
         RaylibTraceLog.Install();
-        Rl.SetConfigFlags(options.Msaa == 4 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
-        Rl.SetExitKey(KeyboardKey.Null);
+        // The renderer is known only once a window is open: without a choice given, look first, and reopen
+        // with multisampling when the renderer is a GPU.
+        OpenWindow(options.Msaa == 4);
+        var (samples, reason) = MsaaChoice.Decide(options.Msaa, RaylibTraceLog.Renderer);
+        if (options.Msaa == null && samples == 4)
+        {
+            Rl.CloseWindow();
+            OpenWindow(true);
+        }
+        RaylibTraceLog.Quiet();
+        // Mouse-button events bind to the window that stays.
         input.WindowOpened();
-        Rl.SetTargetFPS(options.TargetFps);
-        Log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} opened.");
+        Log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} opened, multisampling {(samples == 4 ? "4x" : "off")}: {reason}.");
         var audio = RaylibAudio.TryOpen();
         if (audio != null)
             Audio.AudioSystem.UseBackend(audio);
@@ -62,6 +69,14 @@ public sealed class RaylibHost
             canvasRenderers.Unload();
             Rl.CloseWindow();
         }
+    }
+
+    void OpenWindow(bool msaa)
+    {
+        Rl.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(options.TargetFps);
     }
 
     void Loop(EngineHost engine)

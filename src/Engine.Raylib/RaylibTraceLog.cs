@@ -13,11 +13,26 @@ internal static unsafe class RaylibTraceLog
 {
     static readonly string[] QuietPrefixes = ["AUDIO:", "FONT:"];
 
-    /// <summary>Installs the route; call before the window opens so its first lines are caught.</summary>
+    /// <summary>The GL_RENDERER string raylib reported when the window opened; null before.</summary>
+    public static string? Renderer { get; private set; }
+
+    /// <summary>Installs the route; call before the window opens so its first lines are caught, the renderer's among them.</summary>
     public static void Install()
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Renderer = null;
+        Rl.SetTraceLogLevel(TraceLogLevel.Info);
         Rl.SetTraceLogCallback(&OnTrace);
+    }
+
+    /// <summary>Once the window is open: warnings and errors only, so nothing is formatted for nothing per load.</summary>
+    public static void Quiet() => Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    /// <summary>The renderer named by one of raylib's device lines ("    > Renderer: llvmpipe (…)"), else null.</summary>
+    internal static string? RendererIn(string message)
+    {
+        const string Key = "> Renderer:";
+        int at = message.IndexOf(Key, StringComparison.Ordinal);
+        return at < 0 ? null : message[(at + Key.Length)..].Trim();
     }
 
     /// <summary>The engine level of one raylib line.</summary>
@@ -37,6 +52,8 @@ internal static unsafe class RaylibTraceLog
         try
         {
             string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            if (level == (int)TraceLogLevel.Info && RendererIn(message) is { } renderer)
+                Renderer = renderer;
             Log.Write(LevelOf((TraceLogLevel)level, message), "raylib: " + message);
         }
         catch (Exception ex)

@@ -44,7 +44,7 @@ public static class InitScene
     const int ToastStock = 5;
 
     /// <summary>Interface pool stock of each damage-number template.</summary>
-    const int DamageNumberStock = 8;
+    const int DamageNumberStock = 32;
 
     public static void Build(Scene scene)
     {
@@ -206,7 +206,7 @@ public static class InitScene
             new Pool.Target { Obj = DamageNumbers.Hurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = DamageNumbers.CritHurt, preSpawnNum = DamageNumberStock },
             new Pool.Target { Obj = DamageNumbers.DebuffHurt, preSpawnNum = DamageNumberStock },
-            new Pool.Target { Obj = HudPanel.BottleIcon, preSpawnNum = 1 },
+            new Pool.Target { Obj = HudPanel.BottleIcon, preSpawnNum = 4 },
             .. SkillDemos.PoolTargets(),
         ]);
         ui.panelShowTips = BuildToastLayer(canvas, toast);

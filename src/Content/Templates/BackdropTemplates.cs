@@ -46,11 +46,20 @@ public static class BackdropTemplates
     public static readonly Prefab Night = new("BG_Night", () =>
         Build("BG_Night", new Color(0.16f, 0.2f, 0.38f), new Color(0.92f, 0.92f, 0.82f), new Color(0.22f, 0.3f, 0.42f), new Color(0.16f, 0.22f, 0.32f), new Color(0.55f, 0.6f, 0.75f)));
 
+    /// <summary>The snowfield: a pale winter sky, white drifts in front and a row of snow-capped peaks behind them.</summary>
+    public static readonly Prefab Snowfield = new("BG_Snowfield", () =>
+    {
+        var root = Build("BG_Snowfield", new Color(0.72f, 0.84f, 0.95f), new Color(1f, 0.98f, 0.88f), new Color(0.88f, 0.92f, 0.97f), new Color(0.6f, 0.68f, 0.8f), Color.white);
+        Peaks(root.transform.Find("FarHills")!, new Color(0.45f, 0.52f, 0.66f), new Color(0.96f, 0.98f, 1f));
+        return root;
+    });
+
     public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>(StringComparer.Ordinal)
     {
         [Meadow.name] = Meadow,
         [Dusk.name] = Dusk,
         [Night.name] = Night,
+        [Snowfield.name] = Snowfield,
     };
 
     static GameObject Build(string name, Color sky, Color sun, Color nearHills, Color farHills, Color clouds)
@@ -126,6 +135,23 @@ public static class BackdropTemplates
             new LoopMove.MoveStage { speedV3 = new Vector3(0f, 0f, -PuffDriftSpeed * way), duration = PuffDriftSeconds },
         ];
         drift.loopNum = -1;
+    }
+
+    /// <summary>Pointed peaks (squares stood on a corner) with white caps, behind the far hills and sinking with them.</summary>
+    static void Peaks(Transform row, Color rock, Color snow)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            float z = -50f + i * 19f;
+            float size = 14f + 4f * (i % 3);
+            var peak = new GameObject("Peak" + i);
+            peak.transform.SetParent(row, false);
+            peak.transform.localPosition = new Vector3(-37f, -4f + size * 0.2f, z);
+            peak.transform.localEulerAngles = new Vector3(45f, 0f, 0f);
+            Shape("Rock", peak.transform, ShapeKind.Box, Vector3.Zero, new Vector3(1f, size, size), rock);
+            // The cap is the top corner of a smaller square, just in front of the rock.
+            Shape("Cap", peak.transform, ShapeKind.Box, new Vector3(0.6f, size * 0.36f, size * 0.36f), new Vector3(1f, size * 0.3f, size * 0.3f), snow);
+        }
     }
 
     static Transform HillRow(string name, Transform parent, float moveY)

@@ -341,8 +341,8 @@ public static class BattleEffects
     {
         var list = new List<Pool.Target>
         {
-            new() { Obj = HitSpark, preSpawnNum = 16 },
-            new() { Obj = StrikeDust, preSpawnNum = 4 },
+            new() { Obj = HitSpark, preSpawnNum = 32 },
+            new() { Obj = StrikeDust, preSpawnNum = 8 },
             new() { Obj = HeavyStrikeDust, preSpawnNum = 2 },
             new() { Obj = GruntHurt, preSpawnNum = 18 },
             new() { Obj = HeroHurt, preSpawnNum = 2 },
@@ -350,15 +350,20 @@ public static class BattleEffects
             new() { Obj = BurnAura, preSpawnNum = 5 },
             new() { Obj = IceAura, preSpawnNum = 5 },
             new() { Obj = BreakAura, preSpawnNum = 5 },
-            new() { Obj = EnemyBall(Ice), preSpawnNum = 3 },
-            new() { Obj = EnemyBall(Fire), preSpawnNum = 3 },
+            // Frost casters throw volleys of three.
+            new() { Obj = EnemyBall(Ice), preSpawnNum = 12 },
+            new() { Obj = EnemyBall(Fire), preSpawnNum = 8 },
             // The stone giant's thrown boulder.
             new() { Obj = EnemyBall(Break), preSpawnNum = 2 },
             new() { Obj = ChiefSlam, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
+            // The snowfield's kinds: rooms bring up to six of one kind.
+            new() { Obj = SnowEnemyTemplates.FrostCaster, preSpawnNum = 6 },
+            new() { Obj = SnowEnemyTemplates.Brute, preSpawnNum = 6 },
+            new() { Obj = SnowEnemyTemplates.FrostChief, preSpawnNum = 1 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
-            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 12 },
+            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 24 },
             // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.
             new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 20 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },
@@ -366,7 +371,7 @@ public static class BattleEffects
         };
         foreach (var e in Elements)
         {
-            list.Add(new() { Obj = ElementBurst(e), preSpawnNum = 4 });
+            list.Add(new() { Obj = ElementBurst(e), preSpawnNum = 20 });
             list.Add(new() { Obj = Ball(e), preSpawnNum = 4 });
             list.Add(new() { Obj = Zone(e), preSpawnNum = 1 });
             list.Add(new() { Obj = Wave(e), preSpawnNum = 1 });
@@ -375,7 +380,7 @@ public static class BattleEffects
             list.Add(new() { Obj = Dagger(e), preSpawnNum = 12 });
             list.Add(new() { Obj = Rain(e), preSpawnNum = 1 });
             list.Add(new() { Obj = RainSign(e), preSpawnNum = 1 });
-            list.Add(new() { Obj = WallWave(e), preSpawnNum = 1 });
+            list.Add(new() { Obj = WallWave(e), preSpawnNum = 2 });
         }
         return list.ToArray();
     }

@@ -50,19 +50,23 @@ public static class BossEntrance
         return clip;
     }
 
+    static readonly Color RedShell = new(1f, 0.2f, 0.1f, 0.28f);
+    static readonly Color RedSparks = new(1f, 0.45f, 0.15f, 0.9f);
+
     /// <summary>
-    /// A hidden red glow about the body, shown at the entrance: a see-through shell and a cloud of sparks rising off it,
-    /// the sparks on real time so they already flare while the entrance holds the battle.
+    /// A hidden glow about the body (red unless <paramref name="shell"/> and <paramref name="sparkColour"/> say otherwise),
+    /// shown at the entrance: a see-through shell and a cloud of sparks rising off it, the sparks on real time so they
+    /// already flare while the entrance holds the battle.
     /// </summary>
-    public static Transform Aura(Transform body)
+    public static Transform Aura(Transform body, Color? shell = null, Color? sparkColour = null)
     {
         var go = new GameObject("BeStrongAura");
         go.transform.SetParent(body, false);
-        var shell = go.AddComponent<ShapeRenderer>();
-        shell.shape = ShapeKind.Capsule;
-        shell.size = new Vector3(1.5f, 2.5f, 1.5f);
-        shell.center = new Vector3(0f, 1f, 0f);
-        shell.sharedMaterial = new Material(new Color(1f, 0.2f, 0.1f, 0.28f), "BeStrongAura");
+        var look = go.AddComponent<ShapeRenderer>();
+        look.shape = ShapeKind.Capsule;
+        look.size = new Vector3(1.5f, 2.5f, 1.5f);
+        look.center = new Vector3(0f, 1f, 0f);
+        look.sharedMaterial = new Material(shell ?? RedShell, "BeStrongAura");
         var sparks = new GameObject("Sparks");
         sparks.transform.SetParent(go.transform, false);
         sparks.transform.localPosition = new Vector3(0f, 0.9f, 0f);
@@ -72,7 +76,7 @@ public static class BossEntrance
         ps.main.startLifetime = 0.7f;
         ps.main.startSpeed = 1.8f;
         ps.main.startSize = 0.4f;
-        ps.main.startColor = new Color(1f, 0.45f, 0.15f, 0.9f);
+        ps.main.startColor = sparkColour ?? RedSparks;
         ps.main.gravityModifier = -0.3f;
         ps.main.useUnscaledTime = true;
         ps.emission.rateOverTime = 40f;

@@ -32,6 +32,10 @@ public static class EnemyTemplates
         [GruntName] = Grunt,
         [CasterName] = Caster,
         [ChiefName] = Chief,
+        // The snowfield's kinds.
+        [SnowEnemyTemplates.FrostCasterName] = SnowEnemyTemplates.FrostCaster,
+        [SnowEnemyTemplates.BruteName] = SnowEnemyTemplates.Brute,
+        [SnowEnemyTemplates.FrostChiefName] = SnowEnemyTemplates.FrostChief,
     };
 
     /// <summary>The grunt's death burst: a one-shot puff of dark sparks.</summary>
@@ -58,7 +62,7 @@ public static class EnemyTemplates
     const float BodyHeight = 2f;
 
     /// <summary>The parts every ground enemy shares: model, capsule body, animator, level rows, coins, death and overlays.</summary>
-    static NormalEnemy Body(string name, Model model, int skills, out GameObject go)
+    internal static NormalEnemy Body(string name, Model model, int skills, out GameObject go)
     {
         go = new GameObject(name) { layer = Layers.NameToLayer("Enemy"), tag = GeneralEnemy.NormalEnemyTag };
         go.AddComponent<ModelRenderer>().model = model;
@@ -157,8 +161,21 @@ public static class EnemyTemplates
     /// <summary>A room chief: a big red brute; close up it slams the ground (row 0), at range it throws fire.</summary>
     static GameObject BuildChief()
     {
-        var enemy = Body(ChiefName, GruntModel(new Color(0.7f, 0.18f, 0.15f), new Color(0.35f, 0.3f, 0.3f)), 2, out var go);
-        go.transform.localScale = new Vector3(1.6f);
+        var enemy = ChiefBody(ChiefName, GruntModel(new Color(0.7f, 0.18f, 0.15f), new Color(0.35f, 0.3f, 0.3f)), 2, 1.6f, out var go);
+        enemy.beStrongBuffTF = BossEntrance.Aura(go.transform);
+        enemy.mySkills =
+        [
+            CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),
+            CastRow(go, "FireThrow", BattleEffects.EnemyBall(BattleEffects.Fire), 1),
+        ];
+        return go;
+    }
+
+    /// <summary>What every room chief shares: a huge boss body that closes in slowly and is thrown far by a heavy hit.</summary>
+    internal static NormalEnemy ChiefBody(string name, Model model, int skills, float scale, out GameObject go)
+    {
+        var enemy = Body(name, model, skills, out go);
+        go.transform.localScale = new Vector3(scale);
         // Boss templates sum their skill weights from row 1, row 0 being the close-range move.
         enemy.isBoss = true;
         enemy.AttackDistance = 2.5f;
@@ -173,13 +190,7 @@ public static class EnemyTemplates
         enemy.SeriousInjuryForceY = 14f;
         enemy.isHugeEnemy = true;
         enemy.BossAudio = AudioClip.Load("boss_roar");
-        enemy.beStrongBuffTF = BossEntrance.Aura(go.transform);
-        enemy.mySkills =
-        [
-            CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),
-            CastRow(go, "FireThrow", BattleEffects.EnemyBall(BattleEffects.Fire), 1),
-        ];
-        return go;
+        return enemy;
     }
 
     /// <summary>A skill row whose skill fires <paramref name="shots"/> of a shot at half of its cast (volleys at 0.35, 0.5, 0.65).</summary>
@@ -217,7 +228,7 @@ public static class EnemyTemplates
         return go.transform;
     }
 
-    static Model GruntModel(Color skin, Color headColour)
+    internal static Model GruntModel(Color skin, Color headColour)
     {
         var dark = new Color(0.22f, 0.12f, 0.25f);
         var bone = new Color(0.95f, 0.9f, 0.75f);

@@ -26,6 +26,7 @@ public static class FlyEnemyTemplates
     public const string DroneName = "Drone";
     public const string KiteName = "Kite";
     public const string WingBeastName = "WingBeast";
+    public const string FrostHawkName = "FrostHawk";
     /// <summary>The fly boss template's object name, which titles its boss bar; its tables go by <see cref="WingBeastName"/>.</summary>
     public const string WingBeastTitle = "赤翼魔兽";
 
@@ -184,6 +185,22 @@ public static class FlyEnemyTemplates
         return go;
     });
 
+    /// <summary>A white hawk with ice-blue wing tips and a bomb in its claws; it drifts slowly and lobs bombs at the hero.</summary>
+    public static readonly Prefab<FlyModeEnemy> FrostHawk = new(FrostHawkName, () =>
+    {
+        var go = Flyer(FrostHawkName, FrostHawkModel(), 0.65f, FlapController("FrostHawk", 0.5f, 28f));
+        var enemy = go.AddComponent<FlyModeEnemy>();
+        SetUp(enemy, BombBurst);
+        enemy.minMoveSpeed = 1.2f;
+        enemy.maxMoveSpeed = 1.8f;
+        enemy.HurtTime = 0.25f;
+        enemy.HurtBackUpSpeed = 3f;
+        enemy.isCreatBullet = true;
+        enemy.creatBulletInterval = 2.6f;
+        enemy.FlyModeBullets = [new FlyModeEnemy.FlyBullet { bulletObj = FlyBomb, continueTm = 0.5f, creatPoints = new Vector3(0f, -0.5f, 0f) }];
+        return go;
+    });
+
     /// <summary>The fly boss: a great red winged beast with horns and a glowing maw; orb fan, bomb lob and the warned beam.</summary>
     public static readonly Prefab<FlyModeBoss> WingBeast = new(WingBeastTitle, () =>
     {
@@ -232,12 +249,14 @@ public static class FlyEnemyTemplates
         new() { Obj = Kite, preSpawnNum = 3 },
         new() { Obj = WingBeast, preSpawnNum = 1 },
         new() { Obj = FlyOrb, preSpawnNum = 36 },
-        new() { Obj = FlyBomb, preSpawnNum = 3 },
+        new() { Obj = FrostHawk, preSpawnNum = 4 },
+        // The beast's lob and the hawks' drops.
+        new() { Obj = FlyBomb, preSpawnNum = 6 },
         new() { Obj = FlyBeam, preSpawnNum = 1 },
         new() { Obj = BatPuff, preSpawnNum = 6 },
         new() { Obj = DroneBlast, preSpawnNum = 4 },
         new() { Obj = KitePuff, preSpawnNum = 2 },
-        new() { Obj = OrbPop, preSpawnNum = 10 },
+        new() { Obj = OrbPop, preSpawnNum = 24 },
         new() { Obj = BeastHurt, preSpawnNum = 4 },
         new() { Obj = BeastBlast, preSpawnNum = 4 },
         new() { Obj = BombBurst, preSpawnNum = 3 },
@@ -429,6 +448,36 @@ public static class FlyEnemyTemplates
                 });
         }
         m.Add(new ModelPart("Claws", ShapeKind.Box, new Vector3(0.6f, 0.25f, 0.3f), dark) { localPosition = new Vector3(0f, -0.7f, 0.35f) });
+        return m;
+    }
+
+    static Model FrostHawkModel()
+    {
+        var white = new Color(0.92f, 0.95f, 1f);
+        var tip = new Color(0.35f, 0.65f, 0.95f);
+        var m = new Model(FrostHawkName);
+        m.Add(new ModelPart("Body", ShapeKind.Capsule, new Vector3(0.5f, 1.1f, 0.5f), white) { localRotation = Rotation.Euler(80f, 0f, 0f) });
+        m.Add(new ModelPart("Head", ShapeKind.Sphere, new Vector3(0.42f), white) { localPosition = new Vector3(0f, 0.15f, 0.55f) });
+        m.Add(new ModelPart("Beak", ShapeKind.Box, new Vector3(0.12f, 0.12f, 0.3f), new Color(1.2f, 0.75f, 0.2f)) { parent = "Head", localPosition = new Vector3(0f, -0.04f, 0.25f) });
+        m.Add(new ModelPart("Eye", ShapeKind.Sphere, new Vector3(0.1f), new Color(0.1f, 0.1f, 0.15f)) { parent = "Head", localPosition = new Vector3(0f, 0.08f, 0.17f) });
+        m.Add(new ModelPart("Tail", ShapeKind.Box, new Vector3(0.06f, 0.35f, 0.5f), tip) { localPosition = new Vector3(0f, 0f, -0.7f), localRotation = Rotation.Euler(-15f, 0f, 0f) });
+        // The bomb it carries hangs under the body.
+        m.Add(new ModelPart("Bomb", ShapeKind.Sphere, new Vector3(0.38f), new Color(0.15f, 0.12f, 0.14f)) { localPosition = new Vector3(0f, -0.42f, 0.1f) });
+        m.Add(new ModelPart("Fuse", ShapeKind.Sphere, new Vector3(0.12f), new Color(1.6f, 0.8f, 0.2f)) { localPosition = new Vector3(0f, -0.2f, 0.1f) });
+        // Long wings along y, so the beat reads from the side; each tip is ice-blue.
+        foreach (var (side, up) in new[] { ("L", 1f), ("R", -1f) })
+        {
+            m.Add(new ModelPart("Wing" + side, ShapeKind.Box, new Vector3(0.05f, 1.1f, 0.45f), white)
+            {
+                localPosition = new Vector3(0f, 0.15f * up, 0f),
+                center = new Vector3(0f, 0.55f * up, 0f),
+            });
+            m.Add(new ModelPart($"Wing{side}Tip", ShapeKind.Box, new Vector3(0.06f, 0.35f, 0.35f), tip)
+            {
+                parent = "Wing" + side,
+                localPosition = new Vector3(0f, 1.15f * up, -0.05f),
+            });
+        }
         return m;
     }
 

@@ -201,6 +201,8 @@ public static class FlyTemplates
         [FlyEnemyTemplates.DroneName] = FlyEnemyTemplates.Drone,
         [FlyEnemyTemplates.KiteName] = FlyEnemyTemplates.Kite,
         [FlyEnemyTemplates.WingBeastName] = FlyEnemyTemplates.WingBeast,
+        // The snowfield's kinds.
+        [FlyEnemyTemplates.FrostHawkName] = FlyEnemyTemplates.FrostHawk,
     };
 
     /// <summary>

@@ -52,7 +52,7 @@ public static class PickupTemplates
     /// <summary>The world effects used here, for the world pool.</summary>
     public static Pool.Target[] PoolTargets() =>
     [
-        new() { Obj = CoinSparkle, preSpawnNum = 12 },
+        new() { Obj = CoinSparkle, preSpawnNum = 24 },
         new() { Obj = HealBurst, preSpawnNum = 1 },
         new() { Obj = BuffOverPuff, preSpawnNum = 2 },
         new() { Obj = ConvertFlash, preSpawnNum = 1 },

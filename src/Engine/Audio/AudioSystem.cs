@@ -10,6 +10,7 @@ public static class AudioSystem
     static readonly Stack<AudioVoice> pool = new();
     internal static readonly List<AudioSource> pendingAutoPlay = new();
     static int nextId;
+    const int VoiceStock = 32;
 
     public static IAudioBackend Backend { get; private set; } = new SilentAudioBackend();
 
@@ -144,6 +145,10 @@ public static class AudioSystem
             Backend.Stop(v.id);
         voices.Clear();
         pendingAutoPlay.Clear();
+        // Stocked when a world starts, so a burst of sounds does not grow the pool mid-frame.
+        voices.EnsureCapacity(VoiceStock);
+        while (pool.Count < VoiceStock)
+            pool.Push(new AudioVoice());
         AudioClip.Reset();
         Backend = new SilentAudioBackend();
     }

@@ -3,8 +3,14 @@ namespace RunBrawl.Engine;
 /// <summary>Behaviours ordered by execution order, then by when they became enabled; iterated over snapshots.</summary>
 internal sealed class BehaviourList
 {
-    readonly List<Behaviour> items = new();
+    // Sized for a full battle (a room of enemies, their effects and the HUD), so an object enabled in a battle
+    // frame does not grow the list or its snapshot.
+    const int Stock = 2048;
+
+    readonly List<Behaviour> items = new(Stock);
     readonly Stack<Behaviour[]> buffers = new();
+
+    public BehaviourList() => buffers.Push(new Behaviour[Stock]);
 
     public int Count => items.Count;
 

@@ -11,10 +11,77 @@ namespace RunBrawl.Engine;
 /// </summary>
 public class RectTransform : Transform
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 sizeDelta = new(100f, 100f);
+    Vector2 anchorMinValue = new(0.5f, 0.5f);
+    Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    Vector2 pivotValue = new(0.5f, 0.5f);
+    Vector2 sizeDeltaValue = new(100f, 100f);
+
+    // Layout marks: the next layout pass syncs this rect (own), and its children too (rect) when its size,
+    // anchors or pivot changed.
+    bool ownDue = true;
+    bool rectDue = true;
+
+    public RectTransform() => MarkLayoutVisit();
+
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set => SetRectValue(ref anchorMinValue, value);
+    }
+
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set => SetRectValue(ref anchorMaxValue, value);
+    }
+
+    public Vector2 pivot
+    {
+        get => pivotValue;
+        set => SetRectValue(ref pivotValue, value);
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set => SetRectValue(ref sizeDeltaValue, value);
+    }
+
+    void SetRectValue(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        MarkLayout(rect: true);
+    }
+
+    /// <summary>Due at the next layout pass; with <paramref name="rect"/> the children are due too.</summary>
+    internal void MarkLayout(bool rect)
+    {
+        ownDue = true;
+        rectDue |= rect;
+        MarkLayoutVisit();
+    }
+
+    internal override void LocalPositionChanged()
+    {
+        if (!syncing)
+            MarkLayout(rect: false);
+    }
+
+    internal override void ParentChanged() => MarkLayout(rect: true);
+
+    /// <summary>The layout pass: syncs when due or when <paramref name="parentRectChanged"/>; answers whether the children are due.</summary>
+    internal bool SyncLayout(bool parentRectChanged)
+    {
+        bool childrenDue = rectDue || parentRectChanged;
+        if (ownDue || parentRectChanged)
+            Sync();
+        ownDue = rectDue = false;
+        return childrenDue;
+    }
+
+    bool syncing;
 
     // The anchored position is the layout's truth; localPosition follows it. A write to localPosition or a
     // world position (a tween, a reparent) is noticed as a change since the last sync and taken over.
@@ -53,11 +120,12 @@ public class RectTransform : Transform
     public void SetLayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
     {
         Sync();
-        this.anchorMin = anchorMin;
-        this.anchorMax = anchorMax;
-        this.pivot = pivot;
-        this.sizeDelta = sizeDelta;
+        anchorMinValue = anchorMin;
+        anchorMaxValue = anchorMax;
+        pivotValue = pivot;
+        sizeDeltaValue = sizeDelta;
         SetAnchored(anchored);
+        MarkLayout(rect: true);
     }
 
     /// <summary>Fills the parent's rect with this rect (anchors 0-1, no size delta, centred).</summary>
@@ -115,7 +183,7 @@ public class RectTransform : Transform
             anchored = local - offset;
         var want = anchored + offset;
         if (want != local)
-            localPosition = want;
+            WriteLocal(want);
         syncedLocal = want;
     }
 
@@ -123,8 +191,16 @@ public class RectTransform : Transform
     {
         anchored = value;
         var want = value + AnchorOffset();
-        localPosition = want;
+        WriteLocal(want);
         syncedLocal = want;
+    }
+
+    // The layout's own writes are in line with the anchored position already: they mark nothing.
+    void WriteLocal(Vector3 value)
+    {
+        syncing = true;
+        localPosition = value;
+        syncing = false;
     }
 
     Vector3 AnchorOffset()

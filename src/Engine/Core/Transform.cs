@@ -23,6 +23,12 @@ public class Transform : Component
     /// <summary>Bumped on this transform and its descendants whenever their parent chain changes.</summary>
     internal int hierarchyVersion;
 
+    /// <summary>
+    /// UI layout: set on a rect transform whose layout is due and on each of its ancestors, so the layout pass
+    /// walks only the branches where something changed. If a transform has it, so do all its ancestors.
+    /// </summary>
+    internal bool layoutVisit;
+
     public Transform? parent
     {
         get => parentTransform;
@@ -62,6 +68,7 @@ public class Transform : Component
         newParent?.children.Add(this);
         BumpHierarchy();
         MarkDirty();
+        ParentChanged();
         if (worldPositionStays)
         {
             position = wp;
@@ -135,6 +142,7 @@ public class Transform : Component
         {
             localPos = value;
             MarkDirty();
+            LocalPositionChanged();
         }
     }
 
@@ -291,6 +299,21 @@ public class Transform : Component
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
 
     public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
+
+    /// <summary>The local position was written; a rect transform takes it over at the next layout.</summary>
+    internal virtual void LocalPositionChanged() { }
+
+    /// <summary>The parent changed; a rect transform lays itself out again inside its new parent.</summary>
+    internal virtual void ParentChanged() { }
+
+    /// <summary>Marks this transform and its ancestors as holding layout work, up to the first ancestor already marked.</summary>
+    internal void MarkLayoutVisit()
+    {
+        // This one may be marked from under another parent: its new ancestors are walked all the same.
+        layoutVisit = true;
+        for (var t = parentTransform; t != null && !t.layoutVisit; t = t.parentTransform)
+            t.layoutVisit = true;
+    }
 
     void BumpHierarchy()
     {

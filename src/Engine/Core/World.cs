@@ -131,7 +131,11 @@ internal static class World
                 var comps = go.components;
                 for (int i = 0; i < comps.Count; i++)
                     if (comps[i] is Behaviour b)
+                    {
+                        // A pooled copy's first sequence in a battle frame then finds its list made.
+                        b.coroutines ??= new List<Coroutine>(2);
                         b.EngineBuilt();
+                    }
             }
             foreach (var go in created)
             {

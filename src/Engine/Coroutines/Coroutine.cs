@@ -31,6 +31,13 @@ public sealed class Coroutine
         top = routine;
     }
 
+    /// <summary>The idle handle a reusable routine is made with, so its first start allocates nothing.</summary>
+    internal Coroutine(ReusableRoutine routine)
+    {
+        top = root = routine;
+        IsDone = true;
+    }
+
     internal IEnumerator? root;
 
     // In the scheduler's list (it stays there after ending until the list is compacted).

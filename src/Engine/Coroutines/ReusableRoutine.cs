@@ -12,6 +12,8 @@ public abstract class ReusableRoutine : IEnumerator
 {
     internal Coroutine? handle;
 
+    protected ReusableRoutine() => handle = new Coroutine(this);
+
     /// <summary>True from a start until the run ends, is stopped, or ends with its host's deactivation.</summary>
     public bool IsRunning => handle is { IsDone: false };
 

@@ -81,8 +81,8 @@ internal static class PhysicsWorld
     static readonly Stack<ContactPair> pairPool = new();
     static readonly List<ContactPair> released = new();
     static readonly List<PendingEvent> events = new();
-    static readonly Queue<ContactPair> pendingExits = new();
-    static readonly List<Behaviour> receivers = new();
+    static readonly Queue<ContactPair> pendingExits = new(64);
+    static readonly List<Behaviour> receivers = new(32);
     static bool dispatching;
 
     internal static void Reset()
@@ -131,19 +131,27 @@ internal static class PhysicsWorld
             GrowPools();
     }
 
+    // A crowd touches the ground, its neighbours and the hero's hit boxes: up to about four contacts per collider at the peak.
+    const int PairsPerCollider = 4;
+
     /// <summary>Sizes the contact lists and the pair pool for the colliders there are, so steady frames allocate nothing.</summary>
     static void GrowPools()
     {
         int target = Math.Max(64, pooledFor * 2);
         while (target < colliders.Count)
             target *= 2;
-        candidates.EnsureCapacity(target * 2);
-        touches.EnsureCapacity(target * 2);
-        active.EnsureCapacity(target * 2);
-        nextActive.EnsureCapacity(target * 2);
-        events.EnsureCapacity(target * 2);
-        // A crowd touches the ground and its neighbours: about two contacts per collider at the peak.
-        for (int i = pooledFor * 2; i < target * 2; i++)
+        candidates.EnsureCapacity(target * 4);
+        if (sweep.Length < target)
+        {
+            Array.Resize(ref sweep, target);
+            proxies = new SweepProxy[target];
+        }
+        touches.EnsureCapacity(target * PairsPerCollider);
+        active.EnsureCapacity(target * PairsPerCollider);
+        nextActive.EnsureCapacity(target * PairsPerCollider);
+        events.EnsureCapacity(target * PairsPerCollider);
+        released.EnsureCapacity(target * PairsPerCollider);
+        for (int i = pooledFor * PairsPerCollider; i < target * PairsPerCollider; i++)
             pairPool.Push(new ContactPair());
         pooledFor = target;
     }

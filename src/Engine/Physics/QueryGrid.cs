@@ -16,7 +16,13 @@ internal static class QueryGrid
     /// <summary>Above this many candidates a sort beats the insertion into id order.</summary>
     const int InsertionSortLimit = 24;
 
+    // Stocked when a world starts: a crowd walking into cells nobody entered before takes a made bucket.
+    const int CellStock = 1024;
+    const int GatherStock = 1024;
+    const int CellCapacity = 32;
+
     static readonly Dictionary<long, List<Collider>> cells = new();
+    static readonly Stack<List<Collider>> spareCells = new();
     static readonly List<Collider> wide = new();
     static readonly List<Collider> gathered = new();
     static readonly Comparison<Collider> byId = static (a, b) => a.InstanceId.CompareTo(b.InstanceId);
@@ -24,10 +30,19 @@ internal static class QueryGrid
 
     internal static void Reset()
     {
+        foreach (var cell in cells.Values)
+        {
+            cell.Clear();
+            spareCells.Push(cell);
+        }
         cells.Clear();
         wide.Clear();
         gathered.Clear();
         visitStamp = 0;
+        cells.EnsureCapacity(CellStock);
+        gathered.EnsureCapacity(GatherStock);
+        while (spareCells.Count < CellStock)
+            spareCells.Push(new List<Collider>(CellCapacity));
     }
 
     /// <summary>Files <paramref name="c"/> under the cells of its current shape; cheap when they did not change.</summary>
@@ -54,7 +69,7 @@ internal static class QueryGrid
             {
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var cell))
-                    cells[key] = cell = new List<Collider>(16);
+                    cells[key] = cell = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(CellCapacity);
                 cell.Add(c);
             }
     }

@@ -15,7 +15,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 pendingVelocityChange;
     internal Vector3? moveTarget;
     internal readonly List<Collider> colliders = new(1);
-    internal readonly List<int> candidatePairs = new(8);
+    // A body in a crowd (a full room on one floor) has a few dozen candidates at its peak.
+    internal readonly List<int> candidatePairs = new(32);
     internal Vector3 stepPosition;
     internal Vector3 impactVelocity;
 

@@ -59,6 +59,23 @@ public sealed class ModelRenderer : Renderer
 
     internal int PosedPartCount => current == null ? 0 : poses.Length;
 
+    // A pooled copy is sized when it is built, not on its first showing in a battle frame.
+    internal override void EngineBuilt()
+    {
+        base.EngineBuilt();
+        if (model != null)
+            SizePose(model);
+    }
+
+    void SizePose(Model m)
+    {
+        if (current == m && poses.Length == m.PartCount)
+            return;
+        current = m.Build();
+        poses = new PartPose[m.PartCount];
+        partMatrices = new Matrix4x4[m.PartCount];
+    }
+
     /// <summary>Samples the pose sources and rebuilds the part matrices.</summary>
     internal void UpdatePose()
     {
@@ -67,12 +84,7 @@ public sealed class ModelRenderer : Renderer
             current = null;
             return;
         }
-        if (current != model || poses.Length != model.PartCount)
-        {
-            current = model.Build();
-            poses = new PartPose[model.PartCount];
-            partMatrices = new Matrix4x4[model.PartCount];
-        }
+        SizePose(model);
         sources.Clear();
         gameObject.GetComponents(sources);
         var parts = model.Parts;

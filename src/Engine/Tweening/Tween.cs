@@ -28,9 +28,10 @@ public class Tween
     internal Action<float>? setF;
 
     // Path: the given points, then the resolved points (start first) and their arc-length table.
-    internal readonly List<Vector3> points = new();
-    internal readonly List<Vector3> pathPoints = new();
-    internal readonly List<float> pathLengths = new();
+    // Sized for a short path at the default resolution and a shake of 30 kicks, so a pooled tween's first path or shake allocates nothing.
+    internal readonly List<Vector3> points = new(32);
+    internal readonly List<Vector3> pathPoints = new(9);
+    internal readonly List<float> pathLengths = new(81);
     internal PathType pathType;
     internal int resolution;
     internal bool closed;

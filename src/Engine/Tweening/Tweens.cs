@@ -144,10 +144,20 @@ public static class Tweens
         return (shakeState & 0xFFFFFF) / (float)0x800000 - 1f;
     }
 
+    // Stocked when a world starts, so a battle's busiest moment does not grow the pools mid-frame.
+    const int TweenStock = 256;
+    const int SequenceStock = 32;
+
     internal static void Reset()
     {
         running.Clear();
         dead.Clear();
         shakeState = ShakeSeed;
+        running.EnsureCapacity(TweenStock + SequenceStock);
+        dead.EnsureCapacity(TweenStock + SequenceStock);
+        while (tweenPool.Count < TweenStock)
+            tweenPool.Push(new Tween());
+        while (sequencePool.Count < SequenceStock)
+            sequencePool.Push(new Sequence());
     }
 }

@@ -8,7 +8,7 @@ namespace RunBrawl.Engine.UI;
 /// </summary>
 public static class RichText
 {
-    public static void Parse(string text, bool rich, int baseSize, Color baseColor, List<TextRun> runs)
+    public static void Parse(ReadOnlySpan<char> text, bool rich, int baseSize, Color baseColor, List<TextRun> runs)
     {
         runs.Clear();
         if (!rich)
@@ -24,13 +24,13 @@ public static class RichText
         int i = 0;
         while (i < text.Length)
         {
-            int close = text[i] == '<' ? text.IndexOf('>', i + 1) : -1;
+            int close = text[i] == '<' ? IndexAfter(text, '>', i + 1) : -1;
             if (close < 0)
             {
                 i++;
                 continue;
             }
-            var tag = text.AsSpan(i + 1, close - i - 1);
+            var tag = text.Slice(i + 1, close - i - 1);
             int size = sizeDepth > 0 ? sizes[sizeDepth - 1] : baseSize;
             var color = colorDepth > 0 ? colors[colorDepth - 1] : baseColor;
             bool known = true;
@@ -58,6 +58,12 @@ public static class RichText
         if (text.Length > runStart)
             runs.Add(new TextRun(runStart, text.Length - runStart,
                 sizeDepth > 0 ? sizes[sizeDepth - 1] : baseSize, colorDepth > 0 ? colors[colorDepth - 1] : baseColor));
+    }
+
+    static int IndexAfter(ReadOnlySpan<char> text, char c, int from)
+    {
+        int at = text[from..].IndexOf(c);
+        return at < 0 ? -1 : from + at;
     }
 
     static bool TryColor(ReadOnlySpan<char> value, out Color color)

@@ -7,6 +7,10 @@ namespace RunBrawl.Engine.UI;
 public sealed class Text : Graphic
 {
     string value = "";
+    // A text composed through Compose or SetNumber lives in these chars; the string is made only when someone reads text.
+    char[] chars = new char[32];
+    int charCount = -1;
+    int changes;
     public int fontSize = 14;
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public bool supportRichText = true;
@@ -17,7 +21,7 @@ public sealed class Text : Graphic
 
     readonly List<TextRun> runs = new();
     readonly List<GlyphPlacement> glyphs = new();
-    string? laidText;
+    int laidChanges = -1;
     int laidSize;
     Color laidColor;
     TextAnchor laidAlignment;
@@ -27,9 +31,72 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => value;
-        set => this.value = value ?? "";
+        get
+        {
+            if (charCount >= 0)
+            {
+                value = new string(chars, 0, charCount);
+                charCount = -1;
+            }
+            return value;
+        }
+        set
+        {
+            value ??= "";
+            if (charCount < 0 && ReferenceEquals(value, this.value))
+                return;
+            this.value = value;
+            charCount = -1;
+            changes++;
+        }
     }
+
+    /// <summary>Shows <paramref name="n"/> in invariant digits without making a string: counters that change every frame allocate nothing.</summary>
+    public void SetNumber(int n) => Compose().Append(n).Done();
+
+    /// <summary>
+    /// Starts a text built from pieces and numbers in place (<c>Compose().Append("x").Append(n).Done()</c>), so a line
+    /// rewritten in battle frames allocates nothing; <see cref="text"/> makes its string only when read.
+    /// </summary>
+    public Composer Compose()
+    {
+        charCount = 0;
+        return new Composer(this);
+    }
+
+    /// <summary>Appends to the text a <see cref="Compose"/> began; <see cref="Done"/> shows it.</summary>
+    public readonly struct Composer
+    {
+        readonly Text owner;
+
+        internal Composer(Text owner) => this.owner = owner;
+
+        public Composer Append(string piece)
+        {
+            owner.Put(piece);
+            return this;
+        }
+
+        public Composer Append(int n)
+        {
+            Span<char> digits = stackalloc char[11];
+            n.TryFormat(digits, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+            owner.Put(digits[..length]);
+            return this;
+        }
+
+        public void Done() => owner.changes++;
+    }
+
+    void Put(ReadOnlySpan<char> piece)
+    {
+        if (charCount + piece.Length > chars.Length)
+            Array.Resize(ref chars, Math.Max(chars.Length * 2, charCount + piece.Length));
+        piece.CopyTo(chars.AsSpan(charCount));
+        charCount += piece.Length;
+    }
+
+    ReadOnlySpan<char> Chars => charCount >= 0 ? chars.AsSpan(0, charCount) : value.AsSpan();
 
     /// <summary>The laid-out glyphs in local units, recomputed only when the text or its settings or rect changed.</summary>
     public List<GlyphPlacement> glyphPlacements
@@ -37,10 +104,10 @@ public sealed class Text : Graphic
         get
         {
             var r = rectTransform.rect;
-            if (!ReferenceEquals(laidText, value) || laidSize != fontSize || laidColor != color || laidAlignment != alignment
+            if (laidChanges != changes || laidSize != fontSize || laidColor != color || laidAlignment != alignment
                 || laidRich != supportRichText || laidSpacing != lineSpacing || laidRect != r || laidWrap != wrap)
             {
-                laidText = value;
+                laidChanges = changes;
                 laidSize = fontSize;
                 laidColor = color;
                 laidAlignment = alignment;
@@ -48,8 +115,9 @@ public sealed class Text : Graphic
                 laidSpacing = lineSpacing;
                 laidRect = r;
                 laidWrap = wrap;
-                RichText.Parse(value, supportRichText, fontSize, color, runs);
-                TextLayout.Layout(value, runs, r, alignment, lineSpacing, wrap, glyphs);
+                var chars = Chars;
+                RichText.Parse(chars, supportRichText, fontSize, color, runs);
+                TextLayout.Layout(chars, runs, r, alignment, lineSpacing, wrap, glyphs);
             }
             return glyphs;
         }
@@ -61,10 +129,11 @@ public sealed class Text : Graphic
         get
         {
             var list = new List<TextRun>();
-            RichText.Parse(value, supportRichText, fontSize, color, list);
+            var all = text;
+            RichText.Parse(all, supportRichText, fontSize, color, list);
             var sb = new System.Text.StringBuilder();
             foreach (var run in list)
-                sb.Append(value, run.start, run.length);
+                sb.Append(all, run.start, run.length);
             return sb.ToString();
         }
     }

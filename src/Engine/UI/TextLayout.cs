@@ -19,7 +19,7 @@ public static class TextLayout
 
     [ThreadStatic] static List<Line>? lines;
 
-    public static void Layout(string text, List<TextRun> runs, Rect rect, TextAnchor alignment, float lineSpacing, bool wrap,
+    public static void Layout(ReadOnlySpan<char> text, List<TextRun> runs, Rect rect, TextAnchor alignment, float lineSpacing, bool wrap,
         List<GlyphPlacement> glyphs)
     {
         glyphs.Clear();
@@ -34,7 +34,7 @@ public static class TextLayout
             int end = run.start + run.length;
             for (int i = run.start; i < end;)
             {
-                if (Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out var rune, out int used) != System.Buffers.OperationStatus.Done)
+                if (Rune.DecodeFromUtf16(text.Slice(i, end - i), out var rune, out int used) != System.Buffers.OperationStatus.Done)
                     rune = Rune.ReplacementChar;
                 i += Math.Max(used, 1);
                 int cp = rune.Value;

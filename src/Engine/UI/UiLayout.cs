@@ -5,9 +5,22 @@ namespace RunBrawl.Engine.UI;
 /// <summary>Places root canvases over the screen and brings every rect in line with its parent's rect.</summary>
 internal static class UiLayout
 {
-    /// <summary>Runs before pointer events and before drawing; cheap when nothing changed.</summary>
+    static int screenWidth = -1, screenHeight = -1;
+
+    /// <summary>Rects the last <see cref="Apply"/> walked and synced, for tests.</summary>
+    internal static int SyncedLastPass { get; private set; }
+
+    /// <summary>
+    /// Runs before pointer events and before drawing. Only branches marked since the last pass are walked: a rect
+    /// whose position, anchors, pivot, size or parent changed, and below a rect whose size changed, its children.
+    /// </summary>
     public static void Apply()
     {
+        // Rects outside a rect parent are sized by the screen.
+        bool screenChanged = Screen.width != screenWidth || Screen.height != screenHeight;
+        screenWidth = Screen.width;
+        screenHeight = Screen.height;
+        SyncedLastPass = 0;
         var canvases = Canvas.enabledCanvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -15,7 +28,7 @@ internal static class UiLayout
             if (!c.isRootCanvas)
                 continue;
             PlaceRoot(c);
-            SyncTree(c.rectTransform);
+            SyncTree(c.rectTransform, screenChanged);
         }
     }
 
@@ -38,12 +51,21 @@ internal static class UiLayout
             rt.localRotation = Quaternion.Identity;
     }
 
-    static void SyncTree(Transform t)
+    static void SyncTree(Transform t, bool parentRectChanged)
     {
+        if (!t.layoutVisit && !parentRectChanged)
+            return;
+        t.layoutVisit = false;
+        bool childrenDue = parentRectChanged;
         if (t is RectTransform rt)
-            rt.Sync();
+        {
+            SyncedLastPass++;
+            childrenDue = rt.SyncLayout(parentRectChanged);
+        }
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
-            SyncTree(children[i]);
+            SyncTree(children[i], childrenDue);
     }
+
+    internal static void Reset() => screenWidth = screenHeight = -1;
 }

@@ -6,6 +6,7 @@ internal sealed class UiModule : EngineModule
     {
         Canvas.enabledCanvases.Clear();
         EventSystem.Reset();
+        UiLayout.Reset();
     }
 
     public override void Run(FramePhase phase)

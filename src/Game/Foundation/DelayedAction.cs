@@ -11,7 +11,18 @@ internal sealed class DelayedAction : ReusableRoutine
 {
     const int Begin = 0, Scaled = 1, Unscaled = 2, OneFrame = 3, Ended = 4;
 
-    static readonly Stack<DelayedAction> pool = new();
+    // Stocked at first use for a battle's peak of damage numbers and hits waiting at once.
+    const int Stock = 64;
+
+    static readonly Stack<DelayedAction> pool = Stocked();
+
+    static Stack<DelayedAction> Stocked()
+    {
+        var stack = new Stack<DelayedAction>(Stock);
+        for (int i = 0; i < Stock; i++)
+            stack.Push(new DelayedAction());
+        return stack;
+    }
 
     Action? action;
     float delayTime;

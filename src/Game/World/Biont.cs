@@ -38,6 +38,9 @@ public class Biont : Behaviour
     /// <summary>How far this body reaches around <see cref="AimGroundPoint"/>; a big body is hit from that far away.</summary>
     public virtual float AimBodyRadius => 0f;
 
+    /// <summary>A boss of its room: the hero's auto-fight walks to it before the ordinary enemies.</summary>
+    public virtual bool IsAutoFightBoss => false;
+
     /// <summary>Form 1: enemy attacks, traps, pits, props, room clean-ups and kill hits.</summary>
     public virtual void SetReceiveAttack(int attack, Vector3 force)
     {

@@ -143,6 +143,9 @@ public class Enemy : Biont
 
     DeadSequence? deadSequence;
 
+    // Made with the enemy, so a pooled enemy's first death in a battle allocates nothing either.
+    public Enemy() => deadSequence = new DeadSequence(this);
+
     /// <summary>The steps of <see cref="StartDead"/>: wait, effect, as often as <c>EffectNum</c> says; then <see cref="EndDead"/>.</summary>
     sealed class DeadSequence(Enemy enemy) : ReusableRoutine
     {
@@ -150,6 +153,16 @@ public class Enemy : Biont
         bool waited;
         bool ended;
         WaitForSeconds? wait;
+
+        // One wait per interval for every enemy, so a pooled enemy's first death makes none.
+        static readonly Dictionary<float, WaitForSeconds> waits = new();
+
+        static WaitForSeconds WaitFor(float seconds)
+        {
+            if (!waits.TryGetValue(seconds, out var w))
+                waits[seconds] = w = new WaitForSeconds(seconds);
+            return w;
+        }
 
         protected override void Restart() => (shown, waited, ended) = (0, false, false);
 
@@ -167,7 +180,7 @@ public class Enemy : Biont
             {
                 float cd = enemy._Dead.EffectCD;
                 if (wait == null || wait.seconds != cd)
-                    wait = new WaitForSeconds(cd);
+                    wait = WaitFor(cd);
                 Current = wait;
                 waited = true;
                 return true;

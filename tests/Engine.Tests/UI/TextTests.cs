@@ -42,13 +42,38 @@ public class TextTests
     public void WithoutRichTextTagsAreText() =>
         Assert.Equal([("<size=30>a</size>", 20, White)], Runs("<size=30>a</size>", rich: false));
 
+    /// <summary>A text of <paramref name="size"/> on a fresh canvas, with the repository's fonts loaded.</summary>
+    static Text Label(Vector2 size)
+    {
+        UiFonts.LoadFrom(RepoFiles.Fonts);
+        var canvas = UiFixture.Canvas();
+        return UiFixture.Rect("Label", canvas.transform, Vector2.Zero, size).gameObject.AddComponent<Text>();
+    }
+
+    [Fact]
+    public void ANumberSetAsDigitsIsLaidOutAndReadLikeTheSameTextAndAStringSetAfterItWins()
+    {
+        using var host = UiFixture.Host();
+        var text = Label(new Vector2(200f, 40f));
+        text.text = "7";
+        Assert.Single(text.glyphPlacements);
+
+        text.SetNumber(-1250);
+        Assert.Equal("-1250".Select(c => (int)c), text.glyphPlacements.Select(g => g.codepoint));
+        Assert.Equal("-1250", text.text);
+        text.SetNumber(99);
+        Assert.Equal("99".Select(c => (int)c), text.glyphPlacements.Select(g => g.codepoint));
+
+        text.text = "ab";
+        Assert.Equal("ab", text.text);
+        Assert.Equal(2, text.glyphPlacements.Count);
+    }
+
     [Fact]
     public void LinesBreakAtNewlinesWrapAtSpacesAndAlign()
     {
         using var host = UiFixture.Host();
-        UiFonts.LoadFrom(RepoFiles.Fonts);
-        var canvas = UiFixture.Canvas();
-        var text = UiFixture.Rect("Label", canvas.transform, Vector2.Zero, new Vector2(100f, 200f)).gameObject.AddComponent<Text>();
+        var text = Label(new Vector2(100f, 200f));
         text.fontSize = 20;
         text.alignment = TextAnchor.UpperRight;
         text.text = "aaaa bbbb cccc\n<size=40>开始</size>";
@@ -67,9 +92,7 @@ public class TextTests
     public void CjkTextWrapsBetweenCharacters()
     {
         using var host = UiFixture.Host();
-        UiFonts.LoadFrom(RepoFiles.Fonts);
-        var canvas = UiFixture.Canvas();
-        var text = UiFixture.Rect("Label", canvas.transform, Vector2.Zero, new Vector2(45f, 100f)).gameObject.AddComponent<Text>();
+        var text = Label(new Vector2(45f, 100f));
         text.fontSize = 20;
         text.text = "开始游戏";
         Assert.Equal(2, text.glyphPlacements.Select(g => g.baseline).Distinct().Count());

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
@@ -7,6 +8,7 @@ using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.Tweening;
+using RunBrawl.Game.BattlePlayer;
 using RunBrawl.Game.World.Cameras;
 using RunBrawl.Game.World.Enemies;
 using RunBrawl.Game.World.Fly;
@@ -156,6 +158,8 @@ public static class ChapterScene
                     var room = point.gameObject.AddComponent<SceneModePoint>();
                     if (layout.Rooms.TryGetValue(i, out var setup))
                         AttackRoom(room, setup, z, s, layout.Wall, sceneLayer);
+                    if (roomSetup != null)
+                        CheckBossReach(layout.File, i, roomSetup, s.Height);
                     break;
             }
             z += s.Length;
@@ -179,6 +183,8 @@ public static class ChapterScene
 
         for (int i = 0; i < layout.CameraViews.Length; i++)
             CameraView($"cameraTrg{i}", layout.CameraViews[i], triggerLayer);
+        // Last, so that every other object of the level is built as before it.
+        FallCatch(layout, level, triggerLayer);
     }
 
     /// <summary>A pit under every gap: its catch below the lips, its respawn point past the far lip.</summary>
@@ -225,6 +231,42 @@ public static class ChapterScene
             }
             z += s.Length;
         }
+    }
+
+    /// <summary>How far the catch under the whole level reaches past both of its ends, and how tall it stands.</summary>
+    const float FallCatchOverhang = 300f;
+    const float FallCatchHeight = 20f;
+
+    /// <summary>
+    /// A catch under the whole level, below every pit's: a hero that left the level anywhere (off its start, over a
+    /// gap's catch) falls into it as into a pit and comes back at the next run stretch ahead.
+    /// </summary>
+    static void FallCatch(ChapterLayout layout, Transform level, int layer)
+    {
+        float lowest = float.MaxValue, z = layout.StartZ;
+        var points = new List<Vector3>();
+        foreach (var s in layout.Segments)
+        {
+            lowest = MathF.Min(lowest, s.Height);
+            if (s.Type == ChapterLayout.SegmentType.run)
+                points.Add(new Vector3(0f, s.Height + RespawnLift, z + RespawnPastLip));
+            z += s.Length;
+        }
+        if (points.Count == 0)
+            return;
+        var go = new GameObject("FallCatch") { layer = layer };
+        go.SetActive(false);
+        go.transform.SetParent(level, false);
+        float top = lowest - PitCatchBelowLip - PitCatchHeight;
+        go.transform.position = new Vector3(0f, top - FallCatchHeight * 0.5f, (layout.StartZ + z) * 0.5f);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(GroundWidth + 2f * FallCatchOverhang, FallCatchHeight, z - layout.StartZ + 2f * FallCatchOverhang);
+        var hole = go.AddComponent<Hole>();
+        hole.points = points.Select((p, i) => Marker($"RevivePoint{i}", go.transform, p)).ToArray();
+        hole.attackWithLevels = (int[])PitAttackWithLevels.Clone();
+        hole.reviveEffectObj = LevelTemplates.ReviveSparkle;
+        go.SetActive(true);
     }
 
     /// <summary>
@@ -347,6 +389,50 @@ public static class ChapterScene
         shape.size = size;
         shape.sharedMaterial = new Material(colour, name);
         go.AddComponent<BoxCollider>().size = size;
+    }
+
+    /// <summary>
+    /// Refuses a room whose boss would stand out of every strike: the room places its first boss at its door's middle
+    /// height and later ones 1.3 times as high; a boss that falls lands on the floor, one that does not must come down
+    /// within the longest strike of any hero, or the room could never be won.
+    /// </summary>
+    public static void CheckBossReach(string file, int segmentI, ChapterLayout.AttackRoom setup, float floor)
+    {
+        if (setup.Target != SceneModePoint.TargetEnum.KillBoss || setup.Waves.Length == 0)
+            return;
+        var bosses = setup.Waves[^1].Bosses;
+        float doorMiddle = floor + setup.DoorHeight * 0.5f;
+        float? reach = null;
+        for (int b = 0; b < bosses.Length; b++)
+        {
+            var body = bosses[b].Template;
+            var rb = body.GetComponent<Rigidbody>();
+            if (rb != null && !rb.isKinematic && rb.useGravity)
+                continue;
+            float standAt = (b == 0 ? doorMiddle : doorMiddle * SceneModePoint.LaterBossHeight) - floor;
+            float lowest = standAt;
+            if (body.GetComponent<Collider>() is { } collider)
+                lowest += collider.bounds.min.Y - body.transform.position.Y;
+            reach ??= LongestStrike();
+            if (lowest > reach)
+                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
+                    "{0}: \"segments[{1}].room\": boss {2} ('{3}') does not fall and stands {4:0.##} above the floor; no strike reaches past {5:0.##}.",
+                    file, segmentI, b, bosses[b].name, lowest, reach.Value));
+        }
+    }
+
+    /// <summary>The farthest any hero's strike reaches from its feet: its body radius and its longest attack step.</summary>
+    static float LongestStrike()
+    {
+        float best = 0f;
+        foreach (var hero in HeroTemplates.All)
+        {
+            var p = hero.Component;
+            foreach (var chain in p.normalAttackClasses)
+                foreach (var a in chain.attackClasses)
+                    best = MathF.Max(best, p.bodyRadius + a.Distance);
+        }
+        return best;
     }
 
     /// <summary>A room's doors (boxes across the lane on the "Scene" layer), spawn points and waves.</summary>

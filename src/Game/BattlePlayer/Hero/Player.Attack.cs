@@ -32,7 +32,8 @@ public partial class Player
         public float timeLeft;
     }
 
-    readonly List<DelayedStrike> delayedStrikes = new();
+    // Sized for a combo's strikes in flight at once, so an attack chain allocates nothing.
+    readonly List<DelayedStrike> delayedStrikes = new(16);
 
     /// <summary>The strike of step <paramref name="index"/>: self push, blade trails, ground dust, the hit test (maybe delayed) and a voice.</summary>
     void SetAttackToEnemy(IReadOnlyList<AttackClass> attacks, int index)
@@ -198,7 +199,9 @@ public partial class Player
 
     /// <summary>
     /// The auto-fight, only standing in Move and not frozen: an enemy in reach along z is faced and hit with the first
-    /// ready skill, else the attack; otherwise the hero walks to the nearest enemy of its lane, or gives up this frame.
+    /// ready skill, else the attack; otherwise the hero walks to the enemy of its lane nearest along z, or gives up this
+    /// frame. While a boss of the lane lives it is the one walked to, and only enemies on its side count as in reach: a
+    /// boss room sends its last wave again for as long as the boss lives, so the grunts around the hero never run out.
     /// </summary>
     void SetAutoAttack(Data data)
     {
@@ -210,6 +213,8 @@ public partial class Player
         float reach = bodyRadius + normalAttackClasses[chainI].attackClasses[0].Distance;
         var pos = transform.position;
         var enemies = data.curAttackModeEnemyBionts;
+        var boss = NearestInLane(enemies, pos, reach, bossesOnly: true);
+        float bossSide = boss != null ? boss.AimGroundPoint.Z - pos.Z : 0f;
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
@@ -218,6 +223,8 @@ public partial class Player
             // A big body (a boss) stops the hero its radius away, so its reach counts from its surface.
             float ez = e.AimGroundPoint.Z;
             if (MathF.Abs(ez - pos.Z) > reach + e.AimBodyRadius)
+                continue;
+            if (boss != null && e != boss && (ez - pos.Z) * bossSide < 0f)
                 continue;
             SetSelfRotation(pos.Z <= ez);
             var hud = GetGamePanel();
@@ -237,23 +244,7 @@ public partial class Player
             return;
         }
 
-        Biont? nearest = null;
-        float best = FarAway;
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            var e = enemies[i];
-            if (!e.Exists())
-                continue;
-            var ep = e.AimGroundPoint;
-            if (Vector3.Distance(ep, new Vector3(pos.X, pos.Y, ep.Z)) > reach + e.AimBodyRadius)
-                continue;
-            float d = Vector3.Distance(ep, pos);
-            if (d < best)
-            {
-                best = d;
-                nearest = e;
-            }
-        }
+        var nearest = boss ?? NearestInLane(enemies, pos, reach, bossesOnly: false);
         autoAttackTargetBiont = nearest;
         if (nearest == null)
         {
@@ -261,5 +252,32 @@ public partial class Player
             return;
         }
         SetControlMove(true, nearest.AimGroundPoint.Z - pos.Z > 0f);
+    }
+
+    /// <summary>
+    /// The enemy of the hero's lane nearest along z. Judged on the lane and the run axis, as the strike reaches: a body
+    /// raised above the floor (a chief on a grunt's head) is still walked to, and the strike beneath it clears what holds
+    /// it up.
+    /// </summary>
+    static Biont? NearestInLane(List<Biont> enemies, Vector3 pos, float reach, bool bossesOnly)
+    {
+        Biont? nearest = null;
+        float best = FarAway;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!e.Exists() || (bossesOnly && !e.IsAutoFightBoss))
+                continue;
+            var ep = e.AimGroundPoint;
+            if (MathF.Abs(ep.X - pos.X) > reach + e.AimBodyRadius)
+                continue;
+            float d = MathF.Abs(ep.Z - pos.Z);
+            if (d < best)
+            {
+                best = d;
+                nearest = e;
+            }
+        }
+        return nearest;
     }
 }

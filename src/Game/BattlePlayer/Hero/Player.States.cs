@@ -33,7 +33,17 @@ public partial class Player
     static readonly string[] SkillNames = ["Skill0", "Skill1", "Skill2", "Skill3", "Skill4", "Skill5", "Skill6", "Skill7", "Skill8"];
     static readonly Dictionary<int, string> AttackNames = new();
 
-    static string Numbered(string[] names, string word, int i) => i >= 0 && i < names.Length ? names[i] : word + i;
+    static string Numbered(string[] names, string word, int i)
+    {
+        if (i >= 0 && i < names.Length)
+            return names[i];
+        // Past the table: made once, then looked up, so a state checked every frame allocates nothing.
+        if (!NumberedNames.TryGetValue((word, i), out var s))
+            NumberedNames[(word, i)] = s = word + i;
+        return s;
+    }
+
+    static readonly Dictionary<(string, int), string> NumberedNames = new();
 
     static string AttackName(int weaponI, int stepI)
     {
@@ -469,7 +479,8 @@ public partial class Player
             SetSelfRotation(isRight);
             return;
         }
-        if (isCollideGround)
+        // In the air the facing holds, except on a run stretch, where the hero never runs left.
+        if (isCollideGround || (isRight && RequireData().curGameMode == GameMode.Run))
             SetSelfRotation(isRight);
         if (isCollideWall)
         {
@@ -518,17 +529,24 @@ public partial class Player
         else
         {
             curJumpNum = 0;
-            if (isLookRight)
+            // On a run stretch the hero only ever runs right: it kicks off the wall still facing right, lands behind it
+            // and runs on, instead of running back off the level's start.
+            Vector3 away = -transform.forward;
+            if (RequireData().curGameMode != GameMode.Run)
             {
-                transform.rotation = Rotation.Euler(0f, 180f, 0f);
-                isLookRight = false;
+                if (isLookRight)
+                {
+                    transform.rotation = Rotation.Euler(0f, 180f, 0f);
+                    isLookRight = false;
+                }
+                else
+                {
+                    transform.rotation = Quaternion.Identity;
+                    isLookRight = true;
+                }
+                away = transform.forward;
             }
-            else
-            {
-                transform.rotation = Quaternion.Identity;
-                isLookRight = true;
-            }
-            rb.AddForce(WallJumpForce * (0.5f * transform.forward + Vector3.UnitY), ForceMode.VelocityChange);
+            rb.AddForce(WallJumpForce * (0.5f * away + Vector3.UnitY), ForceMode.VelocityChange);
             SetState(StateEnum.Roll);
             isJumpWall = true;
         }

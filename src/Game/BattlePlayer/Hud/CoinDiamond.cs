@@ -1,4 +1,3 @@
-using System.Globalization;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
@@ -36,13 +35,13 @@ public class CoinDiamond : Behaviour
         {
             CoinShow = data.saveCoin;
             if (CoinText != null)
-                CoinText.text = CoinShow.ToString(CultureInfo.InvariantCulture);
+                CoinText.SetNumber(CoinShow);
         }
         if (data.saveDiamond != DiamondShow)
         {
             DiamondShow = data.saveDiamond;
             if (DiamondText != null)
-                DiamondText.text = DiamondShow.ToString(CultureInfo.InvariantCulture);
+                DiamondText.SetNumber(DiamondShow);
         }
     }
 }

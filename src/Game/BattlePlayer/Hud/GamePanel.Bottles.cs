@@ -23,11 +23,19 @@ public partial class GamePanel
         var tf = icon.transform;
         tf.localScale = Vector3.One;
         tf.TweenScale(BottleFlyEndScale, BottleFlySeconds);
-        tf.TweenMove(bottleObj!.transform.position, BottleFlySeconds).OnComplete(() =>
-        {
-            AddBottle();
-            Pool.SetRecycleOrDestroy(icon);
-        });
+        // Every flight lasts as long on the same clock, so they land in the order they started.
+        flyingBottles.Enqueue(icon);
+        tf.TweenMove(bottleObj!.transform.position, BottleFlySeconds).OnComplete(bottleLanded ??= BottleLanded);
+    }
+
+    readonly Queue<GameObject> flyingBottles = new(8);
+    Action? bottleLanded;
+
+    void BottleLanded()
+    {
+        AddBottle();
+        if (flyingBottles.Count > 0)
+            Pool.SetRecycleOrDestroy(flyingBottles.Dequeue());
     }
 
     /// <summary>One more bottle, shown on the button's count.</summary>

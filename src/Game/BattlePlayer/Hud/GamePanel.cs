@@ -625,7 +625,7 @@ public partial class GamePanel : Behaviour
             Player.self!.SetRecoverHp(addHPPercent);
     }
 
-    void RefreshBottleText(Data data) => SetText(bottleNum, string.Format("*{0}", data.bottleNum));
+    void RefreshBottleText(Data data) => bottleNum?.Compose().Append("*").Append(data.bottleNum).Done();
 
     /// <summary>The hand switch: only once chapter 2 is passed; flips and saves the setting, then the layout.</summary>
     public void setBtnLeft(GameObject _listener, object _args, params object[] _params)

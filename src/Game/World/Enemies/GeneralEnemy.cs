@@ -125,6 +125,8 @@ public partial class GeneralEnemy : Enemy
     static readonly Collider[] killBuffer = new Collider[64];
     static readonly List<Player> hitHeroes = new(2);
 
+    public override bool IsAutoFightBoss => isBoss;
+
     protected override void Awake()
     {
         base.Awake();

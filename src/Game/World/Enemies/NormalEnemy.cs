@@ -150,6 +150,8 @@ public partial class NormalEnemy : Enemy
         public AudioClip? skillAudio;
     }
 
+    public override bool IsAutoFightBoss => isBoss;
+
     protected override void Awake()
     {
         base.Awake();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
@@ -25,8 +24,6 @@ public class grounTrap : Behaviour
     public Prefab? boomEffect;
     public AudioClip? destroyAC;
     public bool on;
-
-    WaitForSeconds? sinkWait;
 
     protected override void Update()
     {
@@ -72,13 +69,15 @@ public class grounTrap : Behaviour
         if (trap_type != trapType.elevatorD || on || !collision.gameObject.CompareTag("Player"))
             return;
         on = true;
-        StartCoroutine(move(Diretion));
+        // The pooled delay, so a platform ridden lap after lap allocates nothing.
+        StartCoroutine(Tool.StartDelay(sink ??= Sink, duration, false));
     }
 
-    IEnumerator move(Vector3 offset)
+    Action? sink;
+
+    void Sink()
     {
-        yield return sinkWait ??= new WaitForSeconds(duration);
         var tf = transform;
-        tf.TweenMove(tf.position + offset, speed).SetEase(Ease.Linear);
+        tf.TweenMove(tf.position + Diretion, speed).SetEase(Ease.Linear);
     }
 }

@@ -28,7 +28,10 @@ public class SceneModePoint : Behaviour
     /// <summary>A boss stands this far inside its door.</summary>
     const float BossInsideDoor = 3f;
     /// <summary>Later bosses come in this many times their door's height.</summary>
-    const float LaterBossHeight = 1.3f;
+    public const float LaterBossHeight = 1.3f;
+    /// <summary>A door closes once the hero stands this far inside it; a hero found outside a shut door is put this far inside.</summary>
+    const float DoorClearance = 1f;
+    const float HeroInsideDoor = 1.5f;
 
     public Prefab? Cullet;
     public AudioClip? breakAC;
@@ -53,6 +56,9 @@ public class SceneModePoint : Behaviour
     public float waveDelayTime = WavePauseSeconds;
     public bool isCanCreate = true;
     public int tempI;
+
+    /// <summary>Which doors have closed: a door waits for the hero to be inside, and only a closed door opens again.</summary>
+    bool[] doorShut = [];
 
     public sealed class Wave
     {
@@ -133,6 +139,8 @@ public class SceneModePoint : Behaviour
             return;
         var hero = Player.self;
         bool heroAlive = hero.Exists();
+        if (heroAlive)
+            KeepHeroInside(hero!);
         if (heroAlive && hero!.curStateType == Player.StateEnum.ChangeBody)
             return;
         if (data.curAttackModeEnemyNum >= MaxEnemyNum())
@@ -397,25 +405,70 @@ public class SceneModePoint : Behaviour
             Player.self!.SetWinState();
     }
 
+    /// <summary>Closes the doors the hero is already inside of; the others close as it gets inside (<see cref="KeepHeroInside"/>).</summary>
     void CloseDoors()
     {
-        foreach (var door in DoorTFs)
+        doorShut = new bool[DoorTFs.Length];
+        var hero = Player.self;
+        for (int i = 0; i < DoorTFs.Length; i++)
         {
+            if (DoorTFs[i] != null && (!hero.Exists() || InsideBy(DoorTFs[i], hero!.transform.position.Z) >= DoorClearance))
+                CloseDoor(i);
+        }
+    }
+
+    void CloseDoor(int i)
+    {
+        var door = DoorTFs[i];
+        doorShut[i] = true;
+        if (_doorEnum == DoorEnum.Light)
+            door.gameObject.SetActive(true);
+        else
+            door.TweenLocalMoveY(door.localPosition.Y + DoorMoveLocalY, DoorMoveTime);
+    }
+
+    /// <summary>How far <paramref name="heroZ"/> lies inside <paramref name="door"/>, toward the room's middle; negative outside.</summary>
+    float InsideBy(Transform door, float heroZ)
+    {
+        float doorZ = door.position.Z;
+        return doorZ <= transform.position.Z ? heroZ - doorZ : doorZ - heroZ;
+    }
+
+    /// <summary>
+    /// Each frame of an active room: a waiting door closes once the hero is inside it, and a hero knocked or thrown out
+    /// past a shut door (over it, through it while it rose) is put back inside, where the room's enemies can reach it.
+    /// </summary>
+    void KeepHeroInside(Player hero)
+    {
+        for (int i = 0; i < doorShut.Length; i++)
+        {
+            var door = DoorTFs[i];
             if (door == null)
                 continue;
-            if (_doorEnum == DoorEnum.Light)
-                door.gameObject.SetActive(true);
-            else
-                door.TweenLocalMoveY(door.localPosition.Y + DoorMoveLocalY, DoorMoveTime);
+            var tf = hero.transform;
+            float inside = InsideBy(door, tf.position.Z);
+            if (!doorShut[i])
+            {
+                if (inside >= DoorClearance)
+                    CloseDoor(i);
+                continue;
+            }
+            if (inside >= 0f)
+                continue;
+            var p = tf.position;
+            float z = door.position.Z <= transform.position.Z ? door.position.Z + HeroInsideDoor : door.position.Z - HeroInsideDoor;
+            tf.position = new Vector3(p.X, p.Y, z);
+            Log.Warning($"SceneModePoint '{name}': the hero was outside a shut door at z {p.Z:0.0}; put back inside at z {z:0.0}.");
         }
     }
 
     void OpenDoors()
     {
         var data = Data.self;
-        foreach (var door in DoorTFs)
+        for (int i = 0; i < DoorTFs.Length; i++)
         {
-            if (door == null)
+            var door = DoorTFs[i];
+            if (door == null || (i < doorShut.Length && !doorShut[i]))
                 continue;
             if (_doorEnum == DoorEnum.Light)
             {

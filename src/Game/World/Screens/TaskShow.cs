@@ -193,7 +193,7 @@ public class TaskShow : Behaviour
                 else if (shownValue[i] != (int)leastHp)
                 {
                     shownValue[i] = (int)leastHp;
-                    Write(line, "剩余血量   " + (int)leastHp + "%");
+                    Line(line)?.Compose().Append("剩余血量   ").Append((int)leastHp).Append("%").Done();
                 }
                 break;
             case ChapterMgr.TaskType.NoDeaths:
@@ -211,7 +211,7 @@ public class TaskShow : Behaviour
                 else if (shownValue[i] != curBeAttackTimes)
                 {
                     shownValue[i] = curBeAttackTimes;
-                    Write(line, "被击次数   (" + curBeAttackTimes + "/" + beAttackTimes + ")次");
+                    Line(line)?.Compose().Append("被击次数   (").Append(curBeAttackTimes).Append("/").Append(beAttackTimes).Append(")次").Done();
                 }
                 break;
             case ChapterMgr.TaskType.DoubleHit:
@@ -223,7 +223,7 @@ public class TaskShow : Behaviour
                     if (shownValue[i] != combo)
                     {
                         shownValue[i] = combo;
-                        Write(line, "连击次数   (" + combo + "/" + DoubleHitTimes + ")次");
+                        Line(line)?.Compose().Append("连击次数   (").Append(combo).Append("/").Append(DoubleHitTimes).Append(")次").Done();
                     }
                 }
                 break;
@@ -360,7 +360,10 @@ public class TaskShow : Behaviour
         return mgr.mainChapters[data.curChapterI];
     }
 
-    void Write(int line, string value) => SetText(taskTexts.Length > line ? taskTexts[line] : null, value);
+    void Write(int line, string value) => SetText(Line(line), value);
+
+    // Lines that count are composed in place, so a changing count allocates nothing.
+    Text? Line(int line) => taskTexts.Length > line ? taskTexts[line] : null;
 
     static void SetText(Text? text, string value)
     {

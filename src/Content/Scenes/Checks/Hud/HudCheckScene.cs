@@ -20,6 +20,8 @@ namespace RunBrawl.Content.Scenes.Checks.Hud;
 /// "HudWave6" is chapter slot 6 before its last room, where its wave goal is met and the chapter won;
 /// "HudBossPause" is "HudRoomBoss" with the pause button tapped during the chief's entrance;
 /// "HudBossArena" runs the same way into chapter 4's arena, through the giant's two phases (shortened) to the win;
+/// "HudRoomSnow" runs into chapter 12's second room (brutes and frost casters in timed waves), "HudRoomFrostChief" into
+/// chapter 14's chief room with the hero kept at full HP, through the frost chief's entrance and fight to the win;
 /// "HudWin0" is chapter 0's level with the hero a few steps before its goal; "HudWinBack" also taps the win
 /// screen's back button, with the direct start on chapter 0. "HudPause" opens the pause panel, "HudCountDown" resumes
 /// from it into the 3-2-1, "HudDead" kills the hero for the death screen.
@@ -80,6 +82,9 @@ public static class HudCheckScene
             BuildRoomCheck(scene, 4, 0, ArenaCheckLeadIn).keepHp = true;
             ShortenArena(scene);
         });
+        // The snowfield's rooms.
+        SceneRegistry.Register("HudRoomSnow", scene => BuildRoomCheck(scene, 12, 1));
+        SceneRegistry.Register("HudRoomFrostChief", scene => BuildRoomCheck(scene, 14, 1).keepHp = true);
         SceneRegistry.Register("HudWin0", BuildGoalCheck);
         SceneRegistry.Register("HudWinBack", scene =>
         {
