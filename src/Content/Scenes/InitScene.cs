@@ -88,7 +88,7 @@ public static class InitScene
         Child("Payment", gameRoot.transform).AddComponent<Payment>();
         AddStoreChannel(data.buildType, gameRoot.transform);
         // Before the interface: price labels read it when they are created.
-        BuildCatalogue(gameRoot.transform);
+        var catalogue = BuildCatalogue(gameRoot.transform);
 
         Child("ToolUpdate", gameRoot.transform).AddComponent<ToolUpdate>();
         Child("HideAndroidButtons", gameRoot.transform).AddComponent<HideAndroidButtons>();
@@ -148,8 +148,9 @@ public static class InitScene
         ui.GameWinPanelTF = winScreen.gameObject;
         depthPanels.Add((RectTransform)winScreen.transform);
         ui.mallCenter = Placeholder("mallCenter");
-        var mall = ui.mallCenter.AddComponent<MallCenter>();
-        mall.commonGoods = ui.mallCenter.AddComponent<CommonGoods>();
+        var mallTable = MallTable.Load(catalogue);
+        MallFace.Build(ui.mallCenter, mallTable, catalogue);
+        ui.isCanShowBigCharge = mallTable.showBigCharge;
         ui.petBagPanel = Placeholder("petBagPanel");
         ui.maoPanel = Placeholder("maoPanel");
         ui.mrPanel = Placeholder("mrPanel");
@@ -250,12 +251,14 @@ public static class InitScene
     }
 
     /// <summary>Built hidden so the rows are set before the catalogue's creation step indexes them.</summary>
-    static void BuildCatalogue(Transform parent)
+    static ThingItem[] BuildCatalogue(Transform parent)
     {
         var go = Child("ReadData", parent);
         go.SetActive(false);
-        go.AddComponent<ReadData>().thingItem = GoodsTable.Load();
+        var goods = GoodsTable.Load();
+        go.AddComponent<ReadData>().thingItem = goods;
         go.SetActive(true);
+        return goods;
     }
 
     /// <summary>Built hidden so the table is set before the manager's creation step checks it.</summary>

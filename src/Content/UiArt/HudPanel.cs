@@ -285,7 +285,8 @@ public static class HudPanel
     {
         var slot = UiParts.Rect(name, parent, UiParts.Centre, at, new Vector2(110f, 56f));
         var btn = UiParts.Rect("ImaBtn", slot, UiParts.Centre, new Vector2(-34f, 0f), new Vector2(38f, 38f));
-        UiParts.Box(btn, icon, raycast: false);
+        // The icons are the buttons that open the mall.
+        UiParts.Box(btn, icon);
         return UiParts.Label(name + "Text", slot, "0", 24, Color.white, new Vector2(18f, 0f), new Vector2(70f, 40f));
     }
 

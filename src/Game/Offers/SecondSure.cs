@@ -72,6 +72,18 @@ public class SecondSure : Behaviour
         actioNo = actno;
     }
 
+    /// <summary>The download confirmation: its own question, "确定", and an action confirming always runs.</summary>
+    public void setDownloadByCarrierDataNetwork(string s, Action act, Action? actno)
+    {
+        ssType = secondSureType.BigCharge;
+        if (ConstText != null)
+            ConstText.text = s;
+        if (SureText != null)
+            SureText.text = "确定";
+        actionSure = act;
+        actioNo = actno;
+    }
+
     public void OnSure()
     {
         gameObject.SetActive(false);

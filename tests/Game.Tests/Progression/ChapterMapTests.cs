@@ -112,7 +112,7 @@ public sealed class ChapterMapTests
     }
 
     [Fact]
-    public void CoinsAreTestedFirstSoNoStaminaAndShortCoinsOpenTheCoinOffer()
+    public void CoinsAreTestedFirstSoNoStaminaAndShortCoinsAskForTheCoinPackThenForStamina()
     {
         using var host = new EngineHost();
         var (ui, data, _, map) = Load(host, 5, d =>
@@ -120,26 +120,25 @@ public sealed class ChapterMapTests
             d.saveStrength = 0;
             d.saveCoin = 100;
         });
+        ui.IsSecondSure = true;
         var rows = ChapterMgr.self!.mainChapters;
         rows[3].isBoss = true;
         rows[3].needCoin = 150;
-        var capture = new CaptureLogSink();
-        Log.AddSink(capture);
-        try
-        {
-            map.goSelectChapter();
-            data.saveStrength = 0;
-            map.SelectChapter(3);
-            Assert.True(capture.Contains(CommonGoods.ShortageLog + "50 coins"));
-            Assert.False(SecondSure.Get()!.gameObject.activeSelf);
-            Assert.Equal(100, data.saveCoin);
-            Assert.Equal(0, data.saveStrength);
-        }
-        finally
-        {
-            Log.RemoveSink(capture);
-        }
+        map.goSelectChapter();
+        data.saveStrength = 0;
+        map.SelectChapter(3);
+        var dialog = SecondSure.Get()!;
+        Assert.True(dialog.gameObject.activeSelf);
+        Assert.Equal("金币不足，是否确认花费 2 元购买 10000金币", dialog.ConstText!.text);
+        Assert.Equal(100, data.saveCoin);
         Assert.True(ui.CapterPanelTF!.activeSelf);
+
+        dialog.OnSure();
+        Assert.Equal(100 + 10000, data.saveCoin);
+        Assert.Equal(1, data.savePayNum);
+        Assert.True(dialog.gameObject.activeSelf);
+        Assert.Equal(secondSureType.Strength, dialog.ssType);
+        Assert.True(ui.CapterPanelTF.activeSelf);
     }
 
     [Fact]
@@ -167,31 +166,25 @@ public sealed class ChapterMapTests
     }
 
     [Fact]
-    public void BoughtStaminaWithCoinsStillShortRetriesTheEntryAndOpensTheCoinOffer()
+    public void BoughtStaminaWithCoinsStillShortRetriesTheEntryAndTakesTheCoinPackWithoutTheDialog()
     {
         using var host = new EngineHost();
-        var (_, data, _, map) = Load(host, 5, d =>
+        var (ui, data, _, map) = Load(host, 5, d =>
         {
             d.saveStrength = 1;
             d.saveDiamond = 20;
             d.saveCoin = 0;
         });
-        var capture = new CaptureLogSink();
-        Log.AddSink(capture);
-        try
-        {
-            map.goSelectChapter();
-            data.saveStrength = 1;
-            map.selectLevel = 3;
-            map.BuyStrength(150, 2);
-            Assert.Equal(0, data.saveDiamond);
-            Assert.Equal(11, data.saveStrength);
-            Assert.True(capture.Contains(CommonGoods.ShortageLog + "150 coins"));
-        }
-        finally
-        {
-            Log.RemoveSink(capture);
-        }
+        ui.IsSecondSure = false;
+        map.goSelectChapter();
+        data.saveStrength = 1;
+        map.selectLevel = 3;
+        map.BuyStrength(150, 2);
+        Assert.Equal(0, data.saveDiamond);
+        Assert.Equal(10000 - 150, data.saveCoin);
+        Assert.Equal(9, data.saveStrength);
+        Assert.False(SecondSure.Get()!.gameObject.activeSelf);
+        Assert.False(ui.CapterPanelTF!.activeSelf);
     }
 
     [Theory]

@@ -134,25 +134,17 @@ public sealed class StrengthTests
     }
 
     [Fact]
-    public void NineteenDiamondsSpendNothingAndRunTheShortageForOne()
+    public void NineteenDiamondsTakeTheSmallestDiamondPackWithoutTheDialogAndThenBuy()
     {
         using var host = new EngineHost();
         var (ui, data) = Load(host, 5, false, Now.ToString());
+        ui.IsSecondSure = false;
         data.saveDiamond = 19;
         var bar = ShowBar(ui);
-        var capture = new CaptureLogSink();
-        Log.AddSink(capture);
-        try
-        {
-            bar.BuyStrengthWithDiamond();
-        }
-        finally
-        {
-            Log.RemoveSink(capture);
-        }
-        Assert.Equal(19, data.saveDiamond);
-        Assert.Equal(5, data.saveStrength);
-        Assert.True(capture.Contains(CommonGoods.ShortageLog + "1 diamonds"));
+        bar.BuyStrengthWithDiamond();
+        Assert.Equal(19 + 200 - 20, data.saveDiamond);
+        Assert.Equal(15, data.saveStrength);
+        Assert.Equal(1, data.savePayNum);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Offers;
 
 namespace RunBrawl.Game.BattlePlayer.Hud;
 
@@ -21,7 +23,27 @@ public class CoinDiamond : Behaviour
     {
         diamond = transform.Find(diamondStr)?.gameObject;
         coin = transform.Find(coinStr)?.gameObject;
+        if (diamond != null)
+            EventTriggerListener.Get(diamond).SetEventHandle(EnumTouchEventType.OnClick, GoMall);
+        if (coin != null)
+            EventTriggerListener.Get(coin).SetEventHandle(EnumTouchEventType.OnClick, GoMall);
         refresh();
+    }
+
+    /// <summary>Both counters: the held joystick and attacks are let go, then the mall opens over the battle.</summary>
+    public void GoMall(GameObject _listener, object _args, params object[] _params)
+    {
+        var ui = UiMgr.Self;
+        var hud = ui?.gamePanel.Exists() == true && ui.gamePanel!.activeInHierarchy ? ui.gamePanel.GetComponent<GamePanel>() : null;
+        if (hud != null)
+        {
+            hud.SetJoySticMove();
+            hud.isRunAttack = false;
+            hud.isAttack = false;
+        }
+        MallCenter.Open(null);
+        if (ui != null && ui.uiBtnAudioClip.Length > 0)
+            Data.self?.SetPlayEffectAC(ui.uiBtnAudioClip[0]);
     }
 
     protected override void Update() => refresh();

@@ -118,6 +118,8 @@ public class UiMgr : Behaviour
     public bool isLevelShowSgPanal;
     public bool isShowSmallPriceBag;
     public bool isStringentPrice;
+    /// <summary>The mall's big-charge page; no server switch feeds it, so the scene data sets it.</summary>
+    public bool isCanShowBigCharge;
 
     public dialogue[] PlayerDialogues = [];
     public float[] playerOldPower = [];
@@ -311,6 +313,14 @@ public class UiMgr : Behaviour
     {
         if (PanelAction.Count > 0)
             PanelAction.RemoveAt(PanelAction.Count - 1);
+    }
+
+    /// <summary>A page hides: its entry on top of <see cref="UiPos"/> and its back action go, each when there is one.</summary>
+    public void RemoveLastPage()
+    {
+        if (UiPos.Count > 0)
+            UiPos.RemoveAt(UiPos.Count - 1);
+        RemoveLastPanelAction();
     }
 
     /// <summary>The analytics name of the page on top of <see cref="UiPos"/>; null when no page is shown.</summary>

@@ -64,12 +64,7 @@ public class CapterPanel : Behaviour
     protected override void OnDisable()
     {
         showProgress?.gameObject.SetActive(false);
-        var ui = UiMgr.Self;
-        if (ui == null)
-            return;
-        if (ui.UiPos.Count > 0)
-            ui.UiPos.RemoveAt(ui.UiPos.Count - 1);
-        ui.RemoveLastPanelAction();
+        UiMgr.Self?.RemoveLastPage();
     }
 
     /// <summary>The fragment kind this visit grants, or null: the fourth hero not owned, first missing row by progress.</summary>

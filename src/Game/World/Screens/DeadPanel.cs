@@ -4,6 +4,7 @@ using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Offers;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.SdkGlue;
@@ -14,9 +15,6 @@ namespace RunBrawl.Game.World.Screens;
 /// <summary>The death screen's panel: the revive (free or for diamonds), become stronger and give up.</summary>
 public class DeadPanel : Behaviour
 {
-    /// <summary>Shown when the diamonds do not cover the revive: no pack is bought here, so nothing revives.</summary>
-    public const string DiamondShortTip = "钻石不足";
-    const float TipHeight = 0f;
 
     /// <summary>This screen's name in page-jump records.</summary>
     public const string PageName = "死亡界面";
@@ -100,8 +98,13 @@ public class DeadPanel : Behaviour
         }
         if (!data.SetUseDiamond(reLiveCostDiamond))
         {
-            UiMgr.Self?.panelShowTips?.ShowWordTips(DiamondShortTip, TipHeight);
-            return;
+            // Short: the covering pack is granted at once, then the spend is tried once more.
+            var goods = CommonGoods.Current;
+            if (goods == null)
+                return;
+            goods.CoinDiamondBuyBack(goods.GetDiamondSdkId(reLiveCostDiamond - data.saveDiamond));
+            if (!data.SetUseDiamond(reLiveCostDiamond))
+                return;
         }
         // The spend itself does not save.
         data.SetSaveData();

@@ -107,20 +107,32 @@ public sealed class DeadScreenTests
         Assert.Equal(hero.maxHp, hero.curHp);
     }
 
-    [Fact]
-    public void ShortOfDiamondsTheReviveDoesNothingButTip()
+    [Theory]
+    [InlineData(10, 60, 150, true)]
+    [InlineData(0, 2000, 1380, false)]
+    public void ShortOfDiamondsTheReviveGrantsTheCoveringPackAndTriesOnceMore(int diamonds, int cost, int after, bool revives)
     {
         using var host = new EngineHost();
         var hero = Battle(host, 2, firstDead: true);
-        Data.self!.saveDiamond = 10;
+        Data.self!.saveDiamond = diamonds;
         Kill(host, hero);
         var panel = Top().deadPanel!;
+        panel.reLiveCostDiamond = cost;
         panel.Relive(panel.fuhuo!, null!);
-        host.Step(5);
-        Assert.Equal(10, Data.self.saveDiamond);
-        Assert.True(UiMgr.Self!.deadTop!.activeSelf);
-        Assert.True(TimeScale.GetCurIsPause());
-        Assert.True(hero.isDead);
+        Assert.Equal(after, Data.self.saveDiamond);
+        Assert.Equal(after, PlayerPrefs.GetInt("Diamond", -1));
+        Assert.Equal(!revives, UiMgr.Self!.deadTop!.activeSelf);
+        if (revives)
+        {
+            host.StepUntil(() => hero.curStateType == Player.StateEnum.Move && !hero.IsDisControl, 900, "the revive");
+            Assert.Equal(hero.maxHp, hero.curHp);
+        }
+        else
+        {
+            host.Step(5);
+            Assert.True(TimeScale.GetCurIsPause());
+            Assert.True(hero.isDead);
+        }
     }
 
     [Fact]
