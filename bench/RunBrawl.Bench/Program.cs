@@ -36,6 +36,11 @@ if (args.Contains("--boss"))
     BossArenaBench.Run(frames);
     return Measure.Summarize(strictBytes);
 }
+if (args.Contains("--canyon"))
+{
+    CanyonRoomBench.Run(frames);
+    return 0;
+}
 if (args.Contains("--window"))
 {
     // Drawing is measured without multisampling unless asked: on software GL it alone almost doubles the frame.
@@ -64,6 +69,7 @@ BattleBench.RunWithPet(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
+CanyonRoomBench.Run(frames);
 SnowRoomBench.Run(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RunBrawl.Content.Scenes.Chapters;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
@@ -29,13 +30,27 @@ public static class ChapterTable
     {
         string path = DefaultPath;
         var table = Read(path);
+        CheckLayouts(path, table);
+        return table;
+    }
+
+    /// <summary>
+    /// Every chapter's scene is registered, and the rooms of the layout a chapter owns can meet its goal; a failure
+    /// names <paramref name="path"/> and the chapter's field.
+    /// </summary>
+    public static void CheckLayouts(string path, Table table)
+    {
+        var owned = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < table.mainChapters.Length; i++)
         {
             string scene = table.mainChapters[i].sceneName;
             if (!SceneRegistry.Contains(scene))
                 throw new InvalidDataException($"{path}: \"chapters[{i}].sceneName\" is '{scene}', which no chapter layout registers.");
+            // The first slot naming a layout owns it and must be able to meet its goal there; a later slot replaying
+            // that layout stands in until its own layout is authored.
+            if (owned.Add(scene) && ChapterScene.LayoutOf(scene)?.GoalShortfall(table.mainChapters[i]) is var (field, reason))
+                throw new InvalidDataException($"{path}: \"chapters[{i}].{field}\" {reason}.");
         }
-        return table;
     }
 
     public static Table Read(string path)

@@ -46,6 +46,37 @@ public static class BackdropTemplates
     public static readonly Prefab Night = new("BG_Night", () =>
         Build("BG_Night", new Color(0.16f, 0.2f, 0.38f), new Color(0.92f, 0.92f, 0.82f), new Color(0.22f, 0.3f, 0.42f), new Color(0.16f, 0.22f, 0.32f), new Color(0.55f, 0.6f, 0.75f)));
 
+    // ---- the canyon ----
+    /// <summary>The canyon's dust band: low over the far cliffs, scrolling slower than the clouds.</summary>
+    const float DustBandY = 4.5f;
+    const float DustScrollSpeed = 0.015f;
+
+    /// <summary>A hot orange sky over flat-topped red mesas, a dust haze along their feet and pale high cloud.</summary>
+    public static readonly Prefab Canyon = new("BG_Canyon", () =>
+    {
+        var root = Build("BG_Canyon", new Color(0.95f, 0.7f, 0.45f), new Color(1f, 0.95f, 0.7f), new Color(0.72f, 0.36f, 0.22f),
+            new Color(0.6f, 0.32f, 0.25f), new Color(1f, 0.92f, 0.82f), Mesas);
+        Band("DustBand", root.transform, new Vector3(-32f, DustBandY, 0f), new Vector3(160f, 5f, 1f), new Color(0.95f, 0.75f, 0.55f, 0.8f), DustScrollSpeed);
+        return root;
+    });
+
+    /// <summary>Flat-topped cliffs of different heights, each with a darker cap band.</summary>
+    static void Mesas(Transform far, Transform near, Color nearColour, Color farColour)
+    {
+        float[] farHeights = [14f, 10f, 17f, 12f, 15f, 9f, 13f];
+        float[] nearHeights = [7f, 10f, 6f, 9f, 8f, 11f, 6.5f];
+        var cap = new Color(farColour.r * 0.8f, farColour.g * 0.75f, farColour.b * 0.75f);
+        for (int i = 0; i < 7; i++)
+        {
+            float z = -45f + i * 15f;
+            float fh = farHeights[i], nh = nearHeights[i];
+            Shape("FarMesa" + i, far, ShapeKind.Box, new Vector3(-34f, -8f + fh * 0.5f, z + 7f), new Vector3(6f, fh, 11f + i % 3 * 3f), farColour);
+            Shape("FarCap" + i, far, ShapeKind.Box, new Vector3(-33.5f, -8f + fh - 0.6f, z + 7f), new Vector3(6f, 1.2f, 11.5f + i % 3 * 3f), cap);
+            Shape("NearMesa" + i, near, ShapeKind.Box, new Vector3(-26f, -9f + nh * 0.5f, z), new Vector3(5f, nh, 8f + (i + 1) % 3 * 2.5f), nearColour);
+        }
+    }
+    // ---- end of the canyon ----
+
     /// <summary>The snowfield: a pale winter sky, white drifts in front and a row of snow-capped peaks behind them.</summary>
     public static readonly Prefab Snowfield = new("BG_Snowfield", () =>
     {
@@ -59,10 +90,23 @@ public static class BackdropTemplates
         [Meadow.name] = Meadow,
         [Dusk.name] = Dusk,
         [Night.name] = Night,
+        [Canyon.name] = Canyon,
         [Snowfield.name] = Snowfield,
     };
 
-    static GameObject Build(string name, Color sky, Color sun, Color nearHills, Color farHills, Color clouds)
+    /// <summary>Rounded hills: the meadow's, the dusk's and the night's.</summary>
+    static void Hills(Transform far, Transform near, Color nearColour, Color farColour)
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            float z = -45f + i * 15f;
+            Shape("FarHill" + i, far, ShapeKind.Sphere, new Vector3(-34f, -6f, z + 7f), new Vector3(8f, 22f, 24f), farColour);
+            Shape("NearHill" + i, near, ShapeKind.Sphere, new Vector3(-26f, -7f, z), new Vector3(8f, 16f, 20f), nearColour);
+        }
+    }
+
+    static GameObject Build(string name, Color sky, Color sun, Color nearHills, Color farHills, Color clouds,
+        Action<Transform, Transform, Color, Color>? landforms = null)
     {
         var root = new GameObject(name);
         var camGo = new GameObject("BGCamera");
@@ -83,29 +127,28 @@ public static class BackdropTemplates
             CloudPuff(root.transform, i, clouds);
         var far = HillRow("FarHills", root.transform, FarHillsMoveY);
         var near = HillRow("NearHills", root.transform, NearHillsMoveY);
-        for (int i = 0; i < 7; i++)
-        {
-            float z = -45f + i * 15f;
-            Shape("FarHill" + i, far, ShapeKind.Sphere, new Vector3(-34f, -6f, z + 7f), new Vector3(8f, 22f, 24f), farHills);
-            Shape("NearHill" + i, near, ShapeKind.Sphere, new Vector3(-26f, -7f, z), new Vector3(8f, 16f, 20f), nearHills);
-        }
+        (landforms ?? Hills)(far, near, nearHills, farHills);
         return root;
     }
 
     /// <summary>A quad across the upper sky, in front of the sun, with the repeating cloud texture scrolled by the hero's run.</summary>
-    static void CloudBand(Transform parent, Color tint)
+    static void CloudBand(Transform parent, Color tint) =>
+        Band("Clouds", parent, new Vector3(-34f, 17f, 0f), new Vector3(160f, 10f, 1f), tint, CloudScrollSpeed);
+
+    /// <summary>A quad of the repeating cloud texture along the run axis, scrolled by the hero's run at <paramref name="speed"/>.</summary>
+    static void Band(string name, Transform parent, Vector3 position, Vector3 size, Color tint, float speed)
     {
         var texture = Resources.LoadTexture(CloudTexture)
             ?? throw new InvalidOperationException($"BackdropTemplates: the cloud texture '{CloudTexture}.png' is missing from content/resources (run tools/make_clouds.py).");
-        var go = new GameObject("Clouds") { layer = Layers.NameToLayer(Layer) };
+        var go = new GameObject(name) { layer = Layers.NameToLayer(Layer) };
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(-34f, 17f, 0f);
+        go.transform.localPosition = position;
         // The quad faces along its local z; turned so its texture runs left to right along the run axis.
         go.transform.localEulerAngles = new Vector3(0f, 270f, 0f);
         var shape = go.AddComponent<ShapeRenderer>();
         shape.shape = ShapeKind.Quad;
-        shape.size = new Vector3(160f, 10f, 1f);
-        shape.sharedMaterial = new Material(tint, "Clouds")
+        shape.size = size;
+        shape.sharedMaterial = new Material(tint, name)
         {
             mainTexture = texture,
             mainTextureScale = new Vector2(CloudRepeats, 1f),
@@ -113,7 +156,7 @@ public static class BackdropTemplates
         go.AddComponent<ChangeMaterialOffest>();
         var scroll = go.AddComponent<BgMoveWithPlayer>();
         scroll.moveType = BgMoveWithPlayer.moveWithType.withPlayer;
-        scroll.BgMoveZ = CloudScrollSpeed;
+        scroll.BgMoveZ = speed;
     }
 
     /// <summary>A cloud of three balls that drifts along the run axis, then back, for ever.</summary>

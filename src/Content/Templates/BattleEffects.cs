@@ -358,6 +358,7 @@ public static class BattleEffects
             new() { Obj = ChiefSlam, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
+            new() { Obj = EnemyTemplates.SandChief, preSpawnNum = 1 },
             // The snowfield's kinds: rooms bring up to six of one kind.
             new() { Obj = SnowEnemyTemplates.FrostCaster, preSpawnNum = 6 },
             new() { Obj = SnowEnemyTemplates.Brute, preSpawnNum = 6 },
@@ -369,6 +370,7 @@ public static class BattleEffects
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },
             new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 24 },
         };
+        list.AddRange(FootSoldierTemplates.PoolTargets());
         foreach (var e in Elements)
         {
             list.Add(new() { Obj = ElementBurst(e), preSpawnNum = 20 });
@@ -414,7 +416,7 @@ public static class BattleEffects
     /// A shot: a glowing shape in the element's colour with a short trail, a trigger box, a rigid body without gravity,
     /// the element's debuff and burst.
     /// </summary>
-    static Prefab Shot(string name, Element e, ShapeKind shape, Vector3 size, Action<Bullet0> setUp, Vector3? boxSize = null) => new(name, () =>
+    internal static Prefab Shot(string name, Element e, ShapeKind shape, Vector3 size, Action<Bullet0> setUp, Vector3? boxSize = null) => new(name, () =>
     {
         var go = new GameObject(name);
         var look = go.AddComponent<ShapeRenderer>();

@@ -26,17 +26,34 @@ public static class EnemyTemplates
     public static readonly Prefab<NormalEnemy> Caster = new(CasterName, BuildCaster);
     public static readonly Prefab<NormalEnemy> Chief = new(ChiefTitle, BuildChief);
 
+    // ---- the canyon's chief ----
+    public const string SandChiefName = "SandChief";
+    public const string SandChiefTitle = "岩石蛮王";
+
+    /// <summary>The chief re-dressed for the canyon: sandstone skin, rock shoulder plates and a stone crown.</summary>
+    public static readonly Prefab<NormalEnemy> SandChief = new(SandChiefTitle, BuildSandChief);
+    // ---- end of the canyon's chief ----
+
     /// <summary>The templates attack rooms bring in, by name.</summary>
-    public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>
+    public static readonly IReadOnlyDictionary<string, Prefab> ByName = WithRoster(new Dictionary<string, Prefab>
     {
         [GruntName] = Grunt,
         [CasterName] = Caster,
         [ChiefName] = Chief,
+        [SandChiefName] = SandChief,
         // The snowfield's kinds.
         [SnowEnemyTemplates.FrostCasterName] = SnowEnemyTemplates.FrostCaster,
         [SnowEnemyTemplates.BruteName] = SnowEnemyTemplates.Brute,
         [SnowEnemyTemplates.FrostChiefName] = SnowEnemyTemplates.FrostChief,
-    };
+    }, FootSoldierTemplates.ByName);
+
+    static Dictionary<string, Prefab> WithRoster(Dictionary<string, Prefab> own, params IReadOnlyDictionary<string, Prefab>[] rosters)
+    {
+        foreach (var roster in rosters)
+            foreach (var (name, prefab) in roster)
+                own.Add(name, prefab);
+        return own;
+    }
 
     /// <summary>The grunt's death burst: a one-shot puff of dark sparks.</summary>
     public static readonly Prefab DeathPuff = new("GruntDeathPuff", () =>
@@ -167,6 +184,33 @@ public static class EnemyTemplates
         [
             CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),
             CastRow(go, "FireThrow", BattleEffects.EnemyBall(BattleEffects.Fire), 1),
+        ];
+        return go;
+    }
+
+    /// <summary>The canyon's chief fights as the red one does, but throws boulders that break armour instead of fire.</summary>
+    static GameObject BuildSandChief()
+    {
+        var model = GruntModel(new Color(0.78f, 0.55f, 0.3f), new Color(0.5f, 0.38f, 0.28f));
+        var rock = new Color(0.55f, 0.42f, 0.32f);
+        foreach (var (part, side) in new[] { ("PlateL", -1f), ("PlateR", 1f) })
+            model.Add(new ModelPart(part, ShapeKind.Box, new Vector3(0.55f, 0.3f, 0.6f), rock)
+            {
+                parent = "Body",
+                localPosition = new Vector3(side * 0.6f, 0.55f, 0f),
+                localRotation = Rotation.Euler(0f, 0f, side * -20f),
+            });
+        model.Add(new ModelPart("Crown", ShapeKind.Cylinder, new Vector3(0.6f, 0.22f, 0.6f), new Color(0.9f, 0.75f, 0.3f))
+        {
+            parent = "Head",
+            localPosition = new Vector3(0f, 0.36f, 0f),
+        });
+        var enemy = ChiefBody(SandChiefName, model, 2, 1.6f, out var go);
+        enemy.beStrongBuffTF = BossEntrance.Aura(go.transform);
+        enemy.mySkills =
+        [
+            CastRow(go, "Slam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.1f, 1.2f)),
+            CastRow(go, "BoulderThrow", BattleEffects.EnemyBall(BattleEffects.Break), 1),
         ];
         return go;
     }

@@ -282,7 +282,7 @@ public static class FlyEnemyTemplates
     }
 
     /// <summary>An enemy-side shot on <paramref name="go"/>: a kinematic body and the hero as its target.</summary>
-    static Bullet0 EnemyShot(GameObject go, int attack, int perLevel)
+    internal static Bullet0 EnemyShot(GameObject go, int attack, int perLevel)
     {
         var body = go.AddComponent<Rigidbody>();
         body.useGravity = false;

@@ -27,6 +27,8 @@ public sealed class RoomLayoutTests
     [InlineData("\"target\": \"KillAll\",", "\"target\": \"KillAll\", \"pit\": [12, 20],", "\"segments[1].room.pit\": the pit's near edge")]
     [InlineData("\"target\": \"KillAll\",", "\"target\": \"KillAll\", \"pit\": [12],", "\"segments[1].room.pit\"")]
     [InlineData("\"objects\": []", "\"objects\": [ { \"template\": \"Knight\", \"position\": [0, 0, 10] } ]", "\"objects[0].settings\"")]
+    [InlineData("{ \"x\": -2.5, \"z\": 5 }", "{ \"x\": -2.5, \"z\": 0.2 }", "\"segments[1].room.spawnPoints[0].z\" is 0.2; a spawn point stands between the doors")]
+    [InlineData("\"target\": \"KillAll\",", "\"target\": \"KillAll\", \"pit\": [4, 6],", "\"segments[1].room.spawnPoints[0].z\" is 5; a spawn point stands between the doors (0.5 to 19.5) and off the room's pit")]
     public void AMalformedRoomFailsNamingTheFileAndTheField(string from, string to, string expected)
     {
         using var host = new EngineHost();

@@ -76,6 +76,41 @@ public sealed class ChapterLayout
     /// <summary>Optional per room segment ("room" of a room segment): doors, pacing, target and waves, by segment index.</summary>
     public IReadOnlyDictionary<int, AttackRoom> Rooms { get; init; } = new Dictionary<int, AttackRoom>();
 
+    /// <summary>Enemies the rooms' waves bring once through, bosses included: the most a kill goal can count on.</summary>
+    public int RoomEnemyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var room in Rooms.Values)
+                foreach (var wave in room.Waves)
+                {
+                    foreach (var (_, num) in wave.Enemies)
+                        n += num;
+                    n += wave.Bosses.Length;
+                }
+            return n;
+        }
+    }
+
+    /// <summary>Waves the rooms count once through (a room's first wave counts at its end, each later one as it comes).</summary>
+    public int RoomWaveCount => Rooms.Values.Sum(r => r.Waves.Length);
+
+    /// <summary>
+    /// Why <paramref name="chapter"/>'s goal cannot be met in this layout (its field and the reason), or null: a kill
+    /// goal needs that many enemies from the rooms, a wave goal that many waves, a time limit some time.
+    /// </summary>
+    public (string field, string reason)? GoalShortfall(ChapterMgr.Chapter chapter) => chapter.chapterType switch
+    {
+        ChapterMgr.ChapterType.KillAssignNumEnemy when chapter.assignNum < 1 || chapter.assignNum > RoomEnemyCount =>
+            ("assignNum", $"is {chapter.assignNum}; the rooms of {File} bring {RoomEnemyCount} enemies"),
+        ChapterMgr.ChapterType.KillAssignWave when chapter.assignWave < 1 || chapter.assignWave > RoomWaveCount =>
+            ("assignWave", $"is {chapter.assignWave}; the rooms of {File} hold {RoomWaveCount} waves"),
+        ChapterMgr.ChapterType.LimitTime when chapter.limitTime <= 0f =>
+            ("limitTime", $"is {chapter.limitTime}; a timed chapter needs time to reach its end"),
+        _ => null,
+    };
+
     /// <summary>Where the segments end along z.</summary>
     public float EndZ
     {
@@ -274,6 +309,14 @@ public sealed class ChapterLayout
                 spawns[k] = new RoomSpawn(JsonRead.Float(path, p, pat, "x", -2.9f, 2.9f), JsonRead.Float(path, p, pat, "z", 0f, length),
                     JsonRead.Has(p, "force") ? JsonRead.Vector(path, p, pat, "force") : Vector3.Zero);
             }
+            var pit = ReadRoomPit(path, r, at, length);
+            for (int k = 0; k < spawns.Length; k++)
+            {
+                // An enemy placed outside the doors or over the pit could never be reached, so the room would never end.
+                float z = spawns[k].Z;
+                if (!(z > doorZs[0] && z < doorZs[1]) || pit != null && z >= pit[0] && z <= pit[1])
+                    throw new InvalidDataException($"{path}: \"{at}.spawnPoints[{k}].z\" is {z}; a spawn point stands between the doors ({doorZs[0]} to {doorZs[1]}) and off the room's pit.");
+            }
             var target = JsonRead.Enum<SceneModePoint.TargetEnum>(path, r, at, "target");
             var pacing = JsonRead.Enum<SceneModePoint.EnemyCreatType>(path, r, at, "pacing");
             var waveList = JsonRead.Array(path, r, at, "waves");
@@ -314,7 +357,7 @@ public sealed class ChapterLayout
                 pacing, target,
                 JsonRead.Has(r, "isEnd") && JsonRead.Bool(path, r, at, "isEnd"), spawns, waves)
             {
-                Pit = ReadRoomPit(path, r, at, length),
+                Pit = pit,
             };
         }
         return rooms;

@@ -79,15 +79,20 @@ public static class ChapterScene
         return layouts;
     }
 
+    static readonly Dictionary<string, ChapterLayout> registered = new(StringComparer.Ordinal);
+
+    /// <summary>The layout registered as <paramref name="scene"/> by <see cref="RegisterAll"/>, or null.</summary>
+    public static ChapterLayout? LayoutOf(string scene) => registered.GetValueOrDefault(scene);
+
     /// <summary>Registers every layout of the content folder as a scene, and the package kind for chapter layouts.</summary>
     public static void RegisterAll()
     {
-        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        registered.Clear();
         foreach (var layout in LoadAll())
         {
-            if (seen.TryGetValue(layout.Scene, out string? other))
-                throw new InvalidDataException($"{layout.File}: \"scene\" '{layout.Scene}' is already the scene of {other}.");
-            seen.Add(layout.Scene, layout.File);
+            if (registered.TryGetValue(layout.Scene, out var other))
+                throw new InvalidDataException($"{layout.File}: \"scene\" '{layout.Scene}' is already the scene of {other.File}.");
+            registered.Add(layout.Scene, layout);
             SceneRegistry.Register(layout.Scene, scene => Build(layout, scene));
         }
         ContentCache.RegisterSceneKind(PackageKind, file =>

@@ -27,6 +27,11 @@ public partial class NormalEnemy : IDebuffHost
             return;
         var data = RequireData();
         var push = new Vector3(0f, force.Y, force.Z);
+        if (IsFrontGuarding())
+        {
+            SetGuardedHit(data, attack);
+            return;
+        }
 
         int d = EnemySteps.HitDamage(attack, HurtMultiple, curDebuffType, ArpReducingValue);
         ShowHurtNumber(EnemySteps.HitNumber(data, isCrit, d), bodyCenterV3, d * 10);
@@ -68,6 +73,35 @@ public partial class NormalEnemy : IDebuffHost
         if (curStateEnum != StateEnum.Skill && curDebuffType != DeBuff.Forzen && !isSpiderEnemy)
             SetChangeState(StateEnum.Hurt);
         SetChangeMaterial();
+    }
+
+    /// <summary>
+    /// A shield holds while the enemy walks or stands facing the hero (its strikes, casts and staggers open it); a hit
+    /// lands from the front whatever its source, since every hit of the hero comes from where the hero stands.
+    /// </summary>
+    public bool IsFrontGuarding()
+    {
+        if (FrontGuardMultiple >= 1f || !isBorned || curStateEnum != StateEnum.Move || curDebuffType == DeBuff.Forzen || !Player.self.Exists())
+            return false;
+        float heroZ = Player.self!.transform.position.Z, z = transform.position.Z;
+        return isLookRight ? heroZ >= z : heroZ <= z;
+    }
+
+    /// <summary>A blocked hit: a share of the damage, no push, stagger, debuff or flash, and the guard's spark on the shield.</summary>
+    void SetGuardedHit(Data data, int attack)
+    {
+        int d = EnemySteps.HitDamage(attack, HurtMultiple * FrontGuardMultiple, DeBuff.Null, 0f);
+        ShowHurtNumber(EnemySteps.HitNumber(data, false, d), bodyCenterV3, d * 10);
+        curHp = Mathx.SaturatingSub(curHp, d);
+        if (isBoss)
+            SetUiBossHP();
+        if (Player.self.Exists())
+            Player.self!.SetAddCombo();
+        var pool = data.objectPool;
+        if (FrontGuardEffectObj != null && pool != null && pool.GetActiveObj(FrontGuardEffectObj) <= MaxActiveHitEffects)
+            pool.SetSpawn(FrontGuardEffectObj, bodyCenterV3 + transform.forward * bodyRadius, Quaternion.Identity, null, true);
+        if (curHp <= 0)
+            setDead();
     }
 
     /// <summary>The boss's bar on the HUD: its hit-point fraction under its object's name.</summary>

@@ -107,6 +107,10 @@ public partial class NormalEnemy : Enemy
     public bool isGrab;
     public Transform? parentTF;
     public int rateBottle = 5;
+    /// <summary>Share of a hit's damage that passes a front guard (1: no guard); see <see cref="IsFrontGuarding"/>.</summary>
+    public float FrontGuardMultiple = 1f;
+    /// <summary>Spark spawned on the shield for a blocked hit.</summary>
+    public Prefab? FrontGuardEffectObj;
 
     public enum StateEnum
     {

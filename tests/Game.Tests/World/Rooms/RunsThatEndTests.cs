@@ -17,8 +17,8 @@ public sealed class RunsThatEndTests
     const int WallChapter = 0;
     const float WallZ = 53f;
 
-    /// <summary>Chapter slot 8 (the third layout): its end room runs from z 160 with doors 0.5 and 23.5 in, floor at 1.5.</summary>
-    const int DoorChapter = 8;
+    /// <summary>Chapter 2 (the third layout): its end room runs from z 160 with doors 0.5 and 23.5 in, floor at 1.5.</summary>
+    const int DoorChapter = 2;
     const float EndRoomZ = 160f, EndRoomFloor = 1.5f;
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class RunsThatEndTests
         Assert.InRange(at.Y, -0.2f, 0.3f);
     }
 
-    /// <summary>Chapter slot 8's end room entered: the hero at <paramref name="z"/> inside it, the room started.</summary>
+    /// <summary>Chapter 2's end room entered: the hero at <paramref name="z"/> inside it, the room started.</summary>
     static (ChapterRun run, SceneModePoint room) EnterEndRoom(EngineHost host, float z, bool wholeRoomTrigger = false)
     {
         var run = new ChapterRun(host).Enter(DoorChapter, 2).WaitForControl();

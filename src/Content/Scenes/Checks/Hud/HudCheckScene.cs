@@ -17,6 +17,8 @@ namespace RunBrawl.Content.Scenes.Checks.Hud;
 /// "HudRoom0" is chapter 0's level with hero 0 running in a few steps before its first room, on auto-fight;
 /// "HudRoomCaster" the same before chapter 1's first room (casters), "HudRoomBoss" before chapter 2's chief room;
 /// "HudBossWin" is "HudRoomBoss" with the hero kept at full HP, so the fight runs to the chief's fall and the win;
+/// "HudRoomShield" starts before chapter 5's first room (shield bearers), "HudRoomCanyon" before chapter 9's mixed room
+/// and "HudRoomSandChief" before its sandstone chief's room, both with the hero kept at full HP;
 /// "HudWave6" is chapter slot 6 before its last room, where its wave goal is met and the chapter won;
 /// "HudBossPause" is "HudRoomBoss" with the pause button tapped during the chief's entrance;
 /// "HudBossArena" runs the same way into chapter 4's arena, through the giant's two phases (shortened) to the win;
@@ -65,6 +67,10 @@ public static class HudCheckScene
         SceneRegistry.Register("HudRoomPit", scene => BuildRoomCheck(scene, 2, 0));
         SceneRegistry.Register("HudPlants", scene => BuildRoomCheck(scene, 0, 0, PlantCheckLeadIn, holdRunAttack: true));
         SceneRegistry.Register("HudBossWin", scene => BuildRoomCheck(scene, 2, 2).keepHp = true);
+        // The canyon: chapter 5's first room (shield bearers alone), chapter 9's mixed room and its sandstone chief.
+        SceneRegistry.Register("HudRoomShield", scene => BuildRoomCheck(scene, 5, 0));
+        SceneRegistry.Register("HudRoomCanyon", scene => BuildRoomCheck(scene, 9, 1).keepHp = true);
+        SceneRegistry.Register("HudRoomSandChief", scene => BuildRoomCheck(scene, 9, 2).keepHp = true);
         // Chapter slot 6 (chapter 0's layout, a three-wave goal) before its last room, the first room's two waves counted.
         SceneRegistry.Register("HudWave6", scene =>
         {
