@@ -48,7 +48,7 @@ public class StoreDeviceTests
         { "a send of another type", [["initLogT", 8], ["setPageType", 2], ["sendLogT", 2, ""]] },
         { "a setter of another record", [["initLogT", 8], ["setDeathScore", 5], ["sendLogT", 8, ""]] },
         { "a record opened over an unsent one", [["initLogT", 1], ["setDeathScore", 5], ["initLogT", 8], ["sendLogT", 1, ""]] },
-        { "a send of an unknown type", [["initLogT", 5], ["sendLogT", 5, ""]] },
+        { "a send of an unknown type", [["initLogT", 6], ["sendLogT", 6, ""]] },
     };
 
     [Theory]

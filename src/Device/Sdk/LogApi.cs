@@ -30,6 +30,7 @@ public sealed class LogApi
             ("setConsumeItemId", false), ("setConsumeDistance", false), ("setConsumeMaxLevel", false), ("setConsumeCardNum", false),
             ("setConsumeDiamondNum", false), ("setConsumeHeroId", true), ("setConsumePath", false),
         ],
+        [5] = [("setOutPutType", false), ("setOutPutItems", true), ("setOutPutParam", true), ("setOutPutParam2", true)],
         [8] = [("setPageType", false), ("setPageFrom", true), ("setPageTo", true), ("setPageRemark", true)],
     };
 

@@ -1,4 +1,5 @@
 using RunBrawl.Engine.Platform;
+using RunBrawl.Game.PlatformSdk.LogBridge;
 using RunBrawl.Game.PlatformSdk.Vyx;
 
 namespace RunBrawl.Game.PlatformSdk.Zsdk;
@@ -10,6 +11,7 @@ namespace RunBrawl.Game.PlatformSdk.Zsdk;
 public static class ZSDKControl
 {
     public static IVyx? mVyxImpl;
+    public static ILog? mLogImpl;
 
     public static IVyx getVyx()
     {
@@ -22,4 +24,6 @@ public static class ZSDKControl
         }
         return mVyxImpl;
     }
+
+    public static ILog getLog() => mLogImpl ??= Platform.IsEditor ? new Log_Editor() : new Log_CN();
 }

@@ -1,6 +1,7 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.PlatformSdk.LogBridge;
 using RunBrawl.Game.PlatformSdk.Vyx;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.SdkGlue;
@@ -196,19 +197,25 @@ public sealed class ReceiverTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, typeof(Vyx_Editor))]
-    [InlineData(false, typeof(Vyx_CN))]
-    public void TheBridgeIsMadeOnceInTheVariantOfThePlatformFlag(bool editor, Type variant)
+    [InlineData(true, typeof(Vyx_Editor), typeof(Log_Editor))]
+    [InlineData(false, typeof(Vyx_CN), typeof(Log_CN))]
+    public void TheBridgesAreMadeOnceInTheVariantOfThePlatformFlag(bool editor, Type variant, Type logVariant)
     {
         ZSDKControl.mVyxImpl = null;
+        ZSDKControl.mLogImpl = null;
         PlatformInfo.IsEditor = editor;
 
         var first = ZSDKControl.getVyx();
+        var firstLog = ZSDKControl.getLog();
         PlatformInfo.IsEditor = !editor;
         var second = ZSDKControl.getVyx();
+        var secondLog = ZSDKControl.getLog();
+        ZSDKControl.mLogImpl = null;
 
         Assert.IsType(variant, first);
         Assert.Same(first, second);
+        Assert.IsType(logVariant, firstLog);
+        Assert.Same(firstLog, secondLog);
     }
 
     [Fact]
