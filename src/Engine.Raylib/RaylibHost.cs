@@ -108,7 +108,7 @@ public sealed class RaylibHost
         }
     }
 
-    static void SaveScreenshot(string path)
+    internal static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

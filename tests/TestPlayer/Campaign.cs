@@ -32,7 +32,8 @@ public sealed class Campaign
 
     /// <summary>
     /// Loads the game as the desktop does (start page first) on the host's store; <paramref name="passed"/> chapters
-    /// already passed and, with <paramref name="strong"/>, every hero and weapon at its highest level in the save.
+    /// already passed and, with <paramref name="strong"/>, every hero and weapon at its highest level in the save. A
+    /// window host that runs its frames from here plays exactly what a headless one does.
     /// </summary>
     public void Open(int passed = -1, bool strong = false)
     {
@@ -61,51 +62,20 @@ public sealed class Campaign
     /// </summary>
     public ChapterResult Play(int chapter, Action<long, long>? battleFrame = null)
     {
-        var p = Player;
-        p.TargetChapter = chapter;
-        p.Deaths = 0;
-        p.ResetProgress();
-        float start = p.Seconds;
-        int frames = 0;
-        bool entered = false;
-        bool? won = null;
-        int hpLeft = 0, maxHp = 0;
-        string detail = "";
-        int cap = (int)(ChapterCapSeconds / host.Options.FixedDelta);
-        for (; frames < cap; frames++)
+        var run = Begin(chapter);
+        while (true)
         {
             StepMeasured(TestPlayer.InBattle(chapter), battleFrame);
-            if (TestPlayer.InBattle(chapter))
-            {
-                entered = true;
-                if (Hero.self is { } hero && hero.Exists())
-                {
-                    hpLeft = hero.curHp;
-                    maxHp = hero.maxHp;
-                }
-            }
-            var ui = UiMgr.Self;
-            if (entered && won == null && ui != null && ui.GameWinPanelTF.Exists() && ui.GameWinPanelTF!.activeInHierarchy)
-                won = true;
-            if (entered && TestPlayer.InMenus)
-            {
-                won ??= false;
-                break;
-            }
-            if (p.Stalled())
-            {
-                detail = p.Describe();
-                p.ReleaseAll();
-                return new ChapterResult(chapter, false, Stars(chapter), p.Seconds - start, frames, p.Deaths, hpLeft, maxHp, StopReason.NoProgress, detail);
-            }
+            if (run.AfterFrame() is { } result)
+                return result;
         }
-        p.ReleaseAll();
-        if (frames >= cap)
-            return new ChapterResult(chapter, false, Stars(chapter), p.Seconds - start, frames, p.Deaths, hpLeft, maxHp, StopReason.NoProgress, "cap " + p.Describe());
-        bool w = won == true;
-        return new ChapterResult(chapter, w, Stars(chapter), p.Seconds - start, frames, p.Deaths, w ? hpLeft : 0, maxHp,
-            w ? StopReason.Win : StopReason.Death, detail);
     }
+
+    /// <summary>
+    /// Chapter <paramref name="chapter"/> as the next target, for a host that runs the frames itself (the window):
+    /// after each frame it calls <see cref="ChapterPlay.AfterFrame"/>, then <see cref="TestPlayer.Decide"/> for the next.
+    /// </summary>
+    public ChapterPlay Begin(int chapter) => new(Player, chapter, (int)(ChapterCapSeconds / host.Options.FixedDelta));
 
     /// <summary>Game seconds the endless arena is played before the run stops it.</summary>
     public const float EndlessSeconds = 180f;
@@ -175,7 +145,7 @@ public sealed class Campaign
 
     static bool Shown(GameObject? go) => go.Exists() && go!.activeInHierarchy;
 
-    static int Stars(int chapter)
+    internal static int Stars(int chapter)
     {
         var data = Data.self;
         if (data == null || chapter < 0 || chapter >= data.saveMissions.Length)

@@ -52,6 +52,12 @@ public sealed class TestPlayer
     /// <summary>Below this share of its HP the hero takes a bottle when it has one.</summary>
     const float BottleHpShare = 0.4f;
 
+    /// <summary>How long the player looks at the pause card before resuming.</summary>
+    const float PauseCardSeconds = 1f;
+
+    /// <summary>Seconds into a battle before the player opens the pause card, once the HUD has settled.</summary>
+    const float PauseAfterSeconds = 3f;
+
     readonly EngineHost host;
     readonly ScriptedInput input;
     readonly Dictionary<string, Obstacle[]> obstaclesByScene = new();
@@ -69,6 +75,8 @@ public sealed class TestPlayer
     readonly List<float> threats = new();
     string lastProgress = "";
     float lastProgressAt;
+    float battleSince = -1f;
+    float pauseCardSince = -1f;
 
     /// <summary>A gap (no ground) or a rise (wall or higher ground) along the run, from the layout.</summary>
     readonly record struct Obstacle(float StartZ, float EndZ, float Top, bool IsGap);
@@ -86,6 +94,12 @@ public sealed class TestPlayer
 
     /// <summary>The chapter to enter from the menus; the player leaves the menus toward it.</summary>
     public int TargetChapter { get; set; }
+
+    /// <summary>In this chapter the player taps the HUD's pause button once on a run stretch, then resumes; -1: never.</summary>
+    public int PauseInChapter { get; set; } = -1;
+
+    /// <summary>The player has tapped the pause button in <see cref="PauseInChapter"/>.</summary>
+    public bool Paused { get; private set; }
 
     static Obstacle[] Obstacles(ChapterLayout layout)
     {
@@ -306,6 +320,7 @@ public sealed class TestPlayer
     void Menus(UiMgr ui)
     {
         deadScreenCounted = false;
+        battleSince = -1f;
         // A question box (buy the evolved skin?): the player declines, spending nothing.
         if (Shown(ui.tipMessage))
         {
@@ -344,6 +359,10 @@ public sealed class TestPlayer
         var hero = Player.self;
         if (data == null || !hero.Exists())
             return;
+        if (battleSince < 0f)
+            battleSince = Seconds;
+        if (PauseCard(hud, data))
+            return;
         if (Shown(hud.flyTeach))
         {
             FlyTeachDrag();
@@ -366,6 +385,36 @@ public sealed class TestPlayer
                 break;
         }
         lastY = hero!.transform.position.Y;
+    }
+
+    /// <summary>
+    /// The pause card and its countdown: fingers off, and after a look the card's resume (also when the game paused
+    /// itself, on a focus change). Opens the card once in <see cref="PauseInChapter"/>. True while the battle waits.
+    /// </summary>
+    bool PauseCard(GamePanel hud, Data data)
+    {
+        if (Shown(hud.stopPanel))
+        {
+            ReleaseAll();
+            if (pauseCardSince < 0f)
+                pauseCardSince = Seconds;
+            if (Seconds - pauseCardSince >= PauseCardSeconds)
+                MenuTap(hud.continueObj);
+            return true;
+        }
+        pauseCardSince = -1f;
+        if (Shown(hud.CountDownTF))
+        {
+            ReleaseAll();
+            return true;
+        }
+        if (data.curChapterI == PauseInChapter && !Paused && data.curGameMode == GameMode.Run && Seconds - battleSince >= PauseAfterSeconds
+            && BattleTap(hud.StopBtn))
+        {
+            Paused = true;
+            return true;
+        }
+        return false;
     }
 
     // ---- run stretches ----

@@ -1,4 +1,6 @@
 using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer.Hud;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.TestPlayer;
 
 namespace RunBrawl.Game.Tests.Content;
@@ -28,5 +30,30 @@ public sealed class NewPlayerCampaignTests
             Assert.True(r.Won && r.Stars >= 1, $"seed {seed}: {r}");
         }
         Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error && l.message.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ThePauseCardOpensFromTheHudInChapterTwoAndTheChapterIsWonAfterTheResume()
+    {
+        using var host = new EngineHost(new EngineHostOptions { Seed = 1 });
+        var campaign = new Campaign(host);
+        campaign.Open(passed: 1);
+        campaign.Player.PauseInChapter = 2;
+        var run = campaign.Begin(2);
+        int cardFrames = 0;
+        ChapterResult? r;
+        do
+        {
+            campaign.Player.Decide();
+            host.Step();
+            var hud = UiMgr.Self?.gamePanel?.GetComponent<GamePanel>();
+            if (hud?.stopPanel is { } card && card.gameObject.activeInHierarchy)
+                cardFrames++;
+        }
+        while ((r = run.AfterFrame()) == null);
+        Assert.True(campaign.Player.Paused);
+        // Looked at for a second, then resumed through the card's own button.
+        Assert.InRange(cardFrames, 55, 120);
+        Assert.True(r.Won && r.Stars >= 1, r.ToString());
     }
 }
