@@ -38,7 +38,7 @@ if (args.Contains("--boss"))
 }
 if (args.Contains("--canyon"))
 {
-    CanyonRoomBench.Run(frames);
+    LandscapeRoomBench.RunCanyon(frames);
     return 0;
 }
 if (args.Contains("--window"))
@@ -69,8 +69,8 @@ BattleBench.RunWithPet(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
-CanyonRoomBench.Run(frames);
-SnowRoomBench.Run(frames);
+LandscapeRoomBench.RunCanyon(frames);
+LandscapeRoomBench.RunSnow(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
 FlyBattleBench.RunWithPet(frames);

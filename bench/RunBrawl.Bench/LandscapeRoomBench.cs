@@ -1,0 +1,64 @@
+using RunBrawl.Content;
+using RunBrawl.Engine;
+using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World.Rooms;
+
+namespace RunBrawl.Bench;
+
+/// <summary>
+/// The busiest room of each new landscape on auto-fight, the hero healed, its waves starting over once most of the
+/// last are down: chapter 9's canyon room (shield bearers, grunts, bombers, archers and casters over its pit) and
+/// chapter 12's snowfield room (timed waves of charging brutes, frost casters throwing volleys, grunts and a caster).
+/// </summary>
+internal static class LandscapeRoomBench
+{
+    public static void RunCanyon(int frames) =>
+        Run(frames, "HudRoomCanyon", "chapter 9's second room", "canyon room",
+            "battle (chapter 9's canyon room: shields, bombs and arrows, on auto-fight)");
+
+    public static void RunSnow(int frames) =>
+        Run(frames, "HudRoomSnow", "chapter 12's second room", "snow room",
+            "battle (chapter 12's snowfield room: brutes, frost casters, grunts, a caster, on auto-fight)");
+
+    static void Run(int frames, string scene, string place, string shortName, string label)
+    {
+        using var host = new EngineHost();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate(scene);
+        host.Step(1);
+        var data = Data.self!;
+        var hero = Player.self!;
+        var pool = data.objectPool!;
+        var room = GameObject.Find("AttackModes")!.transform.GetChild(1).GetComponent<SceneModePoint>()
+            ?? throw new InvalidOperationException($"LandscapeRoomBench: {place} has no SceneModePoint.");
+        host.StepUntil(() => room.isModeStart, 1200, $"the hero in {place}");
+        int frame = 0;
+        void KeepGoing()
+        {
+            if (++frame % 120 == 0)
+                BenchCoins.Clear(pool);
+            // Once most of the last wave is down the waves start over, before the room can call its spawning over.
+            if (room.CurWaveI >= room.waves.Length && data.curAttackModeEnemyNum <= 4)
+            {
+                room.CurWaveI = 0;
+                room.isSpawnOver = false;
+            }
+            hero.curHp = hero.maxHp;
+        }
+        for (int i = 0; i < 1800; i++)
+        {
+            KeepGoing();
+            host.Step();
+        }
+        int kills = data.curKillEnemyNum;
+        int most = 0;
+        Measure.Frames(label, frames, () =>
+        {
+            KeepGoing();
+            host.Step();
+            most = Math.Max(most, data.curAttackModeEnemyNum);
+        }, 1.0);
+        Console.WriteLine($"  {shortName}: {data.curKillEnemyNum - kills} kills over the measured frames, up to {most} enemies at once");
+    }
+}
