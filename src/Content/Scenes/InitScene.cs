@@ -181,7 +181,7 @@ public static class InitScene
         depthPanels.Add((RectTransform)dialogueBox.transform);
         ui.teachPanel = Placeholder("teachPanel");
         ui.teachPanel.AddComponent<TeachPanel>();
-        ui.upSuccessPanel = Placeholder("upSuccessPanel");
+        ui.upSuccessPanel = Placeholder("upSuccessPanel").AddComponent<UpPanel>();
         ui.achievePanel = Placeholder("achievePanel");
         ui.secondSurePanel = BuildSecondSure(canvas, depthPanels);
         var policy = StartPage.BuildUserPolicyPanel(canvas);

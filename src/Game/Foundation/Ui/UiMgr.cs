@@ -63,7 +63,7 @@ public class UiMgr : Behaviour
     public GameObject? teachPanel;
     public GameObject? startPanel;
     public LoadPanel? loadPanel;
-    public GameObject? upSuccessPanel;
+    public UpPanel? upSuccessPanel;
     public GameObject? achievePanel;
     public GameObject? secondSurePanel;
     public TipPanel? tipPanel;
