@@ -61,6 +61,12 @@ public sealed class LBrontel : Behaviour
         _instance = this;
     }
 
+    // The bridge's start binds the maker's SDK and then starts the second SDK with the ad module.
+    protected override void Start()
+    {
+        ZSDKControl.getVyx().doInitVyx();
+    }
+
     protected override void OnDestroy()
     {
         if (_instance == this)

@@ -1,15 +1,12 @@
 using RunBrawl.Engine;
 using RunBrawl.Game.Ads;
-using RunBrawl.Game.Ads.Loaders;
-using RunBrawl.Game.Ads.Plats;
 using RunBrawl.Game.Ads.Timing;
-using RunBrawl.Game.PlatformSdk;
 
 namespace RunBrawl.Game.Tests.Ads;
 
 /// <summary>
-/// A headless engine of 20 ms frames with a fresh save folder, the ad module's statics cleared, a manual timer
-/// source whose clock moves with the frames, a local clock the test sets, and the log captured.
+/// A headless engine of 20 ms frames with a fresh save folder, the ad module's and the second SDK's statics
+/// cleared, a manual timer source whose clock moves with the frames, a local clock the test sets, and the log captured.
 /// </summary>
 sealed class AdsHost : IDisposable
 {
@@ -20,7 +17,7 @@ sealed class AdsHost : IDisposable
 
     public AdsHost(bool withSaveFolder = true)
     {
-        Reset();
+        AdStatics.Reset();
         Directory.CreateDirectory(root);
         Log.AddSink(Captured);
         Engine = new EngineHost(new EngineHostOptions { FixedDelta = FrameSeconds, SaveDir = withSaveFolder ? SaveFolder : "" });
@@ -57,29 +54,9 @@ sealed class AdsHost : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Reset();
+        AdStatics.Reset();
         Log.RemoveSink(Captured);
         if (Directory.Exists(root))
             Directory.Delete(root, recursive: true);
-    }
-
-    static void Reset()
-    {
-        GHandler.Reset();
-        Handler.Reset();
-        DataHelper.Reset();
-        LogHelper.openLog = false;
-        LogHelper.useSDKLog = false;
-        PlatManager.Reset();
-        PushDataManager.Reset();
-        AdHelper.Reset();
-        LoaderManager.Reset();
-        LoadEvents.Reset();
-        __InternalHelper.Reset();
-        LAdsAPI.Reset();
-        ADChargeCallback.Reset();
-        BannerController.Reset();
-        PlatManager.isCN = true;
-        CallbackTicks.Clock = () => DateTime.Now.Ticks;
     }
 }

@@ -5,6 +5,7 @@ using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Tests.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.PlatformSdk.Vyx;
 using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.Tests.Content;
@@ -22,7 +23,10 @@ public sealed class SceneCatalogTests
         return data;
     }
 
-    /// <summary>Runs <paramref name="run"/> and fails on any line it logs at error level.</summary>
+    /// <summary>
+    /// Runs <paramref name="run"/> and fails on any line it logs at error level, but for the second SDK's own traces,
+    /// which it writes at that level, and the maker's SDK class missing from a run without a Java side.
+    /// </summary>
     static void WithoutErrors(Action run)
     {
         var capture = new CaptureLogSink();
@@ -30,13 +34,18 @@ public sealed class SceneCatalogTests
         try
         {
             run();
-            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error);
+            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error && !IsExpectedTrace(l.message));
         }
         finally
         {
             Log.RemoveSink(capture);
         }
     }
+
+    static bool IsExpectedTrace(string line) =>
+        line == "Init KRTSDK"
+        || line.StartsWith("ShowAdAndVideo >>> ", StringComparison.Ordinal)
+        || line == Vyx_CN.SdkClassName + ".initAPIT not sent: the class is not on the device.";
 
     [Theory]
     [MemberData(nameof(SceneNames))]

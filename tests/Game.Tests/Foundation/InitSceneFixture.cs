@@ -5,6 +5,7 @@ using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Tests.Ads;
 
 namespace RunBrawl.Game.Tests.Foundation;
 
@@ -21,6 +22,8 @@ static class InitSceneFixture
         TeachPanel.isTeaching = false;
         // The bridge variant is chosen once per process; this run's platform flags choose it afresh.
         ZSDKControl.mVyxImpl = null;
+        // The start-up starts the second SDK and the ad module, once per process unless forgotten here.
+        AdStatics.Reset();
         SceneRegistry.Clear();
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate(InitScene.Name);

@@ -41,6 +41,9 @@ public sealed class LServerTestTests : IDisposable
         var tester = new GameObject("LServerTest").AddComponent<LServerTest>();
         tester.baseUrl = baseUrl;
         made.Add(tester.gameObject);
+        // The facade's start runs in the first frame; its lines are not the tester's.
+        host.Step(1);
+        capture.Clear();
         return tester;
     }
 
