@@ -86,7 +86,7 @@ public static class HeroSelectPage
         panel.next = next.gameObject;
 
         var ad = UiParts.VideoButton("adObj", root, RoleSelectPanel.VideoRewardDiamonds, new Color(0.3f, 0.6f, 0.95f));
-        Place(ad, LeftMiddle, new Vector2(120f, -150f));
+        Place(ad, LeftMiddle, new Vector2(120f, -138f));
         panel.adObj = ad.gameObject;
 
         var dsc = UiParts.Rect("bottleDsc", (RectTransform)panel.pro.backForthMove!.transform, UiParts.Centre, new Vector2(92f, 118f), new Vector2(36f, 36f));
