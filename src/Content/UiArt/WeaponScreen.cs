@@ -86,7 +86,7 @@ public static class WeaponScreen
         panel.next = next.gameObject;
 
         var ad = UiParts.VideoButton("adObj", root, WeaponSelectPanel.AdDiamonds, new Color(0.25f, 0.6f, 0.35f));
-        Anchor(ad, BottomLeft, new Vector2(120f, 44f));
+        Anchor(ad, BottomLeft, new Vector2(120f, 150f));
         panel.adObj = ad.gameObject;
 
         ChapterMapPage.TopBar(root).ParentObj = root.gameObject;

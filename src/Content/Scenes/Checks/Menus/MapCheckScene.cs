@@ -10,7 +10,8 @@ namespace RunBrawl.Content.Scenes.Checks.Menus;
 /// with chapters 0 to 5 passed (stars earned, the chapter 6 glow), "MapCheckReveal" just after chapter 3 was won,
 /// "MapCheckSpend" as "MapCheck5" with a bar full for ten minutes from which 5 stamina are spent a second later.
 /// "MapCheckWon0" is a save just past its first win (chapter 0 passed, nothing else) left on the start page, so the
-/// way to chapter 1 and its lent pet is clicked through the menus.
+/// way to chapter 1 and its lent pet is clicked through the menus; "MapCheckWon1" the same with chapters 0 and 1
+/// passed, so 下一步 on the hero screen opens the weapon screen.
 /// </summary>
 public static class MapCheckScene
 {
@@ -22,6 +23,7 @@ public static class MapCheckScene
         SceneRegistry.Register("MapCheckEnter", scene => Build(scene, -1, false, enterChapter: 0));
         SceneRegistry.Register("MapCheckSpend", scene => Build(scene, 5, false, spendStrength: 5));
         SceneRegistry.Register("MapCheckWon0", scene => Build(scene, 0, false, stayOnStart: true));
+        SceneRegistry.Register("MapCheckWon1", scene => Build(scene, 1, false, stayOnStart: true));
     }
 
     static void Build(Scene scene, int passed, bool reveal, int enterChapter = -1, int spendStrength = 0, bool stayOnStart = false)
