@@ -25,33 +25,36 @@ public static class ADMgr
             Log.Error("电脑上看不到啊！");
             return;
         }
-        KRTSDK.ShowAdAndVideo(position, (_, _, code, _) =>
+        KRTSDK.ShowAdAndVideo(position, (_, _, code, _) => OnVideoResult(code, success, result));
+    }
+
+    /// <summary>A video's outcome: <paramref name="result"/> first, whatever the code; then the reward or the toast for the code.</summary>
+    internal static void OnVideoResult(AdPlayResultCode code, Action? success, Action? result)
+    {
+        result?.Invoke();
+        switch (code)
         {
-            result?.Invoke();
-            switch (code)
-            {
-                case AdPlayResultCode.成功:
-                case AdPlayResultCode.VIP跳过:
-                    success?.Invoke();
-                    break;
-                case AdPlayResultCode.CD:
-                    Toast("等一会儿再看视频!");
-                    break;
-                case AdPlayResultCode.上限:
-                    Toast("当天视频播放已达到最大值!");
-                    break;
-                case AdPlayResultCode.其他广告播放中:
-                    Toast("其他广告播放中!");
-                    break;
-                case AdPlayResultCode.无数据:
-                case AdPlayResultCode.未知:
-                    Toast("播放失败!");
-                    break;
-                case AdPlayResultCode.跳过:
-                    Toast("跳过视频!");
-                    break;
-            }
-        });
+            case AdPlayResultCode.成功:
+            case AdPlayResultCode.VIP跳过:
+                success?.Invoke();
+                break;
+            case AdPlayResultCode.CD:
+                Toast("等一会儿再看视频!");
+                break;
+            case AdPlayResultCode.上限:
+                Toast("当天视频播放已达到最大值!");
+                break;
+            case AdPlayResultCode.其他广告播放中:
+                Toast("其他广告播放中!");
+                break;
+            case AdPlayResultCode.无数据:
+            case AdPlayResultCode.未知:
+                Toast("播放失败!");
+                break;
+            case AdPlayResultCode.跳过:
+                Toast("跳过视频!");
+                break;
+        }
     }
 
     static void Toast(string text) => UiMgr.Self?.panelShowTips?.ShowWordTips(text, 0);

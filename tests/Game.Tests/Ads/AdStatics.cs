@@ -10,7 +10,8 @@ namespace RunBrawl.Game.Tests.Ads;
 /// <summary>The second SDK's and the ad module's process-wide state, cleared so a test's start-up starts them afresh.</summary>
 static class AdStatics
 {
-    public static void Reset()
+    /// <summary>Clears it all; the module's timers then come from <paramref name="timers"/>, else the thread pool.</summary>
+    public static void Reset(ITimerSource? timers = null)
     {
         KRTSDK.Reset();
         GHandler.Reset();
@@ -29,5 +30,7 @@ static class AdStatics
         BannerController.Reset();
         PlatManager.isCN = true;
         CallbackTicks.Clock = () => DateTime.Now.Ticks;
+        if (timers != null)
+            GHandler.TimerSource = timers;
     }
 }
