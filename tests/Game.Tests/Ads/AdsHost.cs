@@ -1,6 +1,8 @@
 using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Ads;
 using RunBrawl.Game.Ads.Timing;
+using DeviceSide = RunBrawl.Device.Device;
 
 namespace RunBrawl.Game.Tests.Ads;
 
@@ -39,6 +41,17 @@ sealed class AdsHost : IDisposable
 
     public IEnumerable<string> Warnings => Captured.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.message);
 
+    /// <summary>The desktop's Java side answering from <paramref name="serverJson"/>, set as the bridge.</summary>
+    public DeviceSide StartDevice(string serverJson)
+    {
+        string content = Path.Combine(root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "device"));
+        File.WriteAllText(Path.Combine(content, DeviceSide.ServerFile), serverJson);
+        var device = new DeviceSide(content, SaveFolder);
+        JavaBridge.Current = device;
+        return device;
+    }
+
     /// <summary>One frame, then the timer clock moves by the frame's length.</summary>
     public void Frame(int count = 1)
     {
@@ -53,6 +66,7 @@ sealed class AdsHost : IDisposable
 
     public void Dispose()
     {
+        JavaBridge.Current = null;
         Engine.Dispose();
         AdStatics.Reset();
         Log.RemoveSink(Captured);

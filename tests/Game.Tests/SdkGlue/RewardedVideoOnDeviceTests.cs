@@ -23,11 +23,7 @@ public sealed class RewardedVideoOnDeviceTests : IDisposable
     DeviceSide? device;
     UiMgr? ui;
 
-    public void Dispose()
-    {
-        JavaBridge.Current = null;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     public enum Screen { Hero, Weapon }
 
@@ -41,12 +37,8 @@ public sealed class RewardedVideoOnDeviceTests : IDisposable
               "config": { "status": 1,
                 "data": [ { "pool_type": 1, "pos_control": "-1,-2,-3", "ad_detail": [ "vidad|a|k|video_1|1|{{videoCap}}|50" ] } ] } } }
             """;
-        string content = Path.Combine(host.SaveFolder, "..", "content");
-        Directory.CreateDirectory(Path.Combine(content, "device"));
-        File.WriteAllText(Path.Combine(content, DeviceSide.ServerFile), server);
-        device = new DeviceSide(content, host.SaveFolder);
+        device = host.StartDevice(server);
         RunBrawl.Device.Sdk.SdkClasses.Register(device);
-        JavaBridge.Current = device;
         ui = InitSceneFixture.Load(host.Engine, adTimers: host.Timers);
         host.Frame(20);
         Assert.NotNull(LoaderManager.getReadyAd(AdType.Video));

@@ -15,11 +15,7 @@ public sealed class ShowAdAndVideoOnDeviceTests : IDisposable
     DeviceSide? device;
     readonly List<string> heard = [];
 
-    public void Dispose()
-    {
-        JavaBridge.Current = null;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     void Start(int videoFill)
     {
@@ -30,11 +26,7 @@ public sealed class ShowAdAndVideoOnDeviceTests : IDisposable
                 "data": [ { "pool_type": 0, "ad_detail": [ "deskad|a|k|inter_1|0|10|40" ] },
                           { "pool_type": 1, "pos_control": "-1,-2", "ad_detail": [ "vidad|a|k|video_1|1|10|50" ] } ] } } }
             """;
-        string content = Path.Combine(host.SaveFolder, "..", "content");
-        Directory.CreateDirectory(Path.Combine(content, "device"));
-        File.WriteAllText(Path.Combine(content, DeviceSide.ServerFile), server);
-        device = new DeviceSide(content, host.SaveFolder);
-        JavaBridge.Current = device;
+        device = host.StartDevice(server);
         KRTSDK.Init();
         host.Frame(10);
         Assert.NotNull(LoaderManager.getReadyAd(AdType.AD));
