@@ -133,6 +133,8 @@ public sealed class VyxCnTests : IDisposable
         bridge.Answer(Sdk, "getAccount", "{\"uid\":\"u9\",\"nickname\":\"Neo\"}");
         facade = new GameObject("LBrontel").AddComponent<LBrontel>();
         facade.appId = 307;
+        // Only its settings are read: the bridge under test is started by each test itself.
+        facade.enabled = false;
         Log.AddSink(log);
     }
 

@@ -47,7 +47,10 @@ public sealed class VyxOnDeviceTests : IDisposable
         host = new EngineHost(new EngineHostOptions { ContentRoot = Path.Combine(root, "content"), SaveDir = Path.Combine(root, "save") });
         JavaBridge.Current = DeviceSide.Start();
         var facade = new GameObject("LBrontel");
-        facade.AddComponent<LBrontel>().appId = 307;
+        var settings = facade.AddComponent<LBrontel>();
+        settings.appId = 307;
+        // Only its settings are read: the bridge under test is started by each test itself.
+        settings.enabled = false;
         facadeInbox = facade.AddComponent<Inbox>();
         facadeInbox.Listen("onGotPackageListData", "OnGetMailResult", "IsNameOK", "OnDelMailResultCallback");
     }
