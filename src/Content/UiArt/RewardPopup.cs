@@ -9,7 +9,7 @@ using RunBrawl.Game.Progression;
 namespace RunBrawl.Content.UiArt;
 
 /// <summary>
-/// The reward popup's face: a dimmed screen that swallows taps, a turning light, the reward picture (one child per
+/// The reward popup's face: a dimmed screen that swallows taps, a glowing light, the reward picture (one child per
 /// reward kind, drawn for a holder that settles at scale 2), the reward text, and the combine animation of seven
 /// fragments spiralling into the fourth hero. The hero-2 showcase model stands in the "MRZB" picture.
 /// </summary>
@@ -84,34 +84,27 @@ public static class RewardPopup
     static Sprite FragmentSprite(string name, Color c) =>
         Sprite.Glyph(name, "◈", Color.white, new Color(c.r, c.g, c.b, 0.95f), 18f);
 
-    /// <summary>Soft rays turning behind the picture, in real time like the rest of the popup.</summary>
+    /// <summary>A soft glow of three rings behind the picture that breathes in real time, like the rest of the popup.</summary>
     static RectTransform Light(RectTransform display)
     {
         var light = UiParts.Rect("reward_Light", display, UiParts.Centre, new Vector2(0f, 30f), new Vector2(360f, 360f));
-        UiParts.Box(UiParts.Rect("Glow", light, UiParts.Centre, Vector2.Zero, new Vector2(230f, 230f)),
-            Sprite.Circle("RewardGlow", new Color(1f, 0.92f, 0.55f, 0.3f)), raycast: false);
-        var ray = Sprite.Box("RewardRay", new Color(1f, 0.9f, 0.5f, 0.22f));
-        for (int i = 0; i < 6; i++)
-        {
-            var r = UiParts.Rect("Ray" + i, light, UiParts.Centre, Vector2.Zero, new Vector2(360f, 28f));
-            r.localEulerAngles = new Vector3(0f, 0f, i * 30f);
-            UiParts.Box(r, ray, raycast: false);
-        }
-        var turn = light.gameObject.AddComponent<DoRotate>();
-        turn.RotateV3 = new Vector3(0f, 0f, 360f);
-        turn.time = 8f;
-        turn.IsLoop = true;
-        turn._looptype = LoopType.Incremental;
-        turn.isUnscaled = true;
+        float[] sides = [360f, 290f, 220f];
+        float[] alphas = [0.14f, 0.2f, 0.3f];
+        for (int i = 0; i < sides.Length; i++)
+            UiParts.Box(UiParts.Rect("Glow" + i, light, UiParts.Centre, Vector2.Zero, new Vector2(sides[i], sides[i])),
+                Sprite.Circle("RewardGlow" + i, new Color(1f, 0.92f, 0.55f, alphas[i])), raycast: false);
+        var breathe = light.gameObject.AddComponent<DoScale>();
+        breathe.ScaleV3 = new Vector3(1.1f);
+        breathe.Time = 0.8f;
+        breathe.IsLoop = true;
+        breathe._LoopType = LoopType.Yoyo;
+        breathe.isUnscaled = true;
         return light;
     }
 
-    static void Part(RectTransform parent, string name, Sprite sprite, Vector2 at, Vector2 size, float angle = 0f)
-    {
-        var rt = UiParts.Rect(name, parent, UiParts.Centre, at, size);
-        rt.localEulerAngles = new Vector3(0f, 0f, angle);
-        UiParts.Box(rt, sprite, raycast: false);
-    }
+    // Parts stay upright: the interface draws a turned rect as its upright bounds.
+    static void Part(RectTransform parent, string name, Sprite sprite, Vector2 at, Vector2 size) =>
+        UiParts.Box(UiParts.Rect(name, parent, UiParts.Centre, at, size), sprite, raycast: false);
 
     /// <summary>Pet 0: pink twisted balloons, a long body, a round head with snout and ears, four legs and a tail.</summary>
     static void BalloonDog(RectTransform rt)
@@ -121,11 +114,11 @@ public static class RewardPopup
         Part(rt, "Body", pink, new Vector2(-4f, -2f), new Vector2(40f, 16f));
         for (int i = 0; i < 4; i++)
             Part(rt, "Leg" + i, pink, new Vector2(-20f + (i < 2 ? 0f : 26f) + (i % 2) * 6f, -18f), new Vector2(8f, 20f));
-        Part(rt, "Tail", pink, new Vector2(-26f, 8f), new Vector2(8f, 18f), 30f);
+        Part(rt, "Tail", pink, new Vector2(-27f, 8f), new Vector2(8f, 18f));
         Part(rt, "Head", ball, new Vector2(20f, 14f), new Vector2(22f, 22f));
         Part(rt, "Snout", pink, new Vector2(32f, 10f), new Vector2(16f, 10f));
-        Part(rt, "Ear0", pink, new Vector2(14f, 28f), new Vector2(7f, 18f), 20f);
-        Part(rt, "Ear1", pink, new Vector2(22f, 29f), new Vector2(7f, 18f), -15f);
+        Part(rt, "Ear0", pink, new Vector2(14f, 28f), new Vector2(7f, 18f));
+        Part(rt, "Ear1", pink, new Vector2(24f, 29f), new Vector2(7f, 18f));
         Part(rt, "Shine", Sprite.Circle("BalloonShine", new Color(1f, 1f, 1f, 0.7f)), new Vector2(16f, 19f), new Vector2(6f, 6f));
     }
 
@@ -154,19 +147,21 @@ public static class RewardPopup
         Part(rt, "Foot", Sprite.RoundedBox("BowlFoot", new Color(0.2f, 0.4f, 0.75f), 3f), new Vector2(0f, -27f), new Vector2(34f, 6f));
     }
 
-    /// <summary>A pair of pale feathered wings.</summary>
+    /// <summary>A pair of pale feathered wings: three feathers a side, longest on top, with blue edges.</summary>
     static void Wings(RectTransform rt)
     {
-        var plate = Sprite.RoundedBox("WingPlate", new Color(0.85f, 0.95f, 1f), 6f);
-        var edge = Sprite.RoundedBox("WingEdge", new Color(0.4f, 0.65f, 1f), 4f);
+        var plate = Sprite.RoundedBox("WingPlate", new Color(0.85f, 0.95f, 1f), 5f);
+        var edge = Sprite.RoundedBox("WingEdge", new Color(0.4f, 0.65f, 1f), 6f);
+        Part(rt, "Body", Sprite.Circle("WingJoint", new Color(0.4f, 0.65f, 1f)), Vector2.Zero, new Vector2(12f, 12f));
         for (int side = -1; side <= 1; side += 2)
         {
             string k = side < 0 ? "L" : "R";
             for (int f = 0; f < 3; f++)
             {
-                var at = new Vector2(side * (12f + f * 8f), 8f - f * 8f);
-                Part(rt, "Edge" + k + f, edge, at, new Vector2(34f - f * 6f, 12f), side * (28f - f * 14f));
-                Part(rt, "Plate" + k + f, plate, at, new Vector2(30f - f * 6f, 8f), side * (28f - f * 14f));
+                float length = 34f - f * 8f;
+                var at = new Vector2(side * (6f + length * 0.5f), 12f - f * 11f);
+                Part(rt, "Edge" + k + f, edge, at, new Vector2(length + 4f, 12f));
+                Part(rt, "Plate" + k + f, plate, at + new Vector2(0f, 1f), new Vector2(length, 7f));
             }
         }
     }
