@@ -147,21 +147,31 @@ public static class RewardPopup
         Part(rt, "Foot", Sprite.RoundedBox("BowlFoot", new Color(0.2f, 0.4f, 0.75f), 3f), new Vector2(0f, -27f), new Vector2(34f, 6f));
     }
 
-    /// <summary>A pair of pale feathered wings: three feathers a side, longest on top, with blue edges.</summary>
+    /// <summary>A pair of spread wings: a rising arc of plumes a side with feathers hanging from it, pale with blue edges.</summary>
     static void Wings(RectTransform rt)
     {
-        var plate = Sprite.RoundedBox("WingPlate", new Color(0.85f, 0.95f, 1f), 5f);
-        var edge = Sprite.RoundedBox("WingEdge", new Color(0.4f, 0.65f, 1f), 6f);
-        Part(rt, "Body", Sprite.Circle("WingJoint", new Color(0.4f, 0.65f, 1f)), Vector2.Zero, new Vector2(12f, 12f));
+        var edgeRound = Sprite.Circle("WingEdgeRound", new Color(0.35f, 0.6f, 1f));
+        var plateRound = Sprite.Circle("WingPlateRound", new Color(0.9f, 0.96f, 1f));
+        var edgeFeather = Sprite.RoundedBox("WingEdgeFeather", new Color(0.35f, 0.6f, 1f), 5f);
+        var plateFeather = Sprite.RoundedBox("WingPlateFeather", new Color(0.9f, 0.96f, 1f), 4f);
         for (int side = -1; side <= 1; side += 2)
         {
             string k = side < 0 ? "L" : "R";
-            for (int f = 0; f < 3; f++)
+            for (int f = 0; f < 4; f++)
             {
-                float length = 34f - f * 8f;
-                var at = new Vector2(side * (6f + length * 0.5f), 12f - f * 11f);
-                Part(rt, "Edge" + k + f, edge, at, new Vector2(length + 4f, 12f));
-                Part(rt, "Plate" + k + f, plate, at + new Vector2(0f, 1f), new Vector2(length, 7f));
+                // Feathers first, so the arc's plumes cover their roots.
+                var top = new Vector2(side * (8f + f * 9f), 4f + f * 7f);
+                float length = 30f - f * 4f;
+                var at = top - new Vector2(0f, length * 0.5f);
+                Part(rt, "FeatherEdge" + k + f, edgeFeather, at, new Vector2(10f, length + 2f));
+                Part(rt, "Feather" + k + f, plateFeather, at + new Vector2(0f, 1f), new Vector2(7f, length));
+            }
+            for (int f = 0; f < 4; f++)
+            {
+                var at = new Vector2(side * (8f + f * 9f), 4f + f * 7f);
+                float size = 18f - f * 2.5f;
+                Part(rt, "PlumeEdge" + k + f, edgeRound, at, new Vector2(size + 3f, size + 3f));
+                Part(rt, "Plume" + k + f, plateRound, at, new Vector2(size, size));
             }
         }
     }

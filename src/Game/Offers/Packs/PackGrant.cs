@@ -52,6 +52,32 @@ public static class PackGrant
             data.savePetLevels[p] = 1;
     }
 
+    /// <summary>
+    /// The Sorvan and Mirel packs: hero <paramref name="h"/> with wings and its <paramref name="weapons"/>, the currency,
+    /// pet <paramref name="pet"/> owned and chosen, the bought flag, two fragments; in battle the pet comes out.
+    /// </summary>
+    public static void HeroPack(int h, int[] weapons, int coins, int diamonds, int pet, Action<Data> setBought, Data.Temp_SP sp0, Data.Temp_SP sp1)
+    {
+        var data = RequireData();
+        int petOut = data.curPetI;
+        HeroOwned(data, h);
+        HeroShown(h);
+        data._savePlayers[h].isHaveWing = true;
+        foreach (int w in weapons)
+            WeaponOwned(data, h, w);
+        data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, coins);
+        if (diamonds > 0)
+            data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, diamonds);
+        PetOwned(data, pet);
+        data.savePetI = pet;
+        setBought(data);
+        data.addSP(sp0);
+        data.addSP(sp1);
+        data.SetSaveData();
+        PetBroughtOut(data, petOut);
+        BagRows();
+    }
+
     /// <summary>The pack rows of the hero screen, else of the weapon screen.</summary>
     public static void BagRows()
     {

@@ -21,22 +21,6 @@ public class SVPanel : Behaviour
     }
 
     /// <summary>The pack's grant: hero 1 with wings and weapon 1, 10000 coins, pet 1 chosen, the SV and FE fragments.</summary>
-    public static void DataProcess()
-    {
-        var data = PackGrant.RequireData();
-        int petOut = data.curPetI;
-        PackGrant.HeroOwned(data, 1);
-        PackGrant.HeroShown(1);
-        data._savePlayers[1].isHaveWing = true;
-        PackGrant.WeaponOwned(data, 1, 1);
-        data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, 10000);
-        PackGrant.PetOwned(data, 1);
-        data.savePetI = 1;
-        data.saveSorvanBag = true;
-        data.addSP(Data.Temp_SP.SV);
-        data.addSP(Data.Temp_SP.FE);
-        data.SetSaveData();
-        PackGrant.PetBroughtOut(data, petOut);
-        PackGrant.BagRows();
-    }
+    public static void DataProcess() =>
+        PackGrant.HeroPack(1, [1], 10000, 0, 1, data => data.saveSorvanBag = true, Data.Temp_SP.SV, Data.Temp_SP.FE);
 }
