@@ -184,7 +184,8 @@ public static class InitScene
         depthPanels.Add((RectTransform)dialogueBox.transform);
         ui.teachPanel = Placeholder("teachPanel");
         ui.teachPanel.AddComponent<TeachPanel>();
-        ui.upSuccessPanel = Placeholder("upSuccessPanel").AddComponent<UpPanel>();
+        ui.upSuccessPanel = UpPanelArt.Build(canvas);
+        depthPanels.Add((RectTransform)ui.upSuccessPanel.transform);
         ui.achievePanel = Placeholder("achievePanel");
         ui.secondSurePanel = BuildSecondSure(canvas, depthPanels);
         var policy = StartPage.BuildUserPolicyPanel(canvas);
