@@ -17,8 +17,8 @@ public static class UpPanelArt
     /// <summary>Milestones in ascending power and the figure of players each one beats.</summary>
     public static readonly (int power, int playerNum)[] ExceedRows =
     [
-        (500, 12), (1000, 20), (1500, 33), (2000, 45), (3000, 60), (4000, 72), (5000, 81), (6000, 88), (7000, 93),
-        (8000, 97), (9000, 99),
+        (500, 12), (1000, 20), (1500, 33), (2000, 45), (2500, 55), (3000, 63), (3500, 70), (4000, 76), (4500, 81),
+        (5000, 86), (5500, 90), (6000, 94), (6500, 97),
     ];
 
     public const int StarCount = 5;

@@ -9,8 +9,10 @@ using RunBrawl.Game.Tests.Foundation;
 namespace RunBrawl.Game.Tests.Progression;
 
 /// <summary>The real upgrade result panel over the interface, run with the game paused (time scale 0).</summary>
-public sealed class UpPanelTests
+public sealed class UpPanelTests : IDisposable
 {
+    public void Dispose() => Time.timeScale = 1f;
+
     static readonly UpPanel.Exceed[] Milestones = [new() { power = 1000, playerNum = 20 }, new() { power = 2000, playerNum = 45 }];
 
     static (UiMgr ui, UpPanel panel) Open(EngineHost host, int oldPower, int power, bool advance = false)

@@ -3,6 +3,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.Pets;
+using RunBrawl.Game.Tests.Foundation;
 
 namespace RunBrawl.Game.Tests.Foundation.Ui;
 
@@ -152,5 +153,45 @@ public sealed class FightingPowerTests
         // Weapon 0 at its saved level 1: attack 0 + pet 11.
         Assert.Equal(11f, ui.uselessData[0].damage);
         Assert.True(capture.Contains(LogLevel.Warning, "hero 0"));
+    }
+
+    [Fact]
+    public void WithTheGameTablesPowerGrowsWithHeroLevelWeaponAndWeaponLevelAndStaysUnderTenThousand()
+    {
+        using var host = new EngineHost();
+        var ui = InitSceneFixture.Load(host);
+        var data = Data.self!;
+        for (int p = 0; p < data.savePetLevels.Length; p++)
+            data.savePetLevels[p] = ui.upPetCost[p].maxLevel;
+        int top = 0;
+        for (int h = 0; h < data._savePlayers.Length; h++)
+        {
+            var save = data._savePlayers[h];
+            var weapons = data.players[h].Component.weapons;
+            int cap = ui.PlayerProperty[h].RoleMaxlevel;
+            int Power(int level, int weapon, int weaponLevel)
+            {
+                save.level = level;
+                save.weaponI = weapon;
+                save.saveWeapons[weapon]!.weaponLevel = weaponLevel;
+                ui.setFightingPower();
+                top = Math.Max(top, ui.uselessData[h].FightingPower);
+                return ui.uselessData[h].FightingPower;
+            }
+            for (int w = 0; w < weapons.Length; w++)
+            {
+                if (w > 0)
+                    Assert.True(Power(1, w, 1) > Power(1, w - 1, 1), $"hero {h}: weapon {w} over weapon {w - 1}");
+                for (int wl = 1; wl <= weapons[w].maxLevel; wl++)
+                {
+                    // The weapon level term restarts every five levels.
+                    if (wl % 5 != 1)
+                        Assert.True(Power(1, w, wl) > Power(1, w, wl - 1), $"hero {h}, weapon {w}: level {wl}");
+                    for (int level = 2; level <= cap; level++)
+                        Assert.True(Power(level, w, wl) > Power(level - 1, w, wl), $"hero {h}, weapon {w} at {wl}: hero level {level}");
+                }
+            }
+        }
+        Assert.InRange(top, 1, 9999);
     }
 }
