@@ -60,6 +60,7 @@ public static class ContentCatalog
         EnemyTable.Load(EnemyTemplates.GruntName);
         HudCheckScene.Register();
         MapCheckScene.Register();
+        RewardCheckScene.Register();
         HeroCheckScene.Register();
         RideCheckScene.Register();
         PickupCheckScene.Register();
@@ -69,6 +70,7 @@ public static class ContentCatalog
         ShowcaseCheckScene.Register();
         SkillCheckScene.Register();
         WeaponCheckScene.Register();
+        UpgradeResultCheckScene.Register();
         AdTable.Load();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();
