@@ -3,6 +3,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Common;
 using RunBrawl.Game.PlatformSdk.Analytics;
+using RunBrawl.Game.PlatformSdk.Events;
 using RunBrawl.Game.PlatformSdk.Files;
 using RunBrawl.Game.PlatformSdk.Items;
 using RunBrawl.Game.PlatformSdk.Vyx;
@@ -262,6 +263,8 @@ public sealed class LBrontel : Behaviour
 
     protected override void OnDestroy()
     {
+        if (logSender != null)
+            LGameEventDispatcher.removeListener(LItemCountChangeEvent.EVENT_TAG, logSender.OnItemCountChanged);
         if (_instance == this)
             _instance = null;
     }
