@@ -216,7 +216,7 @@ public sealed class LBrontel : Behaviour
     protected override void Awake()
     {
         // A copy of a world that has ended no longer counts: its facade was destroyed with it.
-        if (_instance.Exists() && _instance != this && isInitialize)
+        if (_instance.Exists() && isInitialize)
         {
             inert = true;
             return;
