@@ -2,11 +2,13 @@ using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Tests.Foundation;
 using RunBrawl.Game.Foundation.Ui;
-using RunBrawl.Game.PlatformSdk.Vyx;
 using RunBrawl.Game.World.Rooms;
+using RunBrawl.TestPlayer;
+using DeviceSide = RunBrawl.Device.Device;
 
 namespace RunBrawl.Game.Tests.Content;
 
@@ -24,28 +26,25 @@ public sealed class SceneCatalogTests
     }
 
     /// <summary>
-    /// Runs <paramref name="run"/> and fails on any line it logs at error level, but for the second SDK's own traces,
-    /// which it writes at that level, and the maker's SDK class missing from a run without a Java side.
+    /// Runs <paramref name="run"/> on the desktop's Java side, as the game runs, and fails on any line it logs at
+    /// error level but the SDK start-up's own.
     /// </summary>
     static void WithoutErrors(Action run)
     {
         var capture = new CaptureLogSink();
         Log.AddSink(capture);
+        JavaBridge.Current = DeviceSide.Start();
         try
         {
             run();
-            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error && !IsExpectedTrace(l.message));
+            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error && !DesignedErrorLines.IsDesigned(l.level, l.message));
         }
         finally
         {
+            JavaBridge.Current = null;
             Log.RemoveSink(capture);
         }
     }
-
-    static bool IsExpectedTrace(string line) =>
-        line == "Init KRTSDK"
-        || line.StartsWith("ShowAdAndVideo >>> ", StringComparison.Ordinal)
-        || line == Vyx_CN.SdkClassName + ".initAPIT not sent: the class is not on the device.";
 
     [Theory]
     [MemberData(nameof(SceneNames))]

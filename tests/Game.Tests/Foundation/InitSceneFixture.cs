@@ -4,6 +4,8 @@ using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Ads.Timing;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.PlatformSdk.Items;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Tests.Ads;
@@ -24,7 +26,9 @@ static class InitSceneFixture
         TeachPanel.isTeaching = false;
         // The bridge variant is chosen once per process; this run's platform flags choose it afresh.
         ZSDKControl.mVyxImpl = null;
-        // The start-up starts the second SDK and the ad module, once per process unless forgotten here.
+        // Each load starts the SDKs and the ad module as a fresh process would.
+        LBrontel.Forget();
+        LItemManager.Forget();
         AdStatics.Reset(adTimers);
         SceneRegistry.Clear();
         ContentCatalog.Register();
