@@ -166,6 +166,7 @@ public static class InitScene
         ui.pickUpPanel = pickUp.gameObject;
         ui.sgPanel = Placeholder("sgPanel");
         ui.wgPanel = Placeholder("wgPanel");
+        WeaponSetPackFace.Build(ui.wgPanel);
         ui.rqPanel = Placeholder("rqPanel");
         ui.gamerewardPanel = BuildRewardPanel(canvas, depthPanels);
         ui.spPanel = Placeholder("spPanel");
@@ -321,6 +322,10 @@ public static class InitScene
         ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
         ui.PlayerDialogues = DialogueTable.Load();
         ui.upPetCost = PetTemplates.Costs();
+        ui.playerWeaponCosts = WeaponTable.Load().Select(r => new UiMgr.PlayerWeaponCost
+        {
+            oneWeaponCosts = r.upgradeCosts.Select(c => new UiMgr.OneWeaponCost { UpgradeCosts = [.. c] }).ToArray(),
+        }).ToArray();
     }
 
     static void SetSounds(UiMgr ui)
