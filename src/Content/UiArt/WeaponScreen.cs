@@ -179,7 +179,7 @@ public static class WeaponScreen
 
     static WeaponInfo Card(RectTransform root, WeaponTable.Hero[] rows)
     {
-        var card = UiParts.Rect("weaponInfo", root, RightMiddle, new Vector2(-158f, 22f), new Vector2(290f, 310f));
+        var card = UiParts.Rect("weaponInfo", root, RightMiddle, new Vector2(-158f, 45f), new Vector2(290f, 310f));
         var info = card.gameObject.AddComponent<WeaponInfo>();
         info.Names = rows.Select(r => new WeaponInfo.Name { nameStr = [.. r.names] }).ToArray();
         info.playerSkillName = rows.Select(r => new WeaponInfo.PlayerSkillName
@@ -247,7 +247,7 @@ public static class WeaponScreen
     /// </summary>
     static BtnCtl Buttons(RectTransform root)
     {
-        var block = UiParts.Rect("btnCtl", root, RightMiddle, new Vector2(-158f, -160f), new Vector2(290f, 60f));
+        var block = UiParts.Rect("btnCtl", root, RightMiddle, new Vector2(-158f, -138f), new Vector2(290f, 60f));
         var ctl = block.gameObject.AddComponent<BtnCtl>();
         ctl.BuyAudioClip = Engine.Audio.AudioClip.Load("voice_buy");
 
@@ -284,8 +284,8 @@ public static class WeaponScreen
         ctl.OneKeyTF = oneKey;
         ctl.oneKey = oneKey.gameObject;
 
-        ctl.unlockTips = UiParts.Label("unlockTips", block, "", 17, TipColour, new Vector2(0f, -42f), new Vector2(290f, 24f));
-        ctl.onekeyTips = UiParts.Label("onekeyTips", block, "", 17, TipColour, new Vector2(74f, -42f), new Vector2(150f, 24f));
+        ctl.unlockTips = UiParts.Label("unlockTips", block, "", 17, TipColour, new Vector2(0f, -41f), new Vector2(290f, 22f));
+        ctl.onekeyTips = UiParts.Label("onekeyTips", block, "", 17, TipColour, new Vector2(74f, -41f), new Vector2(150f, 22f));
         ctl.FullLevel = UiParts.Label("FullLevel", block, "已满级", 26, Gold, Vector2.Zero, new Vector2(200f, 50f)).transform;
         ctl.FreeTF = UiParts.Label("FreeTF", block, "试用中", 26, Gold, Vector2.Zero, new Vector2(200f, 50f)).transform;
         return ctl;
