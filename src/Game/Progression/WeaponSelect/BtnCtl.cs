@@ -95,22 +95,20 @@ public class BtnCtl : Behaviour
         var data = Data.self;
         if (data == null)
             return;
-        int h = data.curPlayerI;
-        int w = WeaponSelectPanel.SelectedWeapon(data);
-        var weapon = WeaponSelectPanel.Weapon(data, h, w);
-        if (h != curPlayerI || w != curWeaponI || (weapon?.weaponLevel ?? 1) != curWeaponLevel || (weapon?.isHave ?? false) != IsHave)
+        var (h, w, level, have) = Selection(data);
+        if (h != curPlayerI || w != curWeaponI || level != curWeaponLevel || have != IsHave)
             ShowBtn();
     }
 
     /// <summary>Reads the hero, its selected weapon, that weapon's level and ownership.</summary>
-    public void GetValue()
+    public void GetValue() => (curPlayerI, curWeaponI, curWeaponLevel, IsHave) = Selection(RequireData());
+
+    static (int hero, int weapon, int level, bool owned) Selection(Data data)
     {
-        var data = RequireData();
-        curPlayerI = data.curPlayerI;
-        curWeaponI = WeaponSelectPanel.SelectedWeapon(data);
-        var weapon = WeaponSelectPanel.Weapon(data, curPlayerI, curWeaponI);
-        curWeaponLevel = weapon?.weaponLevel ?? 1;
-        IsHave = weapon?.isHave ?? false;
+        int h = data.curPlayerI;
+        int w = WeaponSelectPanel.SelectedWeapon(data);
+        var weapon = WeaponSelectPanel.Weapon(data, h, w);
+        return (h, w, weapon?.weaponLevel ?? 1, weapon?.isHave ?? false);
     }
 
     // ---- refresh ----
