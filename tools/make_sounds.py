@@ -125,9 +125,6 @@ def main():
     write("voice_dead", concat(tone(440, 330, 0.2, "triangle", 0.5), tone(330, 180, 0.45, "triangle", 0.45)))
     write("voice_revive", concat(tone(392, 523, 0.12, "sine", 0.5), tone(523, 784, 0.14, "sine", 0.5),
                                  tone(784, 1046, 0.3, "sine", 0.45)))
-    # The weapon purchase: a bright rising three-note chime.
-    write("voice_buy", concat(tone(659, 659, 0.08, "sine", 0.5), tone(880, 880, 0.08, "sine", 0.5),
-                              tone(1175, 1175, 0.2, "sine", 0.45)))
     menu = ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "G5", "C6", "B5", "A5", "G5", "E5", "-"]
     # The pets' calls: a bark, a chirp, a trill, a neigh-like slide and a chime, each high and short.
     write("voice_pet0", concat(tone(700, 900, 0.07, "square", 0.35), tone(900, 600, 0.09, "square", 0.3)))
@@ -136,6 +133,9 @@ def main():
     write("voice_pet3", concat(tone(500, 1100, 0.15, "triangle", 0.45), tone(1100, 700, 0.15, "triangle", 0.4)))
     write("voice_pet4", concat(tone(1047, 1047, 0.1, "sine", 0.4), tone(1319, 1319, 0.1, "sine", 0.4),
                                tone(1568, 1568, 0.18, "sine", 0.4)))
+    # The weapon purchase: a bright rising three-note chime.
+    write("voice_buy", concat(tone(659, 659, 0.08, "sine", 0.5), tone(880, 880, 0.08, "sine", 0.5),
+                              tone(1175, 1175, 0.2, "sine", 0.45)))
     write("music_menu", tune(menu, ["C3", "A2", "F2", "G2"], 0.25, "triangle", "sine"))
     battle = ["A4", "A4", "C5", "A4", "D5", "A4", "E5", "D5", "C5", "C5", "E5", "C5", "G5", "E5", "D5", "B4",
               "A4", "A4", "C5", "A4", "D5", "A4", "E5", "G5", "A5", "G5", "E5", "D5", "C5", "B4", "A4", "-"]
