@@ -1,16 +1,17 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
+using RunBrawl.Game.Offers.Packs;
 
 namespace RunBrawl.Content.UiArt;
 
 /// <summary>
 /// The weapon-set pack's face until the pack panels come: a dimmed screen, a card naming the pack and a close button
-/// that hides it, so the weapon screen's first unlock tap leads somewhere and the next one buys.
+/// that hides it, so the weapon screen's first unlock tap opens something a player can close before the next one buys.
 /// </summary>
 public static class WeaponSetPackFace
 {
-    public const string Title = "神器套装";
+    public const string Title = WGPanel.PageName;
 
     public static void Build(GameObject placeholder)
     {

@@ -6,6 +6,7 @@ using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.Offers.Catalogue;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Progression.WeaponSelect;
@@ -197,8 +198,7 @@ public class BtnCtl : Behaviour
         {
             data.saveIsFirstBuyWeapon = true;
             Save(data);
-            // The weapon-set pack's panel: a bare stand-in until the pack panels exist.
-            ui.wgPanel?.SetActive(true);
+            ui.wgPanel?.GetComponent<WGPanel>()?.OpenPanel(false);
             return;
         }
         BuyWeapon();

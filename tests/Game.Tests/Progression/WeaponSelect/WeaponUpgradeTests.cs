@@ -211,6 +211,7 @@ public sealed class WeaponUpgradeTests : IDisposable
         data.saveDiamond = 500;
         Press(ctl.unLock!);
         Assert.True(ui.wgPanel!.activeSelf);
+        Assert.Contains(bridge!.Calls, c => c.Method == "setPageTo" && Equals(c.Args[0], "神器套装"));
         Assert.False(Weapon(data, 1).isHave);
         Assert.Equal(500, data.saveDiamond);
         Assert.Equal(1, PlayerPrefs.GetInt("saveIsFirstBuyWeapon", -1));
