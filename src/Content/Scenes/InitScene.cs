@@ -183,6 +183,7 @@ public static class InitScene
         ui.sgPanel.AddComponent<SGPanel>();
         ui.wgPanel = Placeholder("wgPanel");
         ui.wgPanel.AddComponent<WGPanel>();
+        WeaponSetPackFace.Build(ui.wgPanel);
         ui.rqPanel = Placeholder("rqPanel");
         ui.rqPanel.AddComponent<RQPanel>();
         var rewardPopup = RewardPopup.Build(Panel("gamerewardPanel", canvas));
@@ -344,6 +345,10 @@ public static class InitScene
         ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
         ui.PlayerDialogues = DialogueTable.Load();
         ui.upPetCost = PetTemplates.Costs();
+        ui.playerWeaponCosts = WeaponTable.Load().Select(r => new UiMgr.PlayerWeaponCost
+        {
+            oneWeaponCosts = r.upgradeCosts.Select(c => new UiMgr.OneWeaponCost { UpgradeCosts = [.. c] }).ToArray(),
+        }).ToArray();
     }
 
     static void SetSounds(UiMgr ui)
