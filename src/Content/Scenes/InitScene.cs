@@ -145,6 +145,8 @@ public static class InitScene
         depthPanels.Add((RectTransform)heroScreen.tongGao!.transform);
         depthPanels.Add((RectTransform)weaponScreen.transform);
         depthPanels.Add((RectTransform)petScreen.transform);
+        // Over the screen's own pet models.
+        depthPanels.Add((RectTransform)petScreen.upgradepanel!.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
