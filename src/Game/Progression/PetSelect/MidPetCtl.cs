@@ -136,18 +136,15 @@ public class MidPetCtl : Behaviour
 
     public void SetBeginDrag(PointerEventData eventData)
     {
-        if (!MovePlayer.TryPointerX(out float x))
-            return;
-        LastMousePositionX = x;
-        flick.Begin(x);
+        if (flick.BeginAtPointer(out float x))
+            LastMousePositionX = x;
     }
 
     /// <summary>A flick of 100 pixels or more turns the carousel: rightwards to the previous pet, leftwards to the next.</summary>
     public void SetDrag(PointerEventData eventData)
     {
-        if (!MovePlayer.TryPointerX(out float x))
+        if (!flick.DragAtPointer(FlickPixels, out float x, out int turn))
             return;
-        int turn = flick.Drag(x, FlickPixels);
         if (turn > 0)
             selectLeft();
         else if (turn < 0)

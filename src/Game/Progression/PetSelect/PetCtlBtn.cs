@@ -88,15 +88,16 @@ public class PetCtlBtn : Behaviour
     public static int DiamondCostOf(upPetNeedCost c, int L) => (int)(Math.Pow(c.costCliff, L - 1) * c.diamondBase);
 
     /// <summary>The carousel's pet, its level, its cost row and the costs of its next step.</summary>
-    public void GetValue()
+    public void GetValue() =>
+        (tempSelectNum, petLevel, cost, upCostCoin, upCostPetFood, upGradeDiomandCost) = NextStep(RequireData(), panel?.midPetCtl);
+
+    /// <summary>The carousel's pet (0 without one), its level, its cost row and its next step's coins, pet food and diamonds.</summary>
+    public static (int pet, int level, upPetNeedCost row, int coins, int food, int diamonds) NextStep(Data data, MidPetCtl? carousel)
     {
-        var data = RequireData();
-        tempSelectNum = panel?.midPetCtl?.tempSelectNum ?? 0;
-        petLevel = Fight.PetLevel(data, tempSelectNum);
-        cost = CostRow(tempSelectNum);
-        upCostCoin = CoinCostOf(cost, petLevel);
-        upCostPetFood = FoodCostOf(cost, petLevel);
-        upGradeDiomandCost = DiamondCostOf(cost, petLevel);
+        int p = carousel?.tempSelectNum ?? 0;
+        int L = Fight.PetLevel(data, p);
+        var row = CostRow(p);
+        return (p, L, row, CoinCostOf(row, L), FoodCostOf(row, L), DiamondCostOf(row, L));
     }
 
     public static upPetNeedCost CostRow(int petI)

@@ -48,12 +48,7 @@ public class upgradePanel : Behaviour
     public void showBtn()
     {
         var data = RequireData();
-        tempSelectNum = panel?.midPetCtl?.tempSelectNum ?? 0;
-        petLevel = Fight.PetLevel(data, tempSelectNum);
-        cost = PetCtlBtn.CostRow(tempSelectNum);
-        upCostCoin = PetCtlBtn.CoinCostOf(cost, petLevel);
-        upCostPetFood = PetCtlBtn.FoodCostOf(cost, petLevel);
-        upGradeDiomandCost = PetCtlBtn.DiamondCostOf(cost, petLevel);
+        (tempSelectNum, petLevel, cost, upCostCoin, upCostPetFood, upGradeDiomandCost) = PetCtlBtn.NextStep(data, panel?.midPetCtl);
         var names = panel?.petProperty?.Names ?? [];
         SetText(NameText, "升级" + (tempSelectNum < names.Length ? names[tempSelectNum] : ""));
         SetText(FoodNum, "当前拥有：" + Num(data.savePetFood));

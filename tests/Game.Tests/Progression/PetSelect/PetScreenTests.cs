@@ -34,7 +34,7 @@ public sealed class PetScreenTests
     static PetCtlBtn Block(PetSelectPanel screen) => screen.GetComponentInChildren<PetCtlBtn>(true)!;
 
     /// <summary>Analytics through a recording bridge, as on a phone; the records' calls are read from it.</summary>
-    static RecordingJavaBridge RecordAnalytics()
+    internal static RecordingJavaBridge RecordAnalytics()
     {
         var bridge = new RecordingJavaBridge();
         JavaBridge.Current = bridge;
@@ -42,9 +42,6 @@ public sealed class PetScreenTests
         new GameObject("Logment").AddComponent<Logment>();
         return bridge;
     }
-
-    static object?[] SpendFields(RecordingJavaBridge bridge) =>
-        bridge.Calls.Where(c => c.Method.StartsWith("setConsume", StringComparison.Ordinal)).Select(c => c.Args[0]).ToArray();
 
     // ---- the card ----
 

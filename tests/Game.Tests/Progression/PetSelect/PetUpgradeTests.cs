@@ -37,15 +37,6 @@ public sealed class PetUpgradeTests
         return (ui, data, screen, screen.GetComponentInChildren<PetCtlBtn>(true)!);
     }
 
-    static RecordingJavaBridge RecordAnalytics()
-    {
-        var bridge = new RecordingJavaBridge();
-        JavaBridge.Current = bridge;
-        PlatformInfo.IsAndroid = true;
-        new GameObject("Logment").AddComponent<Logment>();
-        return bridge;
-    }
-
     static object?[] SpendFields(RecordingJavaBridge bridge) =>
         bridge.Calls.Where(c => c.Method.StartsWith("setConsume", StringComparison.Ordinal)).Select(c => c.Args[0]).ToArray();
 
@@ -99,7 +90,7 @@ public sealed class PetUpgradeTests
     {
         using var host = new EngineHost();
         var (ui, data, _, block) = Show(host, 3, 3000, 30, 0);
-        var bridge = RecordAnalytics();
+        var bridge = PetScreenTests.RecordAnalytics();
         try
         {
             host.Tap(block.upgrade!);
@@ -170,7 +161,7 @@ public sealed class PetUpgradeTests
         var (ui, data, _, block) = Show(host, level, 0, 0, 1000);
         ReadData.Get(28).ItemId = 2301;
         data._savePlayers[data.curPlayerI].level = 20;
-        var bridge = RecordAnalytics();
+        var bridge = PetScreenTests.RecordAnalytics();
         try
         {
             host.Tap(block.oneKey!);
