@@ -144,7 +144,8 @@ public static class InitScene
         ui.roleSelectPanel = heroScreen.gameObject;
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
-        ui.petSelectPanel = Placeholder("petSelectPanel");
+        var petScreen = PetScreen.Build(canvas, catalogue);
+        ui.petSelectPanel = petScreen.gameObject;
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
         var deadScreen = DeadScreen.Build(canvas);
@@ -156,6 +157,9 @@ public static class InitScene
         // The hero screen's help box draws over the screen's own hero and companion models.
         depthPanels.Add((RectTransform)heroScreen.tongGao!.transform);
         depthPanels.Add((RectTransform)weaponScreen.transform);
+        depthPanels.Add((RectTransform)petScreen.transform);
+        // Over the screen's own pet models.
+        depthPanels.Add((RectTransform)petScreen.upgradepanel!.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
