@@ -47,10 +47,10 @@ public sealed class VyxOnDeviceTests : IDisposable
         host = new EngineHost(new EngineHostOptions { ContentRoot = Path.Combine(root, "content"), SaveDir = Path.Combine(root, "save") });
         JavaBridge.Current = DeviceSide.Start();
         var facade = new GameObject("LBrontel");
-        var settings = facade.AddComponent<LBrontel>();
-        settings.appId = 307;
-        // Only its settings are read: the bridge under test is started by each test itself.
-        settings.enabled = false;
+        var brontel = facade.AddComponent<LBrontel>();
+        brontel.appId = 307;
+        // Only a named receiver here: the facade's own start-up would ask the device for the packs list too.
+        brontel.enabled = false;
         facadeInbox = facade.AddComponent<Inbox>();
         facadeInbox.Listen("onGotPackageListData", "OnGetMailResult", "IsNameOK", "OnDelMailResultCallback");
     }
