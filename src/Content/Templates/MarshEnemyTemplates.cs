@@ -11,7 +11,7 @@ public static class MarshEnemyTemplates
     public const string SpitterName = "Spitter";
     public const string BogChiefName = "BogChief";
     /// <summary>The bog chief's object name, which titles its boss bar; its tables go by <see cref="BogChiefName"/>.</summary>
-    public const string BogChiefTitle = "暗林蛮王";
+    public const string BogChiefTitle = "雨林蛮王";
 
     /// <summary>A squat green toad-man with a wide mouth and a throat sac; it keeps its distance and spits.</summary>
     public static readonly Prefab<NormalEnemy> Spitter = new(SpitterName, BuildSpitter);
