@@ -125,6 +125,10 @@ def main():
     write("voice_dead", concat(tone(440, 330, 0.2, "triangle", 0.5), tone(330, 180, 0.45, "triangle", 0.45)))
     write("voice_revive", concat(tone(392, 523, 0.12, "sine", 0.5), tone(523, 784, 0.14, "sine", 0.5),
                                  tone(784, 1046, 0.3, "sine", 0.45)))
+    # The heroes' purchase lines: a bright fanfare-like call each, rising in pitch from hero 0 to hero 2.
+    for i, base in enumerate((392, 440, 494)):
+        write("voice_buy%d" % i, concat(tone(base, base * 1.25, 0.1, "square", 0.35), tone(base * 1.5, base * 1.5, 0.12, "triangle", 0.45),
+                                        tone(base * 2, base * 2, 0.3, "triangle", 0.45)))
     menu = ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "G5", "C6", "B5", "A5", "G5", "E5", "-"]
     # The pets' calls: a bark, a chirp, a trill, a neigh-like slide and a chime, each high and short.
     write("voice_pet0", concat(tone(700, 900, 0.07, "square", 0.35), tone(900, 600, 0.09, "square", 0.3)))

@@ -127,7 +127,7 @@ public static class InitScene
         depthPanels.Add((RectTransform)startPage.transform);
         var heroRows = HeroSelectTable.Load();
         ui.PlayerProperty = heroRows.Select(r => r.property).ToArray();
-        var heroScreen = HeroSelectPage.Build(canvas, heroRows);
+        var heroScreen = HeroSelectPage.Build(canvas, heroRows, HeroUpgradeTable.Load());
         ui.roleSelectPanel = heroScreen.gameObject;
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
@@ -342,6 +342,9 @@ public static class InitScene
         ui.UseSkillAudioClip = whoosh;
         ui.SelectAudioClip = click;
         ui.after_gotClip = coin;
+        ui.sound_hero_1Clip = AudioClip.Load("voice_buy0");
+        ui.sound_hero_2Clip = AudioClip.Load("voice_buy1");
+        ui.sound_hero_3Clip = AudioClip.Load("voice_buy2");
         ui.petAudioClip = Enumerable.Range(0, PetTable.PetCount).Select(i => AudioClip.Load("voice_pet" + i)).ToArray();
         ui.FruitAudioClip = [ready, AudioClip.Load("voice_attack1"), AudioClip.Load("voice_attack2"), win];
     }
