@@ -288,18 +288,22 @@ public static class HeroSelectPage
     static readonly Color DiamondBlue = new(0.4f, 0.8f, 1f);
 
     /// <summary>Seconds the level-up effect's sparks live, and how many rise.</summary>
-    const float EffectSeconds = 0.9f;
-    const int EffectSparks = 40;
+    const float EffectSeconds = 1f;
+    const int EffectSparks = 50;
 
-    /// <summary>The level-up effect: gold sparks rising from the hero's feet and a ring of light bursting out.</summary>
+    /// <summary>
+    /// The level-up effect: gold sparks rising from the hero's feet and a ring of light bursting out. They stay opaque
+    /// to their end (an end tint, not a fade): a half-transparent mote over the interface reads as a dark speck.
+    /// </summary>
     public static readonly Prefab LevelUpEffect = new("HeroLevelUpEffect", () =>
     {
         var root = new GameObject("HeroLevelUpEffect", isRect: true);
         ((RectTransform)root.transform).anchoredPosition3D = new Vector3(0f, 60f, -320f);
-        var sparks = ParticleBursts.Make("Sparks", new Color(1.3f, 1f, 0.4f), EffectSparks, 260f, 12f, EffectSeconds, -40f,
-            endColor: ParticleBursts.FadeOf(new Color(1f, 0.6f, 0.2f)));
+        var sparks = ParticleBursts.Make("Sparks", new Color(1.3f, 1.1f, 0.45f), EffectSparks, 170f, 16f, EffectSeconds, -20f,
+            endColor: new Color(1f, 0.55f, 0.1f));
         sparks.transform.SetParent(root.transform, false);
-        var ring = ParticleBursts.Make("Ring", new Color(0.7f, 1.2f, 1.3f), 24, 180f, 18f, EffectSeconds * 0.6f, 0f);
+        var ring = ParticleBursts.Make("Ring", new Color(0.8f, 1.3f, 1.4f), 30, 130f, 20f, EffectSeconds * 0.5f, 0f,
+            endColor: new Color(0.4f, 0.9f, 1f));
         ring.transform.SetParent(root.transform, false);
         return root;
     });
