@@ -142,6 +142,8 @@ public static class InitScene
         depthPanels.Add((RectTransform)heroScreen.transform);
         // The hero screen's help box draws over the screen's own hero and companion models.
         depthPanels.Add((RectTransform)heroScreen.tongGao!.transform);
+        // So does the new-weapon banner, which hangs over the hero's head.
+        depthPanels.Add((RectTransform)heroScreen.WeaponUnlock!);
         depthPanels.Add((RectTransform)weaponScreen.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.RolesPre = ShowcaseModels.Heroes;
