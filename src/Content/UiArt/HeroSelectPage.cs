@@ -342,19 +342,8 @@ public static class HeroSelectPage
         btn.OneKeyBtn = oneKey.gameObject;
         btn.OneKeyTF = oneKeyTF;
 
-        var unlock = Face(group, "Unlock", Blue, 0f, 180f);
-        var lockCost = UiParts.Rect("lockCost", unlock, UiParts.Centre, new Vector2(0f, 11f), new Vector2(170f, 34f));
-        UiParts.Label("Text", lockCost, "解锁", 24, Color.white, Vector2.Zero, new Vector2(170f, 34f));
-        btn.unlockTips = Tip(unlock, "");
-        btn.lockCost = lockCost;
-        btn.Unlock = unlock.gameObject;
-
-        var evolve = Face(group, "evolve", Purple, 0f, 180f);
-        var evolveCost = UiParts.Rect("evolveCost", evolve, UiParts.Centre, new Vector2(0f, 11f), new Vector2(170f, 34f));
-        UiParts.Label("Text", evolveCost, "", 22, Color.white, Vector2.Zero, new Vector2(170f, 34f));
-        btn.evolveTips = Tip(evolve, "");
-        btn.evolveCost = evolveCost;
-        btn.evolve = evolve.gameObject;
+        btn.Unlock = PriceButton(group, "Unlock", "lockCost", Blue, "解锁", out btn.lockCost, out btn.unlockTips);
+        btn.evolve = PriceButton(group, "evolve", "evolveCost", Purple, "", out btn.evolveCost, out btn.evolveTips);
 
         var full = UiParts.Rect("FullLevel", group, UiParts.Centre, Vector2.Zero, new Vector2(170f, 52f));
         UiParts.Box(full, Sprite.RoundedBox("HeroFullLevel", CardBack, 14f), raycast: false);
@@ -368,6 +357,17 @@ public static class HeroSelectPage
         var rt = UiParts.Rect(name, parent, UiParts.Centre, new Vector2(x, 0f), new Vector2(width, 60f));
         UiParts.Box(rt, Sprite.RoundedBox("Hero" + name + "Face", colour, 14f));
         return rt;
+    }
+
+    /// <summary>A wide button whose upper line is a price text under <paramref name="costName"/> and lower line its hint.</summary>
+    static GameObject PriceButton(RectTransform group, string name, string costName, Color colour, string text, out Transform cost, out Text tips)
+    {
+        var face = Face(group, name, colour, 0f, 180f);
+        var costRt = UiParts.Rect(costName, face, UiParts.Centre, new Vector2(0f, 11f), new Vector2(170f, 34f));
+        UiParts.Label("Text", costRt, text, 22, Color.white, Vector2.Zero, new Vector2(170f, 34f));
+        cost = costRt;
+        tips = Tip(face, "");
+        return face.gameObject;
     }
 
     static Text Tip(RectTransform button, string text) =>
