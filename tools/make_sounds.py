@@ -129,6 +129,9 @@ def main():
     for i, base in enumerate((392, 440, 494)):
         write("voice_buy%d" % i, concat(tone(base, base * 1.25, 0.1, "square", 0.35), tone(base * 1.5, base * 1.5, 0.12, "triangle", 0.45),
                                         tone(base * 2, base * 2, 0.3, "triangle", 0.45)))
+    # A star lighting on the upgrade result panel: a bright pop with a sparkle.
+    write("star_bomb", mix(concat(tone(1568, 2093, 0.05, "square", 0.3), tone(2093, 2637, 0.12, "triangle", 0.35)),
+                           noise(0.1, 0.35, 25.0, seed=14)))
     menu = ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "G5", "C6", "B5", "A5", "G5", "E5", "-"]
     # The pets' calls: a bark, a chirp, a trill, a neigh-like slide and a chime, each high and short.
     write("voice_pet0", concat(tone(700, 900, 0.07, "square", 0.35), tone(900, 600, 0.09, "square", 0.3)))

@@ -69,6 +69,7 @@ public static class ContentCatalog
         ShowcaseCheckScene.Register();
         SkillCheckScene.Register();
         WeaponCheckScene.Register();
+        UpgradeResultCheckScene.Register();
         AdTable.Load();
         // The hero table fails here, at start-up, rather than when the first hero is placed.
         Tables.HeroTable.Load();

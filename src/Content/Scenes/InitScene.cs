@@ -104,11 +104,16 @@ public static class InitScene
         var uiRoot = UiParts.Canvas("UiRoot");
         uiRoot.AddComponent<SetMatch>();
         var canvas = uiRoot.transform;
+        // Asleep until its tables are set: waking, it computes the heroes' fighting power from them.
+        uiRoot.SetActive(false);
         var ui = uiRoot.AddComponent<UiMgr>();
         ui.UICamera = uiCamera;
         ui.eventSystem = eventSystem;
         SetTables(ui);
         SetSounds(ui);
+        var heroRows = HeroSelectTable.Load();
+        ui.PlayerProperty = heroRows.Select(r => r.property).ToArray();
+        uiRoot.SetActive(true);
 
         var depthPanels = new List<RectTransform>();
         GameObject Placeholder(string name)
@@ -125,8 +130,6 @@ public static class InitScene
         var startPage = StartPage.Build(canvas);
         ui.startPanel = startPage.gameObject;
         depthPanels.Add((RectTransform)startPage.transform);
-        var heroRows = HeroSelectTable.Load();
-        ui.PlayerProperty = heroRows.Select(r => r.property).ToArray();
         var heroScreen = HeroSelectPage.Build(canvas, heroRows, HeroUpgradeTable.Load());
         ui.roleSelectPanel = heroScreen.gameObject;
         var weaponScreen = WeaponScreen.Build(canvas);
@@ -183,7 +186,8 @@ public static class InitScene
         depthPanels.Add((RectTransform)dialogueBox.transform);
         ui.teachPanel = Placeholder("teachPanel");
         ui.teachPanel.AddComponent<TeachPanel>();
-        ui.upSuccessPanel = Placeholder("upSuccessPanel").AddComponent<UpPanel>();
+        ui.upSuccessPanel = UpPanelArt.Build(canvas);
+        depthPanels.Add((RectTransform)ui.upSuccessPanel.transform);
         ui.achievePanel = Placeholder("achievePanel");
         ui.secondSurePanel = BuildSecondSure(canvas, depthPanels);
         var policy = StartPage.BuildUserPolicyPanel(canvas);

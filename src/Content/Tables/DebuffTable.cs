@@ -48,7 +48,15 @@ public static class DebuffTable
                 }
                 effects[k] = row;
             }
-            result[i] = new BiontDebuffNum { biontType = JsonRead.Enum<BiontType>(path, b, at, "biontType"), DebuffEffects = effects };
+            var type = JsonRead.Enum<BiontType>(path, b, at, "biontType");
+            // A burn on an enemy is hero-side damage against scaled hit points.
+            if (type != BiontType.Player)
+                foreach (var row in effects)
+                {
+                    row.reducingNumMin *= BattleScale.Factor;
+                    row.reducingNumMax *= BattleScale.Factor;
+                }
+            result[i] = new BiontDebuffNum { biontType = type, DebuffEffects = effects };
         }
         return result;
     }

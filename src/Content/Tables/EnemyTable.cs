@@ -47,13 +47,15 @@ public static class EnemyTable
                 throw new InvalidDataException($"{path}: \"{field}\" is missing or not a list.");
             if (levels.GetArrayLength() != Enemy.LevelCount)
                 throw new InvalidDataException($"{path}: \"{field}\" has {levels.GetArrayLength()} rows; {Enemy.LevelCount} are needed (enemy levels 0-5).");
+            // Enemies that lose one point a hit count hits, which do not scale with damage.
+            bool hitCount = enemy.TryGetProperty("hitCount", out var hc) && hc.ValueKind == JsonValueKind.True;
             var rows = new Enemy.LevelClass[Enemy.LevelCount];
             for (int i = 0; i < rows.Length; i++)
             {
                 var row = levels[i];
                 rows[i] = new Enemy.LevelClass
                 {
-                    maxHp = ReadInt(path, row, $"{field}[{i}].maxHp", "maxHp"),
+                    maxHp = hitCount ? ReadInt(path, row, $"{field}[{i}].maxHp", "maxHp") : BattleScale.HitPoints(ReadInt(path, row, $"{field}[{i}].maxHp", "maxHp")),
                     coinNum = ReadInt(path, row, $"{field}[{i}].coinNum", "coinNum"),
                 };
             }

@@ -35,11 +35,28 @@ public static class HeroSelectTable
                 SkillHurtAddWithLevel = JsonRead.Float(path, h, at, "SkillHurtAddWithLevel", 0f),
                 powerCoeffi = JsonRead.Float(path, h, at, "powerCoeffi", 0f),
                 RoleMaxlevel = JsonRead.Int(path, h, at, "RoleMaxlevel", 1),
+                WeaponProperty = ReadWeapons(path, h, at),
             };
             rows[i] = new Row(JsonRead.String(path, h, at, "name"), JsonRead.String(path, h, at, "newName"),
                 JsonRead.Field(path, h, at, "skinName", JsonValueKind.String).GetString()!, JsonRead.String(path, h, at, "skillName"),
                 JsonRead.Int(path, h, at, "skinPrice", 0), JsonRead.Int(path, h, at, "skinItemId", 0),
                 JsonRead.Int(path, h, at, "playerItemId", 0), JsonRead.Int(path, h, at, "sdkId", 0), property);
+        }
+        return rows;
+    }
+
+    static UiMgr.weaponProperty[] ReadWeapons(string path, JsonElement hero, string at)
+    {
+        var list = JsonRead.Array(path, hero, at, "WeaponProperty", HeroTable.WeaponCount);
+        var rows = new UiMgr.weaponProperty[HeroTable.WeaponCount];
+        for (int w = 0; w < rows.Length; w++)
+        {
+            string wat = $"{at}.WeaponProperty[{w}]";
+            rows[w] = new UiMgr.weaponProperty
+            {
+                arpBase = JsonRead.Float(path, list[w], wat, "arpBase", 0f),
+                arpAddWithLevel = JsonRead.Float(path, list[w], wat, "arpAddWithLevel", 0f),
+            };
         }
         return rows;
     }

@@ -59,7 +59,8 @@ public static class HeroTable
                     var e = ws[w];
                     string wat = $"{at}.weapons[{w}]";
                     weapons[w] = new Weapon(
-                        Int(path, e, wat, "maxLevel"), Int(path, e, wat, "attackBase"), Int(path, e, wat, "attackAddWithLevel"),
+                        Int(path, e, wat, "maxLevel"), BattleScale.Factor * Int(path, e, wat, "attackBase"),
+                        BattleScale.Factor * Int(path, e, wat, "attackAddWithLevel"),
                         Float(path, e, wat, "critRateBase"), Float(path, e, wat, "critRateAddWithLevel"), HurtType(path, e, wat));
                 }
                 heroes[i] = new Hero(Text(path, h, at, "name"), Int(path, h, at, "maxHpBase"), Int(path, h, at, "maxHpAddWithLevel"),

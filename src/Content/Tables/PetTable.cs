@@ -63,7 +63,8 @@ public static class PetTable
         float cd = JsonRead.Float(path, s, skillAt, "cd", 0f, 600f);
         var skill = kind == SkillKind.Heal
             ? new Skill(kind, cd, JsonRead.Float(path, s, skillAt, "baseNum", 0f, 1f), JsonRead.Float(path, s, skillAt, "addNumWithLevel", 0f, 1f), 0, 0)
-            : new Skill(kind, cd, 0f, 0f, JsonRead.Int(path, s, skillAt, "attackBase", 0), JsonRead.Int(path, s, skillAt, "attackAddWithLevel", 0));
+            : new Skill(kind, cd, 0f, 0f, BattleScale.Factor * JsonRead.Int(path, s, skillAt, "attackBase", 0),
+                BattleScale.Factor * JsonRead.Int(path, s, skillAt, "attackAddWithLevel", 0));
 
         var buffList = JsonRead.Array(path, e, at, "buffs");
         if (buffList.GetArrayLength() < FixedBuffRows.Length)
@@ -78,6 +79,12 @@ public static class PetTable
                 numBase = JsonRead.Float(path, buffList[b], bat, "numBase"),
                 numAddWithLevel = JsonRead.Float(path, buffList[b], bat, "numAddWithLevel"),
             };
+            // The attack bonus adds to the hero's hits, so it scales with them.
+            if (buffs[b].type == Buff.Type.Attack)
+            {
+                buffs[b].numBase *= BattleScale.Factor;
+                buffs[b].numAddWithLevel *= BattleScale.Factor;
+            }
             if (b < FixedBuffRows.Length && buffs[b].type != FixedBuffRows[b])
                 throw new InvalidDataException($"{path}: pet \"{at}\": \"{bat}.type\" is {buffs[b].type}; row {b} must be {FixedBuffRows[b]}.");
         }
@@ -122,7 +129,8 @@ public static class PetTable
         };
         return new Row(JsonRead.String(path, e, at, "skillText"), skill, buffs, passive, continueTm, continueNum, points,
             JsonRead.Float(path, e, at, "flyAttackCd", 0f, 60f),
-            JsonRead.Int(path, shot, shotAt, "attackBase", 0), JsonRead.Int(path, shot, shotAt, "attackAddWithLevel", 0), cost);
+            BattleScale.Factor * JsonRead.Int(path, shot, shotAt, "attackBase", 0),
+            BattleScale.Factor * JsonRead.Int(path, shot, shotAt, "attackAddWithLevel", 0), cost);
     }
 
     static float Number(string path, JsonElement v, string flyAt, int i)

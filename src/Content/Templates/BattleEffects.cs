@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
@@ -103,7 +104,7 @@ public static class BattleEffects
         s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
         s.speed = 12f;
         s.autoDestroyDelayTime = 1.4f;
-        s.attackBase = 30;
+        s.attackBase = 30 * BattleScale.Factor;
         s.weaponAttackMultiple = 0.8f;
         s.forceV3 = new Vector3(0f, 2f, 4f);
         s.forceType = Bullet0.ForceType.RelativeSelf;
@@ -155,7 +156,7 @@ public static class BattleEffects
         s.attackCd = 0.3f;
         s.sceneAffectMode = Bullet0.SceneAffectMode.Null;
         s.autoDestroyDelayTime = 1.5f;
-        s.attackBase = 8;
+        s.attackBase = 8 * BattleScale.Factor;
         s.weaponAttackMultiple = 0.3f;
         s.forceV3 = new Vector3(0f, 1.5f, 1f);
         s.forceType = Bullet0.ForceType.RandomZ;
@@ -170,7 +171,7 @@ public static class BattleEffects
         s.isCameraShake = true;
         s.speed = 6f;
         s.autoDestroyDelayTime = 0.35f;
-        s.attackBase = 40;
+        s.attackBase = 40 * BattleScale.Factor;
         s.forceV3 = new Vector3(0f, 4f, 5f);
         s.forceType = Bullet0.ForceType.RelativeSelf;
     }, boxSize: new Vector3(1.5f, 2f, 3.5f)));
@@ -228,7 +229,7 @@ public static class BattleEffects
         s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
         s.speed = 7f;
         s.autoDestroyDelayTime = 2.5f;
-        s.attackBase = 25;
+        s.attackBase = 25 * BattleScale.Factor;
         s.weaponAttackMultiple = 0.5f;
         s.forceV3 = new Vector3(0f, 2f, 2f);
         s.forceType = Bullet0.ForceType.RelativeSelf;
@@ -244,7 +245,7 @@ public static class BattleEffects
         s.sceneAffectMode = Bullet0.SceneAffectMode.Null;
         s.isPenetrateTarget = true;
         s.autoDestroyDelayTime = 1.6f;
-        s.attackBase = 20;
+        s.attackBase = 20 * BattleScale.Factor;
         s.weaponAttackMultiple = 0.4f;
         s.forceV3 = new Vector3(0f, 1f, 2f);
         s.forceType = Bullet0.ForceType.RelativeSelf;
@@ -258,7 +259,7 @@ public static class BattleEffects
         s.sceneAffectMode = Bullet0.SceneAffectMode.Stay;
         s.speed = 14f;
         s.autoDestroyDelayTime = 0.9f;
-        s.attackBase = 15;
+        s.attackBase = 15 * BattleScale.Factor;
         s.weaponAttackMultiple = 0.3f;
         s.isAutoStopTrigger = true;
         s.autoStopTriggerTime = 0.6f;
@@ -272,7 +273,7 @@ public static class BattleEffects
         s.sceneAffectMode = Bullet0.SceneAffectMode.Destroy;
         s.speed = 20f;
         s.autoDestroyDelayTime = 1.2f;
-        s.attackBase = 20;
+        s.attackBase = 20 * BattleScale.Factor;
         s.weaponAttackMultiple = 0.5f;
         s.forceV3 = new Vector3(0f, 1f, 2f);
         s.forceType = Bullet0.ForceType.RelativeSelf;
@@ -322,7 +323,7 @@ public static class BattleEffects
         s.isPenetrateTarget = true;
         // The throw comes back and is destroyed by its move; the lifetime only ends one that is never caught.
         s.autoDestroyDelayTime = 3f;
-        s.attackBase = 18;
+        s.attackBase = 18 * BattleScale.Factor;
         s.weaponAttackMultiple = 0.3f;
         s.forceV3 = new Vector3(0f, 1f, 2f);
         s.forceType = Bullet0.ForceType.RelativeSelf;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
@@ -119,7 +120,7 @@ public static class HeroSkills
         area.attackType = RangeAttackSkill.AttackType.Scope;
         area.loopAtt = new RangeAttackSkill.LoopAtt { isLoopHurt = true, AttackCD = 0.2f };
         area.Distance = 2.4f;
-        area.attackBase = 10;
+        area.attackBase = 10 * BattleScale.Factor;
         area.weaponAttackMultiple = 0.5f;
         area.ForceY = 3f;
         area.maxForceZ = 4f;
@@ -203,7 +204,7 @@ public static class HeroSkills
         area.attackType = RangeAttackSkill.AttackType.Front;
         area.loopAtt = new RangeAttackSkill.LoopAtt { isLoopHurt = true, AttackCD = 0.25f };
         area.Distance = 3.2f;
-        area.attackBase = 6;
+        area.attackBase = 6 * BattleScale.Factor;
         area.weaponAttackMultiple = 0.3f;
         area.debuff = e.debuff;
         area.ForceY = 0.5f;
@@ -288,7 +289,7 @@ public static class HeroSkills
         var area = node.gameObject.AddComponent<RangeAttackSkill>();
         area.attackType = RangeAttackSkill.AttackType.Scope;
         area.Distance = 4f;
-        area.attackBase = 30;
+        area.attackBase = 30 * BattleScale.Factor;
         area.isCrit = true;
         area.isAddForceToBoss = true;
         area.ForceY = 6f;

@@ -159,6 +159,7 @@ public class UiMgr : Behaviour
         Self = this;
         for (int i = 0; i < uselessData.Length; i++)
             uselessData[i] = new savaData();
+        setFightingPower();
         playerOldPower = new float[uselessData.Length];
         for (int i = 0; i < uselessData.Length; i++)
             playerOldPower[i] = uselessData[i].FightingPower;
@@ -298,9 +299,98 @@ public class UiMgr : Behaviour
         }
     }
 
-    /// <summary>Recomputes the heroes' derived menu stats and fighting power; until the power formula exists it stays 0.</summary>
+    /// <summary>
+    /// Recomputes <see cref="uselessData"/> for every hero, owned or not (level 0), from the hero table, the menu
+    /// stats of <see cref="PlayerProperty"/>, the chosen weapon and its level, and every owned pet. Menu numbers
+    /// only: the battle computes its own. Nothing without <see cref="Data"/> or hero templates.
+    /// </summary>
     public void setFightingPower()
     {
+        var data = Data.self;
+        if (data == null || data.players.Length == 0)
+            return;
+        var pet = getAllPetPrperty();
+        int n = Math.Min(uselessData.Length, Math.Min(data.players.Length, data._savePlayers.Length));
+        for (int h = 0; h < n; h++)
+        {
+            if (h >= PlayerProperty.Length)
+                throw new InvalidOperationException($"UiMgr: PlayerProperty has no row for hero {h}.");
+            var hero = data.players[h].Component;
+            var row = PlayerProperty[h];
+            var save = data._savePlayers[h];
+            int level = save.level;
+            int w = save.weaponI;
+            if (w < 0 || w >= hero.weapons.Length)
+            {
+                Log.Warning($"UiMgr: hero {h} has saved weapon {w}, which does not exist; counting weapon 0.");
+                w = 0;
+            }
+            int weaponLevel = w < save.saveWeapons.Length ? save.saveWeapons[w]?.weaponLevel ?? 0 : 0;
+            var weapon = getWeaponProperty(h, w, weaponLevel);
+
+            var d = uselessData[h] ??= new savaData();
+            d.curHp = (int)(hero.maxHpBase + hero.maxHpAddWithLevel * level + pet[0]);
+            d.damage = weapon[0] + pet[1];
+            d.critical = weapon[1] + pet[2];
+            d.defense = row.maxDefenseBase + row.DefenseAddWithLevel * level + pet[3];
+            d.curSkillHurt = row.maxSkillHurtBase + row.SkillHurtAddWithLevel * level;
+            d.arp = weapon[2];
+            d.FightingPower = (int)((d.curHp * 0.5f + d.damage + d.defense + d.arp) * row.powerCoeffi);
+        }
+    }
+
+    /// <summary>
+    /// Attack, critical rate and armour piercing of hero <paramref name="playerI"/>'s weapon
+    /// <paramref name="selectWeaponNum"/> at weapon level <paramref name="tempLvl"/>; the level term restarts every
+    /// five levels (level 0 counts as −1).
+    /// </summary>
+    public float[] getWeaponProperty(int playerI, int selectWeaponNum, int tempLvl)
+    {
+        var weapon = Data.self!.players[playerI].Component.weapons[selectWeaponNum];
+        int t = (tempLvl - 1) % 5;
+        var rows = playerI < PlayerProperty.Length ? PlayerProperty[playerI].WeaponProperty : [];
+        var arp = selectWeaponNum < rows.Length ? rows[selectWeaponNum] : null;
+        return
+        [
+            (2 * selectWeaponNum + 2) * (weapon.attackBase - 80) + weapon.attackAddWithLevel * t,
+            weapon.critRateBase + weapon.critRateAddWithLevel * t,
+            arp == null ? 0f : arp.arpBase + arp.arpAddWithLevel * t,
+        ];
+    }
+
+    /// <summary>The pet bonus (max HP, attack, critical rate, defence) summed over every pet at its saved level.</summary>
+    public float[] getAllPetPrperty()
+    {
+        var sum = new float[4];
+        var data = Data.self;
+        if (data == null)
+            return sum;
+        for (int p = 0; p < data.pets.Length; p++)
+        {
+            int level = p < data.savePetLevels.Length ? data.savePetLevels[p] : 0;
+            var one = getPetProperty(p, level);
+            for (int i = 0; i < sum.Length; i++)
+                sum[i] += one[i];
+        }
+        return sum;
+    }
+
+    /// <summary>
+    /// One pet's bonus (max HP, attack, critical rate, defence) at <paramref name="tlevel"/>; nothing below level 1.
+    /// A later buff row of a type replaces an earlier one.
+    /// </summary>
+    public float[] getPetProperty(int petI, int tlevel)
+    {
+        var slots = new float[4];
+        if (tlevel < 1)
+            return slots;
+        foreach (var buff in Data.self!.pets[petI].Component.buffs)
+        {
+            int slot = (int)buff.type;
+            if (slot >= 0 && slot < slots.Length)
+                slots[slot] = buff.numBase + buff.numAddWithLevel * tlevel;
+        }
+        return slots;
     }
 
     /// <summary>Lets the page on top of <see cref="UiPos"/> pop one offer; no offers exist yet, so nothing pops.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RunBrawl.Content.Scenes.Chapters;
+using RunBrawl.Content.Tables;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
@@ -55,7 +56,7 @@ public static class HudCheckScene
     /// <summary>Chapter 4's boss shows at z 20, 16 before its arena: the arena check starts the hero before that trigger.</summary>
     const float ArenaCheckLeadIn = 18f;
     const float ArenaCheckDeadTime = 12f;
-    const int ArenaCheckMaxHp = 1500;
+    static readonly int ArenaCheckMaxHp = BattleScale.HitPoints(1500);
 
     public static void Register()
     {
