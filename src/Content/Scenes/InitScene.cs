@@ -11,6 +11,7 @@ using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Foundation.Tips;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Offers.Catalogue;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Files;
@@ -157,7 +158,9 @@ public static class InitScene
         MallFace.Build(ui.mallCenter, mallTable, catalogue);
         ui.isCanShowBigCharge = mallTable.showBigCharge;
         ui.petBagPanel = Placeholder("petBagPanel");
+        ui.petBagPanel.AddComponent<PetBagPanel>();
         ui.maoPanel = Placeholder("maoPanel");
+        ui.maoPanel.AddComponent<MaoPanel>();
         ui.mrPanel = Placeholder("mrPanel");
         ui.mrPanel.AddComponent<MRPanel>();
         ui.svPanel = Placeholder("svPanel");
@@ -170,12 +173,19 @@ public static class InitScene
         depthPanels.Add(pickUp);
         ui.pickUpPanel = pickUp.gameObject;
         ui.sgPanel = Placeholder("sgPanel");
+        ui.sgPanel.AddComponent<SGPanel>();
         ui.wgPanel = Placeholder("wgPanel");
+        ui.wgPanel.AddComponent<WGPanel>();
         ui.rqPanel = Placeholder("rqPanel");
-        ui.gamerewardPanel = BuildRewardPanel(canvas, depthPanels);
+        ui.rqPanel.AddComponent<RQPanel>();
+        var rewardPopup = RewardPopup.Build(Panel("gamerewardPanel", canvas));
+        depthPanels.Add((RectTransform)rewardPopup.transform);
+        ui.gamerewardPanel = rewardPopup.gameObject;
         ui.spPanel = Placeholder("spPanel");
         ui.czPanel = Placeholder("czPanel");
+        ui.czPanel.AddComponent<CzPanel>();
         ui.thPanel = Placeholder("thPanel");
+        ui.thPanel.AddComponent<ThPanel>();
         ui.doubleGift = Placeholder("doubleGift");
         ui.timeLimit = Placeholder("timeLimit");
         ui.timeLimit.AddComponent<TimeLimit>();
@@ -376,35 +386,6 @@ public static class InitScene
         dialog.SureText = sureText;
         dialog.close = close.gameObject;
         dialog.sure = sure.gameObject;
-        return rt.gameObject;
-    }
-
-    static readonly Color[] FragmentColours =
-    [
-        new(0.85f, 0.3f, 0.3f), new(0.3f, 0.75f, 1f), new(0.95f, 0.6f, 0.2f), new(0.6f, 0.6f, 0.65f),
-        new(0.45f, 0.85f, 0.4f), new(0.75f, 0.45f, 0.95f), new(0.95f, 0.85f, 0.3f),
-    ];
-
-    /// <summary>The reward popup: the fragment's picture and its text over a dimmed screen; a tap anywhere closes it.</summary>
-    static GameObject BuildRewardPanel(Transform canvas, List<RectTransform> depthPanels)
-    {
-        var rt = Panel("gamerewardPanel", canvas);
-        depthPanels.Add(rt);
-        var dim = UiParts.Fill("Dim", rt);
-        UiParts.Box(dim, Sprite.Box("RewardDim", new Color(0f, 0f, 0f, 0.65f)));
-        var pictures = UiParts.Rect("reward_item", rt, UiParts.Centre, new Vector2(0f, 40f), new Vector2(150f, 150f));
-        var picture = UiParts.Rect("suipian", pictures, UiParts.Centre, Vector2.Zero, new Vector2(150f, 150f));
-        var image = UiParts.Box(picture, Sprite.Circle("Fragment0", FragmentColours[0]), raycast: false);
-        var diamond = UiParts.Rect("zuanshi", pictures, UiParts.Centre, Vector2.Zero, new Vector2(150f, 150f));
-        UiParts.Box(diamond, Sprite.Glyph("RewardDiamond", "◆", new Color(0.45f, 0.85f, 1f), new Color(0.2f, 0.22f, 0.35f, 0.95f), 30f), raycast: false);
-        diamond.gameObject.SetActive(false);
-        var text = UiParts.Label("text_rewardTF", rt, "", 30, Color.white, new Vector2(0f, -90f), new Vector2(600f, 60f));
-        var panel = rt.gameObject.AddComponent<GameRewardPanel>();
-        panel.tapArea = dim.gameObject;
-        panel.suipian = image;
-        panel.reward_itemTF = pictures;
-        panel.text_rewardTF = text;
-        panel.img_SP = FragmentColours.Select((c, i) => Sprite.Glyph("Fragment" + i, "◆", c, new Color(0.2f, 0.22f, 0.35f, 0.95f), 30f)).ToArray();
         return rt.gameObject;
     }
 

@@ -7,6 +7,7 @@ using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
 using RunBrawl.Game.Offers.Catalogue;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.SdkGlue;
 
