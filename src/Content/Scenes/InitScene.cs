@@ -144,7 +144,8 @@ public static class InitScene
         ui.roleSelectPanel = heroScreen.gameObject;
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
-        ui.petSelectPanel = Placeholder("petSelectPanel");
+        var petScreen = PetScreen.Build(canvas, catalogue);
+        ui.petSelectPanel = petScreen.gameObject;
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
         var deadScreen = DeadScreen.Build(canvas);
@@ -158,6 +159,9 @@ public static class InitScene
         // So does the new-weapon banner, which hangs over the hero's head.
         depthPanels.Add((RectTransform)heroScreen.WeaponUnlock!);
         depthPanels.Add((RectTransform)weaponScreen.transform);
+        depthPanels.Add((RectTransform)petScreen.transform);
+        // Over the screen's own pet models.
+        depthPanels.Add((RectTransform)petScreen.upgradepanel!.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
@@ -185,6 +189,7 @@ public static class InitScene
         ui.sgPanel.AddComponent<SGPanel>();
         ui.wgPanel = Placeholder("wgPanel");
         ui.wgPanel.AddComponent<WGPanel>();
+        WeaponSetPackFace.Build(ui.wgPanel);
         ui.rqPanel = Placeholder("rqPanel");
         ui.rqPanel.AddComponent<RQPanel>();
         var rewardPopup = RewardPopup.Build(Panel("gamerewardPanel", canvas));
@@ -346,6 +351,10 @@ public static class InitScene
         ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
         ui.PlayerDialogues = DialogueTable.Load();
         ui.upPetCost = PetTemplates.Costs();
+        ui.playerWeaponCosts = WeaponTable.Load().Select(r => new UiMgr.PlayerWeaponCost
+        {
+            oneWeaponCosts = r.upgradeCosts.Select(c => new UiMgr.OneWeaponCost { UpgradeCosts = [.. c] }).ToArray(),
+        }).ToArray();
     }
 
     static void SetSounds(UiMgr ui)

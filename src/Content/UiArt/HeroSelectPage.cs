@@ -7,6 +7,7 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Progression.HeroSelect;
+using RunBrawl.Game.Progression.PetSelect;
 
 namespace RunBrawl.Content.UiArt;
 
@@ -111,9 +112,23 @@ public static class HeroSelectPage
         panel.GreatAudioClip = AudioClip.Load("voice_win");
         panel.NextAudioClip = AudioClip.Load("voice_ready");
 
+        (panel.PetBtn, panel.pet_tipTF) = PetButton(root);
+
         var top = ChapterMapPage.TopBar(root);
         top.ParentObj = go;
         return panel;
+    }
+
+    /// <summary>The pet button above the skin toggle, with its red dot for an owned pet that can still level up.</summary>
+    static (Transform button, Transform dot) PetButton(RectTransform root)
+    {
+        var btn = UiParts.Button("PetBtn", root, "宠物", new Color(0.85f, 0.4f, 0.7f), Vector2.Zero, new Vector2(100f, 64f), out _);
+        Place(btn, RightMiddle, new Vector2(-95f, 150f));
+        btn.gameObject.AddComponent<PetBtn>().ParentObj = root.gameObject;
+        var dot = UiParts.Rect("pet_tipTF", btn, UiParts.Centre, new Vector2(44f, 26f), new Vector2(20f, 20f));
+        UiParts.Box(dot, Sprite.Circle("PetTipDot", new Color(0.95f, 0.15f, 0.15f)), raycast: false);
+        dot.gameObject.SetActive(false);
+        return (btn, dot);
     }
 
     static void Place(RectTransform rt, Vector2 anchor, Vector2 position)
@@ -398,10 +413,10 @@ public static class HeroSelectPage
         return banner;
     }
 
-    /// <summary>The VIP badge on the right edge above the skin toggle: a gold crown face for VIPs, a grey one otherwise.</summary>
+    /// <summary>The VIP badge under the hero card: a gold crown face for VIPs, a grey one otherwise.</summary>
     static void Vip(RectTransform root)
     {
-        var badge = UiParts.Rect("VipTag", root, RightMiddle, new Vector2(-95f, 150f), new Vector2(110f, 44f));
+        var badge = UiParts.Rect("VipTag", root, LeftMiddle, new Vector2(118f, -142f), new Vector2(110f, 44f));
         var yes = UiParts.Rect("alreadyVip", badge, UiParts.Centre, Vector2.Zero, new Vector2(110f, 44f));
         UiParts.Box(yes, Sprite.RoundedBox("VipOn", new Color(0.85f, 0.6f, 0.1f), 20f), raycast: false);
         UiParts.Label("Text", yes, "♛ VIP", 24, Color.white, Vector2.Zero, new Vector2(110f, 40f));
