@@ -109,6 +109,7 @@ public static class HeroSelectPage
         panel.GreatAudioClip = AudioClip.Load("voice_win");
         panel.NextAudioClip = AudioClip.Load("voice_ready");
 
+        panel.bagsCtl = PackButtons.HeroRow(root);
         var top = ChapterMapPage.TopBar(root);
         top.ParentObj = go;
         return panel;

@@ -90,6 +90,7 @@ public static class WeaponScreen
         ad.gameObject.SetActive(false);
         panel.adObj = ad.gameObject;
 
+        panel.bagsCtl = PackButtons.WeaponRow(root);
         ChapterMapPage.TopBar(root).ParentObj = root.gameObject;
         return panel;
     }
