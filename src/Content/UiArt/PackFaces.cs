@@ -39,7 +39,7 @@ public static class PackFaces
     static Tile Shards(int n) => new("◈", Shard, "x" + n);
 
     /// <summary>Each pack's colour, catalogue key and contents; the contents follow the packs' grants.</summary>
-    public static readonly Color MaoColour = new(0.85f, 0.3f, 0.35f);
+    public static readonly Color MaoColour = new(0.3f, 0.72f, 0.45f);
     public static readonly Color ThColour = new(0.95f, 0.55f, 0.2f);
     public static readonly Color CzColour = new(0.25f, 0.6f, 0.9f);
     public static readonly Color VipColour = new(0.75f, 0.55f, 0.15f);
