@@ -136,6 +136,9 @@ def main():
     write("voice_pet3", concat(tone(500, 1100, 0.15, "triangle", 0.45), tone(1100, 700, 0.15, "triangle", 0.4)))
     write("voice_pet4", concat(tone(1047, 1047, 0.1, "sine", 0.4), tone(1319, 1319, 0.1, "sine", 0.4),
                                tone(1568, 1568, 0.18, "sine", 0.4)))
+    # The weapon purchase: a bright rising three-note chime.
+    write("voice_buy", concat(tone(659, 659, 0.08, "sine", 0.5), tone(880, 880, 0.08, "sine", 0.5),
+                              tone(1175, 1175, 0.2, "sine", 0.45)))
     # Hero purchase lines, one per hero 0-2: a proud rising call in each hero's own register.
     write("voice_buy0", concat(tone(392, 392, 0.1, "square", 0.35), tone(523, 659, 0.16, "square", 0.35),
                                tone(784, 784, 0.22, "triangle", 0.4)))

@@ -15,6 +15,7 @@ using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Offers.Catalogue;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Files;
+using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World.Rooms;
@@ -40,6 +41,12 @@ public static class InitScene
 
     /// <summary>The maker's application id of the offline build.</summary>
     const int OfflineAppId = 307;
+
+    /// <summary>The SDK facade's object, which the Java side sends its answers to.</summary>
+    public const string FacadeObject = "LBrontel";
+
+    /// <summary>The build's script symbols as the SDK logs them.</summary>
+    const string ScriptDefineSymbol = "desktop";
 
     /// <summary>Interface pool stock of the toast template.</summary>
     const int ToastStock = 5;
@@ -82,8 +89,10 @@ public static class InitScene
         if (DirectStartEndless)
             data.curChapterMode = ChapterMode.AttackEndless;
         var chapterRows = BuildChapterMgr(gameRoot.transform);
-        // The platform facade and hub before the interface: the start page asks them in its creation step.
-        Child("LBrontel", gameRoot.transform).AddComponent<LBrontel>().appId = OfflineAppId;
+        // The channel hook before the facade, which runs it in its start-up. The facade before the hub and the
+        // interface: starts run in creation order, and the start page asks for the uid in its own.
+        Child(ZSDKManager.ObjectName, gameRoot.transform).AddComponent<ZSDKManager>().scriptDefineSymbol = ScriptDefineSymbol;
+        Child(FacadeObject, gameRoot.transform).AddComponent<LBrontel>().appId = OfflineAppId;
         Child("BrontelManager", gameRoot.transform).AddComponent<BrontelManager>();
         Child("Logment", gameRoot.transform).AddComponent<Logment>();
         Child("Payment", gameRoot.transform).AddComponent<Payment>();
@@ -135,7 +144,8 @@ public static class InitScene
         ui.roleSelectPanel = heroScreen.gameObject;
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
-        ui.petSelectPanel = Placeholder("petSelectPanel");
+        var petScreen = PetScreen.Build(canvas, catalogue);
+        ui.petSelectPanel = petScreen.gameObject;
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
         var deadScreen = DeadScreen.Build(canvas);
@@ -147,6 +157,9 @@ public static class InitScene
         // The hero screen's help box draws over the screen's own hero and companion models.
         depthPanels.Add((RectTransform)heroScreen.tongGao!.transform);
         depthPanels.Add((RectTransform)weaponScreen.transform);
+        depthPanels.Add((RectTransform)petScreen.transform);
+        // Over the screen's own pet models.
+        depthPanels.Add((RectTransform)petScreen.upgradepanel!.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
@@ -335,6 +348,10 @@ public static class InitScene
         ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
         ui.PlayerDialogues = DialogueTable.Load();
         ui.upPetCost = PetTemplates.Costs();
+        ui.playerWeaponCosts = WeaponTable.Load().Select(r => new UiMgr.PlayerWeaponCost
+        {
+            oneWeaponCosts = r.upgradeCosts.Select(c => new UiMgr.OneWeaponCost { UpgradeCosts = [.. c] }).ToArray(),
+        }).ToArray();
     }
 
     static void SetSounds(UiMgr ui)
