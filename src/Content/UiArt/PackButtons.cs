@@ -51,6 +51,15 @@ public static class PackButtons
         return bags;
     }
 
+    /// <summary>The pet screen's pet pack button, right of the go-to-fight button.</summary>
+    public static PetBagCtl PetRow(RectTransform screen)
+    {
+        var row = UiParts.Rect("petBagCtl", screen, new Vector2(1f, 0.5f), new Vector2(-42f, -80f), new Vector2(10f, 10f));
+        var ctl = row.gameObject.AddComponent<PetBagCtl>();
+        ctl.petBag = GiftBox<PetBagBtn>(row, "petBag", PackFaces.PetColour, "宠物礼包", UiParts.Centre, Vector2.Zero).gameObject;
+        return ctl;
+    }
+
     /// <summary>The death and win screens' entry: the big character pack, else the pet pack, on one spot.</summary>
     public static SG_PET_Bags DeathWinEntry(Transform parent, Vector2 at)
     {

@@ -95,6 +95,7 @@ public static class PetScreen
         ad.gameObject.SetActive(false);
         panel.adObj = ad.gameObject;
 
+        PackButtons.PetRow(root);
         ChapterMapPage.TopBar(root).ParentObj = root.gameObject;
         // Last, so it covers the whole screen.
         panel.upgradepanel.transform.SetAsLastSibling();
