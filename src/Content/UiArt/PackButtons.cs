@@ -51,6 +51,36 @@ public static class PackButtons
         return bags;
     }
 
+    /// <summary>
+    /// The mall card's pack buttons, small in its title band: the special-offer and value packs left of the title
+    /// (until bought), the Sorvan and Mirel packs right of it with their bought marks.
+    /// </summary>
+    public static BagsContrl MallRow(RectTransform card)
+    {
+        const float scale = 0.7f;
+        var left = UiParts.Rect("BagsContrl", card, UiParts.Centre, new Vector2(-270f, 200f), new Vector2(10f, 10f));
+        left.localScale = new Vector3(scale);
+        var bags = left.gameObject.AddComponent<BagsContrl>();
+        bags.ThTF = GiftBox<ThLibBtn>(left, "ThTF", PackFaces.ThColour, "特惠", UiParts.Centre, new Vector2(-40f, 0f)).gameObject;
+        bags.CzTF = GiftBox<CzLibBtn>(left, "CzTF", PackFaces.CzColour, "超值", UiParts.Centre, new Vector2(40f, 0f)).gameObject;
+        var right = UiParts.Rect("PackBtns", card, UiParts.Centre, new Vector2(220f, 200f), new Vector2(10f, 10f));
+        right.localScale = new Vector3(scale);
+        Marked(GiftBox<SVBtn>(right, "SVBtn", PackFaces.SvColour, "Sorvan", UiParts.Centre, new Vector2(-40f, 0f)));
+        Marked(GiftBox<MRBtn>(right, "MRBtn", PackFaces.MrColour, "Mirel", UiParts.Centre, new Vector2(40f, 0f)));
+        return bags;
+    }
+
+    /// <summary>Shown from the start (its own rule hides it off the mall page) with a hidden bought mark.</summary>
+    static void Marked(MarkedPackBtn btn)
+    {
+        var mark = UiParts.Rect("Buied", btn.transform, UiParts.Centre, new Vector2(0f, -6f), new Vector2(72f, 26f));
+        UiParts.Box(mark, Sprite.RoundedBox("GiftBought", new Color(0.15f, 0.6f, 0.3f, 0.95f), 8f), raycast: false);
+        UiParts.Label("Text", mark, "已购买", 16, Color.white, Vector2.Zero, new Vector2(72f, 26f));
+        mark.gameObject.SetActive(false);
+        btn.Buied = mark.gameObject;
+        btn.gameObject.SetActive(true);
+    }
+
     /// <summary>The pet screen's pet pack button, right of the go-to-fight button.</summary>
     public static PetBagCtl PetRow(RectTransform screen)
     {
