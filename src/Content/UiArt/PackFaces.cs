@@ -57,7 +57,7 @@ public static class PackFaces
         // Strict: the price stands plainly on its own line; loose: it sits small on the buy button's ribbon.
         var loose = UiParts.Rect("loose", card, UiParts.Centre, new Vector2(-110f, -110f), new Vector2(130f, 50f));
         UiParts.Box(loose, Sprite.RoundedBox("PackPriceLoose", new Color(1f, 0.35f, 0.3f), 12f), raycast: false);
-        UiParts.Label("Tag", loose, "仅需", 16, Color.white, new Vector2(-38f, 0f), new Vector2(50f, 24f));
+        UiParts.Label("Tag", loose, "特惠", 16, Color.white, new Vector2(-38f, 0f), new Vector2(50f, 24f));
         var looseText = UiParts.Rect("Price", loose, UiParts.Centre, new Vector2(20f, 0f), new Vector2(80f, 40f));
         UiParts.Label("Text", looseText, "", 20, Color.white, Vector2.Zero, new Vector2(80f, 40f));
         looseText.gameObject.AddComponent<PriceText>().SdkId = 17;
