@@ -1,6 +1,4 @@
-using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
-using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Offers.Packs;
@@ -21,13 +19,5 @@ public class CzPanel : PackPanel
     protected override void Grant() => DataProcess();
 
     /// <summary>The pack's grant: 50 diamonds and 8888 coins.</summary>
-    public static void DataProcess()
-    {
-        var data = PackGrant.RequireData();
-        data.saveBuyCzLib = true;
-        data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, 50);
-        data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, 8888);
-        data.SetSaveData();
-        PackGrant.RoleBagRow();
-    }
+    public static void DataProcess() => PackGrant.CurrencyPack(data => data.saveBuyCzLib = true, 50, 8888);
 }

@@ -1,6 +1,4 @@
-using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
-using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Offers.Packs;
@@ -21,13 +19,5 @@ public class ThPanel : PackPanel
     protected override void Grant() => DataProcess();
 
     /// <summary>The pack's grant: 20 diamonds and 2888 coins.</summary>
-    public static void DataProcess()
-    {
-        var data = PackGrant.RequireData();
-        data.saveBuyThLib = true;
-        data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, 20);
-        data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, 2888);
-        data.SetSaveData();
-        PackGrant.RoleBagRow();
-    }
+    public static void DataProcess() => PackGrant.CurrencyPack(data => data.saveBuyThLib = true, 20, 2888);
 }

@@ -9,9 +9,5 @@ public class CzLibBtn : PackBtn
 
     protected override void OpenPlain(UiMgr ui) => PackPanel.On<CzPanel>(ui.czPanel)?.openPanel(false);
 
-    protected override void Update()
-    {
-        if (Data.self?.saveBuyCzLib == true)
-            gameObject.SetActive(false);
-    }
+    protected override void Update() => HideOnceBought();
 }

@@ -23,5 +23,12 @@ public abstract class PackBtn : Behaviour
         OpenPlain(ui);
     }
 
+    protected void HideOnceBought()
+    {
+        var data = Data.self;
+        if (data != null && IsBought(data))
+            gameObject.SetActive(false);
+    }
+
     protected static bool MallShown(UiMgr? ui) => PackGrant.IsShown(ui?.mallCenter);
 }

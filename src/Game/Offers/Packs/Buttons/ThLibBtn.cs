@@ -9,9 +9,5 @@ public class ThLibBtn : PackBtn
 
     protected override void OpenPlain(UiMgr ui) => PackPanel.On<ThPanel>(ui.thPanel)?.openPanel(false);
 
-    protected override void Update()
-    {
-        if (Data.self?.saveBuyThLib == true)
-            gameObject.SetActive(false);
-    }
+    protected override void Update() => HideOnceBought();
 }
