@@ -30,10 +30,10 @@ public static class PackButtons
         return rt.gameObject.AddComponent<T>();
     }
 
-    /// <summary>The hero screen's row, under the top bar at the right: the big character pack and one small pack.</summary>
+    /// <summary>The hero screen's row, under the top bar left of the pet button: the big character pack and one small pack.</summary>
     public static RoleSelectBags HeroRow(RectTransform screen)
     {
-        var row = UiParts.Rect("bagsCtl", screen, TopRight, new Vector2(-100f, -118f), new Vector2(10f, 10f));
+        var row = UiParts.Rect("bagsCtl", screen, TopRight, new Vector2(-235f, -118f), new Vector2(10f, 10f));
         var bags = row.gameObject.AddComponent<RoleSelectBags>();
         bags.SgTF = GiftBox<SGBtn>(row, "SgTF", PackFaces.SgColour, "大礼包", UiParts.Centre, new Vector2(40f, 0f)).gameObject;
         bags.MaoTF = GiftBox<OneMaoBtn>(row, "MaoTF", PackFaces.MaoColour, "0.1元", UiParts.Centre, new Vector2(-40f, 0f)).gameObject;
