@@ -42,6 +42,16 @@ public static class PackButtons
         return bags;
     }
 
+    /// <summary>The chapter map's pack buttons in the top band, right of its progress and fourth-hero buttons.</summary>
+    public static Bags MapRow(RectTransform screen)
+    {
+        var row = UiParts.Rect("Bags", screen, TopLeft, new Vector2(340f, -44f), new Vector2(10f, 10f));
+        var bags = row.gameObject.AddComponent<Bags>();
+        bags.sgbtnTF = GiftBox<SGBtn>(row, "sgbtnTF", PackFaces.SgColour, "大礼包", UiParts.Centre, new Vector2(-40f, 0f)).gameObject;
+        bags.petbtnTF = GiftBox<PetBagBtn>(row, "petbtnTF", PackFaces.PetColour, "宠物礼包", UiParts.Centre, new Vector2(40f, 0f)).gameObject;
+        return bags;
+    }
+
     /// <summary>The weapon screen's row, under the back button: the weapon set.</summary>
     public static RoleSelectBags WeaponRow(RectTransform screen)
     {

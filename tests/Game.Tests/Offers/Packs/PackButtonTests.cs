@@ -207,4 +207,23 @@ public sealed class PackButtonTests
             Assert.Equal(shown, string.Join(" ", visible));
         }
     }
+
+    [Theory]
+    [InlineData(1, false, false, "")]
+    [InlineData(2, false, false, "sgbtnTF petbtnTF")]
+    [InlineData(2, true, false, "petbtnTF")]
+    [InlineData(2, false, true, "sgbtnTF")]
+    public void TheMapShowsEachOfItsTwoPackButtonsUntilBoughtFromChapterTwo(int passed, bool sgBought, bool petBought, string shown)
+    {
+        using var host = new EngineHost();
+        var ui = Menus(host);
+        var data = Data.self!;
+        data.savePassChapterI = passed;
+        data.saveSuperbigBag = sgBought;
+        data.savePetBag = petBought;
+        var bags = ui.CapterPanelTF!.GetComponentInChildren<Bags>(includeInactive: true)!;
+        bags.SetShow();
+        var visible = new[] { bags.sgbtnTF!, bags.petbtnTF! }.Where(t => t.activeSelf).Select(t => t.name);
+        Assert.Equal(shown, string.Join(" ", visible));
+    }
 }
