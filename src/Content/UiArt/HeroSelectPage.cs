@@ -113,6 +113,7 @@ public static class HeroSelectPage
 
         (panel.PetBtn, panel.pet_tipTF) = PetButton(root);
 
+        panel.bagsCtl = PackButtons.HeroRow(root);
         var top = ChapterMapPage.TopBar(root);
         top.ParentObj = go;
         return panel;

@@ -94,6 +94,7 @@ public static class PetScreen
         Anchor(ad, TopLeft, new Vector2(120f, -110f));
         panel.adObj = ad.gameObject;
 
+        PackButtons.PetRow(root);
         ChapterMapPage.TopBar(root).ParentObj = root.gameObject;
         // Last, so it covers the whole screen.
         panel.upgradepanel.transform.SetAsLastSibling();

@@ -89,6 +89,7 @@ public static class WeaponScreen
         Anchor(ad, BottomLeft, new Vector2(120f, 150f));
         panel.adObj = ad.gameObject;
 
+        panel.bagsCtl = PackButtons.WeaponRow(root);
         ChapterMapPage.TopBar(root).ParentObj = root.gameObject;
         return panel;
     }
