@@ -147,7 +147,6 @@ public static class InitScene
         var petScreen = PetScreen.Build(canvas, catalogue);
         ui.petSelectPanel = petScreen.gameObject;
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
-        ui.strongPanel = Placeholder("strongPanel");
         var deadScreen = DeadScreen.Build(canvas);
         ui.deadTop = deadScreen.gameObject;
         depthPanels.Add((RectTransform)deadScreen.transform);
@@ -166,6 +165,9 @@ public static class InitScene
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
         depthPanels.Add((RectTransform)winScreen.transform);
+        // Over the map and the win screen, which both open it.
+        ui.strongPanel = Placeholder("strongPanel");
+        StrongFace.Build(ui.strongPanel);
         ui.mallCenter = Placeholder("mallCenter");
         var mallTable = MallTable.Load(catalogue);
         MallFace.Build(ui.mallCenter, mallTable, catalogue);

@@ -245,6 +245,17 @@ public class WinPanel : Behaviour
         isGoingBack = true;
     }
 
+    /// <summary>Opens the become-stronger panel over this screen.</summary>
+    public void beStrong()
+    {
+        var ui = UiMgr.Self;
+        var clips = ui?.uiBtnAudioClip;
+        if (clips != null && clips.Length > 0 && clips[0] != null)
+            Data.self?.SetPlayEffectAC(clips[0]);
+        if (ui?.strongPanel.Exists() == true)
+            ui.strongPanel!.SetActive(true);
+    }
+
     static void ShowPetScreen(UiMgr ui, PetSelectPanel screen)
     {
         screen.gameObject.SetActive(true);
