@@ -192,11 +192,12 @@ public static class InitScene
         ui.wgPanel = Placeholder("wgPanel");
         PackFaces.Wg(ui.wgPanel);
         ui.rqPanel = Placeholder("rqPanel");
-        ui.rqPanel.AddComponent<RQPanel>();
         var rewardPopup = RewardPopup.Build(Panel("gamerewardPanel", canvas));
+        FragmentFaces.Rq(ui.rqPanel, rewardPopup.img_SP);
         depthPanels.Add((RectTransform)rewardPopup.transform);
         ui.gamerewardPanel = rewardPopup.gameObject;
         ui.spPanel = Placeholder("spPanel");
+        FragmentFaces.Sp(ui.spPanel);
         ui.czPanel = Placeholder("czPanel");
         PackFaces.Cz(ui.czPanel);
         ui.thPanel = Placeholder("thPanel");
