@@ -127,7 +127,7 @@ public class WinPanel : Behaviour
         SetTemUse(data);
     }
 
-    /// <summary>The first clear of chapter 0 offers the big character pack, of chapter 1 the Sorvan pack; plain openings.</summary>
+    /// <summary>The first clear of chapter 0 offers the big character pack, of chapter 1 the Sorvan pack, of chapter 3 the fourth hero's combine; plain openings.</summary>
     void ShowFirstClearPacks(Data data, UiMgr? ui)
     {
         if (ui == null || !IsFirstAchieve || !ui.isShowBagsInWin)
@@ -141,6 +141,11 @@ public class WinPanel : Behaviour
         {
             showform = true;
             PackPanel.On<SVPanel>(ui.svPanel)?.OpenPanel(false);
+        }
+        if (data.curChapterI == 3 && data._savePlayers[3].level <= 0 && ui.rqPanel.Exists())
+        {
+            showform = true;
+            ui.rqPanel!.SetActive(true);
         }
     }
 
