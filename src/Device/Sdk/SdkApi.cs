@@ -128,7 +128,7 @@ public sealed class SdkApi
 
     void UpdateUser(string nickname, string? handler)
     {
-        if (FindsSensitiveWord(nickname))
+        if (server.HoldsSensitiveWord(nickname))
         {
             Reply(handler, NoData);
             return;
@@ -137,10 +137,7 @@ public sealed class SdkApi
         Reply(handler, "{\"status\":1,\"nickname\":" + Quote(nickname) + "}");
     }
 
-    string Judge(string? text) => FindsSensitiveWord(text ?? "") ? NoData : "{\"status\":1}";
-
-    bool FindsSensitiveWord(string text) =>
-        server.SensitiveWords?.Any(word => text.Contains(word, StringComparison.OrdinalIgnoreCase)) == true;
+    string Judge(string? text) => server.HoldsSensitiveWord(text ?? "") ? NoData : "{\"status\":1}";
 
     List<MailEntry>? LiveMail() => server.Mail?.Where(m => !account.IsDeleted(m.Id)).ToList();
 
