@@ -15,8 +15,8 @@ public sealed class SensitivityApi
 {
     public const string ClassName = "com.bron.sdk.sensitivity.SensitivityAPI";
 
-    public const string RejectedMsg = "含有敏感词";
-    public const string ApprovedMsg = "审核通过";
+    public const string RejectedMsg = "有敏感词";
+    public const string ApprovedMsg = "可以使用";
 
     const int NicknameType = 1;
     const string Accepted = "{\"status\":1}";
