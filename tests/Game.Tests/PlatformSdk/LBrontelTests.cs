@@ -6,6 +6,7 @@ using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Items;
+using RunBrawl.Game.PlatformSdk.Pay;
 using RunBrawl.Game.PlatformSdk.Vyx;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Tests.Foundation;
@@ -80,8 +81,11 @@ public sealed class LBrontelTests : IDisposable
         var facade = LBrontel.Instance!;
         Assert.Equal(SdkApi.FacadeObject, facade.name);
         Assert.Equal(
-            ["initAPIT", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getUid"],
+            ["initAPIT", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getUid"],
             SdkCalls());
+        // The price table is loaded at start-up, its channel variant looked for first.
+        Assert.Equal([1, 2, 3], LPaymentConfigManager.configs.Keys.Order());
+        Assert.False(log.Contains(LogLevel.Error, "加载data/payConfig"));
         var doInit = bridge.CallsTo(Sdk, "doInit").Single();
         Assert.Equal(0, doInit.Args[0]);
         Assert.Equal(["onGotPackageListData"], bridge.CallsTo(Sdk, "getPacksListT").Single().Args);
