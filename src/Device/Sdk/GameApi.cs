@@ -50,11 +50,7 @@ public sealed class GameApi
             + ",\"regTime\":" + account.RegTime + ",\"time\":" + now + ",\"archive\":{\"time\":\"0\"}}},\"guest_bind\":0}";
     }
 
-    void Result(string? receiver, string text)
-    {
-        if (!string.IsNullOrEmpty(receiver))
-            device.Send(receiver, SdkApi.ReceiverMethod, text);
-    }
+    void Result(string? receiver, string text) => SdkApi.ToReceiver(device, receiver, text);
 
     static string Quote(string text) => JsonSerializer.Serialize(text);
 }

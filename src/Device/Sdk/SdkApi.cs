@@ -208,7 +208,10 @@ public sealed class SdkApi
     }
 
     // (O): "OnResult" to a one-shot receiver; a request without one is answered by nobody.
-    void Result(string? receiver, string text)
+    void Result(string? receiver, string text) => ToReceiver(device, receiver, text);
+
+    /// <summary>"OnResult" to the one-shot receiver of that name at the next frame; nothing for an empty name.</summary>
+    internal static void ToReceiver(Device device, string? receiver, string text)
     {
         if (!string.IsNullOrEmpty(receiver))
             device.Send(receiver, ReceiverMethod, text);

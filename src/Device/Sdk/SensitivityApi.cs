@@ -70,9 +70,5 @@ public sealed class SensitivityApi
     static int TypeOf(string? text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int type) ? type : 0;
 
-    void Result(string? receiver, string text)
-    {
-        if (!string.IsNullOrEmpty(receiver))
-            device.Send(receiver, SdkApi.ReceiverMethod, text);
-    }
+    void Result(string? receiver, string text) => SdkApi.ToReceiver(device, receiver, text);
 }

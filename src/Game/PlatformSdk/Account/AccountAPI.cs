@@ -1,7 +1,5 @@
-using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Common;
-using RunBrawl.Game.PlatformSdk.Zsdk;
 
 namespace RunBrawl.Game.PlatformSdk.Account;
 
@@ -31,12 +29,12 @@ public static class AccountAPI
             LLog.d("call game: " + callback);
             callback(code, msg, result);
         };
-        Request("doGameLogin", answer => ParsePlatLogin(answer, forward), name => Impl.doGameLogin(name),
+        InternalHelper.Request("doGameLogin", answer => ParsePlatLogin(answer, forward), name => Impl.doGameLogin(name),
             () => forward?.Invoke(EmptyAnswerCode, EmptyAnswerMessage, null));
     }
 
     public static void doGameServerLogin(string serverId, string guid, Action<int, string, GameServerLoginResult?>? callback) =>
-        Request("doGameServerLogin", answer => ParseServerLogin(answer, callback), name => Impl.doGameServerLogin(serverId, guid, name),
+        InternalHelper.Request("doGameServerLogin", answer => ParseServerLogin(answer, callback), name => Impl.doGameServerLogin(serverId, guid, name),
             () => callback?.Invoke(EmptyAnswerCode, EmptyAnswerMessage, null));
 
     /// <summary>Inside the editor only; the password goes to the editor hook and nowhere else.</summary>
@@ -48,16 +46,6 @@ public static class AccountAPI
 
     public static void test()
     {
-    }
-
-    static void Request(string tag, Action<string> parser, Func<string, bool> send, Action refused)
-    {
-        var receiver = ZSDK_StringCallback.createCallback(tag, parser);
-        if (send(receiver.name))
-            return;
-        // Nothing will answer this receiver.
-        EngineObject.DestroyImmediate(receiver.gameObject);
-        refused();
     }
 
     static void ParsePlatLogin(string answer, Action<int, string, GamePlatLoginResult?>? callback)

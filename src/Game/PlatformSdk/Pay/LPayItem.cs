@@ -34,7 +34,7 @@ public class LPayItem : IComparable<LPayItem>
     {
         var item = new LPayItem();
         item.ReadFields((row ?? "").Split(FieldSeparator));
-        item.priceInRMB = item.chargeId > 0 && LPaymentConfigManager.GetCharge(item.chargeId) is { } charge ? charge.Money : -1f;
+        item.priceInRMB = item.chargeId > 0 && LPaymentConfigManager.charges.GetValueOrDefault(item.chargeId) is { } charge ? charge.Money : -1f;
         return item;
     }
 

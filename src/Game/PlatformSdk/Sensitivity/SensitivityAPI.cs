@@ -1,7 +1,5 @@
-using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Common;
-using RunBrawl.Game.PlatformSdk.Zsdk;
 
 namespace RunBrawl.Game.PlatformSdk.Sensitivity;
 
@@ -31,7 +29,7 @@ public static class SensitivityAPI
     public static void getSensitivityResult(Action<List<SensitivityCheckResultItem>>? callback)
     {
         var list = new List<SensitivityCheckResultItem>();
-        Request("getSensitivityResult", answer =>
+        InternalHelper.Request("getSensitivityResult", answer =>
         {
             ParseResults(answer, list);
             callback?.Invoke(list);
@@ -42,17 +40,7 @@ public static class SensitivityAPI
         YesOrNo("notifyAccepted", callback, name => Impl.notifyAccepted(content, name));
 
     static void YesOrNo(string tag, Action<bool>? callback, Func<string, bool> send) =>
-        Request(tag, answer => callback?.Invoke(IsAccepted(answer)), send, () => callback?.Invoke(false));
-
-    static void Request(string tag, Action<string> parser, Func<string, bool> send, Action refused)
-    {
-        var receiver = ZSDK_StringCallback.createCallback(tag, parser);
-        if (send(receiver.name))
-            return;
-        // Nothing will answer this receiver.
-        EngineObject.DestroyImmediate(receiver.gameObject);
-        refused();
-    }
+        InternalHelper.Request(tag, answer => callback?.Invoke(IsAccepted(answer)), send, () => callback?.Invoke(false));
 
     /// <summary>True exactly when the answer is a JSON object whose "status" reads as the integer 1.</summary>
     static bool IsAccepted(string answer) =>
