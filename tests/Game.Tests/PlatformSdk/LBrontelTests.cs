@@ -80,13 +80,15 @@ public sealed class LBrontelTests : IDisposable
 
         var facade = LBrontel.Instance!;
         Assert.Equal(SdkApi.FacadeObject, facade.name);
+        // The bridge's start ends in the second SDK's user start: its own initAPIT and an unanswered doInit.
         Assert.Equal(
-            ["initAPIT", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getUid"],
+            ["initAPIT", "initAPIT", "doInit", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getUid"],
             SdkCalls());
         // The price table is loaded at start-up, its channel variant looked for first.
         Assert.Equal([1, 2, 3], LPaymentConfigManager.configs.Keys.Order());
         Assert.False(log.Contains(LogLevel.Error, "加载data/payConfig"));
-        var doInit = bridge.CallsTo(Sdk, "doInit").Single();
+        Assert.Equal(new object?[] { 1, "" }, bridge.CallsTo(Sdk, "doInit")[0].Args);
+        var doInit = bridge.CallsTo(Sdk, "doInit")[1];
         Assert.Equal(0, doInit.Args[0]);
         Assert.Equal(["onGotPackageListData"], bridge.CallsTo(Sdk, "getPacksListT").Single().Args);
         Assert.Equal(("0000100", 307, true), (facade.chanelId, LBaseData.appId, LBaseData.isNeedCurrencyConfirm));
