@@ -136,6 +136,20 @@ def main():
     write("voice_pet3", concat(tone(500, 1100, 0.15, "triangle", 0.45), tone(1100, 700, 0.15, "triangle", 0.4)))
     write("voice_pet4", concat(tone(1047, 1047, 0.1, "sine", 0.4), tone(1319, 1319, 0.1, "sine", 0.4),
                                tone(1568, 1568, 0.18, "sine", 0.4)))
+    # The weapon purchase: a bright rising three-note chime.
+    write("voice_buy", concat(tone(659, 659, 0.08, "sine", 0.5), tone(880, 880, 0.08, "sine", 0.5),
+                              tone(1175, 1175, 0.2, "sine", 0.45)))
+    # Hero purchase lines, one per hero 0-2: a proud rising call in each hero's own register.
+    write("voice_buy0", concat(tone(392, 392, 0.1, "square", 0.35), tone(523, 659, 0.16, "square", 0.35),
+                               tone(784, 784, 0.22, "triangle", 0.4)))
+    write("voice_buy1", concat(tone(330, 330, 0.12, "triangle", 0.45), tone(440, 554, 0.14, "triangle", 0.45),
+                               tone(659, 880, 0.24, "triangle", 0.45)))
+    write("voice_buy2", concat(tone(587, 587, 0.08, "sine", 0.45), tone(740, 880, 0.12, "sine", 0.45),
+                               tone(1175, 1175, 0.26, "sine", 0.4)))
+    # The fourth hero's combine: a rising shimmer of seven steps, then a low chord as the pieces join.
+    write("voice_combine", concat(*[tone(523 * 2 ** (i / 7), 523 * 2 ** ((i + 1) / 7), 0.09, "triangle", 0.35) for i in range(7)],
+                                  mix(tone(262, 262, 0.6, "square", 0.2), tone(392, 392, 0.6, "triangle", 0.3),
+                                      tone(523, 523, 0.6, "sine", 0.3))))
     write("music_menu", tune(menu, ["C3", "A2", "F2", "G2"], 0.25, "triangle", "sine"))
     battle = ["A4", "A4", "C5", "A4", "D5", "A4", "E5", "D5", "C5", "C5", "E5", "C5", "G5", "E5", "D5", "B4",
               "A4", "A4", "C5", "A4", "D5", "A4", "E5", "G5", "A5", "G5", "E5", "D5", "C5", "B4", "A4", "-"]

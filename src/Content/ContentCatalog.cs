@@ -60,6 +60,7 @@ public static class ContentCatalog
         EnemyTable.Load(EnemyTemplates.GruntName);
         HudCheckScene.Register();
         MapCheckScene.Register();
+        RewardCheckScene.Register();
         HeroCheckScene.Register();
         RideCheckScene.Register();
         PickupCheckScene.Register();

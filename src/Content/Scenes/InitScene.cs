@@ -11,9 +11,11 @@ using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Foundation.Tips;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Offers.Catalogue;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Files;
+using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World.Rooms;
@@ -39,6 +41,12 @@ public static class InitScene
 
     /// <summary>The maker's application id of the offline build.</summary>
     const int OfflineAppId = 307;
+
+    /// <summary>The SDK facade's object, which the Java side sends its answers to.</summary>
+    public const string FacadeObject = "LBrontel";
+
+    /// <summary>The build's script symbols as the SDK logs them.</summary>
+    const string ScriptDefineSymbol = "desktop";
 
     /// <summary>Interface pool stock of the toast template.</summary>
     const int ToastStock = 5;
@@ -81,8 +89,10 @@ public static class InitScene
         if (DirectStartEndless)
             data.curChapterMode = ChapterMode.AttackEndless;
         var chapterRows = BuildChapterMgr(gameRoot.transform);
-        // The platform facade and hub before the interface: the start page asks them in its creation step.
-        Child("LBrontel", gameRoot.transform).AddComponent<LBrontel>().appId = OfflineAppId;
+        // The channel hook before the facade, which runs it in its start-up. The facade before the hub and the
+        // interface: starts run in creation order, and the start page asks for the uid in its own.
+        Child(ZSDKManager.ObjectName, gameRoot.transform).AddComponent<ZSDKManager>().scriptDefineSymbol = ScriptDefineSymbol;
+        Child(FacadeObject, gameRoot.transform).AddComponent<LBrontel>().appId = OfflineAppId;
         Child("BrontelManager", gameRoot.transform).AddComponent<BrontelManager>();
         Child("Logment", gameRoot.transform).AddComponent<Logment>();
         Child("Payment", gameRoot.transform).AddComponent<Payment>();
@@ -134,7 +144,8 @@ public static class InitScene
         ui.roleSelectPanel = heroScreen.gameObject;
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
-        ui.petSelectPanel = Placeholder("petSelectPanel");
+        var petScreen = PetScreen.Build(canvas, catalogue);
+        ui.petSelectPanel = petScreen.gameObject;
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
         ui.strongPanel = Placeholder("strongPanel");
         var deadScreen = DeadScreen.Build(canvas);
@@ -146,6 +157,9 @@ public static class InitScene
         // The hero screen's help box draws over the screen's own hero and companion models.
         depthPanels.Add((RectTransform)heroScreen.tongGao!.transform);
         depthPanels.Add((RectTransform)weaponScreen.transform);
+        depthPanels.Add((RectTransform)petScreen.transform);
+        // Over the screen's own pet models.
+        depthPanels.Add((RectTransform)petScreen.upgradepanel!.transform);
         var winScreen = WinScreen.Build(canvas, ui);
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
@@ -155,7 +169,9 @@ public static class InitScene
         MallFace.Build(ui.mallCenter, mallTable, catalogue);
         ui.isCanShowBigCharge = mallTable.showBigCharge;
         ui.petBagPanel = Placeholder("petBagPanel");
+        ui.petBagPanel.AddComponent<PetBagPanel>();
         ui.maoPanel = Placeholder("maoPanel");
+        ui.maoPanel.AddComponent<MaoPanel>();
         ui.mrPanel = Placeholder("mrPanel");
         ui.mrPanel.AddComponent<MRPanel>();
         ui.svPanel = Placeholder("svPanel");
@@ -168,12 +184,20 @@ public static class InitScene
         depthPanels.Add(pickUp);
         ui.pickUpPanel = pickUp.gameObject;
         ui.sgPanel = Placeholder("sgPanel");
+        ui.sgPanel.AddComponent<SGPanel>();
         ui.wgPanel = Placeholder("wgPanel");
+        ui.wgPanel.AddComponent<WGPanel>();
+        WeaponSetPackFace.Build(ui.wgPanel);
         ui.rqPanel = Placeholder("rqPanel");
-        ui.gamerewardPanel = BuildRewardPanel(canvas, depthPanels);
+        ui.rqPanel.AddComponent<RQPanel>();
+        var rewardPopup = RewardPopup.Build(Panel("gamerewardPanel", canvas));
+        depthPanels.Add((RectTransform)rewardPopup.transform);
+        ui.gamerewardPanel = rewardPopup.gameObject;
         ui.spPanel = Placeholder("spPanel");
         ui.czPanel = Placeholder("czPanel");
+        ui.czPanel.AddComponent<CzPanel>();
         ui.thPanel = Placeholder("thPanel");
+        ui.thPanel.AddComponent<ThPanel>();
         ui.doubleGift = Placeholder("doubleGift");
         ui.timeLimit = Placeholder("timeLimit");
         ui.timeLimit.AddComponent<TimeLimit>();
@@ -325,6 +349,10 @@ public static class InitScene
         ui.PurpleNumSprites = DigitSprites.Create("PurpleNum", new Color(0.7f, 0.4f, 0.95f));
         ui.PlayerDialogues = DialogueTable.Load();
         ui.upPetCost = PetTemplates.Costs();
+        ui.playerWeaponCosts = WeaponTable.Load().Select(r => new UiMgr.PlayerWeaponCost
+        {
+            oneWeaponCosts = r.upgradeCosts.Select(c => new UiMgr.OneWeaponCost { UpgradeCosts = [.. c] }).ToArray(),
+        }).ToArray();
     }
 
     static void SetSounds(UiMgr ui)
@@ -346,6 +374,9 @@ public static class InitScene
         ui.UseSkillAudioClip = whoosh;
         ui.SelectAudioClip = click;
         ui.after_gotClip = coin;
+        ui.sound_hero_1Clip = AudioClip.Load("voice_buy0");
+        ui.sound_hero_2Clip = AudioClip.Load("voice_buy1");
+        ui.sound_hero_3Clip = AudioClip.Load("voice_buy2");
         ui.petAudioClip = Enumerable.Range(0, PetTable.PetCount).Select(i => AudioClip.Load("voice_pet" + i)).ToArray();
         ui.FruitAudioClip = [ready, AudioClip.Load("voice_attack1"), AudioClip.Load("voice_attack2"), win];
     }
@@ -371,35 +402,6 @@ public static class InitScene
         dialog.SureText = sureText;
         dialog.close = close.gameObject;
         dialog.sure = sure.gameObject;
-        return rt.gameObject;
-    }
-
-    static readonly Color[] FragmentColours =
-    [
-        new(0.85f, 0.3f, 0.3f), new(0.3f, 0.75f, 1f), new(0.95f, 0.6f, 0.2f), new(0.6f, 0.6f, 0.65f),
-        new(0.45f, 0.85f, 0.4f), new(0.75f, 0.45f, 0.95f), new(0.95f, 0.85f, 0.3f),
-    ];
-
-    /// <summary>The reward popup: the fragment's picture and its text over a dimmed screen; a tap anywhere closes it.</summary>
-    static GameObject BuildRewardPanel(Transform canvas, List<RectTransform> depthPanels)
-    {
-        var rt = Panel("gamerewardPanel", canvas);
-        depthPanels.Add(rt);
-        var dim = UiParts.Fill("Dim", rt);
-        UiParts.Box(dim, Sprite.Box("RewardDim", new Color(0f, 0f, 0f, 0.65f)));
-        var pictures = UiParts.Rect("reward_item", rt, UiParts.Centre, new Vector2(0f, 40f), new Vector2(150f, 150f));
-        var picture = UiParts.Rect("suipian", pictures, UiParts.Centre, Vector2.Zero, new Vector2(150f, 150f));
-        var image = UiParts.Box(picture, Sprite.Circle("Fragment0", FragmentColours[0]), raycast: false);
-        var diamond = UiParts.Rect("zuanshi", pictures, UiParts.Centre, Vector2.Zero, new Vector2(150f, 150f));
-        UiParts.Box(diamond, Sprite.Glyph("RewardDiamond", "◆", new Color(0.45f, 0.85f, 1f), new Color(0.2f, 0.22f, 0.35f, 0.95f), 30f), raycast: false);
-        diamond.gameObject.SetActive(false);
-        var text = UiParts.Label("text_rewardTF", rt, "", 30, Color.white, new Vector2(0f, -90f), new Vector2(600f, 60f));
-        var panel = rt.gameObject.AddComponent<GameRewardPanel>();
-        panel.tapArea = dim.gameObject;
-        panel.suipian = image;
-        panel.reward_itemTF = pictures;
-        panel.text_rewardTF = text;
-        panel.img_SP = FragmentColours.Select((c, i) => Sprite.Glyph("Fragment" + i, "◆", c, new Color(0.2f, 0.22f, 0.35f, 0.95f), 30f)).ToArray();
         return rt.gameObject;
     }
 

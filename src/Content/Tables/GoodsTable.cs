@@ -12,7 +12,7 @@ public static class GoodsTable
 {
     public const string FileName = "goods.json";
 
-    /// <summary>The content folder's catalogue, checked against the keys the hero and weapon tables name.</summary>
+    /// <summary>The content folder's catalogue, checked against the keys the hero, weapon and pet tables name.</summary>
     public static ThingItem[] Load()
     {
         string tables = Path.Combine(Application.dataPath, "tables");
@@ -20,7 +20,8 @@ public static class GoodsTable
         var named = HeroSelectTable.Load().Select((r, i) => (r.sdkId, $"{HeroSelectTable.FileName} heroes[{i}].sdkId"))
             .Concat(WeaponTable.Load().Select((h, i) => (h.sdkId, $"{WeaponTable.FileName} heroes[{i}].sdkId"))
                 // 0 there means the hero has no priced weapon.
-                .Where(k => k.sdkId != 0));
+                .Where(k => k.sdkId != 0))
+            .Concat(PetTable.Load().Select((r, i) => (r.sdkId, $"{PetTable.FileName} pets[{i}].sdkId")));
         CheckNamedKeys(Path.Combine(tables, FileName), goods, named);
         return goods;
     }

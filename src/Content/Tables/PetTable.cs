@@ -6,7 +6,8 @@ using RunBrawl.Game.Progression.Pets;
 namespace RunBrawl.Content.Tables;
 
 /// <summary>
-/// The battle pets from <c>tables/pets.json</c>: per pet its skill, buffs, passive, fly-mode bursts and upgrade row.
+/// The battle pets from <c>tables/pets.json</c>: per pet its skill, buffs, passive, fly-mode bursts, upgrade row, the
+/// catalogue key of its unlock and the pet card's passive text.
 /// A missing or malformed file or field fails naming the file, the pet and the field.
 /// </summary>
 public static class PetTable
@@ -27,7 +28,8 @@ public static class PetTable
     public sealed record Skill(SkillKind kind, float cd, float baseNum, float addNumWithLevel, int attackBase, int attackAddWithLevel);
 
     public sealed record Row(string skillText, Skill skill, Buff[] buffs, Pet.PassiveSkill passive, float continueTm, int continueNum,
-        Vector3[] creatPoints, float flyAttackCd, int shotAttackBase, int shotAttackAddWithLevel, upPetNeedCost cost);
+        Vector3[] creatPoints, float flyAttackCd, int shotAttackBase, int shotAttackAddWithLevel, upPetNeedCost cost,
+        int sdkId, string passivity);
 
     static readonly Dictionary<string, Row[]> loaded = new();
 
@@ -130,7 +132,8 @@ public static class PetTable
         return new Row(JsonRead.String(path, e, at, "skillText"), skill, buffs, passive, continueTm, continueNum, points,
             JsonRead.Float(path, e, at, "flyAttackCd", 0f, 60f),
             BattleScale.Factor * JsonRead.Int(path, shot, shotAt, "attackBase", 0),
-            BattleScale.Factor * JsonRead.Int(path, shot, shotAt, "attackAddWithLevel", 0), cost);
+            BattleScale.Factor * JsonRead.Int(path, shot, shotAt, "attackAddWithLevel", 0), cost,
+            JsonRead.Int(path, e, at, "sdkId", 0), JsonRead.String(path, e, at, "passivity"));
     }
 
     static float Number(string path, JsonElement v, string flyAt, int i)

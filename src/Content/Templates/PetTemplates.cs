@@ -6,6 +6,7 @@ using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.BattlePlayer.Skills;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression.Pets;
+using RunBrawl.Game.Progression.PetSelect;
 
 namespace RunBrawl.Content.Templates;
 
@@ -131,6 +132,64 @@ public static class PetTemplates
         pet.flyAttackCd = row.flyAttackCd;
         pet.skill = SkillObject(go.transform, i, row.skill, look);
         return go;
+    }
+
+    // ---- the pet screen's models ----
+
+    /// <summary>Canvas units per model unit of a menu pet: the body reads about 140 across on the pet screen.</summary>
+    public const float MenuScale = 230f;
+
+    /// <summary>Real seconds between two flourishes of a menu pet.</summary>
+    public const float MenuFlourishSeconds = 4f;
+
+    /// <summary>Yaw that turns a pet's front (+z) three-quarters toward the canvas viewer (-z).</summary>
+    const float MenuYaw = 145f;
+
+    /// <summary>
+    /// Pet <paramref name="i"/> for the pet screen: its battle body on a canvas rect, floating on real time (the screen may
+    /// open over a held battle), with a looping flourish every <see cref="MenuFlourishSeconds"/>.
+    /// </summary>
+    public static GameObject MenuModel(int i)
+    {
+        var look = Looks[i];
+        var go = new GameObject("MenuPet" + i, isRect: true);
+        var pivot = new GameObject("Model");
+        pivot.transform.SetParent(go.transform, false);
+        pivot.transform.localScale = new Vector3(MenuScale);
+        pivot.transform.localEulerAngles = new Vector3(0f, MenuYaw, 0f);
+        var body = new GameObject(look.name + "_Menu");
+        body.transform.SetParent(pivot.transform, false);
+        body.AddComponent<ModelRenderer>().model = BodyModel(look, i);
+        var animator = body.AddComponent<Animator>();
+        animator.runtimeAnimatorController = MenuController();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        body.AddComponent<AnimatorAdjust>().IntervalTime = MenuFlourishSeconds;
+        return go;
+    }
+
+    static AnimatorController? menuController;
+
+    /// <summary>The idle float; "ToFly" plays the flourish once (a swoop up, a barrel roll and a turn), then floats again.</summary>
+    static AnimatorController MenuController()
+    {
+        if (menuController != null)
+            return menuController;
+        var idle = new AnimationClip("PetMenuIdle", 1.6f, loop: true);
+        idle.Track("Core", TrackInterpolation.Smooth)
+            .Position(0f, Vector3.Zero).Position(0.8f, new Vector3(0f, 0.1f, 0f)).Position(1.6f, Vector3.Zero)
+            .RotationEuler(0f, new Vector3(0f, 0f, 5f)).RotationEuler(0.8f, new Vector3(0f, 0f, -5f)).RotationEuler(1.6f, new Vector3(0f, 0f, 5f));
+        var fly = new AnimationClip("PetMenuFly", 1.4f, loop: false);
+        fly.Track("Core", TrackInterpolation.Smooth)
+            .Position(0f, Vector3.Zero).Position(0.35f, new Vector3(0f, 0.3f, 0f)).Position(1f, new Vector3(0f, 0.25f, 0f)).Position(1.4f, Vector3.Zero)
+            .RotationEuler(0f, Vector3.Zero).RotationEuler(0.35f, new Vector3(0f, 90f, 180f)).RotationEuler(0.7f, new Vector3(0f, 180f, 360f))
+            .RotationEuler(1.05f, new Vector3(0f, 270f, 360f)).RotationEuler(1.4f, new Vector3(0f, 360f, 360f))
+            .Scale(0f, Vector3.One).Scale(0.7f, new Vector3(1.2f)).Scale(1.4f, Vector3.One);
+        menuController = new ControllerBuilder("PetMenu").Trigger(AnimatorAdjust.FlyTrigger)
+            .State("Idle", idle).State("Fly", fly).DefaultState("Idle")
+            .AnyTransition("Fly", false, 0.1f, null, AnimatorCondition.If(AnimatorAdjust.FlyTrigger))
+            .Transition("Fly", "Idle", 0.2f, 1f)
+            .Build();
+        return menuController;
     }
 
     // ---- skills ----

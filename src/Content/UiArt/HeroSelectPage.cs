@@ -6,6 +6,7 @@ using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Progression.HeroSelect;
+using RunBrawl.Game.Progression.PetSelect;
 
 namespace RunBrawl.Content.UiArt;
 
@@ -109,9 +110,23 @@ public static class HeroSelectPage
         panel.GreatAudioClip = AudioClip.Load("voice_win");
         panel.NextAudioClip = AudioClip.Load("voice_ready");
 
+        (panel.PetBtn, panel.pet_tipTF) = PetButton(root);
+
         var top = ChapterMapPage.TopBar(root);
         top.ParentObj = go;
         return panel;
+    }
+
+    /// <summary>The pet button above the skin toggle, with its red dot for an owned pet that can still level up.</summary>
+    static (Transform button, Transform dot) PetButton(RectTransform root)
+    {
+        var btn = UiParts.Button("PetBtn", root, "宠物", new Color(0.85f, 0.4f, 0.7f), Vector2.Zero, new Vector2(100f, 64f), out _);
+        Place(btn, RightMiddle, new Vector2(-95f, 150f));
+        btn.gameObject.AddComponent<PetBtn>().ParentObj = root.gameObject;
+        var dot = UiParts.Rect("pet_tipTF", btn, UiParts.Centre, new Vector2(44f, 26f), new Vector2(20f, 20f));
+        UiParts.Box(dot, Sprite.Circle("PetTipDot", new Color(0.95f, 0.15f, 0.15f)), raycast: false);
+        dot.gameObject.SetActive(false);
+        return (btn, dot);
     }
 
     static void Place(RectTransform rt, Vector2 anchor, Vector2 position)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
-using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Packs;
 
 namespace RunBrawl.Content.UiArt;
 

@@ -179,7 +179,7 @@ public static class WeaponScreen
 
     static WeaponInfo Card(RectTransform root, WeaponTable.Hero[] rows)
     {
-        var card = UiParts.Rect("weaponInfo", root, RightMiddle, new Vector2(-158f, 22f), new Vector2(290f, 310f));
+        var card = UiParts.Rect("weaponInfo", root, RightMiddle, new Vector2(-158f, 45f), new Vector2(290f, 310f));
         var info = card.gameObject.AddComponent<WeaponInfo>();
         info.Names = rows.Select(r => new WeaponInfo.Name { nameStr = [.. r.names] }).ToArray();
         info.playerSkillName = rows.Select(r => new WeaponInfo.PlayerSkillName
@@ -237,16 +237,64 @@ public static class WeaponScreen
         return info;
     }
 
-    /// <summary>The unlock, upgrade and one-key buttons with the trial and full-level marks, under the card; hidden until they are built.</summary>
+    static readonly Color TipColour = new(0.85f, 0.88f, 0.95f);
+    static readonly Color GemBlue = new(0.4f, 0.8f, 1f);
+
+    /// <summary>
+    /// Under the card: the unlock button (a gem beside a diamond price, a gold face for a price in yuan), the upgrade
+    /// button with its cost and currency icon, the one-key button with its cost, their tips below, and the trial and
+    /// full-level marks in their place.
+    /// </summary>
     static BtnCtl Buttons(RectTransform root)
     {
-        var block = UiParts.Rect("btnCtl", root, RightMiddle, new Vector2(-158f, -164f), new Vector2(290f, 60f));
+        var block = UiParts.Rect("btnCtl", root, RightMiddle, new Vector2(-158f, -138f), new Vector2(290f, 60f));
         var ctl = block.gameObject.AddComponent<BtnCtl>();
-        ctl.UnlockBtn = UiParts.Button("UnlockBtn", block, "解锁", new Color(0.2f, 0.6f, 0.9f), Vector2.Zero, new Vector2(160f, 56f), out _);
-        ctl.UpgradeBtn = UiParts.Button("UpgradeBtn", block, "升级", new Color(0.25f, 0.65f, 0.3f), new Vector2(-70f, 0f), new Vector2(130f, 56f), out _);
-        ctl.OneKeyTF = UiParts.Button("OneKeyTF", block, "一键满级", new Color(0.85f, 0.45f, 0.15f), new Vector2(70f, 0f), new Vector2(130f, 56f), out _);
-        ctl.FullLevel = UiParts.Label("FullLevel", block, "已满级", 24, Gold, Vector2.Zero, new Vector2(160f, 50f)).transform;
-        ctl.FreeTF = UiParts.Label("FreeTF", block, "试用中", 24, Gold, Vector2.Zero, new Vector2(160f, 50f)).transform;
+        ctl.BuyAudioClip = Engine.Audio.AudioClip.Load("voice_buy");
+
+        var unlock = UiParts.Button("UnlockBtn", block, "解锁", new Color(0.2f, 0.55f, 0.9f), Vector2.Zero, new Vector2(230f, 56f), out var price);
+        // The gold face sits under the caption; the block moves it into place on every refresh.
+        var yuanFace = UiParts.Rect("priceDiamondTF", unlock, UiParts.Centre, new Vector2(0f, 7f), new Vector2(222f, 40f));
+        UiParts.Box(yuanFace, Sprite.RoundedBox("UnlockYuanFace", new Color(0.95f, 0.62f, 0.12f, 0.9f), 12f), raycast: false);
+        yuanFace.SetAsFirstSibling();
+        yuanFace.gameObject.SetActive(false);
+        var gem = UiParts.Rect("priceMoneyTF", unlock, UiParts.Centre, new Vector2(-92f, 0f), new Vector2(30f, 30f));
+        UiParts.Box(gem, Sprite.Glyph("UnlockGem", "◆", GemBlue, new Color(0f, 0f, 0f, 0f)), raycast: false);
+        price.rectTransform.anchoredPosition = new Vector2(10f, 0f);
+        ctl.UnlockBtn = unlock;
+        ctl.unLock = unlock.gameObject;
+        ctl.PriceMoney = price;
+        ctl.priceMoneyTF = gem;
+        ctl.priceDiamondTF = yuanFace;
+
+        var up = UiParts.Button("UpgradeBtn", block, "升级", new Color(0.25f, 0.65f, 0.3f), new Vector2(-74f, 0f), new Vector2(140f, 56f), out var upCaption);
+        upCaption.fontSize = 20;
+        upCaption.rectTransform.anchoredPosition = new Vector2(0f, 12f);
+        upCaption.rectTransform.sizeDelta = new Vector2(140f, 26f);
+        ctl.UpgradeCoinIcon = CurrencyIcon(up, "UpgradeCoin", "●", Gold);
+        ctl.UpgradeDiamondIcon = CurrencyIcon(up, "UpgradeGem", "◆", GemBlue);
+        ctl.UpgradeNum = UiParts.Label("UpgradeNum", up, "", 17, Color.white, new Vector2(10f, -12f), new Vector2(110f, 26f));
+        ctl.UpgradeBtn = up;
+        ctl.upgrade = up.gameObject;
+
+        var oneKey = UiParts.Button("OneKeyTF", block, "一键满级", new Color(0.85f, 0.45f, 0.15f), new Vector2(74f, 0f), new Vector2(140f, 56f), out var oneCaption);
+        oneCaption.fontSize = 20;
+        oneCaption.rectTransform.anchoredPosition = new Vector2(0f, 12f);
+        oneCaption.rectTransform.sizeDelta = new Vector2(140f, 26f);
+        ctl.OneKeyMoney = UiParts.Label("OneKeyMoney", oneKey, "", 17, Color.white, new Vector2(0f, -12f), new Vector2(130f, 26f));
+        ctl.OneKeyTF = oneKey;
+        ctl.oneKey = oneKey.gameObject;
+
+        ctl.unlockTips = UiParts.Label("unlockTips", block, "", 17, TipColour, new Vector2(0f, -41f), new Vector2(290f, 22f));
+        ctl.onekeyTips = UiParts.Label("onekeyTips", block, "", 17, TipColour, new Vector2(74f, -41f), new Vector2(150f, 22f));
+        ctl.FullLevel = UiParts.Label("FullLevel", block, "已满级", 26, Gold, Vector2.Zero, new Vector2(200f, 50f)).transform;
+        ctl.FreeTF = UiParts.Label("FreeTF", block, "试用中", 26, Gold, Vector2.Zero, new Vector2(200f, 50f)).transform;
         return ctl;
+    }
+
+    static GameObject CurrencyIcon(RectTransform button, string name, string glyph, Color colour)
+    {
+        var icon = UiParts.Rect(name, button, UiParts.Centre, new Vector2(-48f, -12f), new Vector2(20f, 20f));
+        UiParts.Box(icon, Sprite.Glyph(name + "Icon", glyph, colour, new Color(0f, 0f, 0f, 0f)), raycast: false);
+        return icon.gameObject;
     }
 }

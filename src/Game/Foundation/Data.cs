@@ -597,6 +597,16 @@ public class Data : Behaviour
         lentPetI = -1;
     }
 
+    /// <summary>
+    /// Ends the loan when pet <paramref name="petI"/> is the lent one. A grant of that pet calls it first, so the grant
+    /// works on the pet's own level and is not undone when the loan is taken back.
+    /// </summary>
+    public void TakeBackLentPet(int petI)
+    {
+        if (petI == lentPetI)
+            TakeBackLentPet();
+    }
+
     /// <summary>Whether a pet is lent for the current battle.</summary>
     public bool IsPetLent => lentPetI >= 0;
 
@@ -642,13 +652,19 @@ public class Data : Behaviour
         curMaxComboNum = 0;
         if (saveIsVip2 || saveIsVip3)
             curVipReviveNum += 1;
-        // A saved pet index without a template or level slot adds nothing rather than failing the battle start.
-        if (savePetI >= 0 && savePetI < pets.Length && savePetI < savePetLevels.Length)
-        {
-            var skill = pets[savePetI].Component.passiveSkill;
-            if (skill.type == Pet.PassiveSkill.Type.Revive)
-                curVipReviveNum += (int)(skill.baseNum + skill.addNumWithLevel * savePetLevels[savePetI]);
-        }
+        curVipReviveNum += PetReviveNum(savePetI);
+    }
+
+    /// <summary>
+    /// Free revives pet <paramref name="petI"/>'s revive passive gives at its level: base + per-level × level in single
+    /// precision, truncated; 0 for another passive, and for an index without a template or level slot.
+    /// </summary>
+    public int PetReviveNum(int petI)
+    {
+        if (petI < 0 || petI >= pets.Length || petI >= savePetLevels.Length)
+            return 0;
+        var skill = pets[petI].Component.passiveSkill;
+        return skill.type == Pet.PassiveSkill.Type.Revive ? (int)(skill.baseNum + skill.addNumWithLevel * savePetLevels[petI]) : 0;
     }
 
     public bool SetUseCoin(int n)

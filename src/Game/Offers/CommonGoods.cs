@@ -142,9 +142,10 @@ public class CommonGoods : Behaviour
 
     /// <summary>
     /// Coins (<see cref="secondSureType.Gold"/>) or diamonds short by <paramref name="lack"/>: the covering pack,
-    /// asked for when <see cref="UiMgr.IsSecondSure"/> is on (else taken at once), then <paramref name="spendAgain"/>.
+    /// asked for when <see cref="UiMgr.IsSecondSure"/> or <paramref name="alwaysAsk"/> is on (else taken at once),
+    /// then <paramref name="spendAgain"/>. Answers the pack's key.
     /// </summary>
-    public void SetShortage(secondSureType kind, int lack, Action spendAgain)
+    public int SetShortage(secondSureType kind, int lack, Action spendAgain, bool alwaysAsk = false)
     {
         bool coins = kind == secondSureType.Gold;
         int id = coins ? GetCoinSdkId(lack) : GetDiamondSdkId(lack);
@@ -156,26 +157,27 @@ public class CommonGoods : Behaviour
             spendAgain();
         }
         var ui = UiMgr.Self;
-        var dialog = ui != null && ui.IsSecondSure ? SecondSure.Get() : null;
+        var dialog = ui != null && (ui.IsSecondSure || alwaysAsk) ? SecondSure.Get() : null;
         if (dialog == null)
         {
             Take();
-            return;
+            return id;
         }
         dialog.gameObject.SetActive(true);
         dialog.setProperty(coins ? secondSureType.Gold : secondSureType.Diamond, GetPriceOfGoods(id), Take, null);
+        return id;
     }
 
-    /// <summary>The shortage path of the loaded mall; a warning when there is none.</summary>
-    public static void RunShortage(secondSureType kind, int lack, Action spendAgain)
+    /// <summary>The shortage path of the loaded mall, answering the pack's key; a warning and -1 when there is none.</summary>
+    public static int RunShortage(secondSureType kind, int lack, Action spendAgain, bool alwaysAsk = false)
     {
         var goods = Current;
         if (goods == null)
         {
             Log.Warning("CommonGoods: no mall goods are loaded; " + ShortageLog + lack);
-            return;
+            return -1;
         }
-        goods.SetShortage(kind, lack, spendAgain);
+        return goods.SetShortage(kind, lack, spendAgain, alwaysAsk);
     }
 
     /// <summary>The goods of <see cref="UiMgr.mallCenter"/>, or null when no mall is loaded.</summary>

@@ -2,10 +2,13 @@ using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Content.Tables;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Tests.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.World.Rooms;
+using RunBrawl.TestPlayer;
+using DeviceSide = RunBrawl.Device.Device;
 
 namespace RunBrawl.Game.Tests.Content;
 
@@ -22,18 +25,23 @@ public sealed class SceneCatalogTests
         return data;
     }
 
-    /// <summary>Runs <paramref name="run"/> and fails on any line it logs at error level.</summary>
+    /// <summary>
+    /// Runs <paramref name="run"/> on the desktop's Java side, as the game runs, and fails on any line it logs at
+    /// error level but the SDK start-up's own.
+    /// </summary>
     static void WithoutErrors(Action run)
     {
         var capture = new CaptureLogSink();
         Log.AddSink(capture);
+        JavaBridge.Current = DeviceSide.Start();
         try
         {
             run();
-            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error);
+            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error && !DesignedErrorLines.IsDesigned(l.level, l.message));
         }
         finally
         {
+            JavaBridge.Current = null;
             Log.RemoveSink(capture);
         }
     }

@@ -3,6 +3,8 @@ using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.PlatformSdk.Items;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Progression;
 
@@ -21,6 +23,9 @@ static class InitSceneFixture
         TeachPanel.isTeaching = false;
         // The bridge variant is chosen once per process; this run's platform flags choose it afresh.
         ZSDKControl.mVyxImpl = null;
+        // Each load starts the SDK as a fresh process would.
+        LBrontel.Forget();
+        LItemManager.Forget();
         SceneRegistry.Clear();
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate(InitScene.Name);

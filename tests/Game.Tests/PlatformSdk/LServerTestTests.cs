@@ -34,6 +34,8 @@ public sealed class LServerTestTests : IDisposable
     LServerTest MakeTester(string baseUrl)
     {
         var facade = new GameObject("LBrontel").AddComponent<LBrontel>();
+        // It only holds the settings the form reads; its SDK start-up is not under test.
+        facade.enabled = false;
         made.Add(facade.gameObject);
         facade.appId = 307;
         facade.chanelId = "0000100";
@@ -95,6 +97,7 @@ public sealed class LServerTestTests : IDisposable
     {
         PlatformInfo.IsEditor = false;
         var tester = MakeTester("https://sdk.test/");
+        capture.Clear();
         bool called = false;
 
         tester.getFromServer_("x", null, _ => called = true);

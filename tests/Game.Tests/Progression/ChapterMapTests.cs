@@ -271,8 +271,8 @@ public sealed class ChapterMapTests
         var popup = ui.gamerewardPanel.GetComponent<GameRewardPanel>()!;
         Assert.Equal("Lumio战宝碎片X1", popup.text_rewardTF!.text);
 
-        host.Tap(popup.tapArea!);
-        host.Step(1);
+        // Untapped: it grows in, holds, then flies to the RQ button and closes.
+        host.StepSeconds(GameRewardPanel.HoldSeconds + 0.5f);
         Assert.False(ui.gamerewardPanel.activeSelf);
         Assert.Null(popup.moveaction);
 

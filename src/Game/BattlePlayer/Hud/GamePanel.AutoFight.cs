@@ -2,7 +2,7 @@ using RunBrawl.Engine;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
-using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Packs;
 
 namespace RunBrawl.Game.BattlePlayer.Hud;
 

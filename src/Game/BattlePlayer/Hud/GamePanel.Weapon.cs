@@ -5,6 +5,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.SdkGlue;
 

@@ -377,23 +377,24 @@ public class Capter : Behaviour
     /// <summary>Shows the page on the highest playable boss chapter (else the last passed one) and selects it.</summary>
     public void goBossChapter()
     {
-        var data = RequireData();
-        int max = data.GetMaxUnlockChapterI();
-        int target = data.savePassChapterI;
-        for (int i = Math.Min(max, capter.Length - 1); i >= 0; i--)
-        {
-            if (IsBoss(i))
-            {
-                target = i;
-                break;
-            }
-        }
+        int target = BossChapterTarget();
         // Nothing passed and no boss to offer: there is no chapter to select.
         if (target < 0)
             return;
         ShowPage();
         adjustCapterRTFPosition(target);
         SelectChapter(target);
+    }
+
+    /// <summary>The chapter <see cref="goBossChapter"/> opens: the highest playable boss chapter, else the last passed one; -1 for none.</summary>
+    public int BossChapterTarget()
+    {
+        var data = RequireData();
+        int max = data.GetMaxUnlockChapterI();
+        for (int i = Math.Min(max, capter.Length - 1); i >= 0; i--)
+            if (IsBoss(i))
+                return i;
+        return data.savePassChapterI;
     }
 
     void ShowPage()

@@ -47,6 +47,25 @@ public sealed class FlickReader
         return flick;
     }
 
+    /// <summary>A drag's first event: starts a reading at the pointer's x; false while two or more fingers touch.</summary>
+    public bool BeginAtPointer(out float x)
+    {
+        if (!MovePlayer.TryPointerX(out x))
+            return false;
+        Begin(x);
+        return true;
+    }
+
+    /// <summary>A later drag event at the pointer's x: the turn as <see cref="Drag"/>; false while two or more fingers touch.</summary>
+    public bool DragAtPointer(float pixels, out float x, out int turn)
+    {
+        turn = 0;
+        if (!MovePlayer.TryPointerX(out x))
+            return false;
+        turn = Drag(x, pixels);
+        return true;
+    }
+
     void Add(float x)
     {
         if (count == MaxSamples)

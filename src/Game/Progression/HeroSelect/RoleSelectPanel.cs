@@ -6,6 +6,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.SdkGlue;
 
@@ -30,6 +31,8 @@ public class RoleSelectPanel : Behaviour
     /// <summary>Diamonds of one rewarded video.</summary>
     public const int VideoRewardDiamonds = 10;
 
+    /// <summary>The screen's row of pack buttons.</summary>
+    public Offers.Packs.RoleSelect.BagsCtl? bagsCtl;
     public MovePlayer? movePlayer;
     public int[] PlayerItemId = [];
     public Transform? WeaponUnlock;

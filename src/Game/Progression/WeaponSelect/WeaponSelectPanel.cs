@@ -55,6 +55,8 @@ public class WeaponSelectPanel : Behaviour
     public WeaponInfo? weaponInfo;
     public BtnCtl? btnCtl;
     public MoveWeapon? moveWeapon;
+    /// <summary>The screen's row of pack buttons.</summary>
+    public Offers.Packs.RoleSelect.BagsCtl? bagsCtl;
     public Transform? PetBtn;
     public int curPlayerI;
     public int curWeaponI;

@@ -2,6 +2,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.World.Screens;
@@ -118,16 +119,9 @@ public class DeadGift : Behaviour
 
     void GrantPack()
     {
-        var data = Data.self;
-        if (data == null)
+        if (Data.self == null)
             return;
-        var w = data._savePlayers.Length > 0 ? data._savePlayers[0]?.saveWeapons[1] : null;
-        if (w != null)
-            w.isHave = true;
-        data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, 1000);
-        data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, 20);
-        data.saveYiMao = true;
-        data.SetSaveData();
+        MaoPanel.DataProcess();
         ToPanel();
     }
 

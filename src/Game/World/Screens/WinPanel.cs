@@ -8,7 +8,9 @@ using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Progression.PetSelect;
 using RunBrawl.Game.Progression.Showcase;
+using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Game.World.Screens;
@@ -106,7 +108,9 @@ public class WinPanel : Behaviour
         SetShown(DataTF, true);
         SetShown(dropedThings, true);
         SetShown(goNextBtn, true);
-        // The pet page is not built yet: its button stays hidden, and the pack entries with it.
+        // The pack entries beside it come with the win offers.
+        if (data.savePassChapterI >= 1)
+            SetShown(becomeStrong, true);
         showform = false;
         yield return new WaitForSeconds(1f);
 
@@ -199,9 +203,28 @@ public class WinPanel : Behaviour
             Data.self?.SetPlayEffectAC(clips[2]);
     }
 
-    /// <summary>The pet page's button; that page is not built yet, so the button is never shown.</summary>
+    /// <summary>The pet shortcut: out of the battle onto the pet screen with the chosen pet (else pet 0) shown; its back leads to the hero screen.</summary>
     public void BecomeStrong(GameObject _listener, object _args, params object[] _params)
     {
+        if (isGoingBack)
+            return;
+        var mgr = ChapterMgr.self;
+        var ui = UiMgr.Self;
+        var screen = PetSelectPanel.Current;
+        if (mgr == null || ui == null || screen == null)
+            return;
+        Logment.SendPageJump(PageName, PetSelectPanel.PageGoal);
+        if (!mgr.LeaveBattle(gameObject, null, () => ShowPetScreen(ui, screen)))
+            return;
+        isGoingBack = true;
+    }
+
+    static void ShowPetScreen(UiMgr ui, PetSelectPanel screen)
+    {
+        screen.gameObject.SetActive(true);
+        int pet = Data.self?.savePetI ?? -1;
+        screen.midPetCtl?.showAvatar(pet >= 0 ? pet : 0);
+        screen.ParentObj = ui.roleSelectPanel;
     }
 
     protected override void OnDisable()

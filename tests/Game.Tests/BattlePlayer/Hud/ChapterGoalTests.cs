@@ -131,7 +131,7 @@ public class ChapterGoalTests
         else
         {
             Assert.Equal(1, TimeScale.pauseNum);
-            ui.vipPanel.GetComponent<RunBrawl.Game.Offers.VIPPanel>()!.Close();
+            ui.vipPanel.GetComponent<RunBrawl.Game.Offers.Packs.VIPPanel>()!.Close();
             Assert.Equal(0, TimeScale.pauseNum);
         }
         ui.IsAutoFight = false;

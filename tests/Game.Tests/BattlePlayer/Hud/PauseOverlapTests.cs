@@ -3,7 +3,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
-using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.World.Cameras;
 using RunBrawl.Game.World.Story;
 

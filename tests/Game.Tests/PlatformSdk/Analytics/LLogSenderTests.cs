@@ -26,7 +26,8 @@ public sealed class LLogSenderTests : IDisposable
         Log.AddSink(log);
         rig = new SenderRig();
         sender = rig.Sender;
-        initLines = [.. log.Lines.Select(l => l.message)];
+        // The sender's own lines, after the facade's creation line.
+        initLines = [.. log.Lines.Select(l => l.message).SkipWhile(m => m != "LogSender Initialize")];
         log.Clear();
         bridge.ClearCalls();
     }

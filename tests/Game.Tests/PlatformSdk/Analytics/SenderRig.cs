@@ -19,6 +19,8 @@ sealed class SenderRig : IDisposable
     public SenderRig()
     {
         facade = new GameObject("LBrontel").AddComponent<LBrontel>();
+        // The sender under test is the only one: the facade's own start-up would make a second.
+        facade.enabled = false;
         ZSDKControl.mLogImpl = new Log_CN();
         LItemManager.Forget();
         LItemManager.Instance.LoadConfig();

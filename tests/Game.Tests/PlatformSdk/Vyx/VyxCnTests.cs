@@ -130,6 +130,8 @@ public sealed class VyxCnTests : IDisposable
         bridge.Answer(Sdk, "getAccount", "{\"uid\":\"u9\",\"nickname\":\"Neo\"}");
         facade = new GameObject("LBrontel").AddComponent<LBrontel>();
         facade.appId = 307;
+        // Settings and a named receiver only: the facade's own start-up would send requests of its own.
+        facade.enabled = false;
         Log.AddSink(log);
     }
 

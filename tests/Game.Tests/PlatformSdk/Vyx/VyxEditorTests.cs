@@ -22,6 +22,8 @@ public sealed class VyxEditorTests : IDisposable
         facade.appId = 307;
         facade.chanelId = "0000100";
         facade.testUidOnPC = "pc-uid";
+        // Settings and a named receiver only: the facade's own start-up would send requests of its own.
+        facade.enabled = false;
         Log.AddSink(log);
     }
 

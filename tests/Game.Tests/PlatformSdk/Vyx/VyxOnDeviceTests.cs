@@ -44,7 +44,10 @@ public sealed class VyxOnDeviceTests : IDisposable
         host = new EngineHost(new EngineHostOptions { ContentRoot = Path.Combine(root, "content"), SaveDir = Path.Combine(root, "save") });
         JavaBridge.Current = DeviceSide.Start();
         var facade = new GameObject("LBrontel");
-        facade.AddComponent<LBrontel>().appId = 307;
+        var brontel = facade.AddComponent<LBrontel>();
+        brontel.appId = 307;
+        // Only a named receiver here: the facade's own start-up would ask the device for the packs list too.
+        brontel.enabled = false;
         facadeInbox = facade.AddComponent<Inbox>();
         facadeInbox.Listen("onGotPackageListData", "OnGetMailResult", "IsNameOK", "OnDelMailResultCallback");
     }

@@ -16,7 +16,7 @@ namespace RunBrawl.Game.Tests.Progression.WeaponSelect;
 public sealed class WeaponScreenTests
 {
     /// <summary>The real interface with hero <paramref name="hero"/> current, owning exactly <paramref name="owned"/>, weapon <paramref name="selected"/> chosen.</summary>
-    static (UiMgr ui, Data data, WeaponSelectPanel panel) Load(EngineHost host, int hero, int[] owned, int selected, Action<Data, UiMgr>? setup = null)
+    internal static (UiMgr ui, Data data, WeaponSelectPanel panel) Load(EngineHost host, int hero, int[] owned, int selected, Action<Data, UiMgr>? setup = null)
     {
         var ui = InitSceneFixture.Load(host);
         var data = Data.self!;

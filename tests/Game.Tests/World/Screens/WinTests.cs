@@ -3,6 +3,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Progression.PetSelect;
 using RunBrawl.Game.Tests.BattlePlayer.Hud;
 using RunBrawl.Game.World;
 using RunBrawl.Game.World.Cameras;
@@ -104,7 +105,8 @@ public sealed class WinTests
         Assert.Equal(2, data.saveMissions[1]);
         Assert.Equal("40", Panel().dropedThings!.GetChild(0).GetChild(1).GetComponent<Engine.UI.Text>()!.text);
         Assert.False(Panel().zheDang!.gameObject.activeSelf);
-        Assert.False(Panel().becomeStrong!.gameObject.activeSelf);
+        // One chapter passed: the pet shortcut shows.
+        Assert.True(Panel().becomeStrong!.gameObject.activeSelf);
     }
 
     [Theory]
@@ -167,6 +169,31 @@ public sealed class WinTests
         Assert.True(UiMgr.Self.roleSelectPanel!.activeSelf);
         Assert.Same(UiMgr.Self.uiBgAudioClip, Data.self!.bgAS!.clip);
         Assert.True(Data.self.isGameOver);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(3, 3)]
+    public void ThePetShortcutLeavesForThePetScreenOnTheChosenPetWhoseBackIsTheHeroScreen(int chosen, int shown)
+    {
+        using var host = new EngineHost();
+        var gain = new WinGain { thingType = ChapterMgr.Chapter.ThingType.Coin, minNum = 1, maxNum = 2, achiveMultiple = 0f };
+        var data = OpenWin(host, 2, 5, 1, gain, d => d.savePetI = chosen);
+        host.StepSeconds(8f);
+        var panel = Panel();
+        Assert.True(panel.becomeStrong!.gameObject.activeSelf);
+        panel.BecomeStrong(panel.becomeStrong.gameObject, null!);
+        host.StepUntil(() => !ChapterMgr.self!.isLeaving, 900, "the way out");
+        var ui = UiMgr.Self!;
+        var screen = ui.petSelectPanel!.GetComponent<PetSelectPanel>()!;
+        Assert.Equal(ChapterMgr.ClearSceneName, SceneManager.activeScene.name);
+        Assert.False(ui.GameWinPanelTF!.activeSelf);
+        Assert.False(ui.roleSelectPanel!.activeSelf);
+        Assert.True(screen.gameObject.activeSelf);
+        Assert.Equal(shown, screen.midPetCtl!.tempSelectNum);
+        Assert.Same(ui.uiBgAudioClip, data.bgAS!.clip);
+        screen.Back();
+        Assert.True(ui.roleSelectPanel.activeSelf);
     }
 
     [Fact]

@@ -10,7 +10,8 @@ namespace RunBrawl.Content.Scenes.Checks.Menus;
 /// with chapters 0 to 5 passed (stars earned, the chapter 6 glow), "MapCheckReveal" just after chapter 3 was won,
 /// "MapCheckSpend" as "MapCheck5" with a bar full for ten minutes from which 5 stamina are spent a second later.
 /// "MapCheckWon0" is a save just past its first win (chapter 0 passed, nothing else) left on the start page, so the
-/// way to chapter 1 and its lent pet is clicked through the menus.
+/// way to chapter 1 and its lent pet is clicked through the menus; "MapCheckWon1" the same with chapters 0 and 1 passed,
+/// so the way to the map ends in its first fragment gift.
 /// </summary>
 public static class MapCheckScene
 {
@@ -22,9 +23,11 @@ public static class MapCheckScene
         SceneRegistry.Register("MapCheckEnter", scene => Build(scene, -1, false, enterChapter: 0));
         SceneRegistry.Register("MapCheckSpend", scene => Build(scene, 5, false, spendStrength: 5));
         SceneRegistry.Register("MapCheckWon0", scene => Build(scene, 0, false, stayOnStart: true));
+        SceneRegistry.Register("MapCheckWon1", scene => Build(scene, 1, false, stayOnStart: true, fragmentGift: true));
     }
 
-    static void Build(Scene scene, int passed, bool reveal, int enterChapter = -1, int spendStrength = 0, bool stayOnStart = false)
+    static void Build(Scene scene, int passed, bool reveal, int enterChapter = -1, int spendStrength = 0, bool stayOnStart = false,
+        bool fragmentGift = false)
     {
         InitScene.Build(scene);
         var setup = new GameObject("MapCheckSetup").AddComponent<MapCheckSetup>();
@@ -33,6 +36,7 @@ public static class MapCheckScene
         setup.enterChapter = enterChapter;
         setup.spendStrength = spendStrength;
         setup.stayOnStart = stayOnStart;
+        setup.fragmentGift = fragmentGift;
     }
 }
 
@@ -50,6 +54,9 @@ public sealed class MapCheckSetup : Behaviour
 
     /// <summary>Writes the progress and leaves the start page up instead of opening the map.</summary>
     public bool stayOnStart;
+
+    /// <summary>Leaves the early fragments unheld, so the map's first visit grants one.</summary>
+    public bool fragmentGift;
 
     const float TapDelay = 1f;
 
@@ -73,8 +80,11 @@ public sealed class MapCheckSetup : Behaviour
             for (int i = 0; i <= passed; i++)
                 data.saveMissions[i] = 1 + i % 3;
             // The early fragments held, so the map shows without the gift popup.
-            data.saveSuiPian[(int)Data.Temp_SP.LU] = 1;
-            data.saveSuiPian[(int)Data.Temp_SP.DR] = 1;
+            if (!fragmentGift)
+            {
+                data.saveSuiPian[(int)Data.Temp_SP.LU] = 1;
+                data.saveSuiPian[(int)Data.Temp_SP.DR] = 1;
+            }
         }
         data.saveIsShowNewChapter = reveal;
         if (stayOnStart)

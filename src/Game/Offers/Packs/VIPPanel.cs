@@ -2,7 +2,7 @@ using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 
-namespace RunBrawl.Game.Offers;
+namespace RunBrawl.Game.Offers.Packs;
 
 /// <summary>
 /// The VIP pack panel (<c>UiMgr.vipPanel</c>). Until the pack panels come it is a face with a close button: opening
@@ -42,6 +42,24 @@ public class VIPPanel : Behaviour
         {
             pause.Take();
         }
+    }
+
+    /// <summary>
+    /// The privilege's grant: VIP from now on, today's gift counted as not yet paid (the day before today is stored),
+    /// and in battle one more free revive for this battle.
+    /// </summary>
+    public static void DataProcess() => DataProcess(DateTime.Now.DayOfYear);
+
+    internal static void DataProcess(int dayOfYear)
+    {
+        var data = PackGrant.RequireData();
+        data.saveIsVip3 = true;
+        data.saveGotVipAwardDay = dayOfYear - 1;
+        data.SetSaveData();
+        PackGrant.UpdateTopBar();
+        PackGrant.BagRows();
+        if (PackGrant.IsShown(UiMgr.Self?.gamePanel))
+            data.curVipReviveNum += 1;
     }
 
     public void Close()

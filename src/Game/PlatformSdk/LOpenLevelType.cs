@@ -1,0 +1,9 @@
+namespace RunBrawl.Game.PlatformSdk;
+
+/// <summary>How a game interface opens levels for the SDK.</summary>
+public enum LOpenLevelType
+{
+    解锁到指定关卡 = 0,
+    解锁后面关卡 = 1,
+    开启全关卡 = 2,
+}
