@@ -910,7 +910,7 @@ public partial class GamePanel : Behaviour
 
     static void SetText(Text? text, string value)
     {
-        if (text != null && text.text != value)
+        if (text != null && !text.TextEquals(value))
             text.text = value;
     }
 
