@@ -10,6 +10,7 @@ namespace RunBrawl.Bench;
 /// The busiest room of each new landscape on auto-fight, the hero healed, its waves starting over once most of the
 /// last are down: chapter 9's canyon room (shield bearers, grunts, bombers, archers and casters over its pit) and
 /// chapter 12's snowfield room (timed waves of charging brutes, frost casters throwing volleys, grunts and a caster).
+/// The chapter's goal is held off so the room is still full when the measure starts.
 /// </summary>
 internal static class LandscapeRoomBench
 {
@@ -33,6 +34,9 @@ internal static class LandscapeRoomBench
         var room = GameObject.Find("AttackModes")!.transform.GetChild(1).GetComponent<SceneModePoint>()
             ?? throw new InvalidOperationException($"LandscapeRoomBench: {place} has no SceneModePoint.");
         host.StepUntil(() => room.isModeStart, 1200, $"the hero in {place}");
+        // The canyon's chapter is won at its fourth wave, long before the measure: its goal is held off, so the room keeps
+        // fighting its waves.
+        room.curChapter = null;
         int frame = 0;
         void KeepGoing()
         {
