@@ -140,7 +140,7 @@ public static class InitScene
         var startPage = StartPage.Build(canvas);
         ui.startPanel = startPage.gameObject;
         depthPanels.Add((RectTransform)startPage.transform);
-        var heroScreen = HeroSelectPage.Build(canvas, heroRows);
+        var heroScreen = HeroSelectPage.Build(canvas, heroRows, HeroUpgradeTable.Load());
         ui.roleSelectPanel = heroScreen.gameObject;
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
@@ -156,6 +156,8 @@ public static class InitScene
         depthPanels.Add((RectTransform)heroScreen.transform);
         // The hero screen's help box draws over the screen's own hero and companion models.
         depthPanels.Add((RectTransform)heroScreen.tongGao!.transform);
+        // So does the new-weapon banner, which hangs over the hero's head.
+        depthPanels.Add((RectTransform)heroScreen.WeaponUnlock!);
         depthPanels.Add((RectTransform)weaponScreen.transform);
         depthPanels.Add((RectTransform)petScreen.transform);
         // Over the screen's own pet models.

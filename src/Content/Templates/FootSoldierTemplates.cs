@@ -226,7 +226,7 @@ public static class FootSoldierTemplates
     /// A foot soldier's figure facing +z with the parts the ground enemies' clips pose ("Body", "Head", "ArmR"):
     /// <paramref name="girth"/> widens the body.
     /// </summary>
-    static Model Figure(string name, Color body, Color head, Color eye, float girth)
+    internal static Model Figure(string name, Color body, Color head, Color eye, float girth)
     {
         var dark = new Color(body.r * 0.45f, body.g * 0.45f, body.b * 0.45f);
         var m = new Model(name);
