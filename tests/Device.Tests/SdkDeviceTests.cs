@@ -230,6 +230,20 @@ public class SdkDeviceTests
     }
 
     [Fact]
+    public void TheSecondSdksAccountClassKnowsTheChannelAndTheSdkStartsOnceForTheFirstApp()
+    {
+        using var host = new DeviceHost(Server);
+        using JavaObject activity = JavaBridge.CurrentActivity()!;
+
+        Assert.Equal("0000100", Class(VqSdk.ClassName).CallStatic<string>("getChannelId"));
+        Call("initAPIT", activity, 307, "");
+        Call("initAPIT", activity, 100100, "");
+
+        Assert.Contains(host.Captured.Lines, l => l.message == "SdkAPI.initAPIT: started for app 307.");
+        Assert.Equal(["SdkAPI.initAPIT: already started for app 307; the call for app 100100 keeps it."], host.Warnings);
+    }
+
+    [Fact]
     public void AnUnreadableAccountFileIsSetAsideAndANewAccountBegins()
     {
         using var host = new DeviceHost(Server);

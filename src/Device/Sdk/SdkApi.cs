@@ -33,6 +33,7 @@ public sealed class SdkApi
     readonly SdkServer server;
     readonly SdkAccountStore account;
     bool keyWarned;
+    int? appId;
 
     public SdkApi(Device device, SdkServer server, SdkAccountStore account)
     {
@@ -46,7 +47,7 @@ public sealed class SdkApi
 
     /// <summary>The class with every method the game calls, each with its Java parameter types.</summary>
     public DeviceClass Build() => new DeviceClass(ClassName)
-        .Method("initAPIT", [Obj, Int, Str], a => Log.Info($"{Short}.initAPIT: started for app {a.GetInt(1)}."))
+        .Method("initAPIT", [Obj, Int, Str], a => InitApi(a.GetInt(1)))
         .Method("doInit", [Int, Str], a => Result(a.GetString(1), server.InitAnswer ?? NoData))
         .Method("setPlayerScore", [Int], a => Setter("setPlayerScore", a.GetInt(0)))
         .Method("setPlayerDayCharge", [Int], a => Setter("setPlayerDayCharge", a.GetInt(0)))
@@ -114,6 +115,20 @@ public sealed class SdkApi
         .Method("isinstallQQ", [], _ => false)
         .Method("isinstallWX", [], _ => false)
         .Method("isFormGameCenter", [], _ => false);
+
+    /// <summary>The SDK starts once, for the first app id; a later start for any id changes nothing.</summary>
+    public int? AppId => appId;
+
+    void InitApi(int id)
+    {
+        if (appId is { } first)
+        {
+            Log.Warning($"{Short}.initAPIT: already started for app {first}; the call for app {id} keeps it.");
+            return;
+        }
+        appId = id;
+        Log.Info($"{Short}.initAPIT: started for app {id}.");
+    }
 
     string Nickname => account.Nickname ?? server.Nickname ?? "";
 
