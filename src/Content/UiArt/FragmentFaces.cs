@@ -50,7 +50,7 @@ public static class FragmentFaces
 
         var panel = slot.AddComponent<RQPanel>();
         Display(card, fragments);
-        var combine = UiParts.Button("combin", card, "合体", new Color(0.85f, 0.35f, 0.9f), new Vector2(140f, -90f), new Vector2(180f, 60f), out _);
+        var combine = UiParts.Button("combin", card, "合体", new Color(0.85f, 0.35f, 0.9f), new Vector2(140f, -140f), new Vector2(180f, 60f), out _);
         var tag = UiParts.Rect("price", card, UiParts.Centre, new Vector2(-250f, -165f), new Vector2(120f, 46f));
         UiParts.Box(tag, Sprite.RoundedBox("PackPrice", new Color(0.98f, 0.55f, 0.15f), 12f), raycast: false);
         UiParts.Label("Text", tag, "", 24, Color.white, Vector2.Zero, new Vector2(120f, 46f));
@@ -92,7 +92,7 @@ public static class FragmentFaces
         UiParts.Box(UiParts.Rect("n0", count, UiParts.Centre, Vector2.Zero, new Vector2(28f, 38f)), Sprite.Box("RqDigit", Color.white), raycast: false);
         ctrl.progressNumTF = count;
         UiParts.Label("of", area, "/7", 18, Color.white, new Vector2(30f, -6f), new Vector2(40f, 24f));
-        var bar = UiParts.Rect("bar", card, UiParts.Centre, new Vector2(140f, -40f), new Vector2(260f, 16f));
+        var bar = UiParts.Rect("bar", card, UiParts.Centre, new Vector2(140f, -75f), new Vector2(260f, 16f));
         UiParts.Box(bar, Sprite.RoundedBox("RqBarBack", new Color(0.1f, 0.08f, 0.15f), 8f), raycast: false);
         var fill = UiParts.Fill("fill", bar);
         var img = UiParts.Box(fill, Sprite.RoundedBox("RqBarFill", new Color(0.75f, 0.45f, 0.95f), 8f), raycast: false);
