@@ -6,6 +6,7 @@ using RunBrawl.Game.Progression.PetSelect;
 using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World.Rooms;
+using RunBrawl.Game.World.Screens;
 
 namespace RunBrawl.Game.Progression.Strong;
 
@@ -206,12 +207,8 @@ public class StrongPanel : Behaviour
                 break;
             case goType.petUp:
                 var screen = PetSelectPanel.Current;
-                if (screen == null)
-                    break;
-                screen.gameObject.SetActive(true);
-                screen.midPetCtl?.showAvatar(ChosenPet());
-                // Without a page under it the screen's back would leave nothing shown.
-                screen.ParentObj = ui.roleSelectPanel;
+                if (screen != null)
+                    WinPanel.ShowPetScreen(ui, screen);
                 break;
         }
     }

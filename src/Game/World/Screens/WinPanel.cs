@@ -261,7 +261,8 @@ public class WinPanel : Behaviour
             ui.strongPanel!.SetActive(true);
     }
 
-    static void ShowPetScreen(UiMgr ui, PetSelectPanel screen)
+    /// <summary>The pet screen after a way out of the battle: the chosen pet (else pet 0) shown, its back leading to the hero screen.</summary>
+    public static void ShowPetScreen(UiMgr ui, PetSelectPanel screen)
     {
         screen.gameObject.SetActive(true);
         int pet = Data.self?.savePetI ?? -1;
