@@ -13,7 +13,19 @@ public abstract class Renderer : Behaviour
     int canvasHierarchyVersion = -1;
     int canvasStamp = -1;
 
-    public int sortingOrder;
+    int sortingOrderValue;
+
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set
+        {
+            if (sortingOrderValue == value)
+                return;
+            sortingOrderValue = value;
+            transform.MarkDrawVisit();
+        }
+    }
 
     public Material sharedMaterial
     {

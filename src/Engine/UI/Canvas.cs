@@ -26,10 +26,34 @@ public sealed class Canvas : Behaviour
 
     public Canvas() => structureStamp++;
 
-    public int sortingOrder;
+    int sortingOrderValue;
+
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set
+        {
+            if (sortingOrderValue == value)
+                return;
+            sortingOrderValue = value;
+            transform.MarkDrawVisit();
+        }
+    }
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public Camera? worldCamera;
-    public bool overrideSorting;
+    bool overrideSortingValue;
+
+    public bool overrideSorting
+    {
+        get => overrideSortingValue;
+        set
+        {
+            if (overrideSortingValue == value)
+                return;
+            overrideSortingValue = value;
+            transform.MarkDrawVisit();
+        }
+    }
 
     public RectTransform rectTransform => (RectTransform)transform;
 

@@ -6,9 +6,33 @@ namespace RunBrawl.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
-    public float alpha = 1f;
+    float alphaValue = 1f;
+
+    public float alpha
+    {
+        get => alphaValue;
+        set
+        {
+            if (alphaValue == value)
+                return;
+            alphaValue = value;
+            transform.MarkDrawVisit();
+        }
+    }
     public bool interactable = true;
-    public bool blocksRaycasts = true;
+    bool blocksRaycastsValue = true;
+
+    public bool blocksRaycasts
+    {
+        get => blocksRaycastsValue;
+        set
+        {
+            if (blocksRaycastsValue == value)
+                return;
+            blocksRaycastsValue = value;
+            transform.MarkDrawVisit();
+        }
+    }
 
     /// <summary>False when a live group on the object or an ancestor is not interactable.</summary>
     public static bool AllowsInteraction(GameObject go)

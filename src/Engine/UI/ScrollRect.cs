@@ -11,7 +11,19 @@ namespace RunBrawl.Engine.UI;
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public RectTransform? content;
-    public RectTransform? viewport;
+    RectTransform? viewportValue;
+
+    public RectTransform? viewport
+    {
+        get => viewportValue;
+        set
+        {
+            if (viewportValue == value)
+                return;
+            viewportValue = value;
+            transform.MarkDrawVisit();
+        }
+    }
     public bool horizontal = true;
     public bool vertical = true;
     public bool inertia = true;
