@@ -18,13 +18,7 @@ public abstract class Renderer : Behaviour
     public int sortingOrder
     {
         get => sortingOrderValue;
-        set
-        {
-            if (sortingOrderValue == value)
-                return;
-            sortingOrderValue = value;
-            transform.MarkDrawVisit();
-        }
+        set => SetDrawValue(ref sortingOrderValue, value);
     }
 
     public Material sharedMaterial

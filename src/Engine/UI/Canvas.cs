@@ -31,14 +31,9 @@ public sealed class Canvas : Behaviour
     public int sortingOrder
     {
         get => sortingOrderValue;
-        set
-        {
-            if (sortingOrderValue == value)
-                return;
-            sortingOrderValue = value;
-            transform.MarkDrawVisit();
-        }
+        set => SetDrawValue(ref sortingOrderValue, value);
     }
+
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public Camera? worldCamera;
     bool overrideSortingValue;
@@ -46,13 +41,7 @@ public sealed class Canvas : Behaviour
     public bool overrideSorting
     {
         get => overrideSortingValue;
-        set
-        {
-            if (overrideSortingValue == value)
-                return;
-            overrideSortingValue = value;
-            transform.MarkDrawVisit();
-        }
+        set => SetDrawValue(ref overrideSortingValue, value);
     }
 
     public RectTransform rectTransform => (RectTransform)transform;

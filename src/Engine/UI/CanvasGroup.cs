@@ -11,27 +11,16 @@ public sealed class CanvasGroup : Behaviour
     public float alpha
     {
         get => alphaValue;
-        set
-        {
-            if (alphaValue == value)
-                return;
-            alphaValue = value;
-            transform.MarkDrawVisit();
-        }
+        set => SetDrawValue(ref alphaValue, value);
     }
+
     public bool interactable = true;
     bool blocksRaycastsValue = true;
 
     public bool blocksRaycasts
     {
         get => blocksRaycastsValue;
-        set
-        {
-            if (blocksRaycastsValue == value)
-                return;
-            blocksRaycastsValue = value;
-            transform.MarkDrawVisit();
-        }
+        set => SetDrawValue(ref blocksRaycastsValue, value);
     }
 
     /// <summary>False when a live group on the object or an ancestor is not interactable.</summary>

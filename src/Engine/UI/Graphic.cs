@@ -11,13 +11,7 @@ public abstract class Graphic : Behaviour, IColorTarget
     public bool raycastTarget
     {
         get => raycastTargetValue;
-        set
-        {
-            if (raycastTargetValue == value)
-                return;
-            raycastTargetValue = value;
-            transform.MarkDrawVisit();
-        }
+        set => SetDrawValue(ref raycastTargetValue, value);
     }
 
     /// <summary>Colour tweens drive <see cref="color"/>, unclamped.</summary>

@@ -16,14 +16,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public RectTransform? viewport
     {
         get => viewportValue;
-        set
-        {
-            if (viewportValue == value)
-                return;
-            viewportValue = value;
-            transform.MarkDrawVisit();
-        }
+        set => SetDrawValue(ref viewportValue, value);
     }
+
     public bool horizontal = true;
     public bool vertical = true;
     public bool inertia = true;
