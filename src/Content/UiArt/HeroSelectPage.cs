@@ -90,9 +90,8 @@ public static class HeroSelectPage
         Place(next, RightMiddle, new Vector2(-95f, -130f));
         panel.next = next.gameObject;
 
-        var ad = UiParts.Button("adObj", root, "看视频", new Color(0.3f, 0.6f, 0.95f), Vector2.Zero, new Vector2(110f, 50f), out _);
-        Place(ad, LeftMiddle, new Vector2(70f, -150f));
-        ad.gameObject.SetActive(false);
+        var ad = UiParts.VideoButton("adObj", root, RoleSelectPanel.VideoRewardDiamonds, new Color(0.3f, 0.6f, 0.95f));
+        Place(ad, LeftMiddle, new Vector2(120f, -138f));
         panel.adObj = ad.gameObject;
 
         var dsc = UiParts.Rect("bottleDsc", (RectTransform)panel.pro.backForthMove!.transform, UiParts.Centre, new Vector2(92f, 118f), new Vector2(36f, 36f));
@@ -114,6 +113,7 @@ public static class HeroSelectPage
 
         (panel.PetBtn, panel.pet_tipTF) = PetButton(root);
 
+        panel.bagsCtl = PackButtons.HeroRow(root);
         var top = ChapterMapPage.TopBar(root);
         top.ParentObj = go;
         return panel;
