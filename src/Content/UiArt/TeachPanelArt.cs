@@ -102,9 +102,9 @@ public static class TeachPanelArt
 
         p.gameTeachStages =
         [
-            Stage(Lift(hud, jump), "前面有坑！点击跳跃按钮跳过去", ExplainEnum.Middle, pause: true),
-            Stage(Lift(hud, jump), "再点一次跳跃，越过前面的障碍", ExplainEnum.Middle, pause: true),
-            Stage(Lift(hud, [.. runAttack, .. jump]), "冲刺攻击能撞开敌人，继续前进吧", ExplainEnum.Middle, pause: false),
+            Stage(Lift(hud, jump), "前面有坑！点击跳跃按钮跳过去", ExplainEnum.Top, pause: true),
+            Stage(Lift(hud, jump), "再点一次跳跃，越过前面的障碍", ExplainEnum.Top, pause: true),
+            Stage(Lift(hud, [.. runAttack, .. jump]), "冲刺攻击能撞开敌人，继续前进吧", ExplainEnum.Top, pause: false),
         ];
         p.AttackTeachStages =
         [
