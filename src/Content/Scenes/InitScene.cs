@@ -179,7 +179,7 @@ public static class InitScene
         ui.vipPanel = Placeholder("vipPanel");
         VipPanelFace.Build(ui.vipPanel);
         ui.seven = Placeholder("seven");
-        ui.seven.AddComponent<Seven>();
+        SevenFace.Build(ui.seven);
         var pickUp = PickUpPanelArt.Build(canvas, HeroTemplates.All.Length);
         depthPanels.Add(pickUp);
         ui.pickUpPanel = pickUp.gameObject;

@@ -24,4 +24,7 @@ public class SGPanel : Behaviour
         PackGrant.BagRows();
         PackGrant.DeathAndWinButtons();
     }
+
+    /// <summary>Cleared when the seven-day panel shows.</summary>
+    public bool beShowSg;
 }
