@@ -95,6 +95,8 @@ public static class ChapterMapPage
         UiParts.Label("Text", close, "<", 34, Color.white, Vector2.Zero, new Vector2(72f, 64f));
         panel.close = close.gameObject;
 
+        StarBarFace.Build(root);
+
         var top = TopBar(root);
         top.ParentObj = go;
 
