@@ -77,6 +77,9 @@ public static class InitScene
         data.speakAS = Channel("speakAS", data.transform, loop: false);
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
+        // The chapter content package the map's download button fetches.
+        data.UpdateAddress = "sample";
+        data.willUpdateVersion = 1;
         data.players = HeroTemplates.All;
         data.pets = PetTemplates.All;
         data.PianQianWeapon = WeaponPickupTemplates.Models(HeroTemplates.All.Length);
