@@ -7,8 +7,8 @@ using RunBrawl.Game.Progression.ChapterMap;
 namespace RunBrawl.Content.UiArt;
 
 /// <summary>
-/// The chapter page's download corner, bottom right: the "下载关卡" button, and above it the progress button (a ring of
-/// dots that turns while the download runs, its percentage or result in the middle).
+/// The chapter page's download buttons: "下载关卡" bottom right, and the progress button bottom left (a ring of dots
+/// that turns while the download runs, its percentage or result in the middle).
 /// </summary>
 public static class DownloadButtonFace
 {
@@ -16,6 +16,7 @@ public static class DownloadButtonFace
     const float SpinnerRadius = 34f;
     const float TurnSeconds = 1.2f;
     static readonly Vector2 BottomRight = new(1f, 0f);
+    static readonly Vector2 BottomLeft = new(0f, 0f);
 
     public static ShowProgress Build(RectTransform root, Capter capter)
     {
@@ -24,7 +25,8 @@ public static class DownloadButtonFace
         start.anchoredPosition = new Vector2(-90f, 46f);
         start.gameObject.AddComponent<Button>().onClick.AddListener(capter.SetToDataUpdate);
 
-        var rt = UiParts.Rect("showProgress", root, BottomRight, new Vector2(-90f, 140f), new Vector2(96f, 96f));
+        // Bottom left, clear of the chapter nodes and the star bar.
+        var rt = UiParts.Rect("showProgress", root, BottomLeft, new Vector2(62f, 56f), new Vector2(96f, 96f));
         var face = UiParts.Rect("Progress", rt, UiParts.Centre, Vector2.Zero, new Vector2(96f, 96f));
         UiParts.Box(face, Sprite.Circle("DownloadFace", new Color(0.1f, 0.15f, 0.3f, 0.92f)));
         var button = face.gameObject.AddComponent<Button>();
