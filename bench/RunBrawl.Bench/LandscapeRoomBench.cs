@@ -2,6 +2,7 @@ using RunBrawl.Content;
 using RunBrawl.Engine;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.World.Enemies;
 using RunBrawl.Game.World.Rooms;
 
 namespace RunBrawl.Bench;
@@ -9,7 +10,9 @@ namespace RunBrawl.Bench;
 /// <summary>
 /// The busiest room of each new landscape on auto-fight, the hero healed, its waves starting over once most of the
 /// last are down: chapter 9's canyon room (shield bearers, grunts, bombers, archers and casters over its pit) and
-/// chapter 12's snowfield room (timed waves of charging brutes, frost casters throwing volleys, grunts and a caster).
+/// chapter 12's snowfield room (timed waves of charging brutes, frost casters throwing volleys, grunts and a caster);
+/// and chapter 29's final room, the storm chief with lancers, fire imps, spitters, golems and archers, the chief kept
+/// alive so the fight goes on. The chapter's goal is held off so the room is still full when the measure starts.
 /// </summary>
 internal static class LandscapeRoomBench
 {
@@ -21,7 +24,11 @@ internal static class LandscapeRoomBench
         Run(frames, "HudRoomSnow", "chapter 12's second room", "snow room",
             "battle (chapter 12's snowfield room: brutes, frost casters, grunts, a caster, on auto-fight)");
 
-    static void Run(int frames, string scene, string place, string shortName, string label)
+    public static void RunFinal(int frames) =>
+        Run(frames, "HudRoomStormChief", "chapter 29's final room", "final room",
+            "battle (chapter 29's final room: the storm chief, lancers, imps, spitters, golems, on auto-fight)", roomI: 2, keepBoss: true);
+
+    static void Run(int frames, string scene, string place, string shortName, string label, int roomI = 1, bool keepBoss = false)
     {
         using var host = new EngineHost();
         ContentCatalog.Register();
@@ -30,9 +37,12 @@ internal static class LandscapeRoomBench
         var data = Data.self!;
         var hero = Player.self!;
         var pool = data.objectPool!;
-        var room = GameObject.Find("AttackModes")!.transform.GetChild(1).GetComponent<SceneModePoint>()
+        var room = GameObject.Find("AttackModes")!.transform.GetChild(roomI).GetComponent<SceneModePoint>()
             ?? throw new InvalidOperationException($"LandscapeRoomBench: {place} has no SceneModePoint.");
         host.StepUntil(() => room.isModeStart, 1200, $"the hero in {place}");
+        // A chapter goal met during warm-up (the canyon's fourth wave) would end the room before the measure: it is held
+        // off, so the room keeps fighting its waves.
+        room.curChapter = null;
         int frame = 0;
         void KeepGoing()
         {
@@ -45,6 +55,10 @@ internal static class LandscapeRoomBench
                 room.isSpawnOver = false;
             }
             hero.curHp = hero.maxHp;
+            if (keepBoss)
+                foreach (var b in data.curAttackModeEnemyBionts)
+                    if (b is NormalEnemy { isBoss: true } boss)
+                        boss.curHp = boss.GetCurLevel().maxHp;
         }
         for (int i = 0; i < 1800; i++)
         {

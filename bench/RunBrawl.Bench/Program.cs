@@ -41,6 +41,11 @@ if (args.Contains("--canyon"))
     LandscapeRoomBench.RunCanyon(frames);
     return 0;
 }
+if (args.Contains("--final"))
+{
+    LandscapeRoomBench.RunFinal(frames);
+    return Measure.Summarize(strictBytes);
+}
 if (args.Contains("--window"))
 {
     // Drawing is measured without multisampling unless asked: on software GL it alone almost doubles the frame.
@@ -71,6 +76,7 @@ GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 LandscapeRoomBench.RunCanyon(frames);
 LandscapeRoomBench.RunSnow(frames);
+LandscapeRoomBench.RunFinal(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);
 FlyBattleBench.RunWithPet(frames);

@@ -11,7 +11,8 @@ namespace RunBrawl.Device;
 /// at the start of the next frame, never inside the call. A call to an unknown class or method is logged once
 /// and answered with Java's default. The engine's player class is present from the start, its static field
 /// "currentActivity" handing out the activity, whose "getWindow" answers the window, whose "getDecorView"
-/// answers the decor view; the three accept any call and show nothing. The activity's "getDir" answers a
+/// answers the decor view; the three accept any call and show nothing. The activity's resources' configuration
+/// has the field "locale", whose "getCountry" answers the ad section's "country". The activity's "getDir" answers a
 /// "java.io.File" of the app's private folder, "app_" + name inside the state folder, created on asking.
 /// </summary>
 public sealed class Device : IJavaBridge
@@ -47,6 +48,10 @@ public sealed class Device : IJavaBridge
         Register(new DeviceClass(JavaBridge.PlayerClass).Field("currentActivity", () => CurrentActivity));
         Analytics = new AnalyticsLog(saveFolder);
         Ads = AdAPIV2.Register(this);
+        var locale = new DeviceObject("java.util.Locale").Method("getCountry", _ => Ads.Settings.Country);
+        var configuration = new DeviceObject("android.content.res.Configuration").Field("locale", () => locale);
+        var resources = new DeviceObject("android.content.res.Resources").Method("getConfiguration", _ => configuration);
+        CurrentActivity.Method("getResources", _ => resources);
         ShowInfoDialog.Register(this);
     }
 
@@ -118,7 +123,7 @@ public sealed class Device : IJavaBridge
         return null;
     }
 
-    internal object? ReadStatic(DeviceClass target, string field)
+    internal object? ReadField<T>(DeviceMembers<T> target, string field) where T : DeviceMembers<T>
     {
         if (target.TryGetField(field, out var read))
             return Answer(read(), target.ClassName, field);

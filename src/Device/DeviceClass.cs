@@ -7,22 +7,8 @@ namespace RunBrawl.Device;
 /// </summary>
 public sealed class DeviceClass : DeviceMembers<DeviceClass>
 {
-    readonly Dictionary<string, Func<object?>> fields = new(StringComparer.Ordinal);
-
     public DeviceClass(string className)
         : base(className)
     {
     }
-
-    /// <summary>A static field, read each time the game reads it.</summary>
-    public DeviceClass Field(string name, Func<object?> read)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        ArgumentNullException.ThrowIfNull(read);
-        if (!fields.TryAdd(name, read))
-            throw new InvalidOperationException($"Java {ClassName} already has a field {name}.");
-        return this;
-    }
-
-    internal bool TryGetField(string name, out Func<object?> read) => fields.TryGetValue(name, out read!);
 }

@@ -8,4 +8,6 @@ internal sealed class DeviceHandle(Device device, DeviceObject target) : JavaObj
     public DeviceObject Target { get; } = target;
 
     protected override object? Invoke(string method, object?[] args) => device.CallOn(Target, method, args);
+
+    protected override object? ReadField(string field) => device.ReadField(Target, field);
 }

@@ -7,5 +7,5 @@ internal sealed class DeviceJavaClass(Device device, DeviceClass target) : JavaC
 {
     public override object? CallStatic(string method, params object?[] args) => device.CallStatic(target, method, args);
 
-    public override object? GetStaticRaw(string field) => device.ReadStatic(target, field);
+    public override object? GetStaticRaw(string field) => device.ReadField(target, field);
 }

@@ -1,9 +1,10 @@
 namespace RunBrawl.Device;
 
-/// <summary>The methods of a device-side Java class or object, by name.</summary>
+/// <summary>The methods and fields of a device-side Java class or object, by name.</summary>
 public abstract class DeviceMembers<TSelf> where TSelf : DeviceMembers<TSelf>
 {
     readonly MethodTable methods = new();
+    readonly Dictionary<string, Func<object?>> fields = new(StringComparer.Ordinal);
 
     protected DeviceMembers(string className)
     {
@@ -35,6 +36,18 @@ public abstract class DeviceMembers<TSelf> where TSelf : DeviceMembers<TSelf>
             return null;
         });
     }
+
+    /// <summary>A field (static on a class), read each time the game reads it.</summary>
+    public TSelf Field(string name, Func<object?> read)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(read);
+        if (!fields.TryAdd(name, read))
+            throw new InvalidOperationException($"Java {ClassName} already has a field {name}.");
+        return (TSelf)this;
+    }
+
+    internal bool TryGetField(string name, out Func<object?> read) => fields.TryGetValue(name, out read!);
 
     internal bool TryGetMethod(string name, out Func<DeviceArgs, object?> body) => methods.TryGet(name, out body);
 }

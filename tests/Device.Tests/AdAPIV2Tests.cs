@@ -224,6 +224,8 @@ public class AdAPIV2Tests
     [InlineData("""{ "networks": { "huaweiad": { "noAnswerRate": "20" } } }""", "\"ads.networks.huaweiad.noAnswerRate\" must be a whole percentage")]
     [InlineData("""{ "networks": { "huaweiad": { "failCode": 1.5 } } }""", "\"ads.networks.huaweiad.failCode\" must be a whole number")]
     [InlineData("""{ "networks": { "huaweiad": { "failMsg": 3 } } }""", "\"ads.networks.huaweiad.failMsg\" must be a string")]
+    [InlineData("""{ "country": "cn" }""", "\"ads.country\" must be a country code of two capital letters, not \"cn\"")]
+    [InlineData("""{ "country": 86 }""", "\"ads.country\" must be a string, not the number 86")]
     [InlineData("""[]""", "\"ads\" must be an object, not an array")]
     public void A_bad_ads_field_stops_the_device_naming_the_file_and_field(string ads, string problem)
     {

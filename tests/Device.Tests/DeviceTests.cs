@@ -120,6 +120,23 @@ public class DeviceTests
         Assert.Equal([("ok:user-1", caller.calledAtFrame + 1), ("second", caller.calledAtFrame + 1)], receiver.got);
     }
 
+    [Theory]
+    [InlineData("{\"ads\":{\"country\":\"CN\"}}", "CN")]
+    [InlineData("{}", "")]
+    public void The_activitys_locale_answers_the_ad_sections_country(string server, string country)
+    {
+        using var host = new DeviceHost(server);
+        using JavaObject activity = JavaBridge.CurrentActivity()!;
+
+        using JavaObject configuration = activity.Call<JavaObject>("getResources").Call<JavaObject>("getConfiguration");
+        using JavaObject locale = configuration.Get<JavaObject>("locale");
+
+        Assert.Equal(country, locale.Call<string>("getCountry"));
+        Assert.Empty(host.Warnings);
+        Assert.Equal("", configuration.Get<string>("fontScale"));
+        Assert.Contains(host.Warnings, w => w.Contains("android.content.res.Configuration.fontScale"));
+    }
+
     [Fact]
     public void The_activity_window_and_decor_view_accept_their_calls_with_fresh_handles_each_time()
     {

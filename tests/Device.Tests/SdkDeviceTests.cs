@@ -230,6 +230,20 @@ public class SdkDeviceTests
     }
 
     [Fact]
+    public void TheSecondSdksAccountClassKnowsTheChannelAndTheSdkStartsOnceForTheFirstApp()
+    {
+        using var host = new DeviceHost(Server);
+        using JavaObject activity = JavaBridge.CurrentActivity()!;
+
+        Assert.Equal("0000100", Class(VqSdk.ClassName).CallStatic<string>("getChannelId"));
+        Call("initAPIT", activity, 307, "");
+        Call("initAPIT", activity, 100100, "");
+
+        Assert.Contains(host.Captured.Lines, l => l.message == "SdkAPI.initAPIT: started for app 307.");
+        Assert.Equal(["SdkAPI.initAPIT: already started for app 307; the call for app 100100 keeps it."], host.Warnings);
+    }
+
+    [Fact]
     public void AnUnreadableAccountFileIsSetAsideAndANewAccountBegins()
     {
         using var host = new DeviceHost(Server);
@@ -325,6 +339,8 @@ public class SdkDeviceTests
     [InlineData("{\"mail\": [{\"title\": \"no id\"}]}", "\"mail\"")]
     [InlineData("{\"notices\": [1, 2]}", "\"notices\"")]
     [InlineData("{\"packsList\": []}", "\"packsList\"")]
+    [InlineData("{\"rank\": {\"time\": 60, \"count\": 1, \"images\": \"\"}}", "\"rank\"")]
+    [InlineData("{\"rank\": {\"time\": 60, \"count\": 1, \"images\": \"\", \"list\": [{\"uid\": \"1\", \"nickname\": \"A\", \"score\": \"9\"}]}}", "\"rank\"")]
     public void AMalformedSectionIsWarnedAboutByNameAndAnswersAsAbsent(string server, string name)
     {
         using var host = new DeviceHost(server);
@@ -369,6 +385,38 @@ public class SdkDeviceTests
         Assert.Contains("showKefu", lines[0]);
         Assert.Contains("setPlayerScore(120)", lines[1]);
         Assert.DoesNotContain("Neo", lines[2]);
+    }
+
+    const string RankServer = """
+        {
+          "sdk": { "nickname": "Runner" },
+          "rank": { "time": 86400, "count": 2, "images": "",
+                    "list": [{ "uid": "1", "nickname": "Blaze", "score": 500 }, { "uid": "2", "nickname": "Dash", "score": 100 }] }
+        }
+        """;
+
+    [Fact]
+    public void TheBestUploadedScoreIsKeptAcrossARestartAndRankedIntoTheServersList()
+    {
+        using var host = new DeviceHost(RankServer);
+        var facade = Object(SdkApi.FacadeObject, "OnGotRankInfo");
+        string uid = Class(Sdk).CallStatic<string>("getUid");
+        const string Head = "{\"status\":\"1\",\"data\":{\"time\":86400,\"count\":2,\"images\":\"\"";
+        const string Blaze = "{\"uid\":\"1\",\"nickname\":\"Blaze\",\"score\":500,\"rank\":";
+        const string Dash = "{\"uid\":\"2\",\"nickname\":\"Dash\",\"score\":100,\"rank\":";
+
+        Assert.Equal(Head + ",\"rank\":[" + Blaze + "1}," + Dash + "2}]}}",
+            AnswerOf(host, facade, () => Call("getAddRankT", "0", "OnGotRankInfo")).arg);
+
+        Call("addRankDataT", "{\"score\":300,\"nickname\":\"Runner\"}", "");
+        Call("addRankDataT", "{\"score\":120}", "");
+        Call("addRankDataT", "not json", "");
+        Assert.Single(host.Warnings, w => w.Contains("addRankDataT"));
+        JavaBridge.Current = Device.Start();
+
+        string me = "{\"uid\":\"" + uid + "\",\"nickname\":\"Runner\",\"score\":300,\"rank\":2}";
+        Assert.Equal(Head + ",\"myrank\":{\"score\":300,\"rank\":2},\"rank\":[" + Blaze + "1}," + me + "," + Dash + "3}]}}",
+            AnswerOf(host, facade, () => Call("getAddRankT", "0", "OnGotRankInfo")).arg);
     }
 
     static (string, string?) Pick((string method, string? arg, int frame) m) => (m.method, m.arg);

@@ -29,6 +29,9 @@ public sealed class TestPlayer
     /// <summary>A chapter where nothing moves for this long has soft-locked.</summary>
     public const float NoProgressSeconds = 60f;
 
+    /// <summary>The desktop device's full-screen ad (the player sees the device only on screen).</summary>
+    const string AdOverlayObject = "__AdAPIV2_Overlay__";
+
     // Finger 0 taps (and is the mouse, which the fly mode follows); finger 1 holds the joystick, finger 2 attack.
     const int TapFinger = 0;
     const int StickFinger = 1;
@@ -270,6 +273,13 @@ public sealed class TestPlayer
         var ui = UiMgr.Self;
         if (ui == null || Shown(ui.loadPanel))
             return;
+        // A device ad covers the screen: the player closes it once its button shows.
+        if (GameObject.Find(AdOverlayObject) is { } ad)
+        {
+            ReleaseAll();
+            MenuTap(ad.transform.Find("Button")?.gameObject);
+            return;
+        }
         if (Shown(ui.dialogueTF))
         {
             ReleaseAll();

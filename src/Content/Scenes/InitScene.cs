@@ -143,7 +143,7 @@ public static class InitScene
         var startPage = StartPage.Build(canvas);
         ui.startPanel = startPage.gameObject;
         depthPanels.Add((RectTransform)startPage.transform);
-        var heroScreen = HeroSelectPage.Build(canvas, heroRows);
+        var heroScreen = HeroSelectPage.Build(canvas, heroRows, HeroUpgradeTable.Load());
         ui.roleSelectPanel = heroScreen.gameObject;
         var weaponScreen = WeaponScreen.Build(canvas);
         ui.weaponSelectPanel = weaponScreen.gameObject;
@@ -159,6 +159,8 @@ public static class InitScene
         depthPanels.Add((RectTransform)heroScreen.transform);
         // The hero screen's help box draws over the screen's own hero and companion models.
         depthPanels.Add((RectTransform)heroScreen.tongGao!.transform);
+        // So does the new-weapon banner, which hangs over the hero's head.
+        depthPanels.Add((RectTransform)heroScreen.WeaponUnlock!);
         depthPanels.Add((RectTransform)weaponScreen.transform);
         depthPanels.Add((RectTransform)petScreen.transform);
         // Over the screen's own pet models.
@@ -172,25 +174,24 @@ public static class InitScene
         MallFace.Build(ui.mallCenter, mallTable, catalogue);
         ui.isCanShowBigCharge = mallTable.showBigCharge;
         ui.petBagPanel = Placeholder("petBagPanel");
-        ui.petBagPanel.AddComponent<PetBagPanel>();
+        PackFaces.PetBag(ui.petBagPanel);
         ui.maoPanel = Placeholder("maoPanel");
-        ui.maoPanel.AddComponent<MaoPanel>();
+        PackFaces.Mao(ui.maoPanel, AudioClip.Load("voice_ready"));
         ui.mrPanel = Placeholder("mrPanel");
-        ui.mrPanel.AddComponent<MRPanel>();
+        PackFaces.Mr(ui.mrPanel);
         ui.svPanel = Placeholder("svPanel");
-        ui.svPanel.AddComponent<SVPanel>();
+        PackFaces.Sv(ui.svPanel);
         ui.vipPanel = Placeholder("vipPanel");
-        VipPanelFace.Build(ui.vipPanel);
+        PackFaces.Vip(ui.vipPanel, AudioClip.Load("voice_win"));
         ui.seven = Placeholder("seven");
         SevenFace.Build(ui.seven);
         var pickUp = PickUpPanelArt.Build(canvas, HeroTemplates.All.Length);
         depthPanels.Add(pickUp);
         ui.pickUpPanel = pickUp.gameObject;
         ui.sgPanel = Placeholder("sgPanel");
-        ui.sgPanel.AddComponent<SGPanel>();
+        PackFaces.Sg(ui.sgPanel);
         ui.wgPanel = Placeholder("wgPanel");
-        ui.wgPanel.AddComponent<WGPanel>();
-        WeaponSetPackFace.Build(ui.wgPanel);
+        PackFaces.Wg(ui.wgPanel);
         ui.rqPanel = Placeholder("rqPanel");
         ui.rqPanel.AddComponent<RQPanel>();
         var rewardPopup = RewardPopup.Build(Panel("gamerewardPanel", canvas));
@@ -198,9 +199,9 @@ public static class InitScene
         ui.gamerewardPanel = rewardPopup.gameObject;
         ui.spPanel = Placeholder("spPanel");
         ui.czPanel = Placeholder("czPanel");
-        ui.czPanel.AddComponent<CzPanel>();
+        PackFaces.Cz(ui.czPanel);
         ui.thPanel = Placeholder("thPanel");
-        ui.thPanel.AddComponent<ThPanel>();
+        PackFaces.Th(ui.thPanel);
         ui.doubleGift = Placeholder("doubleGift");
         ui.timeLimit = Placeholder("timeLimit");
         ui.timeLimit.AddComponent<TimeLimit>();

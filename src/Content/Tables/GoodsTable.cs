@@ -12,7 +12,7 @@ public static class GoodsTable
 {
     public const string FileName = "goods.json";
 
-    /// <summary>The content folder's catalogue, checked against the keys the hero, weapon and pet tables name.</summary>
+    /// <summary>The content folder's catalogue, checked against the keys the hero, level-up, weapon and pet tables name.</summary>
     public static ThingItem[] Load()
     {
         string tables = Path.Combine(Application.dataPath, "tables");
@@ -21,6 +21,7 @@ public static class GoodsTable
             .Concat(WeaponTable.Load().Select((h, i) => (h.sdkId, $"{WeaponTable.FileName} heroes[{i}].sdkId"))
                 // 0 there means the hero has no priced weapon.
                 .Where(k => k.sdkId != 0))
+            .Concat(HeroUpgradeTable.Load().bagsSdkID.Select((key, i) => (key, $"{HeroUpgradeTable.FileName} bagsSdkID[{i}]")))
             .Concat(PetTable.Load().Select((r, i) => (r.sdkId, $"{PetTable.FileName} pets[{i}].sdkId")));
         CheckNamedKeys(Path.Combine(tables, FileName), goods, named);
         return goods;

@@ -85,6 +85,38 @@ public static class BackdropTemplates
         return root;
     });
 
+    /// <summary>A low band of haze (the marsh's mist, the volcano's ash, the storm's cloud) at this height, scrolling slowly.</summary>
+    const float HazeBandY = 4f;
+    const float HazeScrollSpeed = 0.02f;
+
+    /// <summary>The marsh: a grey-green sky over low dark hills, with mist lying along their feet.</summary>
+    public static readonly Prefab Marsh = new("BG_Marsh", () =>
+    {
+        var root = Build("BG_Marsh", new Color(0.56f, 0.66f, 0.6f), new Color(0.95f, 0.95f, 0.78f), new Color(0.24f, 0.36f, 0.25f),
+            new Color(0.33f, 0.44f, 0.36f), new Color(0.82f, 0.87f, 0.82f));
+        Band("Mist", root.transform, new Vector3(-24f, HazeBandY, 0f), new Vector3(160f, 4f, 1f), new Color(0.78f, 0.85f, 0.78f, 0.75f), HazeScrollSpeed);
+        return root;
+    });
+
+    /// <summary>The volcano: a smouldering red sky, black cones with glowing craters behind dark slopes, and drifting ash.</summary>
+    public static readonly Prefab Volcano = new("BG_Volcano", () =>
+    {
+        var root = Build("BG_Volcano", new Color(0.42f, 0.16f, 0.12f), new Color(1f, 0.6f, 0.25f), new Color(0.16f, 0.12f, 0.12f),
+            new Color(0.24f, 0.16f, 0.14f), new Color(0.5f, 0.42f, 0.4f));
+        Peaks(root.transform.Find("FarHills")!, new Color(0.12f, 0.1f, 0.1f), new Color(1.4f, 0.45f, 0.1f));
+        Band("Ash", root.transform, new Vector3(-24f, HazeBandY, 0f), new Vector3(160f, 4f, 1f), new Color(0.4f, 0.32f, 0.3f, 0.7f), HazeScrollSpeed);
+        return root;
+    });
+
+    /// <summary>The storm heights: a slate-violet sky over grey crags, with a dark storm bank low over them.</summary>
+    public static readonly Prefab Storm = new("BG_Storm", () =>
+    {
+        var root = Build("BG_Storm", new Color(0.34f, 0.34f, 0.48f), new Color(0.88f, 0.9f, 1f), new Color(0.3f, 0.3f, 0.38f),
+            new Color(0.42f, 0.42f, 0.52f), new Color(0.6f, 0.6f, 0.68f), Mesas);
+        Band("StormBank", root.transform, new Vector3(-24f, HazeBandY + 6f, 0f), new Vector3(160f, 5f, 1f), new Color(0.25f, 0.25f, 0.34f, 0.85f), HazeScrollSpeed);
+        return root;
+    });
+
     public static readonly IReadOnlyDictionary<string, Prefab> ByName = new Dictionary<string, Prefab>(StringComparer.Ordinal)
     {
         [Meadow.name] = Meadow,
@@ -92,6 +124,9 @@ public static class BackdropTemplates
         [Night.name] = Night,
         [Canyon.name] = Canyon,
         [Snowfield.name] = Snowfield,
+        [Marsh.name] = Marsh,
+        [Volcano.name] = Volcano,
+        [Storm.name] = Storm,
     };
 
     /// <summary>Rounded hills: the meadow's, the dusk's and the night's.</summary>

@@ -354,8 +354,8 @@ public static class BattleEffects
             // Frost casters throw volleys of three.
             new() { Obj = EnemyBall(Ice), preSpawnNum = 12 },
             new() { Obj = EnemyBall(Fire), preSpawnNum = 8 },
-            // The stone giant's thrown boulder.
-            new() { Obj = EnemyBall(Break), preSpawnNum = 2 },
+            // The stone giant's thrown boulder and the spitters' spit.
+            new() { Obj = EnemyBall(Break), preSpawnNum = 8 },
             new() { Obj = ChiefSlam, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
@@ -364,12 +364,22 @@ public static class BattleEffects
             new() { Obj = SnowEnemyTemplates.FrostCaster, preSpawnNum = 6 },
             new() { Obj = SnowEnemyTemplates.Brute, preSpawnNum = 6 },
             new() { Obj = SnowEnemyTemplates.FrostChief, preSpawnNum = 1 },
+            // The marsh's, the volcano's and the storm heights' kinds.
+            new() { Obj = EnemyBall(Light), preSpawnNum = 8 },
+            new() { Obj = MarshEnemyTemplates.Spitter, preSpawnNum = 8 },
+            new() { Obj = MarshEnemyTemplates.BogChief, preSpawnNum = 1 },
+            new() { Obj = VolcanoEnemyTemplates.FireImp, preSpawnNum = 10 },
+            new() { Obj = VolcanoEnemyTemplates.Golem, preSpawnNum = 6 },
+            new() { Obj = VolcanoEnemyTemplates.FlameChief, preSpawnNum = 1 },
+            new() { Obj = StormEnemyTemplates.Lancer, preSpawnNum = 10 },
+            new() { Obj = StormEnemyTemplates.StormChief, preSpawnNum = 1 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
             new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 24 },
             // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.
             new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 20 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },
-            new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 24 },
+            // The coin conversion can turn every silver coin lying about gold at once.
+            new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 64 },
         };
         list.AddRange(FootSoldierTemplates.PoolTargets());
         foreach (var e in Elements)

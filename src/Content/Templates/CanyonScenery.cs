@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
+using static RunBrawl.Content.Templates.SceneryModel;
 
 namespace RunBrawl.Content.Templates;
 
@@ -108,11 +109,4 @@ public static class CanyonScenery
         [Skull.name] = Skull,
         [Boulder.name] = Boulder,
     };
-
-    static GameObject Scenery(string name, Model model)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<ModelRenderer>().model = model;
-        return go;
-    }
 }

@@ -37,7 +37,8 @@ public static class EnemyAnimation
         b.State("Move", Move());
         b.State("Dead", Dead());
         b.State("Up", Lean("Up", 0.5f, -20f));
-        b.State("BossCome", name is EnemyTemplates.ChiefName or EnemyTemplates.SandChiefName or SnowEnemyTemplates.FrostChiefName ? BossEntrance.ChiefClip() : Lean("BossCome", 1.5f, -25f));
+        b.State("BossCome", name is EnemyTemplates.ChiefName or EnemyTemplates.SandChiefName or SnowEnemyTemplates.FrostChiefName
+            or MarshEnemyTemplates.BogChiefName or VolcanoEnemyTemplates.FlameChiefName or StormEnemyTemplates.StormChiefName ? BossEntrance.ChiefClip() : Lean("BossCome", 1.5f, -25f));
         for (int i = 0; i < AttackLengths.Length; i++)
             b.State("Attack" + i, Swing("Attack" + i, AttackLengths[i]));
         float[] hurtLengths = [0.3f, 0.45f, 0.7f, 0.9f];

@@ -45,7 +45,7 @@ public static class EnemyTemplates
         [SnowEnemyTemplates.FrostCasterName] = SnowEnemyTemplates.FrostCaster,
         [SnowEnemyTemplates.BruteName] = SnowEnemyTemplates.Brute,
         [SnowEnemyTemplates.FrostChiefName] = SnowEnemyTemplates.FrostChief,
-    }, FootSoldierTemplates.ByName);
+    }, FootSoldierTemplates.ByName, MarshEnemyTemplates.ByName, VolcanoEnemyTemplates.ByName, StormEnemyTemplates.ByName);
 
     static Dictionary<string, Prefab> WithRoster(Dictionary<string, Prefab> own, params IReadOnlyDictionary<string, Prefab>[] rosters)
     {

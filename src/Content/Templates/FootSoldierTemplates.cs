@@ -92,6 +92,8 @@ public static class FootSoldierTemplates
         new() { Obj = Archer, preSpawnNum = 4 },
         new() { Obj = Bomber, preSpawnNum = 3 },
         new() { Obj = Arrow, preSpawnNum = 12 },
+        // Each arrow ends in its burst; stocked beside it, so a volley's end builds nothing.
+        new() { Obj = BattleEffects.ElementBurst(ArrowElement), preSpawnNum = 8 },
         new() { Obj = Bomb, preSpawnNum = 9 },
         new() { Obj = BombBlast, preSpawnNum = 6 },
         new() { Obj = GuardSpark, preSpawnNum = 6 },
@@ -224,7 +226,7 @@ public static class FootSoldierTemplates
     /// A foot soldier's figure facing +z with the parts the ground enemies' clips pose ("Body", "Head", "ArmR"):
     /// <paramref name="girth"/> widens the body.
     /// </summary>
-    static Model Figure(string name, Color body, Color head, Color eye, float girth)
+    internal static Model Figure(string name, Color body, Color head, Color eye, float girth)
     {
         var dark = new Color(body.r * 0.45f, body.g * 0.45f, body.b * 0.45f);
         var m = new Model(name);

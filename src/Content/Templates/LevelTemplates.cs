@@ -235,7 +235,8 @@ public static class LevelTemplates
         [SprintPad.name] = SprintPad,
         [WeaponPickupTemplates.Trigger.name] = WeaponPickupTemplates.Trigger,
     }, TrapTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal), PickupTemplates.All.ToDictionary(p => p.name, StringComparer.Ordinal),
-        PlacedEnemyTemplates.ByName, FlyTemplates.ByName, CanyonScenery.ByName, SnowfieldScenery.ByName);
+        PlacedEnemyTemplates.ByName, FlyTemplates.ByName, CanyonScenery.ByName, SnowfieldScenery.ByName,
+        MarshScenery.ByName, VolcanoScenery.ByName, StormScenery.ByName);
 
     /// <summary>The traps, pickups and placed enemies of their own template files, placed and read like the templates here.</summary>
     static Dictionary<string, T> WithTraps<T>(Dictionary<string, T> own, params IReadOnlyDictionary<string, T>[] kinds)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Rendering;
+using static RunBrawl.Content.Templates.SceneryModel;
 
 namespace RunBrawl.Content.Templates;
 
@@ -75,13 +76,4 @@ public static class SnowfieldScenery
         [SnowRock.name] = SnowRock,
         [Snowman.name] = Snowman,
     };
-
-    static ModelPart Part(string name, ShapeKind kind, Vector3 size, Color colour, Vector3 at) => new(name, kind, size, colour) { localPosition = at };
-
-    static GameObject Scenery(string name, Model model)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<ModelRenderer>().model = model;
-        return go;
-    }
 }

@@ -94,7 +94,7 @@ public static class ChapterMapPage
         panel.close = close.gameObject;
 
         StarBarFace.Build(root);
-
+        PackButtons.MapRow(root);
         var top = TopBar(root);
         top.ParentObj = go;
 

@@ -63,6 +63,8 @@ public static class DeadScreen
         panel.close = close.gameObject;
         var strong = UiParts.Button("strong", rt, "我要变强", new Color(0.6f, 0.3f, 0.7f, 1f), new Vector2(100f, -115f), new Vector2(170f, 56f), out _);
         panel.strong = strong.gameObject;
+        // Beside the card, clear of its two buttons.
+        panel.sg_petbagTF = PackButtons.DeathWinEntry(rt, new Vector2(290f, -115f)).transform;
         return panel;
     }
 

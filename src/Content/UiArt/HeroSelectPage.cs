@@ -1,5 +1,6 @@
 using System.Numerics;
 using RunBrawl.Content.Tables;
+using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Audio;
@@ -22,6 +23,9 @@ public static class HeroSelectPage
     public const float SlotSpacing = 700f;
 
     public const float SlideSeconds = 0.35f;
+
+    /// <summary>How far the hero and its floor stand above the screen's middle, so the button group fits under its feet.</summary>
+    const float HeroLift = 60f;
 
     /// <summary>How high the chosen head rises in the head row.</summary>
     public const int HeadRise = 18;
@@ -56,14 +60,14 @@ public static class HeroSelectPage
     static readonly string[] RankGlyphs = ["A", "S", "SS", "SSS"];
     static readonly string[] SkillGlyphs = ["✦", "❄", "⚡", "✪"];
 
-    public static RoleSelectPanel Build(Transform canvas, HeroSelectTable.Row[] rows)
+    public static RoleSelectPanel Build(Transform canvas, HeroSelectTable.Row[] rows, HeroUpgradeTable.Table upgrade)
     {
         var root = UiParts.Fill("roleSelectPanel", canvas);
         var go = root.gameObject;
         // Hidden while it is wired, so the creation steps find every field set.
         go.SetActive(false);
         UiParts.Box(UiParts.Fill("Bg", root), Sprite.Gradient("HeroBg", new Color(0.16f, 0.2f, 0.42f), new Color(0.35f, 0.2f, 0.45f)), raycast: false);
-        var floor = UiParts.Rect("Floor", root, UiParts.Centre, new Vector2(0f, -125f), new Vector2(340f, 70f));
+        var floor = UiParts.Rect("Floor", root, UiParts.Centre, new Vector2(0f, -125f + HeroLift), new Vector2(340f, 70f));
         UiParts.Box(floor, Sprite.Circle("HeroFloor", new Color(0.1f, 0.08f, 0.2f, 0.7f)), raycast: false);
 
         var panel = go.AddComponent<RoleSelectPanel>();
@@ -86,9 +90,8 @@ public static class HeroSelectPage
         Place(next, RightMiddle, new Vector2(-95f, -130f));
         panel.next = next.gameObject;
 
-        var ad = UiParts.Button("adObj", root, "看视频", new Color(0.3f, 0.6f, 0.95f), Vector2.Zero, new Vector2(110f, 50f), out _);
-        Place(ad, LeftMiddle, new Vector2(70f, -150f));
-        ad.gameObject.SetActive(false);
+        var ad = UiParts.VideoButton("adObj", root, RoleSelectPanel.VideoRewardDiamonds, new Color(0.3f, 0.6f, 0.95f));
+        Place(ad, LeftMiddle, new Vector2(120f, -138f));
         panel.adObj = ad.gameObject;
 
         var dsc = UiParts.Rect("bottleDsc", (RectTransform)panel.pro.backForthMove!.transform, UiParts.Centre, new Vector2(92f, 118f), new Vector2(36f, 36f));
@@ -96,11 +99,9 @@ public static class HeroSelectPage
         panel.bottleDsc = dsc.gameObject;
         (panel.tongGao, panel.tongGaoBack) = Description(root);
 
-        var upgrade = UiParts.Rect("upgradeBtn", root, BottomMiddle, new Vector2(0f, 130f), new Vector2(10f, 10f));
-        var group = UiParts.Rect("UpgradeTF", upgrade, UiParts.Centre, Vector2.Zero, new Vector2(10f, 10f));
-        group.gameObject.SetActive(false);
-        panel.upgradeBtn = upgrade.gameObject.AddComponent<UpgradeBtn>();
-        panel.upgradeBtn.UpgradeTF = group;
+        panel.upgradeBtn = Buttons(root, upgrade);
+        panel.WeaponUnlock = Banner(root);
+        Vip(root);
 
         panel.PlayerItemId = rows.Select(r => r.playerItemId).ToArray();
         panel.player_sdkId = rows.Select(r => r.sdkId).ToArray();
@@ -112,6 +113,7 @@ public static class HeroSelectPage
 
         (panel.PetBtn, panel.pet_tipTF) = PetButton(root);
 
+        panel.bagsCtl = PackButtons.HeroRow(root);
         var top = ChapterMapPage.TopBar(root);
         top.ParentObj = go;
         return panel;
@@ -159,7 +161,7 @@ public static class HeroSelectPage
     /// <summary>The swipe area, the strip with one slot per hero (model and companion parents) and the two arrows.</summary>
     static MovePlayer Carousel(RectTransform root, RectTransform cam, int heroCount)
     {
-        var area = UiParts.Rect("DragArea", cam, UiParts.Centre, new Vector2(0f, 10f), new Vector2(520f, 380f));
+        var area = UiParts.Rect("DragArea", cam, UiParts.Centre, new Vector2(0f, 10f + HeroLift), new Vector2(520f, 380f));
         UiParts.Box(area, Sprite.Box("HeroDragArea", Color.clear));
         var strip = UiParts.Rect("PlayerTF", cam, UiParts.Centre, Vector2.Zero, new Vector2(10f, 10f));
         strip.anchoredPosition3D = new Vector3(0f, 0f, MovePlayer.StripZ);
@@ -172,7 +174,7 @@ public static class HeroSelectPage
         move.tavroParents = new Transform[heroCount - 1];
         for (int i = 0; i < heroCount; i++)
         {
-            var slot = UiParts.Rect("Player" + i, strip, UiParts.Centre, new Vector2(SlotSpacing * i, 0f), new Vector2(10f, 10f));
+            var slot = UiParts.Rect("Player" + i, strip, UiParts.Centre, new Vector2(SlotSpacing * i, HeroLift), new Vector2(10f, 10f));
             slot.gameObject.SetActive(false);
             move.PlayerTFs[i] = slot;
             move.mechaParents[i] = UiParts.Rect("mecha", slot, UiParts.Centre, new Vector2(0f, -30f), new Vector2(10f, 10f));
@@ -293,6 +295,137 @@ public static class HeroSelectPage
             link.looks[toggle.skins[i].name] = ("进化", HeroColours[i]);
         holder.gameObject.SetActive(false);
         return toggle;
+    }
+
+    static readonly Color Green = new(0.25f, 0.65f, 0.3f);
+    static readonly Color Blue = new(0.2f, 0.55f, 0.9f);
+    static readonly Color Purple = new(0.6f, 0.3f, 0.85f);
+    static readonly Color DiamondBlue = new(0.4f, 0.8f, 1f);
+
+    /// <summary>Seconds the level-up effect's sparks live, and how many rise.</summary>
+    const float EffectSeconds = 1f;
+    const int EffectSparks = 50;
+
+    /// <summary>
+    /// The level-up effect: gold sparks rising from the hero's feet and a ring of light bursting out. They stay opaque
+    /// to their end (an end tint, not a fade): a half-transparent mote over the interface reads as a dark speck.
+    /// </summary>
+    public static readonly Prefab LevelUpEffect = new("HeroLevelUpEffect", () =>
+    {
+        var root = new GameObject("HeroLevelUpEffect", isRect: true);
+        ((RectTransform)root.transform).anchoredPosition3D = new Vector3(0f, 60f, -320f);
+        var sparks = ParticleBursts.Make("Sparks", new Color(1.3f, 1.1f, 0.45f), EffectSparks, 170f, 16f, EffectSeconds, -20f,
+            endColor: new Color(1f, 0.55f, 0.1f));
+        sparks.transform.SetParent(root.transform, false);
+        var ring = ParticleBursts.Make("Ring", new Color(0.8f, 1.3f, 1.4f), 30, 130f, 20f, EffectSeconds * 0.5f, 0f,
+            endColor: new Color(0.4f, 0.9f, 1f));
+        ring.transform.SetParent(root.transform, false);
+        return root;
+    });
+
+    /// <summary>
+    /// The button group under the hero, above the head row and within 330 wide so it keeps clear of the hero card and
+    /// the next button at 4:3: level-up with its cost and the one-key button side by side, or the unlock or skin
+    /// button, or the full-level mark in the middle. Each hint is the lower line of its button.
+    /// </summary>
+    static UpgradeBtn Buttons(RectTransform root, HeroUpgradeTable.Table table)
+    {
+        var holder = UiParts.Rect("upgradeBtn", root, BottomMiddle, new Vector2(0f, 150f), new Vector2(330f, 64f));
+        var group = UiParts.Rect("UpgradeTF", holder, UiParts.Centre, Vector2.Zero, new Vector2(330f, 64f));
+        var btn = holder.gameObject.AddComponent<UpgradeBtn>();
+        btn.UpgradeTF = group;
+        btn.upGradeNeed = table.upGradeNeed;
+        btn.bagsSdkID = table.bagsSdkID;
+        btn.UpgradeEffect = LevelUpEffect;
+
+        var up = Face(group, "Upgrade", Green, -45f, 160f);
+        UiParts.Label("Text", up, "升级", 24, Color.white, new Vector2(0f, 11f), new Vector2(150f, 30f));
+        var coin = UiParts.Rect("CoinIcon", up, UiParts.Centre, new Vector2(-50f, -14f), new Vector2(22f, 22f));
+        UiParts.Box(coin, Sprite.Glyph("HeroCostCoin", "●", Gold, Color.clear), raycast: false);
+        var gem = UiParts.Rect("DiamondIcon", up, UiParts.Centre, new Vector2(-50f, -14f), new Vector2(22f, 22f));
+        UiParts.Box(gem, Sprite.Glyph("HeroCostDiamond", "◆", DiamondBlue, Color.clear), raycast: false);
+        btn.NeedText = UiParts.Label("NeedText", up, "", 18, Color.white, new Vector2(12f, -14f), new Vector2(110f, 24f));
+        btn.Upgrade = up.gameObject;
+        btn.CoinIcon = coin.gameObject;
+        btn.DiamondIcon = gem.gameObject;
+
+        var oneKeyTF = UiParts.Rect("OneKeyTF", group, UiParts.Centre, new Vector2(105f, 0f), new Vector2(120f, 60f));
+        var oneKey = Face(oneKeyTF, "OneKeyBtn", Orange, 0f, 120f);
+        var label = UiParts.Rect("imgTOneKey", oneKey, UiParts.Centre, Vector2.Zero, new Vector2(34f, 28f));
+        btn.imgTOneKey = UiParts.Box(label, Sprite.Glyph("HeroOneKey", "⚡", Color.white, Color.clear), raycast: false);
+        btn.onekeyTips = Tip(oneKey, "一键满级");
+        btn.OneKeyBtn = oneKey.gameObject;
+        btn.OneKeyTF = oneKeyTF;
+
+        btn.Unlock = PriceButton(group, "Unlock", "lockCost", Blue, "解锁", out btn.lockCost, out btn.unlockTips);
+        btn.evolve = PriceButton(group, "evolve", "evolveCost", Purple, "", out btn.evolveCost, out btn.evolveTips);
+
+        var full = UiParts.Rect("FullLevel", group, UiParts.Centre, Vector2.Zero, new Vector2(170f, 52f));
+        UiParts.Box(full, Sprite.RoundedBox("HeroFullLevel", CardBack, 14f), raycast: false);
+        UiParts.Label("Text", full, "★ 已满级 ★", 24, Gold, Vector2.Zero, new Vector2(170f, 46f));
+        btn.FullLevel = full.gameObject;
+        return btn;
+    }
+
+    static RectTransform Face(RectTransform parent, string name, Color colour, float x, float width)
+    {
+        var rt = UiParts.Rect(name, parent, UiParts.Centre, new Vector2(x, 0f), new Vector2(width, 60f));
+        UiParts.Box(rt, Sprite.RoundedBox("Hero" + name + "Face", colour, 14f));
+        return rt;
+    }
+
+    /// <summary>A wide button whose upper line is a price text under <paramref name="costName"/> and lower line its hint.</summary>
+    static GameObject PriceButton(RectTransform group, string name, string costName, Color colour, string text, out Transform cost, out Text tips)
+    {
+        var face = Face(group, name, colour, 0f, 180f);
+        var costRt = UiParts.Rect(costName, face, UiParts.Centre, new Vector2(0f, 11f), new Vector2(170f, 34f));
+        UiParts.Label("Text", costRt, text, 22, Color.white, Vector2.Zero, new Vector2(170f, 34f));
+        cost = costRt;
+        tips = Tip(face, "");
+        return face.gameObject;
+    }
+
+    static Text Tip(RectTransform button, string text) =>
+        UiParts.Label("Tips", button, text, 16, new Color(1f, 0.95f, 0.75f), new Vector2(0f, -15f), new Vector2(button.sizeDelta.X - 8f, 22f));
+
+    /// <summary>
+    /// The new-weapon banner over the hero: weapon 1's picture (its first child, grown in from nothing, then flown
+    /// toward the next button) and the caption beside it. Hidden until the hero screen shows it.
+    /// </summary>
+    static Transform Banner(RectTransform root)
+    {
+        var banner = UiParts.Rect("WeaponUnlock", root, UiParts.Centre, new Vector2(0f, 150f), new Vector2(380f, 120f));
+        UiParts.Box(banner, Sprite.RoundedBox("WeaponUnlockBack", new Color(0.1f, 0.12f, 0.25f, 0.9f), 18f), raycast: false);
+        var img = UiParts.Rect("WeaponImg", banner, UiParts.Centre, new Vector2(-120f, 0f), new Vector2(100f, 100f));
+        var picture = img.gameObject.AddComponent<RawImage>();
+        picture.texture = HudWeaponTrial.Pictures(1)[0].weapons[0];
+        picture.raycastTarget = false;
+        img.localScale = Vector3.Zero;
+        var fly = img.gameObject.AddComponent<DoScaleMove>();
+        fly.GoalV3 = new Vector3(320f, -280f, 0f);
+        fly.GoalScale = new Vector3(0.3f);
+        fly.Time = WeaponUnlock.FlySeconds;
+        fly.enabled = false;
+        UiParts.Label("Title", banner, "新武器解锁！", 30, Gold, new Vector2(50f, 18f), new Vector2(240f, 44f));
+        UiParts.Label("Text", banner, "去武器界面看看吧", 20, Color.white, new Vector2(50f, -24f), new Vector2(240f, 32f));
+        banner.gameObject.AddComponent<WeaponUnlock>();
+        banner.gameObject.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>The VIP badge under the hero card: a gold crown face for VIPs, a grey one otherwise.</summary>
+    static void Vip(RectTransform root)
+    {
+        var badge = UiParts.Rect("VipTag", root, LeftMiddle, new Vector2(118f, -142f), new Vector2(110f, 44f));
+        var yes = UiParts.Rect("alreadyVip", badge, UiParts.Centre, Vector2.Zero, new Vector2(110f, 44f));
+        UiParts.Box(yes, Sprite.RoundedBox("VipOn", new Color(0.85f, 0.6f, 0.1f), 20f), raycast: false);
+        UiParts.Label("Text", yes, "♛ VIP", 24, Color.white, Vector2.Zero, new Vector2(110f, 40f));
+        var no = UiParts.Rect("noVip", badge, UiParts.Centre, Vector2.Zero, new Vector2(110f, 44f));
+        UiParts.Box(no, Sprite.RoundedBox("VipOff", new Color(0.35f, 0.37f, 0.45f, 0.9f), 20f), raycast: false);
+        UiParts.Label("Text", no, "VIP", 24, new Color(0.7f, 0.72f, 0.78f), Vector2.Zero, new Vector2(110f, 40f));
+        var tag = badge.gameObject.AddComponent<VipTag>();
+        tag.alreadyVip = yes;
+        tag.noVip = no;
     }
 
     /// <summary>The description panel: a dimmed box with the screen's help text and a close button.</summary>

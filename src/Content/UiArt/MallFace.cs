@@ -56,6 +56,7 @@ public static class MallFace
         var leftTF = PageMark(card, "leftTF", "left", "◀", -1f, litPage: 1);
         var rightTF = PageMark(card, "rightTF", "right", "▶", 1f, litPage: 0);
 
+        PackButtons.MallRow(card);
         var mall = placeholder.AddComponent<MallCenter>();
         mall.commonGoods = goods;
         mall.noamlTF = normal.gameObject;

@@ -90,11 +90,11 @@ public static class PetScreen
         nextText.fontSize = 26;
         panel.next = next.gameObject;
 
-        var ad = UiParts.Button("adObj", root, "看视频 +10◆", new Color(0.25f, 0.6f, 0.35f), Vector2.Zero, new Vector2(190f, 56f), out _);
-        Anchor(ad, TopLeft, new Vector2(110f, -110f));
-        ad.gameObject.SetActive(false);
+        var ad = UiParts.VideoButton("adObj", root, PetSelectPanel.AdDiamonds, new Color(0.25f, 0.6f, 0.35f));
+        Anchor(ad, TopLeft, new Vector2(120f, -110f));
         panel.adObj = ad.gameObject;
 
+        PackButtons.PetRow(root);
         ChapterMapPage.TopBar(root).ParentObj = root.gameObject;
         // Last, so it covers the whole screen.
         panel.upgradepanel.transform.SetAsLastSibling();

@@ -85,11 +85,11 @@ public static class WeaponScreen
         nextText.fontSize = 28;
         panel.next = next.gameObject;
 
-        var ad = UiParts.Button("adObj", root, "看视频 +10◆", new Color(0.25f, 0.6f, 0.35f), Vector2.Zero, new Vector2(190f, 56f), out _);
-        Anchor(ad, BottomLeft, new Vector2(110f, 44f));
-        ad.gameObject.SetActive(false);
+        var ad = UiParts.VideoButton("adObj", root, WeaponSelectPanel.AdDiamonds, new Color(0.25f, 0.6f, 0.35f));
+        Anchor(ad, BottomLeft, new Vector2(120f, 150f));
         panel.adObj = ad.gameObject;
 
+        panel.bagsCtl = PackButtons.WeaponRow(root);
         ChapterMapPage.TopBar(root).ParentObj = root.gameObject;
         return panel;
     }

@@ -91,6 +91,7 @@ public static class WinScreen
         var strong = UiParts.Button("becomeStrong", root, "宠物", new Color(0.6f, 0.3f, 0.7f, 1f), new Vector2(260f, -225f), new Vector2(160f, 60f), out _);
         strong.gameObject.SetActive(false);
         panel.becomeStrong = strong;
+        panel.sg_petbagsTF = PackButtons.DeathWinEntry(root, new Vector2(-260f, -225f)).transform;
 
         var cover = UiParts.Fill("zheDang", root);
         UiParts.Box(cover, Sprite.Box("WinCover", Color.clear));

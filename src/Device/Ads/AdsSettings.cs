@@ -21,7 +21,7 @@ public sealed class AdsSettings
     const int DefaultSeed = 1;
     const string NotJsonText = "{oops";
 
-    static readonly string[] Fields = ["seed", "configDelayMs", "configAnswer", "config", "defaultConfig", "vip", "networks", "show"];
+    static readonly string[] Fields = ["seed", "configDelayMs", "configAnswer", "config", "defaultConfig", "vip", "networks", "show", "country"];
     static readonly string[] ShowFields = ["videoSeconds", "interstitialSeconds", "autoCloseSeconds"];
 
     /// <summary>Seconds a rewarded video runs before its reward, without a "show" section.</summary>
@@ -34,8 +34,9 @@ public sealed class AdsSettings
     readonly Dictionary<string, AdNetwork> networks;
 
     AdsSettings(bool present, int seed, int configDelayMs, string configAnswer, string configText, string defaultConfig,
-        bool vip, Dictionary<string, AdNetwork> networks, (int video, int interstitial, int autoClose)? show = null)
+        bool vip, Dictionary<string, AdNetwork> networks, (int video, int interstitial, int autoClose)? show = null, string country = "")
     {
+        Country = country;
         VideoSeconds = show?.video ?? DefaultVideoSeconds;
         InterstitialSeconds = show?.interstitial ?? DefaultInterstitialSeconds;
         AutoCloseSeconds = show?.autoClose ?? 0;
@@ -67,6 +68,9 @@ public sealed class AdsSettings
     public string DefaultConfig { get; }
 
     public bool Vip { get; }
+
+    /// <summary>The country code of the device's locale ("country"); empty when the section names none.</summary>
+    public string Country { get; }
 
     /// <summary>Seconds of unscaled time a rewarded video counts down before its reward ("show.videoSeconds").</summary>
     public int VideoSeconds { get; }
@@ -107,7 +111,7 @@ public sealed class AdsSettings
                 sb.Append(", show throws ").Append(n.ShowThrowRate).Append('%');
             first = false;
         }
-        return sb.Append("; vip ").Append(Vip ? "true" : "false")
+        return sb.Append("; vip ").Append(Vip ? "true" : "false").Append("; country ").Append(Country.Length == 0 ? "none" : Country)
             .Append("; shows: video ").Append(VideoSeconds).Append(" s, interstitial close after ").Append(InterstitialSeconds)
             .Append(" s, auto-close ").Append(AutoCloseSeconds == 0 ? "off" : AutoCloseSeconds + " s")
             .Append("; default configuration ").Append(DefaultConfig.Length).Append(" chars; seed ").Append(Seed).Append('.')
@@ -192,7 +196,14 @@ public sealed class AdsSettings
             int autoClose = e.TryGetProperty("autoCloseSeconds", out v) ? reader.Int(v, "ads.show.autoCloseSeconds", 0) : 0;
             show = (video, inter, autoClose);
         }
-        return new AdsSettings(true, seed, delay, answer, configText, defaultConfig, vip, networks, show);
+        string country = "";
+        if (section.TryGetProperty("country", out e))
+        {
+            country = reader.String(e, "ads.country");
+            if (country.Length != 0 && (country.Length != 2 || !country.All(char.IsAsciiLetterUpper)))
+                throw reader.Fail("ads.country", $"must be a country code of two capital letters, not \"{country}\"");
+        }
+        return new AdsSettings(true, seed, delay, answer, configText, defaultConfig, vip, networks, show, country);
     }
 
     static AdNetwork ReadNetwork(Reader reader, JsonElement value, string path)

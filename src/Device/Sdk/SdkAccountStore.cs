@@ -6,7 +6,7 @@ namespace RunBrawl.Device.Sdk;
 
 /// <summary>
 /// The device's SDK account, kept in <see cref="FileName"/> in the device's state folder: the uid (made once per
-/// save folder), the nickname once the player changed it, and the ids of deleted mail. Writes go through a
+/// save folder), the nickname once the player changed it, the ids of deleted mail and the best score uploaded. Writes go through a
 /// temporary file and a rename, so a crash never leaves half a file; an unreadable file is set aside as ".bad".
 /// A disk that refuses a read keeps this run's account in memory, so the file it could not read is not
 /// overwritten; a refused write is logged and the account stays as it is in memory.
@@ -37,7 +37,20 @@ public sealed class SdkAccountStore
     /// <summary>The nickname the player chose; null until one was accepted.</summary>
     public string? Nickname { get; private set; }
 
+    /// <summary>The best score uploaded to the rank list; null until one was.</summary>
+    public int? BestScore { get; private set; }
+
     public bool IsDeleted(string mailId) => deletedMail.Contains(mailId);
+
+    /// <summary>Keeps an uploaded score when it beats the best so far; false when it does not.</summary>
+    public bool AddScore(int score)
+    {
+        if (BestScore >= score)
+            return false;
+        BestScore = score;
+        Save();
+        return true;
+    }
 
     public void SetNickname(string nickname)
     {
@@ -70,6 +83,8 @@ public sealed class SdkAccountStore
             Uid = uid;
             if (root.TryGetProperty("nickname", out var nick) && nick.ValueKind == JsonValueKind.String)
                 Nickname = nick.GetString();
+            if (root.TryGetProperty("bestScore", out var best))
+                BestScore = best.GetInt32();
             if (root.TryGetProperty("deletedMail", out var deleted))
             {
                 foreach (var id in deleted.EnumerateArray())
@@ -84,7 +99,7 @@ public sealed class SdkAccountStore
             Forget();
             return false;
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or KeyNotFoundException or InvalidDataException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or KeyNotFoundException or InvalidDataException or FormatException)
         {
             string aside = file + ".bad";
             try
@@ -106,6 +121,7 @@ public sealed class SdkAccountStore
     {
         deletedMail.Clear();
         Nickname = null;
+        BestScore = null;
     }
 
     void Save()
@@ -143,6 +159,8 @@ public sealed class SdkAccountStore
                 writer.WriteString("uid", Uid);
                 if (Nickname != null)
                     writer.WriteString("nickname", Nickname);
+                if (BestScore is { } best)
+                    writer.WriteNumber("bestScore", best);
                 writer.WriteStartArray("deletedMail");
                 foreach (string id in deletedMail.Order(StringComparer.Ordinal))
                     writer.WriteStringValue(id);

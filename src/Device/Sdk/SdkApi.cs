@@ -33,6 +33,7 @@ public sealed class SdkApi
     readonly SdkServer server;
     readonly SdkAccountStore account;
     bool keyWarned;
+    int? appId;
 
     public SdkApi(Device device, SdkServer server, SdkAccountStore account)
     {
@@ -46,7 +47,7 @@ public sealed class SdkApi
 
     /// <summary>The class with every method the game calls, each with its Java parameter types.</summary>
     public DeviceClass Build() => new DeviceClass(ClassName)
-        .Method("initAPIT", [Obj, Int, Str], a => Log.Info($"{Short}.initAPIT: started for app {a.GetInt(1)}."))
+        .Method("initAPIT", [Obj, Int, Str], a => InitApi(a.GetInt(1)))
         .Method("doInit", [Int, Str], a => Result(a.GetString(1), server.InitAnswer ?? NoData))
         .Method("setPlayerScore", [Int], a => Setter("setPlayerScore", a.GetInt(0)))
         .Method("setPlayerDayCharge", [Int], a => Setter("setPlayerDayCharge", a.GetInt(0)))
@@ -54,7 +55,7 @@ public sealed class SdkApi
         .Method("setPlayerLevel", [Int], a => Setter("setPlayerLevel", a.GetInt(0)))
         .Method("setPlayerDropCount", [Str], a => Setter("setPlayerDropCount", a.GetString(0)))
         .Method("setPlayerData", [Str], a => Setter("setPlayerData", a.GetString(0)))
-        .Method("addRankDataT", [Str, Str], a => Setter("addRankDataT", a.GetString(0)))
+        .Method("addRankDataT", [Str, Str], a => AddRank(a.GetString(0)))
         .Method("submitComments", [Str], a => Setter("submitComments", a.GetString(0)))
         .Method("getPacksListT", [Str], a => Reply(a.GetString(0), server.PacksList ?? NoData))
         .Method("getChannelId", [], _ => server.ChannelId ?? "")
@@ -81,7 +82,7 @@ public sealed class SdkApi
         .Method("getAllMailListT", [Str], a => Reply(a.GetString(0), MailList()))
         .Method("delMailT", [Str, Str], a => Reply(a.GetString(1), DeleteMail(a.GetString(0))))
         .Method("getActivityPageData", [Str], a => Reply(a.GetString(0), NoData))
-        .Method("getAddRankT", [Str, Str], a => Reply(a.GetString(1), NoData))
+        .Method("getAddRankT", [Str, Str], a => Reply(a.GetString(1), RankList()))
         .Method("getClipboardStr", [Str], a => Reply(a.GetString(0), NoData))
         .Method("gameArchiveT", [Str, Str], a => Reply(a.GetString(1), NoData))
         .Method("getgameArchiveT", [Str, Str], a => Reply(a.GetString(1), NoData))
@@ -115,6 +116,20 @@ public sealed class SdkApi
         .Method("isinstallWX", [], _ => false)
         .Method("isFormGameCenter", [], _ => false);
 
+    /// <summary>The SDK starts once, for the first app id; a later start for any id changes nothing.</summary>
+    public int? AppId => appId;
+
+    void InitApi(int id)
+    {
+        if (appId is { } first)
+        {
+            Log.Warning($"{Short}.initAPIT: already started for app {first}; the call for app {id} keeps it.");
+            return;
+        }
+        appId = id;
+        Log.Info($"{Short}.initAPIT: started for app {id}.");
+    }
+
     string Nickname => account.Nickname ?? server.Nickname ?? "";
 
     /// <summary>The account as the SDK's account JSON.</summary>
@@ -136,6 +151,59 @@ public sealed class SdkApi
         account.SetNickname(nickname);
         Reply(handler, "{\"status\":1,\"nickname\":" + Quote(nickname) + "}");
     }
+
+    /// <summary>An uploaded score: {"score":N, ...}; the best one is kept as the player's rank score.</summary>
+    void AddRank(string? json)
+    {
+        int? score = null;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(json ?? "");
+            if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("score", out var value)
+                && value.ValueKind == System.Text.Json.JsonValueKind.Number && value.TryGetInt32(out int n))
+                score = n;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            // Not JSON: warned about below like any other upload without a score.
+        }
+        if (score is not { } s)
+        {
+            Log.Warning($"{Short}.addRankDataT: the upload has no integer \"score\"; ignored.");
+            return;
+        }
+        bool best = account.AddScore(s);
+        Log.Info($"{Short}.addRankDataT: score {s.ToString(CultureInfo.InvariantCulture)}{(best ? ", the new best" : "")}.");
+    }
+
+    /// <summary>The server's rank list with the player's best upload merged in by score, ranked from 1.</summary>
+    string RankList()
+    {
+        if (server.Rank is not { } board)
+            return NoData;
+        var players = board.List.Select(e => (e.Uid, e.Nickname, e.Score, self: false)).ToList();
+        if (account.BestScore is { } best)
+            players.Add((account.Uid, Nickname, best, self: true));
+        var ranked = players.OrderByDescending(p => p.Score).ToList();
+        var sb = new StringBuilder("{\"status\":\"1\",\"data\":{\"time\":").Append(Number(board.Time))
+            .Append(",\"count\":").Append(Number(board.Count))
+            .Append(",\"images\":").Append(Quote(board.Images));
+        int mine = ranked.FindIndex(p => p.self);
+        if (mine >= 0)
+            sb.Append(",\"myrank\":{\"score\":").Append(Number(ranked[mine].Score)).Append(",\"rank\":").Append(Number(mine + 1)).Append('}');
+        sb.Append(",\"rank\":[");
+        for (int i = 0; i < ranked.Count; i++)
+        {
+            if (i > 0)
+                sb.Append(',');
+            sb.Append("{\"uid\":").Append(Quote(ranked[i].Uid)).Append(",\"nickname\":").Append(Quote(ranked[i].Nickname))
+                .Append(",\"score\":").Append(Number(ranked[i].Score)).Append(",\"rank\":").Append(Number(i + 1)).Append('}');
+        }
+        return sb.Append("]}}").ToString();
+    }
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     string Judge(string? text) => FindsSensitiveWord(text ?? "") ? NoData : "{\"status\":1}";
 

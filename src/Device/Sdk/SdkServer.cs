@@ -6,7 +6,8 @@ using RunBrawl.Engine;
 namespace RunBrawl.Device.Sdk;
 
 /// <summary>
-/// What the device's SDK classes answer from: the server file's sections "sdk", "mail", "notices" and "packsList".
+/// What the device's SDK classes answer from: the server file's sections "sdk", "mail", "notices", "packsList"
+/// and "rank".
 /// A section (or a value of "sdk") of the wrong shape is warned about by name and read as absent.
 /// </summary>
 public sealed class SdkServer
@@ -39,7 +40,11 @@ public sealed class SdkServer
             Notices = [.. notices.EnumerateArray().Select(n => new NoticeEntry(IsSystemNotice(n), Write(n)))];
         if (Section(server, "packsList", JsonValueKind.Object, "an object") is { } packs)
             PacksList = Write(packs);
+        if (Section(server, "rank", JsonValueKind.Object, RankShape) is { } rank)
+            Rank = ReadRank(rank);
     }
+
+    const string RankShape = "an object with integers \"time\" and \"count\", a text \"images\" and a \"list\" of objects with texts \"uid\" and \"nickname\" and an integer \"score\"";
 
     public string? ChannelId { get; }
 
@@ -67,6 +72,9 @@ public sealed class SdkServer
 
     /// <summary>The packs list as compact JSON.</summary>
     public string? PacksList { get; }
+
+    /// <summary>The rank list the rank server answers from.</summary>
+    public RankBoard? Rank { get; }
 
     /// <summary>Compact JSON of a value, non-ASCII letters kept as they are.</summary>
     public static string Write(JsonElement value)
@@ -130,6 +138,36 @@ public sealed class SdkServer
         Malformed("sdk.desKey", $"a text of {DesKeyLength} ASCII characters");
         return null;
     }
+
+    RankBoard? ReadRank(JsonElement rank)
+    {
+        if (Int(rank, "time") is { } time && Int(rank, "count") is { } count
+            && rank.TryGetProperty("images", out var images) && images.ValueKind == JsonValueKind.String
+            && rank.TryGetProperty("list", out var list) && list.ValueKind == JsonValueKind.Array)
+        {
+            var entries = new List<RankEntry>();
+            foreach (var e in list.EnumerateArray())
+            {
+                if (e.ValueKind != JsonValueKind.Object || TextOf(e, "uid") is not { } uid || TextOf(e, "nickname") is not { } nickname
+                    || Int(e, "score") is not { } score)
+                {
+                    entries = null;
+                    break;
+                }
+                entries.Add(new RankEntry(uid, nickname, score));
+            }
+            if (entries != null)
+                return new RankBoard(time, count, images.GetString()!, entries);
+        }
+        Malformed("rank", RankShape);
+        return null;
+    }
+
+    static int? Int(JsonElement obj, string key) =>
+        obj.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) ? n : null;
+
+    static string? TextOf(JsonElement obj, string key) =>
+        obj.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 
     bool AllMail(JsonElement mail)
     {

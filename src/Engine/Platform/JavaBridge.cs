@@ -15,5 +15,8 @@ public static class JavaBridge
         return Current?.Find(className);
     }
 
+    /// <summary>A new handle on the app's activity (the player class's "currentActivity"); null without one. Dispose it.</summary>
+    public static JavaObject? CurrentActivity() => Find(PlayerClass)?.GetStatic<JavaObject>("currentActivity");
+
     internal static void Reset() => Current = null;
 }

@@ -11,6 +11,7 @@ public sealed class RecordingJavaBridge : IJavaBridge
     readonly List<JavaCall> calls = [];
     readonly Dictionary<(string className, string method), Func<object?[], object?>> answers = [];
     readonly Dictionary<(string className, string field), object?> statics = [];
+    readonly Dictionary<(string className, string field), object?> fields = [];
     readonly Dictionary<string, RecordedClass> classes = new(StringComparer.Ordinal);
     int objectCount;
 
@@ -66,6 +67,15 @@ public sealed class RecordingJavaBridge : IJavaBridge
             statics[(className, field)] = value;
     }
 
+    /// <summary>Scripts an instance field, the same for every object of that class.</summary>
+    public void SetField(string className, string field, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(className);
+        ArgumentNullException.ThrowIfNull(field);
+        lock (gate)
+            fields[(className, field)] = value;
+    }
+
     /// <summary>A recording object of that class, to hand out as an answer or a static field. <paramref name="target"/> names it in <see cref="JavaCall.Target"/>.</summary>
     public JavaObject NewObject(string className, string? target = null)
     {
@@ -110,6 +120,12 @@ public sealed class RecordingJavaBridge : IJavaBridge
             return statics.TryGetValue((className, field), out object? value) ? value : null;
     }
 
+    object? ReadField(string className, string field)
+    {
+        lock (gate)
+            return fields.TryGetValue((className, field), out object? value) ? value : null;
+    }
+
     sealed class RecordedClass(RecordingJavaBridge bridge, string className) : JavaClass(className)
     {
         public override object? CallStatic(string method, params object?[] args) =>
@@ -121,6 +137,8 @@ public sealed class RecordingJavaBridge : IJavaBridge
     sealed class RecordedObject(RecordingJavaBridge bridge, string className, string target) : JavaObject(className)
     {
         protected override object? Invoke(string method, object?[] args) => bridge.Record(ClassName, method, args, target);
+
+        protected override object? ReadField(string field) => bridge.ReadField(ClassName, field);
 
         public override string ToString() => target;
     }

@@ -71,7 +71,8 @@ public class Data : Behaviour
     public int curCoinGetNum;
     public int curReviveNum;
     public int curUseBeStrongNum;
-    public List<Biont> curAttackModeEnemyBionts = new();
+    // A room holds up to 20 at once, and a boss or two beside them.
+    public List<Biont> curAttackModeEnemyBionts = new(32);
     public weaponPianQian[] PianQianWeapon = [];
 
     // Saved progress
@@ -408,6 +409,18 @@ public class Data : Behaviour
 
     /// <summary>Stamina stamp: whole seconds of the local clock since the start of year 1.</summary>
     static string NowStamp() => (DateTime.Now.Ticks / 10_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The key families SetSaveData writes; keep both in step.
+    static readonly string[] SaveKeyPrefixes = ["Player", "save", "PetLevels", "IsVip", "Missions", "IsSkill", "OrderWingDeb", "SuiPian", "StarReward"];
+    static readonly HashSet<string> SaveKeyNames = new(StringComparer.Ordinal)
+    {
+        "Coin", "Diamond", "GameTeachI", "ShieldNum", "IsMusic", "IsLeftHand", "EquipPetI", "UpdateVersion",
+        "PassChapterI", "PetI", "PetFood", "IsShowNewChapter", "bottleNum",
+    };
+
+    /// <summary>Whether the saved game is kept under this preference key (or one of its family).</summary>
+    public static bool IsSaveKey(string key) =>
+        SaveKeyNames.Contains(key) || SaveKeyPrefixes.Any(prefix => key.StartsWith(prefix, StringComparison.Ordinal));
 
     /// <summary>Writes every saved field under its key, in the fixed order.</summary>
     public void SetSaveData()

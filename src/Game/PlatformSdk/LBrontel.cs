@@ -1,7 +1,9 @@
 using System.Globalization;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
+using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Common;
+using RunBrawl.Game.Foundation;
 using RunBrawl.Game.PlatformSdk.Analytics;
 using RunBrawl.Game.PlatformSdk.Events;
 using RunBrawl.Game.PlatformSdk.Files;
@@ -653,6 +655,9 @@ public sealed class LBrontel : Behaviour
 
     public int GetSignedDay() => -1;
 
+    /// <summary>The server parameter "ShowCjGifts".</summary>
+    public bool IsShowLottery() => LBaseData.GetServerParamB("ShowCjGifts", false);
+
     public void RegisterSDKInf(ZSDKInf inf)
     {
         LLog.d("RegisterSDKInf");
@@ -684,13 +689,130 @@ public sealed class LBrontel : Behaviour
     // ---- Answers to requests ----
 
     /// <summary>
-    /// The packs-list answer: its listeners are told, and the received flag is set, whatever the answer held.
+    /// The packs-list answer. One whose status reads as an integer of at least 1 is kept, its parameters are
+    /// carried out and stored as text in key order, and the SDK's flags are read; its listeners are told, and the
+    /// received flag is set, whatever the answer held.
     /// </summary>
     public void onGotPackageListData(string data)
     {
+        LLog.d("onGotPackageListData:" + data);
+        if (SdkJson.ParseObject(data) is { } answer
+            && answer.TryGetValue("status", out var status) && SdkJson.TryInt(status, out int code) && code >= 1)
+        {
+            LBaseData.serverControlData = data;
+            if (answer.TryGetValue("param", out var value) && value is OrderedDictionary<string, object?> param)
+            {
+                foreach (var (key, paramValue) in param)
+                    HandleServerParam(key, SdkJson.TextOf(paramValue));
+                if (Platform.IsEditor && testParamKey.Length > 0)
+                    param[testParamKey] = testParamValue;
+                ReadSdkFlags(param);
+            }
+        }
         LLog.d("onGotPackageData:" + ListenerNames(onGotPackageData));
         onGotPackageData?.Invoke();
         isAlreadyGotPacksData = true;
+    }
+
+    /// <summary>
+    /// Carries out one packs-list parameter and stores its text; a parameter that cannot be carried out is
+    /// skipped, stored nowhere.
+    /// </summary>
+    void HandleServerParam(string key, string value)
+    {
+        if (key.Length == 0)
+            return;
+        if (key == "mobileCnf")
+        {
+            LLog.d("initAPI mobileCnf");
+            return;
+        }
+        if (key is "FixLocalArchivesUpload" or "FixLocalArchivesDownload")
+        {
+            if (!SdkJson.TryInt(value, out int flag))
+            {
+                LLog.w("onGotPackageListData: " + key + " \"" + value + "\" is no integer; skipped.");
+                return;
+            }
+            PlayerPrefs.SetInt(key, flag);
+        }
+        else if (key.StartsWith("addLocal", StringComparison.Ordinal))
+        {
+            if (!WriteLocal(key, value))
+                return;
+        }
+        else if (key.StartsWith("delLocal", StringComparison.Ordinal))
+        {
+            if (!DeleteLocal(key))
+                return;
+        }
+        LBaseData.serverDynamicData[key] = value;
+        if (Platform.IsEditor || LChannelID.Current == "9999999")
+            LLog.d(key + " ==> " + value);
+    }
+
+    /// <summary>
+    /// "addLocal_type_key": type 1 writes an integer, 2 a float, any other the text. The key is all after the
+    /// second "_", so keys with "_" in them are written whole.
+    /// </summary>
+    static bool WriteLocal(string param, string value)
+    {
+        string[] parts = param.Split('_', 3);
+        if (parts.Length < 3 || !MayWriteLocal(param, parts[2]))
+            return false;
+        string prefKey = parts[2];
+        switch (parts[1])
+        {
+            case "1" when SdkJson.TryInt(value, out int n):
+                PlayerPrefs.SetInt(prefKey, n);
+                break;
+            case "2" when SdkJson.TryFloat(value, out float f):
+                PlayerPrefs.SetFloat(prefKey, f);
+                break;
+            case "1" or "2":
+                LLog.w("onGotPackageListData: " + param + " \"" + value + "\" is not the number its type asks for; skipped.");
+                return false;
+            default:
+                PlayerPrefs.SetString(prefKey, value);
+                break;
+        }
+        LLog.d("onGotPackageListData: " + param + " wrote the preference " + prefKey + ".");
+        return true;
+    }
+
+    /// <summary>"delLocal_key" deletes the preference named by all after the first "_".</summary>
+    static bool DeleteLocal(string param)
+    {
+        string[] parts = param.Split('_', 2);
+        if (parts.Length < 2 || !MayWriteLocal(param, parts[1]))
+            return false;
+        PlayerPrefs.DeleteKey(parts[1]);
+        LLog.d("onGotPackageListData: " + param + " deleted the preference " + parts[1] + ".");
+        return true;
+    }
+
+    // Server text must not edit the saved game or the SDK's own records: it would hand out currency and progress.
+    static bool MayWriteLocal(string param, string prefKey)
+    {
+        if (prefKey.Length == 0)
+            return false;
+        bool refused = Data.IsSaveKey(prefKey) || prefKey == "imei"
+            || prefKey.StartsWith(LItem.KEY_COUNT, StringComparison.Ordinal)
+            || prefKey.StartsWith(LItem.KEY_LEVEL, StringComparison.Ordinal)
+            || prefKey.StartsWith("highest", StringComparison.Ordinal);
+        if (refused)
+            LLog.w("onGotPackageListData: " + param + " would change the preference " + prefKey + ", which the game or the SDK keeps; refused.");
+        return !refused;
+    }
+
+    static void ReadSdkFlags(OrderedDictionary<string, object?> param)
+    {
+        if (param.TryGetValue("isShowCostConfirm", out var confirm) && SdkJson.TryInt(confirm, out int confirmFlag))
+            LBaseData.isNeedCurrencyConfirm = confirmFlag >= 1;
+        if (param.TryGetValue("appLog", out var appLog))
+            LPlayerUtils.Save("appLog", SdkJson.TryInt(appLog, out int logFlag) ? logFlag : 0);
+        if (param.TryGetValue("channelIcon", out var icon) && SdkJson.TryInt(icon, out int iconFlag))
+            LBaseData.isOpenChannelIcon = iconFlag > 0;
     }
 
     public void OnGetMailResult(string data)

@@ -111,4 +111,21 @@ public class JavaBridgeTests : CleanStatics
         Assert.True(found.IsDisposed);
         Assert.Throws<ObjectDisposedException>(() => found.Call("finish"));
     }
+
+    [Fact]
+    public void Object_fields_read_the_script_of_their_class_and_are_not_recorded_as_calls()
+    {
+        JavaObject config = bridge.NewObject("android.content.res.Configuration");
+        JavaObject locale = bridge.NewObject("java.util.Locale", "locale");
+        bridge.SetField("android.content.res.Configuration", "locale", locale);
+        bridge.SetField("android.content.res.Configuration", "densityDpi", 160);
+
+        Assert.Same(locale, config.Get<JavaObject>("locale"));
+        Assert.Equal(160, config.Get<int>("densityDpi"));
+        Assert.Equal("", config.Get<string>("fontScale"));
+        Assert.Equal(0, config.Get<int>("locale"));
+        Assert.Empty(bridge.Calls);
+        config.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => config.Get<JavaObject>("locale"));
+    }
 }

@@ -172,12 +172,14 @@ public sealed class AdConfigOnDeviceTests : IDisposable
     [Fact]
     public void TheShippedServerFillsBothPoolsAndItsSilentUnitTimesOutAt60SecondsBeforeTheNextLoads()
     {
-        Start();
+        // The device's draws of seed 7 leave desk_inter_1 without an answer.
+        var shipped = JsonNode.Parse(ShippedServer)!;
+        shipped["ads"]!["seed"] = 7;
+        Start(serverText: shipped.ToJsonString());
         AdDetail silent = PushDataManager.findAdDetail(AdType.AD, "deskad", "desk_inter_1")!;
         host.Seconds(10f);
         AssertReadyInEcpmOrder(AdType.Video, 1);
         AssertReadyInEcpmOrder(AdType.AD, 1);
-        // The device's seeded draws leave desk_inter_1 without an answer.
         Assert.True(LoaderManager.mLoader.isInLoadings(AdType.AD, silent));
         Assert.Contains("fb_inter_1 loaded", UnitLoadLogs(0));
         Assert.Contains("hw_inter_1 204_no ad to show", UnitLoadLogs(0));

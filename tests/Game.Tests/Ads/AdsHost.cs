@@ -1,15 +1,14 @@
 using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Ads;
-using RunBrawl.Game.Ads.Loaders;
-using RunBrawl.Game.Ads.Plats;
 using RunBrawl.Game.Ads.Timing;
-using RunBrawl.Game.PlatformSdk;
+using DeviceSide = RunBrawl.Device.Device;
 
 namespace RunBrawl.Game.Tests.Ads;
 
 /// <summary>
-/// A headless engine of 20 ms frames with a fresh save folder, the ad module's statics cleared, a manual timer
-/// source whose clock moves with the frames, a local clock the test sets, and the log captured.
+/// A headless engine of 20 ms frames with a fresh save folder, the ad module's and the second SDK's statics
+/// cleared, a manual timer source whose clock moves with the frames, a local clock the test sets, and the log captured.
 /// </summary>
 sealed class AdsHost : IDisposable
 {
@@ -20,7 +19,7 @@ sealed class AdsHost : IDisposable
 
     public AdsHost(bool withSaveFolder = true)
     {
-        Reset();
+        AdStatics.Reset();
         Directory.CreateDirectory(root);
         Log.AddSink(Captured);
         Engine = new EngineHost(new EngineHostOptions { FixedDelta = FrameSeconds, SaveDir = withSaveFolder ? SaveFolder : "" });
@@ -42,6 +41,17 @@ sealed class AdsHost : IDisposable
 
     public IEnumerable<string> Warnings => Captured.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.message);
 
+    /// <summary>The desktop's Java side answering from <paramref name="serverJson"/>, set as the bridge.</summary>
+    public DeviceSide StartDevice(string serverJson)
+    {
+        string content = Path.Combine(root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "device"));
+        File.WriteAllText(Path.Combine(content, DeviceSide.ServerFile), serverJson);
+        var device = new DeviceSide(content, SaveFolder);
+        JavaBridge.Current = device;
+        return device;
+    }
+
     /// <summary>One frame, then the timer clock moves by the frame's length.</summary>
     public void Frame(int count = 1)
     {
@@ -56,30 +66,11 @@ sealed class AdsHost : IDisposable
 
     public void Dispose()
     {
+        JavaBridge.Current = null;
         Engine.Dispose();
-        Reset();
+        AdStatics.Reset();
         Log.RemoveSink(Captured);
         if (Directory.Exists(root))
             Directory.Delete(root, recursive: true);
-    }
-
-    static void Reset()
-    {
-        GHandler.Reset();
-        Handler.Reset();
-        DataHelper.Reset();
-        LogHelper.openLog = false;
-        LogHelper.useSDKLog = false;
-        PlatManager.Reset();
-        PushDataManager.Reset();
-        AdHelper.Reset();
-        LoaderManager.Reset();
-        LoadEvents.Reset();
-        __InternalHelper.Reset();
-        LAdsAPI.Reset();
-        ADChargeCallback.Reset();
-        BannerController.Reset();
-        PlatManager.isCN = true;
-        CallbackTicks.Clock = () => DateTime.Now.Ticks;
     }
 }

@@ -26,11 +26,7 @@ public sealed class AdsOnDeviceTests : IDisposable
 
     public AdsOnDeviceTests()
     {
-        string content = Path.Combine(host.SaveFolder, "..", "content");
-        Directory.CreateDirectory(Path.Combine(content, "device"));
-        File.WriteAllText(Path.Combine(content, DeviceSide.ServerFile), Server);
-        device = new DeviceSide(content, host.SaveFolder);
-        JavaBridge.Current = device;
+        device = host.StartDevice(Server);
         LAdsAPI.InitSDK();
         host.Frame(10);
         Assert.NotNull(LoaderManager.getReadyAd(AdType.Video));

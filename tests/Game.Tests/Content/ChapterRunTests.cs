@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace RunBrawl.Game.Tests.Content;
 
 /// <summary>
-/// Chapter 3 and the canyon's chapters played by the test player from the menus to their wins, on a save that has
+/// Chapter 3, the canyon's chapters and chapters 15 to 29 played by the test player from the menus to their wins, on a save that has
 /// passed the chapters before and carries strong heroes, so the run measures the layout rather than the hero's level.
 /// </summary>
 public sealed class ChapterRunTests(ITestOutputHelper output)
@@ -17,6 +17,21 @@ public sealed class ChapterRunTests(ITestOutputHelper output)
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(18)]
+    [InlineData(19)]
+    [InlineData(20)]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(24)]
+    [InlineData(25)]
+    [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(28)]
+    [InlineData(29)]
     public void AChapterIsPlayedFromTheMapToItsWinWithoutADeath(int chapterI)
     {
         using var host = new EngineHost(new EngineHostOptions { Seed = 1 });

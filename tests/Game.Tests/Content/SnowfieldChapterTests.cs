@@ -77,13 +77,17 @@ public sealed class SnowfieldChapterTests
     [InlineData(SnowEnemyTemplates.BruteName)]
     [InlineData(SnowEnemyTemplates.FrostChiefName)]
     [InlineData(FlyEnemyTemplates.FrostHawkName)]
-    public void ANewSnowfieldEnemyIsFirstMetAlone(string template)
+    [InlineData(MarshEnemyTemplates.SpitterName)]
+    [InlineData(VolcanoEnemyTemplates.FireImpName)]
+    [InlineData(VolcanoEnemyTemplates.GolemName)]
+    [InlineData(StormEnemyTemplates.LancerName)]
+    public void ANewEnemyIsFirstMetAlone(string template)
     {
         using var host = new EngineHost();
         SceneRegistry.Clear();
         ContentCatalog.Register();
         var layouts = ChapterScene.LoadAll();
-        foreach (var slot in ChapterTable.Load().mainChapters.Take(Last + 1))
+        foreach (var slot in ChapterTable.Load().mainChapters)
         {
             string file = layouts.Single(l => l.Scene == slot.sceneName).File;
             using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
@@ -95,7 +99,7 @@ public sealed class SnowfieldChapterTests
                 return;
             }
         }
-        Assert.Fail($"'{template}' is in no chapter up to {Last}");
+        Assert.Fail($"'{template}' is in no chapter");
     }
 
     /// <summary>The templates of each room (all its waves and bosses) and of each fly wave, in layout order.</summary>

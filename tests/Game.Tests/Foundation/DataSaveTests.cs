@@ -1,5 +1,6 @@
 using RunBrawl.Engine;
 using RunBrawl.Engine.Storage;
+using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.Tests.Foundation;
 
@@ -314,6 +315,21 @@ public sealed class DataSaveTests
             if (Directory.Exists(folder))
                 Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void EveryKeyTheSaveWritesCountsAsASaveKey()
+    {
+        var store = new RecordingStore();
+        using var host = new EngineHost(new EngineHostOptions { Prefs = store });
+        var d = FoundationScene.Load();
+        store.Written.Clear();
+
+        d.SetSaveData();
+
+        Assert.NotEmpty(store.Written);
+        Assert.All(store.Written, key => Assert.True(Data.IsSaveKey(key), key));
+        Assert.False(Data.IsSaveKey("bonus"));
     }
 
     sealed class RecordingStore : IPrefsStore

@@ -2,11 +2,13 @@ using RunBrawl.Content;
 using RunBrawl.Content.Scenes;
 using RunBrawl.Engine;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Ads.Timing;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Items;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Tests.Ads;
 
 namespace RunBrawl.Game.Tests.Foundation;
 
@@ -15,17 +17,19 @@ static class InitSceneFixture
 {
     /// <summary>
     /// "Init" with the developer direct start off unless <paramref name="directStart"/>, and the start page hidden before
-    /// its first frame (a bare interface, as under a battle) unless <paramref name="startPage"/>.
+    /// its first frame (a bare interface, as under a battle) unless <paramref name="startPage"/>. The ad module started
+    /// by the start-up takes its timers from <paramref name="adTimers"/> when given.
     /// </summary>
-    public static UiMgr Load(EngineHost host, bool directStart = false, bool startPage = false)
+    public static UiMgr Load(EngineHost host, bool directStart = false, bool startPage = false, ITimerSource? adTimers = null)
     {
         TimeScale.SetTimeNormal();
         TeachPanel.isTeaching = false;
         // The bridge variant is chosen once per process; this run's platform flags choose it afresh.
         ZSDKControl.mVyxImpl = null;
-        // Each load starts the SDK as a fresh process would.
+        // Each load starts the SDKs and the ad module as a fresh process would.
         LBrontel.Forget();
         LItemManager.Forget();
+        AdStatics.Reset(adTimers);
         SceneRegistry.Clear();
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate(InitScene.Name);

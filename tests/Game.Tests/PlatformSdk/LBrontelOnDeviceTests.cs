@@ -36,4 +36,47 @@ public sealed class LBrontelOnDeviceTests
             JavaBridge.Current = null;
         }
     }
+
+    [Fact]
+    public void AfterStartUpTheServersParametersAreKeptAndAnUploadedBestComesBackAsMyRank()
+    {
+        using var host = new EngineHost();
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        JavaBridge.Current = DeviceSide.Start();
+        try
+        {
+            InitSceneFixture.Load(host, startPage: true);
+            host.Step(3);
+
+            Assert.Equal("1", LBaseData.serverDynamicData["isShowCostConfirm"]);
+            Assert.Equal("1", LBaseData.serverDynamicData["appLog"]);
+            Assert.Equal("0", LBaseData.serverDynamicData["channelIcon"]);
+            Assert.False(LBrontel.Instance!.IsShowLottery());
+            Assert.Contains(log.Lines, l => l.message.StartsWith("onGotPackageListData:{\"status\":1", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Lines, l => l.level >= LogLevel.Warning && l.message.Contains("onGotPackageListData", StringComparison.Ordinal));
+
+            LRank.HandlePlayerScoreOnGameOver(LRank.highestScore + 9000);
+            var got = new List<LRankData>();
+            LRank.GetGameRank(got.Add);
+            host.Step(3);
+
+            var data = Assert.Single(got);
+            Assert.Equal((true, "1天0时0分", 1), (data.mSelf.mySelf, data.overTime, data.mSelf.rank));
+            Assert.Equal(data.mSelf.score, data.rankUsers![0].score);
+            Assert.Equal(4, data.rankUsers.Count);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+            JavaBridge.Current = null;
+            LBrontel.Forget();
+            LBaseData.serverDynamicData.Clear();
+            LBaseData.serverControlData = "";
+            LBaseData.isNeedCurrencyConfirm = false;
+            LRank.highestScore = 0;
+            LRank.highestDistance = 0;
+            LRank.OnGotRankDataCB = null;
+        }
+    }
 }

@@ -79,10 +79,12 @@ public sealed class LBrontelTests : IDisposable
 
         var facade = LBrontel.Instance!;
         Assert.Equal(SdkApi.FacadeObject, facade.name);
+        // The bridge's start ends in the second SDK's user start: its own initAPIT and an unanswered doInit.
         Assert.Equal(
-            ["initAPIT", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getUid"],
+            ["initAPIT", "initAPIT", "doInit", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getUid"],
             SdkCalls());
-        var doInit = bridge.CallsTo(Sdk, "doInit").Single();
+        Assert.Equal(new object?[] { 1, "" }, bridge.CallsTo(Sdk, "doInit")[0].Args);
+        var doInit = bridge.CallsTo(Sdk, "doInit")[1];
         Assert.Equal(0, doInit.Args[0]);
         Assert.Equal(["onGotPackageListData"], bridge.CallsTo(Sdk, "getPacksListT").Single().Args);
         Assert.Equal(("0000100", 307, true), (facade.chanelId, LBaseData.appId, LBaseData.isNeedCurrencyConfirm));

@@ -9,7 +9,7 @@ namespace RunBrawl.Content.Scenes.Chapters;
 
 /// <summary>
 /// The endless attack arena: one walled floor framed by the battle camera as a room, three layout variants (where the
-/// hero starts, where enemies come in), and two wave chapters of grunts and casters. The hero is placed by the arena's
+/// hero starts, where enemies come in), and two wave chapters of grunts and casters with the later landscapes' kinds. The hero is placed by the arena's
 /// manager, not by the loader.
 /// </summary>
 public static class AttackEndlessScene
@@ -48,13 +48,13 @@ public static class AttackEndlessScene
     [
         [
             [(EnemyTemplates.Grunt, 2)],
-            [(EnemyTemplates.Grunt, 3)],
-            [(EnemyTemplates.Grunt, 2), (EnemyTemplates.Caster, 1)],
+            [(EnemyTemplates.Grunt, 2), (MarshEnemyTemplates.Spitter, 1)],
+            [(EnemyTemplates.Grunt, 1), (EnemyTemplates.Caster, 1), (VolcanoEnemyTemplates.FireImp, 1)],
         ],
         [
-            [(EnemyTemplates.Grunt, 3), (EnemyTemplates.Caster, 1)],
-            [(EnemyTemplates.Grunt, 2), (EnemyTemplates.Caster, 2)],
-            [(EnemyTemplates.Grunt, 4), (EnemyTemplates.Caster, 2)],
+            [(EnemyTemplates.Grunt, 3), (EnemyTemplates.Caster, 1), (StormEnemyTemplates.Lancer, 1)],
+            [(EnemyTemplates.Grunt, 2), (MarshEnemyTemplates.Spitter, 2), (VolcanoEnemyTemplates.FireImp, 2)],
+            [(EnemyTemplates.Grunt, 3), (EnemyTemplates.Caster, 1), (VolcanoEnemyTemplates.Golem, 1), (StormEnemyTemplates.Lancer, 1)],
         ],
     ];
 

@@ -12,7 +12,8 @@ namespace RunBrawl.Content.Scenes.Checks;
 /// with chapters 0 to 3 passed and every hero owned; "HeroCheckTurn" turns the carousel with the right arrow, then
 /// flicks it back with the mouse; "HeroCheckNext" picks hero 1 on a fresh save and presses next (chapter 0 opens);
 /// "HeroCheckMap" presses next with one chapter passed (the map opens); "HeroCheckLocked" presses next on hero 1, not
-/// owned, with two chapters passed (the toast, and the carousel turns back to hero 0).
+/// owned, with two chapters passed (the toast, and the carousel turns back to hero 0); "HeroCheckBanner" opens it
+/// just after chapter 1's first clear on a VIP save (the new-weapon banner plays, the badge shows VIP).
 /// </summary>
 public static class HeroCheckScene
 {
@@ -24,6 +25,7 @@ public static class HeroCheckScene
         SceneRegistry.Register("HeroCheckNext", scene => Build(scene, -1, HeroCheckSetup.Act.Next));
         SceneRegistry.Register("HeroCheckMap", scene => Build(scene, 0, HeroCheckSetup.Act.Next));
         SceneRegistry.Register("HeroCheckLocked", scene => Build(scene, 1, HeroCheckSetup.Act.Next));
+        SceneRegistry.Register("HeroCheckBanner", scene => Build(scene, 1, HeroCheckSetup.Act.Banner));
     }
 
     static void Build(Scene scene, int passed, HeroCheckSetup.Act act)
@@ -41,7 +43,7 @@ public static class HeroCheckScene
 /// </summary>
 public sealed class HeroCheckSetup : Behaviour
 {
-    public enum Act { None, Turn, Next }
+    public enum Act { None, Turn, Next, Banner }
 
     public int passed = -1;
     public Act act;
@@ -72,13 +74,18 @@ public sealed class HeroCheckSetup : Behaviour
                 hero.level = 1;
         // The early fragments held, so a map shows without the gift popup.
         System.Array.Fill(data.saveSuiPian, 1);
+        if (act == Act.Banner)
+        {
+            data.saveIsWeaponUnlock = true;
+            data.saveIsVip3 = true;
+        }
         // The start button's way in, with the consent given.
         var start = ui.startPanel!.GetComponent<StartPanel>()!;
         start.AgreePrivetePolicy = true;
         start.StartGame();
         var screen = ui.roleSelectPanel!.GetComponent<RoleSelectPanel>()!;
         var move = screen.movePlayer!;
-        if (act == Act.None)
+        if (act is Act.None or Act.Banner)
             yield break;
         yield return new WaitForSeconds(StepDelay);
         if (act == Act.Next)

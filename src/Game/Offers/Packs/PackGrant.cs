@@ -78,6 +78,17 @@ public static class PackGrant
         BagRows();
     }
 
+    /// <summary>The special-offer and value packs: the bought flag, diamonds and coins, then the hero screen's row.</summary>
+    public static void CurrencyPack(Action<Data> setBought, int diamonds, int coins)
+    {
+        var data = RequireData();
+        setBought(data);
+        data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, diamonds);
+        data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, coins);
+        data.SetSaveData();
+        RoleBagRow();
+    }
+
     /// <summary>The pack rows of the hero screen, else of the weapon screen.</summary>
     public static void BagRows()
     {

@@ -1,14 +1,26 @@
-using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 
 namespace RunBrawl.Game.Offers.Packs;
 
-/// <summary>The pet pack panel (<c>UiMgr.petBagPanel</c>); until the pack panels come it carries only its grant.</summary>
-public class PetBagPanel : Behaviour
+/// <summary>The pet pack panel (<c>UiMgr.petBagPanel</c>).</summary>
+public class PetBagPanel : PackPanel
 {
     /// <summary>The pet the pack chooses.</summary>
     public const int ChosenPet = 4;
+
+    public override string GoalPage => "宠物礼包";
+    protected override string? BuyPage => "宠物礼包界面";
+    protected override bool PausesInBattle => false;
+    protected override AudioClip? OpenVoice => UiMgr.Self?.BagAudioClip;
+    protected override bool ClosesOverHeroScreen => false;
+
+    public void OpenPanel(bool isPopOther) => Open(isPopOther);
+
+    public void OpenPanel() => OpenPanel(true);
+
+    protected override void Grant() => DataProcess();
 
     /// <summary>
     /// The pack's grant: every pet not owned gains a level and pet 4 is chosen; in battle with no pet out it comes out,

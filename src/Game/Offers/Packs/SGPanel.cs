@@ -1,11 +1,24 @@
-using RunBrawl.Engine;
+using RunBrawl.Engine.Audio;
 using RunBrawl.Game.Foundation;
 
 namespace RunBrawl.Game.Offers.Packs;
 
-/// <summary>The big character pack panel (<c>UiMgr.sgPanel</c>); until the pack panels come it carries only its grant.</summary>
-public class SGPanel : Behaviour
+/// <summary>The big character pack panel (<c>UiMgr.sgPanel</c>); it pauses a running battle while shown.</summary>
+public class SGPanel : PackPanel
 {
+    public const string PageName = "人物大礼包";
+
+    public override string GoalPage => PageName;
+    protected override string? BuyPage => "人物大礼包界面";
+    protected override bool PausesInBattle => true;
+    protected override AudioClip? OpenVoice => null;
+
+    public void OpenPanel(bool isPopOther) => Open(isPopOther);
+
+    public void OpenPanel() => OpenPanel(true);
+
+    protected override void Grant() => DataProcess();
+
     /// <summary>The pack's grant: heroes 1-3, hero 3's weapon 1 and four fragments.</summary>
     public static void DataProcess()
     {

@@ -1,29 +1,25 @@
-using RunBrawl.Engine;
-using RunBrawl.Game.Foundation.Ui;
-using RunBrawl.Game.SdkGlue;
+using RunBrawl.Engine.Audio;
 
 namespace RunBrawl.Game.Offers.Packs;
 
-/// <summary>
-/// The artifact weapon set panel (<c>UiMgr.wgPanel</c>); its face and buy button come with the pack panels, so
-/// opening it only records the jump and shows it.
-/// </summary>
-public class WGPanel : Behaviour
+/// <summary>The artifact weapon set panel (<c>UiMgr.wgPanel</c>); it pauses a running battle while shown.</summary>
+public class WGPanel : PackPanel
 {
     public const string PageName = "神器套装";
-
-    public bool isPopOther;
 
     /// <summary>The set's weapons as (hero, weapon), in grant order.</summary>
     public static readonly (int hero, int weapon)[] SetWeapons = [(0, 2), (1, 1), (1, 2), (2, 1), (2, 2)];
 
-    public void OpenPanel(bool isPopOther)
-    {
-        this.isPopOther = isPopOther;
-        var ui = UiMgr.Self;
-        Logment.SendPageJump(ui?.GetCurPage() ?? "", PageName);
-        gameObject.SetActive(true);
-    }
+    public override string GoalPage => PageName;
+    protected override string? BuyPage => "神器套装礼包界面";
+    protected override bool PausesInBattle => true;
+    protected override AudioClip? OpenVoice => null;
+
+    public void OpenPanel(bool isPopOther) => Open(isPopOther);
+
+    public void OpenPanel() => OpenPanel(true);
+
+    protected override void Grant() => DataProcess();
 
     /// <summary>The set's grant: each of its weapons owned at level 3 or more, off trial.</summary>
     public static void DataProcess()

@@ -12,6 +12,7 @@ public static class ZSDKControl
 {
     public static IVyx? mVyxImpl;
     public static ILog? mLogImpl;
+    public static IServerData? mServerDataImpl;
 
     public static IVyx getVyx()
     {
@@ -24,6 +25,9 @@ public static class ZSDKControl
         }
         return mVyxImpl;
     }
+
+    public static IServerData getServerData() =>
+        mServerDataImpl ??= Platform.IsEditor ? new ServerData_Editor() : new ServerData_CN_IOS();
 
     public static ILog getLog() => mLogImpl ??= Platform.IsEditor ? new Log_Editor() : new Log_CN();
 }

@@ -5,9 +5,10 @@ namespace RunBrawl.Game.PlatformSdk.Zsdk;
 
 /// <summary>
 /// A one-shot receiver of a Java answer: its object's unique name goes to Java with a request, and Java answers
-/// with the message <see cref="METHOD"/> on it. The object persists across scene loads until the answer.
+/// with the message <see cref="METHOD"/> on it. The object persists across scene loads until the answer. The second
+/// SDK's one-shot receiver is this one under its own name.
 /// </summary>
-public sealed class ZSDK_StringCallback : Behaviour
+public class ZSDK_StringCallback : Behaviour
 {
     public const string METHOD = "OnResult";
 
@@ -18,10 +19,12 @@ public sealed class ZSDK_StringCallback : Behaviour
     /// Makes an active receiver object named tag + "_Result_Callback_" + ticks whose answer goes to
     /// <paramref name="cb"/>; the caller passes the object's name to Java.
     /// </summary>
-    public static ZSDK_StringCallback createCallback(string tag, Action<string>? cb)
+    public static ZSDK_StringCallback createCallback(string tag, Action<string>? cb) => Create<ZSDK_StringCallback>(tag, cb);
+
+    protected static T Create<T>(string tag, Action<string>? cb) where T : ZSDK_StringCallback, new()
     {
         var go = new GameObject(CallbackTicks.ReceiverName(tag));
-        var receiver = go.AddComponent<ZSDK_StringCallback>();
+        var receiver = go.AddComponent<T>();
         receiver.callback = data => cb?.Invoke(data);
         return receiver;
     }

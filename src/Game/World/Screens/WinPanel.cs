@@ -8,6 +8,7 @@ using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Progression.PetSelect;
 using RunBrawl.Game.Progression.Showcase;
 using RunBrawl.Game.SdkGlue;
@@ -108,14 +109,39 @@ public class WinPanel : Behaviour
         SetShown(DataTF, true);
         SetShown(dropedThings, true);
         SetShown(goNextBtn, true);
-        // The pack entries beside it come with the win offers.
+        var ui = UiMgr.Self;
         if (data.savePassChapterI >= 1)
+        {
             SetShown(becomeStrong, true);
+            if (ui != null && ui.isShowBtnInWin)
+            {
+                SetShown(bagsCtl, true);
+                SetShown(sg_petbagsTF, true);
+            }
+        }
         showform = false;
         yield return new WaitForSeconds(1f);
 
         SetShown(zheDang, false);
+        ShowFirstClearPacks(data, ui);
         SetTemUse(data);
+    }
+
+    /// <summary>The first clear of chapter 0 offers the big character pack, of chapter 1 the Sorvan pack; plain openings.</summary>
+    void ShowFirstClearPacks(Data data, UiMgr? ui)
+    {
+        if (ui == null || !IsFirstAchieve || !ui.isShowBagsInWin)
+            return;
+        if (data.curChapterI == 0 && !data.saveSuperbigBag)
+        {
+            showform = true;
+            PackPanel.On<SGPanel>(ui.sgPanel)?.OpenPanel(false);
+        }
+        if (data.curChapterI == 1 && !data.saveSorvanBag)
+        {
+            showform = true;
+            PackPanel.On<SVPanel>(ui.svPanel)?.OpenPanel(false);
+        }
     }
 
     void ShowCompanions(Data data)

@@ -131,7 +131,7 @@ public class ChapterGoalTests
         else
         {
             Assert.Equal(1, TimeScale.pauseNum);
-            ui.vipPanel.GetComponent<RunBrawl.Game.Offers.Packs.VIPPanel>()!.Close();
+            ui.vipPanel.GetComponent<RunBrawl.Game.Offers.Packs.VIPPanel>()!.Back();
             Assert.Equal(0, TimeScale.pauseNum);
         }
         ui.IsAutoFight = false;

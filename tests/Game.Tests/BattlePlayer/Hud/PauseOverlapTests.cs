@@ -42,7 +42,7 @@ public sealed class PauseOverlapTests
                     Data.self.savePassChapterI = 1;
                 }, () => box.gameObject.SetActive(false));
             case "vip":
-                return new(() => VIPPanel.Current!.openPanel(false), () => VIPPanel.Current!.Close());
+                return new(() => VIPPanel.Current!.openPanel(false), () => VIPPanel.Current!.Back());
             case "flyTeach":
                 return new(() => hud.flyTeach!.SetShow(), () =>
                 {

@@ -125,7 +125,7 @@ public sealed class StartPanelTests
             Assert.False(page.mail.gameObject.activeSelf);
             Assert.False(page.btn360!.gameObject.activeSelf);
             Assert.Equal(1, vyx.adPages);
-            Assert.Contains(log.Lines, l => l.message.Contains("ad place 1", StringComparison.Ordinal));
+            Assert.Contains(log.Lines, l => l.message == "ShowAdAndVideo >>> 1");
 
             // Hidden within the delay: nothing comes until the next show's own delay.
             page.gameObject.SetActive(false);

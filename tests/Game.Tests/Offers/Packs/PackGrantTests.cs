@@ -23,7 +23,7 @@ public sealed class PackGrantTests
         ["SG"] = SGPanel.DataProcess,
     };
 
-    static readonly Dictionary<string, Func<Data, bool>> BoughtFlags = new()
+    internal static readonly Dictionary<string, Func<Data, bool>> BoughtFlags = new()
     {
         ["Mao"] = d => d.saveYiMao,
         ["Th"] = d => d.saveBuyThLib,

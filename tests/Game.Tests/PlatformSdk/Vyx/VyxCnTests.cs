@@ -3,6 +3,7 @@ using RunBrawl.Engine.Platform;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Vyx;
 using RunBrawl.Game.PlatformSdk.Zsdk;
+using RunBrawl.Game.Tests.Ads;
 
 namespace RunBrawl.Game.Tests.PlatformSdk.Vyx;
 
@@ -124,6 +125,8 @@ public sealed class VyxCnTests : IDisposable
 
     public VyxCnTests()
     {
+        // The start reaches the second SDK, which starts once per process unless forgotten.
+        AdStatics.Reset();
         JavaBridge.Current = bridge;
         activity = bridge.NewObject("android.app.Activity", "activity");
         bridge.SetStatic(JavaBridge.PlayerClass, "currentActivity", activity);
@@ -141,6 +144,7 @@ public sealed class VyxCnTests : IDisposable
         GameObject.DestroyImmediate(facade.gameObject);
         Log.RemoveSink(log);
         host.Dispose();
+        AdStatics.Reset();
     }
 
     static string? Screen(LPhoneScreenInfo? s) =>
@@ -255,9 +259,11 @@ public sealed class VyxCnTests : IDisposable
         vyx.doInitVyx();
         vyx.doInitVyx();
 
-        var init = Assert.Single(bridge.Calls);
+        // The second call of the SDK's start is the second SDK's user start, with its own app id.
+        var init = bridge.Calls[0];
         Assert.Equal("initAPIT", init.Method);
         Assert.Equal(new object?[] { activity, 307, "" }, init.Args);
+        Assert.Equal([307, 100100], bridge.CallsTo(Sdk, "initAPIT").Select(c => c.Args[1]));
         Assert.True(activity.IsDisposed);
         Assert.NotNull(vyx.mJavaClass);
         Assert.Single(log.Lines, l => l.level == LogLevel.Error && l.message == "Init KRTSDK");
@@ -273,7 +279,7 @@ public sealed class VyxCnTests : IDisposable
         Assert.NotNull(vyx.mJavaClass);
         vyx.doInitVyx();
 
-        Assert.Single(bridge.CallsTo(Sdk, "initAPIT"));
+        Assert.Single(bridge.CallsTo(Sdk, "initAPIT"), c => Equals(c.Args[1], 307));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Files;
 using RunBrawl.Game.PlatformSdk.Vyx;
 using RunBrawl.Game.PlatformSdk.Zsdk;
+using RunBrawl.Game.Tests.Ads;
 using DeviceSide = RunBrawl.Device.Device;
 
 namespace RunBrawl.Game.Tests.PlatformSdk.Vyx;
@@ -39,6 +40,8 @@ public sealed class VyxOnDeviceTests : IDisposable
 
     public VyxOnDeviceTests()
     {
+        // The start reaches the second SDK, which starts once per process unless forgotten.
+        AdStatics.Reset();
         Directory.CreateDirectory(Path.Combine(root, "content", "device"));
         File.WriteAllText(Path.Combine(root, "content", DeviceSide.ServerFile), Server);
         host = new EngineHost(new EngineHostOptions { ContentRoot = Path.Combine(root, "content"), SaveDir = Path.Combine(root, "save") });
@@ -57,6 +60,7 @@ public sealed class VyxOnDeviceTests : IDisposable
         // The facade is a process-wide singleton: it must not outlive the test.
         GameObject.DestroyImmediate(facadeInbox.gameObject);
         host.Dispose();
+        AdStatics.Reset();
         Directory.Delete(root, recursive: true);
     }
 

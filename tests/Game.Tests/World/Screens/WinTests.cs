@@ -235,4 +235,22 @@ public sealed class WinTests
         Assert.Equal(3, Tasks().starNum);
         host.StepUntil(() => hero.curStateType == Player.StateEnum.Win, 300, "the win pose");
     }
+
+    [Theory]
+    [InlineData(0, -1, true, "sg")]
+    [InlineData(1, 0, true, "sv")]
+    [InlineData(1, 3, true, "")]
+    [InlineData(0, -1, false, "")]
+    [InlineData(2, 1, true, "")]
+    public void AFirstClearOfChapterZeroOrOneOffersItsPackWhenTheSwitchAllows(int chapterI, int passed, bool showBags, string opened)
+    {
+        using var host = new EngineHost();
+        var gain = new WinGain { thingType = ChapterMgr.Chapter.ThingType.Coin, minNum = 1, maxNum = 2, achiveMultiple = 0f };
+        OpenWin(host, chapterI, passed, 1, gain, _ => UiMgr.Self!.isShowBagsInWin = showBags);
+        var ui = UiMgr.Self!;
+        host.StepSeconds(7.2f);
+        Assert.Equal(opened == "sg", ui.sgPanel!.activeSelf);
+        Assert.Equal(opened == "sv", ui.svPanel!.activeSelf);
+        Assert.Equal(opened != "", Panel().showform);
+    }
 }

@@ -25,6 +25,9 @@ namespace RunBrawl.Content.Scenes.Checks.Hud;
 /// "HudBossArena" runs the same way into chapter 4's arena, through the giant's two phases (shortened) to the win;
 /// "HudRoomSnow" runs into chapter 12's second room (brutes and frost casters in timed waves), "HudRoomFrostChief" into
 /// chapter 14's chief room with the hero kept at full HP, through the frost chief's entrance and fight to the win;
+/// "HudRoomMarsh", "HudRoomVolcano" and "HudRoomStorm" run into the second room of chapters 15, 20 and 25, and
+/// "HudRoomBogChief", "HudRoomFlameChief" and "HudRoomStormChief" into the chief rooms of chapters 19, 24 and 29 (the
+/// last the final fight), with the hero kept at full HP;
 /// "HudWin0" is chapter 0's level with the hero a few steps before its goal; "HudWinBack" also taps the win
 /// screen's back button, with the direct start on chapter 0. "HudPause" opens the pause panel, "HudCountDown" resumes
 /// from it into the 3-2-1, "HudDead" kills the hero for the death screen.
@@ -92,6 +95,13 @@ public static class HudCheckScene
         // The snowfield's rooms.
         SceneRegistry.Register("HudRoomSnow", scene => BuildRoomCheck(scene, 12, 1));
         SceneRegistry.Register("HudRoomFrostChief", scene => BuildRoomCheck(scene, 14, 1).keepHp = true);
+        // The later landscapes: a mixed room of each, and each chief's room with the hero kept at full HP.
+        SceneRegistry.Register("HudRoomMarsh", scene => BuildRoomCheck(scene, 15, 1));
+        SceneRegistry.Register("HudRoomVolcano", scene => BuildRoomCheck(scene, 20, 1));
+        SceneRegistry.Register("HudRoomStorm", scene => BuildRoomCheck(scene, 25, 1));
+        SceneRegistry.Register("HudRoomBogChief", scene => BuildRoomCheck(scene, 19, 2).keepHp = true);
+        SceneRegistry.Register("HudRoomFlameChief", scene => BuildRoomCheck(scene, 24, 1).keepHp = true);
+        SceneRegistry.Register("HudRoomStormChief", scene => BuildRoomCheck(scene, 29, 2).keepHp = true);
         SceneRegistry.Register("HudWin0", BuildGoalCheck);
         SceneRegistry.Register("HudWinBack", scene =>
         {

@@ -11,7 +11,7 @@ namespace RunBrawl.Content.Scenes.Checks.Menus;
 /// "MapCheckSpend" as "MapCheck5" with a bar full for ten minutes from which 5 stamina are spent a second later.
 /// "MapCheckWon0" is a save just past its first win (chapter 0 passed, nothing else) left on the start page, so the
 /// way to chapter 1 and its lent pet is clicked through the menus; "MapCheckWon1" the same with chapters 0 and 1 passed,
-/// so the way to the map ends in its first fragment gift.
+/// so the way to the map ends in its first fragment gift; "MapCheckWon2" with chapters 0 to 2 passed, where the pack rows start.
 /// </summary>
 public static class MapCheckScene
 {
@@ -24,6 +24,7 @@ public static class MapCheckScene
         SceneRegistry.Register("MapCheckSpend", scene => Build(scene, 5, false, spendStrength: 5));
         SceneRegistry.Register("MapCheckWon0", scene => Build(scene, 0, false, stayOnStart: true));
         SceneRegistry.Register("MapCheckWon1", scene => Build(scene, 1, false, stayOnStart: true, fragmentGift: true));
+        SceneRegistry.Register("MapCheckWon2", scene => Build(scene, 2, false, stayOnStart: true));
     }
 
     static void Build(Scene scene, int passed, bool reveal, int enterChapter = -1, int spendStrength = 0, bool stayOnStart = false,
