@@ -8,6 +8,7 @@ using RunBrawl.Game.BattlePlayer.Shots;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.Progression.HeroSelect;
 using RunBrawl.Game.Progression.WeaponSelect;
@@ -335,6 +336,12 @@ public sealed class TestPlayer
         if (Shown(ui.tipMessage))
         {
             MenuTap(ui.tipMessage!.close);
+            return;
+        }
+        // The seven-day login panel over the hero screen: the player closes it and claims nothing.
+        if (Shown(ui.seven))
+        {
+            MenuTap(ui.seven!.GetComponent<Seven>()?.close);
             return;
         }
         if (Shown(ui.startPanel))
