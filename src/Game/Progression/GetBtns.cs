@@ -4,7 +4,6 @@ using RunBrawl.Engine.Rendering;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Effects.Motion;
 using RunBrawl.Game.Foundation.Ui;
-using RunBrawl.Game.Progression.HeroSelect;
 
 namespace RunBrawl.Game.Progression;
 
@@ -163,9 +162,7 @@ public class GetBtns : Behaviour
             case 6:
                 if (data._savePlayers[2].level < 1)
                     data._savePlayers[2].level = 1;
-                var screen = UiMgr.Self?.roleSelectPanel;
-                if (screen.Exists() && screen!.activeInHierarchy)
-                    screen.GetComponent<RoleSelectPanel>()?.movePlayer?.ShowRole(2);
+                Seven.OpenHeroScreen()?.movePlayer?.ShowRole(2);
                 data.addSP(Data.Temp_SP.MR);
                 data.addSP(Data.Temp_SP.DR);
                 break;
@@ -180,9 +177,7 @@ public class GetBtns : Behaviour
             return;
         data.isVipReward = true;
         data.SetSaveData();
-        var screen = UiMgr.Self?.roleSelectPanel;
-        if (screen.Exists() && screen!.activeInHierarchy)
-            screen.GetComponent<RoleSelectPanel>()?.showLoadReward();
+        Seven.OpenHeroScreen()?.showLoadReward();
     }
 
     static Data RequireData() => Data.self ?? throw new InvalidOperationException("GetBtns: no Data is loaded.");

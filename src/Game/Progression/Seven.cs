@@ -39,7 +39,7 @@ public class Seven : Behaviour
     }
 
     /// <summary>Whether a day waits: fewer than seven claimed, none yet or none today, and at four passed the fourth hero owned.</summary>
-    public static bool IsDayWaiting(Data data, int today)
+    static bool IsDayWaiting(Data data, int today)
     {
         int n = data.saveGotAwardNum;
         return n <= Days - 1
@@ -88,8 +88,13 @@ public class Seven : Behaviour
     public void Close()
     {
         gameObject.SetActive(false);
+        OpenHeroScreen()?.showLoadReward();
+    }
+
+    /// <summary>The hero screen while it is shown, else null.</summary>
+    public static RoleSelectPanel? OpenHeroScreen()
+    {
         var screen = UiMgr.Self?.roleSelectPanel;
-        if (screen.Exists() && screen!.activeInHierarchy)
-            screen.GetComponent<RoleSelectPanel>()?.showLoadReward();
+        return screen.Exists() && screen!.activeInHierarchy ? screen.GetComponent<RoleSelectPanel>() : null;
     }
 }
