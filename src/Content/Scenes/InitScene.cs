@@ -200,6 +200,7 @@ public static class InitScene
         ui.thPanel = Placeholder("thPanel");
         PackFaces.Th(ui.thPanel);
         ui.doubleGift = Placeholder("doubleGift");
+        PackFaces.Chain(ui.doubleGift);
         ui.timeLimit = Placeholder("timeLimit");
         ui.timeLimit.AddComponent<TimeLimit>();
         ui.recommdItemPanel = Placeholder("recommdItemPanel");
