@@ -141,4 +141,27 @@ public sealed class DoubleGiftTests
         Assert.False(chain.gameObject.activeSelf);
         Assert.True(UiMgr.Self!.isCanBack);
     }
+    [Fact]
+    public void TheHeroScreenGivesTheChainFirstAndPopsItsOfferOnTheNextVisit()
+    {
+        using var host = new EngineHost();
+        PlayerPrefs.DeleteAll();
+        var ui = InitSceneFixture.Load(host);
+        Rng.UseSource(new FixedRoll(1));
+        Data.self!.savePassChapterI = 1;
+        BrontelManager.self!.getPacksListBack("{\"param\":{\"DoubleGiftBox\":\"1_2_99_0\",\"ShowGiftsbox\":\"1_2_99_1\"}}");
+        var chain = DoubleGift.Current!;
+
+        ui.roleSelectPanel!.SetActive(true);
+        host.Step(2);
+        Assert.True(chain.freeBag0!.activeSelf);
+        Assert.False(ui.thPanel!.activeSelf);
+
+        chain.Hide();
+        ui.roleSelectPanel.SetActive(false);
+        ui.roleSelectPanel.SetActive(true);
+        host.Step(2);
+        Assert.False(chain.gameObject.activeSelf);
+        Assert.True(ui.thPanel.activeSelf);
+    }
 }
