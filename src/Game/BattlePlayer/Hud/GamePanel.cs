@@ -18,6 +18,13 @@ namespace RunBrawl.Game.BattlePlayer.Hud;
 /// </summary>
 public partial class GamePanel : Behaviour
 {
+    public GamePanel()
+    {
+        flashIn = FlashIn;
+        flashOut = FlashOut;
+        bottleLanded = BottleLanded;
+    }
+
     /// <summary>Game seconds between two run-attack orders while the run-attack button is held.</summary>
     const float RunAttackRepeat = 0.5f;
 
@@ -289,6 +296,7 @@ public partial class GamePanel : Behaviour
         var box = UiMgr.Self?.dialogueTF;
         if (box.Exists())
             box!.GetComponent<World.Story.Dialogue>()?.HideWithHud();
+        TeachPanel.Current?.SetEndBattleTeach();
 
         SetShown(WeaponBtn, false);
         SetShown(vipReliveIma, false);
@@ -543,6 +551,8 @@ public partial class GamePanel : Behaviour
         var hero = Player.self;
         if (!hero.Exists() || skillIsInCD[i] != 0f || hero!.curStateType == Player.StateEnum.Skill)
             return;
+        // The press itself is the lesson, whether or not the skill can start from where the hero stands.
+        TeachPanel.Current?.SetCheckAndNextTeach(TeachEnum.Skill1);
         if (!hero.SetControlSkill(i))
             return;
         skillIsInCD[i] = _skillCD[i];
@@ -904,7 +914,7 @@ public partial class GamePanel : Behaviour
 
     static void SetText(Text? text, string value)
     {
-        if (text != null && text.text != value)
+        if (text != null && !text.TextEquals(value))
             text.text = value;
     }
 
