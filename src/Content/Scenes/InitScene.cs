@@ -203,6 +203,7 @@ public static class InitScene
         ui.thPanel = Placeholder("thPanel");
         PackFaces.Th(ui.thPanel);
         ui.doubleGift = Placeholder("doubleGift");
+        PackFaces.Chain(ui.doubleGift);
         ui.timeLimit = Placeholder("timeLimit");
         ui.timeLimit.AddComponent<TimeLimit>();
         ui.recommdItemPanel = Placeholder("recommdItemPanel");
@@ -218,6 +219,9 @@ public static class InitScene
         depthPanels.Add((RectTransform)ui.upSuccessPanel.transform);
         ui.achievePanel = Placeholder("achievePanel");
         ui.secondSurePanel = BuildSecondSure(canvas, depthPanels);
+        GameObject?[] offerPages = [ui.startPanel, ui.roleSelectPanel, ui.weaponSelectPanel, ui.CapterPanelTF, ui.deadTop, ui.gamePanel, ui.petSelectPanel, ui.mallCenter, ui.GameWinPanelTF];
+        foreach (var page in offerPages)
+            page!.AddComponent<GiftController>();
         var policy = StartPage.BuildUserPolicyPanel(canvas);
         ui.userPolicyPanel = policy.gameObject;
         depthPanels.Add((RectTransform)policy.transform);

@@ -19,6 +19,9 @@ public sealed class SdkApi
     /// <summary>The game object the SDK's handler answers go to.</summary>
     public const string FacadeObject = "LBrontel";
 
+    /// <summary>The game's own SDK hub, which reads the packs list's switches and gift rules.</summary>
+    public const string HubObject = "BrontelManager";
+
     /// <summary>The message a one-shot receiver answers to.</summary>
     public const string ReceiverMethod = "OnResult";
 
@@ -57,7 +60,7 @@ public sealed class SdkApi
         .Method("setPlayerData", [Str], a => Setter("setPlayerData", a.GetString(0)))
         .Method("addRankDataT", [Str, Str], a => AddRank(a.GetString(0)))
         .Method("submitComments", [Str], a => Setter("submitComments", a.GetString(0)))
-        .Method("getPacksListT", [Str], a => Reply(a.GetString(0), server.PacksList ?? NoData))
+        .Method("getPacksListT", [Str], a => PacksList(a.GetString(0)))
         .Method("getChannelId", [], _ => server.ChannelId ?? "")
         .Method("getUid", [], _ => account.Uid)
         .Method("getNickNameT", [], _ => Nickname)
@@ -273,6 +276,14 @@ public sealed class SdkApi
     {
         if (!string.IsNullOrEmpty(handler))
             device.Send(FacadeObject, handler, text);
+    }
+
+    // The facade's answer, and the game's hub gets its own copy of a list the server has.
+    void PacksList(string? handler)
+    {
+        Reply(handler, server.PacksList ?? NoData);
+        if (server.PacksList != null)
+            device.Send(HubObject, "getPacksListBack", server.PacksList);
     }
 
     // (O): "OnResult" to a one-shot receiver; a request without one is answered by nobody.

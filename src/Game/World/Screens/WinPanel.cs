@@ -8,6 +8,7 @@ using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Offers;
 using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Progression.PetSelect;
 using RunBrawl.Game.Progression.Showcase;
@@ -125,6 +126,8 @@ public class WinPanel : Behaviour
         SetShown(zheDang, false);
         ShowFirstClearPacks(data, ui);
         SetTemUse(data);
+        if (!showform && data.curChapterI > 1 && !(DoubleGift.Current?.ShowFreeBag0() ?? false))
+            ui?.ShowGift(true);
     }
 
     /// <summary>The first clear of chapter 0 offers the big character pack, of chapter 1 the Sorvan pack; plain openings.</summary>
