@@ -200,8 +200,9 @@ public static class InitScene
         ui.thPanel = Placeholder("thPanel");
         PackFaces.Th(ui.thPanel);
         ui.doubleGift = Placeholder("doubleGift");
-        ui.timeLimit = Placeholder("timeLimit");
-        ui.timeLimit.AddComponent<TimeLimit>();
+        var timeLimit = TimeLimitArt.Build(canvas, HeroTemplates.All.Length);
+        depthPanels.Add(timeLimit);
+        ui.timeLimit = timeLimit.gameObject;
         ui.recommdItemPanel = Placeholder("recommdItemPanel");
         ui.recommdItemPanel.AddComponent<RecommdItem>();
         var dialogueBox = DialogueBox.Build(canvas);

@@ -59,7 +59,10 @@ public class DeadPanel : Behaviour
             priceText.text = reLiveCostDiamond.ToString();
         if (isFree)
             return;
-        // The limited-time offer, the hero pack and the page's gifts come with the shop pages.
+        var ui = UiMgr.Self;
+        if (data != null && ui != null && data.saveIsFirstDead && ui.isShowRMBAfterDead && TimeLimit.PricedFormDue(data, data.curPlayerI))
+            TimeLimit.Current?.ShowRMB();
+        // The hero pack and the page's gifts come with the shop pages.
         if (sg_petbagTF != null && UiMgr.Self != null && UiMgr.Self.isShowBtnInWin)
             sg_petbagTF.gameObject.SetActive(true);
     }
