@@ -181,9 +181,7 @@ public class TimeLimit : Behaviour
         float elapsed = Tool.unscaledTime - shownAt;
         if (elapsed <= 0f)
             return;
-        int whole = (int)elapsed;
-        Msecond = Math.Clamp(9 - (int)((elapsed - whole) * 10f), 0, 9);
-        FixedTime = StartSeconds - 1 - whole;
+        (FixedTime, Msecond) = Countdown(StartSeconds - 1, elapsed);
         LastTime = Tool.unscaledTime;
         WriteTime();
     }
@@ -213,6 +211,14 @@ public class TimeLimit : Behaviour
         SetText(MSecond, Msecond.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (FixedTime <= 0)
             Hide();
+    }
+
+    /// <summary>Seconds and tenths left <paramref name="elapsed"/> real seconds after showing <paramref name="shownSeconds"/>;
+    /// counted from the showing so slow frames never stretch a second.</summary>
+    internal static (int seconds, int tenths) Countdown(int shownSeconds, float elapsed)
+    {
+        int whole = (int)elapsed;
+        return (shownSeconds - whole, Math.Clamp(9 - (int)((elapsed - whole) * 10f), 0, 9));
     }
 
     internal static string TwoDigits(int n) => (n < 10 ? "0" : "") + n.ToString(System.Globalization.CultureInfo.InvariantCulture);

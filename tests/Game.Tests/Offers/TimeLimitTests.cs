@@ -137,3 +137,80 @@ public sealed class TimeLimitTests
         Assert.Equal(pricedDue, TimeLimit.PricedFormDue(data, heroI));
     }
 }
+
+public sealed class TimeLimitBagTests
+{
+    /// <summary>A hidden banner with its four pack objects and texts, the local clock at <paramref name="local"/>.</summary>
+    static TimeLimitBag Bag(EngineHost host, DateTime local, bool sv, bool mr, bool pet, bool vip)
+    {
+        InitSceneFixture.Load(host);
+        UiMgr.Self!.nowSeconds = () => local.Ticks / TimeSpan.TicksPerSecond;
+        var data = Data.self!;
+        (data.saveSorvanBag, data.saveMirelBag, data.savePetBag, data.saveIsVip3) = (sv, mr, pet, vip);
+        var go = new GameObject("bag", isRect: true);
+        go.SetActive(false);
+        var bag = go.AddComponent<TimeLimitBag>();
+        GameObject Child(string name)
+        {
+            var c = new GameObject(name, isRect: true);
+            c.transform.SetParent(go.transform, false);
+            c.SetActive(false);
+            return c;
+        }
+        (bag.svTF, bag.mrTF, bag.petTF, bag.vipTF) = (Child("sv"), Child("mr"), Child("pet"), Child("vip"));
+        bag.Minute = Child("m").AddComponent<Engine.UI.Text>();
+        bag.Second = Child("s").AddComponent<Engine.UI.Text>();
+        bag.MSecond = Child("t").AddComponent<Engine.UI.Text>();
+        return bag;
+    }
+
+    static string Shown(TimeLimitBag b) =>
+        string.Join(",", new[] { b.svTF!, b.mrTF!, b.petTF!, b.vipTF! }.Where(g => g.activeSelf).Select(g => g.name));
+
+    [Theory]
+    [InlineData(13, "vip")]
+    [InlineData(14, "mr")]
+    public void TheHourPicksAmongThePacksNotBought(int hour, string shown)
+    {
+        using var host = new EngineHost();
+        var bag = Bag(host, new DateTime(2026, 5, 4, hour, 20, 0), sv: true, mr: false, pet: true, vip: false);
+        bag.gameObject.SetActive(true);
+        Assert.Equal([TimeLimitBag.BagType.MR, TimeLimitBag.BagType.VIP], bag.bagTypes);
+        Assert.Equal(shown, Shown(bag));
+        Assert.True(bag.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void WithEveryPackBoughtTheBannerHidesItself()
+    {
+        using var host = new EngineHost();
+        var bag = Bag(host, new DateTime(2026, 5, 4, 9, 0, 0), true, true, true, true);
+        bag.gameObject.SetActive(true);
+        Assert.False(bag.gameObject.activeSelf);
+        Assert.Equal("", Shown(bag));
+    }
+
+    [Theory]
+    [InlineData(59, 30, "00〞29′")]
+    [InlineData(0, 0, "59〞59′")]
+    public void TheCountdownShowsTheTimeToTheNextFullHour(int minute, int second, string clock)
+    {
+        using var host = new EngineHost();
+        var bag = Bag(host, new DateTime(2026, 5, 4, 10, minute, second), false, false, false, false);
+        bag.gameObject.SetActive(true);
+        Assert.Equal(clock, bag.Minute!.text + bag.Second!.text);
+    }
+
+    [Fact]
+    public void TheBannerHidesAtTheFullHourWhilePaused()
+    {
+        using var host = new EngineHost();
+        var bag = Bag(host, new DateTime(2026, 5, 4, 10, 59, 30), false, false, false, false);
+        bag.gameObject.SetActive(true);
+        TimeScale.SetPause(true);
+        host.StepSeconds(28.5f);
+        Assert.Equal("00〞01′", bag.Minute!.text + bag.Second!.text);
+        host.StepSeconds(1f);
+        Assert.False(bag.gameObject.activeSelf);
+    }
+}
