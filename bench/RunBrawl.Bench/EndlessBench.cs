@@ -37,6 +37,7 @@ internal static class EndlessBench
         var pool = data.objectPool!;
         int frame = 0;
         bool keepEnemies = false;
+        var stragglers = new List<Biont>(64);
         void KeepGoing()
         {
             if (++frame % 120 == 0)
@@ -44,8 +45,13 @@ internal static class EndlessBench
             hero.curHp = hero.maxHp;
             // Stragglers the hero does not reach (a caster keeping its distance) would hold the next chapter back.
             if (!keepEnemies && mgr.isChapterOver)
-                foreach (var b in data.curAttackModeEnemyBionts.ToArray())
+            {
+                // A copy, as each kill leaves the list; kept so the copy allocates nothing.
+                stragglers.Clear();
+                stragglers.AddRange(data.curAttackModeEnemyBionts);
+                foreach (var b in stragglers)
                     b.SetReceiveAttack(Biont.KillAttack, System.Numerics.Vector3.Zero);
+            }
             if (keepEnemies)
                 foreach (var b in data.curAttackModeEnemyBionts)
                     if (b is NormalEnemy e && e.curHp > 0)

@@ -12,7 +12,7 @@ namespace RunBrawl.Bench;
 /// last are down: chapter 9's canyon room (shield bearers, grunts, bombers, archers and casters over its pit) and
 /// chapter 12's snowfield room (timed waves of charging brutes, frost casters throwing volleys, grunts and a caster);
 /// and chapter 29's final room, the storm chief with lancers, fire imps, spitters, golems and archers, the chief kept
-/// alive so the fight goes on.
+/// alive so the fight goes on. The chapter's goal is held off so the room is still full when the measure starts.
 /// </summary>
 internal static class LandscapeRoomBench
 {
@@ -40,6 +40,9 @@ internal static class LandscapeRoomBench
         var room = GameObject.Find("AttackModes")!.transform.GetChild(roomI).GetComponent<SceneModePoint>()
             ?? throw new InvalidOperationException($"LandscapeRoomBench: {place} has no SceneModePoint.");
         host.StepUntil(() => room.isModeStart, 1200, $"the hero in {place}");
+        // A chapter goal met during warm-up (the canyon's fourth wave) would end the room before the measure: it is held
+        // off, so the room keeps fighting its waves.
+        room.curChapter = null;
         int frame = 0;
         void KeepGoing()
         {

@@ -143,6 +143,10 @@ public class SdkDeviceTests
         { AccInterface.ClassName, "doPlatLogin", [1], "uid" },
         { AccInterface.ClassName, "doAutoPlatLogin", [1], "uid" },
         { AccInterface.ClassName, "doGameServerLogin", ["s1", "guid"], "uid" },
+        { GameApi.ClassName, "doGameLogin", [], "{\"status\":0}" },
+        { GameApi.ClassName, "doGameServerLogin", ["1", "guid"], "{\"status\":0}" },
+        { SensitivityApi.ClassName, "getSensitivityResult", [], "{\"status\":1,\"data\":[]}" },
+        { SensitivityApi.ClassName, "delSensitivity", ["admin"], "{\"status\":0}" },
     };
 
     [Theory]

@@ -378,7 +378,8 @@ public static class BattleEffects
             // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.
             new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 20 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },
-            new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 24 },
+            // The coin conversion can turn every silver coin lying about gold at once.
+            new() { Obj = CoinTemplates.GoldCoin, preSpawnNum = 64 },
         };
         list.AddRange(FootSoldierTemplates.PoolTargets());
         foreach (var e in Elements)

@@ -92,6 +92,8 @@ public static class FootSoldierTemplates
         new() { Obj = Archer, preSpawnNum = 4 },
         new() { Obj = Bomber, preSpawnNum = 3 },
         new() { Obj = Arrow, preSpawnNum = 12 },
+        // Each arrow ends in its burst; stocked beside it, so a volley's end builds nothing.
+        new() { Obj = BattleEffects.ElementBurst(ArrowElement), preSpawnNum = 8 },
         new() { Obj = Bomb, preSpawnNum = 9 },
         new() { Obj = BombBlast, preSpawnNum = 6 },
         new() { Obj = GuardSpark, preSpawnNum = 6 },

@@ -5,8 +5,9 @@ using RunBrawl.Engine;
 namespace RunBrawl.Device.Sdk;
 
 /// <summary>
-/// The device's SDK account, kept in <see cref="FileName"/> in the device's state folder: the uid (made once per
-/// save folder), the nickname once the player changed it, the ids of deleted mail and the best score uploaded. Writes go through a
+/// The device's SDK account, kept in <see cref="FileName"/> in the device's state folder: the uid and its
+/// registration time (made once per save folder), the nickname once the player changed it, the ids of deleted
+/// mail, the best score uploaded and the texts handed in for review with their verdicts. Writes go through a
 /// temporary file and a rename, so a crash never leaves half a file; an unreadable file is set aside as ".bad".
 /// A disk that refuses a read keeps this run's account in memory, so the file it could not read is not
 /// overwritten; a refused write is logged and the account stays as it is in memory.
@@ -19,6 +20,7 @@ public sealed class SdkAccountStore
 
     string file;
     readonly HashSet<string> deletedMail = new(StringComparer.Ordinal);
+    readonly List<SensitivityReview> reviews = [];
 
     /// <param name="stateFolder">The device's state folder; empty keeps the account in memory only.</param>
     public SdkAccountStore(string stateFolder)
@@ -28,11 +30,24 @@ public sealed class SdkAccountStore
         if (!Load())
         {
             Uid = NewUid();
+            RegTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            Save();
+        }
+        else if (RegTime == 0)
+        {
+            // Accounts made before the time was kept count from their first run that asks.
+            RegTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             Save();
         }
     }
 
     public string Uid { get; private set; } = "";
+
+    /// <summary>When the account was made, in Unix seconds.</summary>
+    public long RegTime { get; private set; }
+
+    /// <summary>The reviews in the order their texts were first handed in.</summary>
+    public IReadOnlyList<SensitivityReview> Reviews => reviews;
 
     /// <summary>The nickname the player chose; null until one was accepted.</summary>
     public string? Nickname { get; private set; }
@@ -56,6 +71,27 @@ public sealed class SdkAccountStore
     {
         Nickname = nickname;
         Save();
+    }
+
+    /// <summary>Keeps a review; one for the same text replaces the earlier one in its place.</summary>
+    public void AddReview(SensitivityReview review)
+    {
+        ArgumentNullException.ThrowIfNull(review);
+        int at = reviews.FindIndex(r => r.Content == review.Content);
+        if (at >= 0)
+            reviews[at] = review;
+        else
+            reviews.Add(review);
+        Save();
+    }
+
+    /// <summary>Forgets the review of that text for good; false when there is none.</summary>
+    public bool RemoveReview(string content)
+    {
+        if (reviews.RemoveAll(r => r.Content == content) == 0)
+            return false;
+        Save();
+        return true;
     }
 
     /// <summary>Deletes the mail of those ids for good; false when none was left to delete.</summary>
@@ -83,12 +119,25 @@ public sealed class SdkAccountStore
             Uid = uid;
             if (root.TryGetProperty("nickname", out var nick) && nick.ValueKind == JsonValueKind.String)
                 Nickname = nick.GetString();
+            if (root.TryGetProperty("regTime", out var regTime))
+                RegTime = regTime.GetInt64();
             if (root.TryGetProperty("bestScore", out var best))
                 BestScore = best.GetInt32();
             if (root.TryGetProperty("deletedMail", out var deleted))
             {
                 foreach (var id in deleted.EnumerateArray())
                     deletedMail.Add(id.GetString() ?? throw new InvalidDataException("a mail id is not a text"));
+            }
+            if (root.TryGetProperty("reviews", out var kept))
+            {
+                foreach (var r in kept.EnumerateArray())
+                {
+                    reviews.Add(new SensitivityReview(
+                        r.GetProperty("content").GetString() ?? throw new InvalidDataException("a review's content is not a text"),
+                        r.GetProperty("is_sensitivity").GetInt32(),
+                        r.GetProperty("msg").GetString() ?? "",
+                        r.GetProperty("type").GetInt32()));
+                }
             }
             return true;
         }
@@ -120,7 +169,9 @@ public sealed class SdkAccountStore
     void Forget()
     {
         deletedMail.Clear();
+        reviews.Clear();
         Nickname = null;
+        RegTime = 0;
         BestScore = null;
     }
 
@@ -157,6 +208,7 @@ public sealed class SdkAccountStore
             {
                 writer.WriteStartObject();
                 writer.WriteString("uid", Uid);
+                writer.WriteNumber("regTime", RegTime);
                 if (Nickname != null)
                     writer.WriteString("nickname", Nickname);
                 if (BestScore is { } best)
@@ -164,6 +216,17 @@ public sealed class SdkAccountStore
                 writer.WriteStartArray("deletedMail");
                 foreach (string id in deletedMail.Order(StringComparer.Ordinal))
                     writer.WriteStringValue(id);
+                writer.WriteEndArray();
+                writer.WriteStartArray("reviews");
+                foreach (SensitivityReview review in reviews)
+                {
+                    writer.WriteStartObject();
+                    writer.WriteString("content", review.Content);
+                    writer.WriteNumber("is_sensitivity", review.IsSensitivity);
+                    writer.WriteString("msg", review.Msg);
+                    writer.WriteNumber("type", review.Type);
+                    writer.WriteEndObject();
+                }
                 writer.WriteEndArray();
                 writer.WriteEndObject();
             }

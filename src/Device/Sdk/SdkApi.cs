@@ -143,7 +143,7 @@ public sealed class SdkApi
 
     void UpdateUser(string nickname, string? handler)
     {
-        if (FindsSensitiveWord(nickname))
+        if (server.HoldsSensitiveWord(nickname))
         {
             Reply(handler, NoData);
             return;
@@ -205,10 +205,7 @@ public sealed class SdkApi
 
     static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    string Judge(string? text) => FindsSensitiveWord(text ?? "") ? NoData : "{\"status\":1}";
-
-    bool FindsSensitiveWord(string text) =>
-        server.SensitiveWords?.Any(word => text.Contains(word, StringComparison.OrdinalIgnoreCase)) == true;
+    string Judge(string? text) => server.HoldsSensitiveWord(text ?? "") ? NoData : "{\"status\":1}";
 
     List<MailEntry>? LiveMail() => server.Mail?.Where(m => !account.IsDeleted(m.Id)).ToList();
 
@@ -279,7 +276,10 @@ public sealed class SdkApi
     }
 
     // (O): "OnResult" to a one-shot receiver; a request without one is answered by nobody.
-    void Result(string? receiver, string text)
+    void Result(string? receiver, string text) => ToReceiver(device, receiver, text);
+
+    /// <summary>"OnResult" to the one-shot receiver of that name at the next frame; nothing for an empty name.</summary>
+    internal static void ToReceiver(Device device, string? receiver, string text)
     {
         if (!string.IsNullOrEmpty(receiver))
             device.Send(receiver, ReceiverMethod, text);

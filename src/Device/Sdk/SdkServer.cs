@@ -6,8 +6,8 @@ using RunBrawl.Engine;
 namespace RunBrawl.Device.Sdk;
 
 /// <summary>
-/// What the device's SDK classes answer from: the server file's sections "sdk", "mail", "notices", "packsList"
-/// and "rank".
+/// What the device's SDK classes answer from: the server file's sections "sdk", "mail", "notices", "packsList",
+/// "rank" and "online".
 /// A section (or a value of "sdk") of the wrong shape is warned about by name and read as absent.
 /// </summary>
 public sealed class SdkServer
@@ -42,6 +42,8 @@ public sealed class SdkServer
             PacksList = Write(packs);
         if (Section(server, "rank", JsonValueKind.Object, RankShape) is { } rank)
             Rank = ReadRank(rank);
+        if (Section(server, "online", JsonValueKind.Object, "an object") is { } online)
+            GameServers = Servers(online);
     }
 
     const string RankShape = "an object with integers \"time\" and \"count\", a text \"images\" and a \"list\" of objects with texts \"uid\" and \"nickname\" and an integer \"score\"";
@@ -75,6 +77,13 @@ public sealed class SdkServer
 
     /// <summary>The rank list the rank server answers from.</summary>
     public RankBoard? Rank { get; }
+
+    /// <summary>The game servers the account login lists, in order.</summary>
+    public IReadOnlyList<GameServerEntry>? GameServers { get; }
+
+    /// <summary>Whether the text holds one of <see cref="SensitiveWords"/>, letters' case aside.</summary>
+    public bool HoldsSensitiveWord(string text) =>
+        SensitiveWords?.Any(word => text.Contains(word, StringComparison.OrdinalIgnoreCase)) == true;
 
     /// <summary>Compact JSON of a value, non-ASCII letters kept as they are.</summary>
     public static string Write(JsonElement value)
@@ -181,6 +190,22 @@ public sealed class SdkServer
         }
         return true;
     }
+
+    IReadOnlyList<GameServerEntry>? Servers(JsonElement online)
+    {
+        if (!online.TryGetProperty("servers", out var servers))
+            return null;
+        if (servers.ValueKind == JsonValueKind.Array && servers.EnumerateArray().All(HasId))
+            return [.. servers.EnumerateArray().Select(s => new GameServerEntry(IdText(s.GetProperty("id")), Write(s)))];
+        Malformed("online.servers", "an array of objects with an \"id\"");
+        return null;
+    }
+
+    static string IdText(JsonElement id) => id.ValueKind == JsonValueKind.String ? id.GetString()! : id.GetRawText();
+
+    static bool HasId(JsonElement server) =>
+        server.ValueKind == JsonValueKind.Object && server.TryGetProperty("id", out var id)
+        && id.ValueKind is JsonValueKind.Number or JsonValueKind.String;
 
     bool AllObjects(JsonElement list, string name)
     {

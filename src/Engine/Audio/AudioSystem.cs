@@ -10,7 +10,7 @@ public static class AudioSystem
     static readonly Stack<AudioVoice> pool = new();
     internal static readonly List<AudioSource> pendingAutoPlay = new();
     static int nextId;
-    const int VoiceStock = 32;
+    const int VoiceStock = 64;
 
     public static IAudioBackend Backend { get; private set; } = new SilentAudioBackend();
 

@@ -8,7 +8,8 @@ namespace RunBrawl.Engine;
 /// </summary>
 internal static class CoroutineScheduler
 {
-    static readonly List<Coroutine> running = new();
+    // A crowded room's deaths, hits and delays run a few dozen at once; sized so the peak does not grow it mid-battle.
+    static readonly List<Coroutine> running = new(256);
     static int stoppedCount;
 
     internal static void Reset()

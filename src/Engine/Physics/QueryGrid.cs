@@ -19,7 +19,8 @@ internal static class QueryGrid
     // Stocked when a world starts: a crowd walking into cells nobody entered before takes a made bucket.
     const int CellStock = 1024;
     const int GatherStock = 1024;
-    const int CellCapacity = 32;
+    // A full room of 20 in one cell brings a few shapes each, past 32.
+    const int CellCapacity = 64;
 
     static readonly Dictionary<long, List<Collider>> cells = new();
     static readonly Stack<List<Collider>> spareCells = new();

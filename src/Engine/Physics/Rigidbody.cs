@@ -14,7 +14,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 pendingAcceleration;
     internal Vector3 pendingVelocityChange;
     internal Vector3? moveTarget;
-    internal readonly List<Collider> colliders = new(1);
+    // Room for a body of a few shapes, so re-attaching a pooled one does not grow the list mid-battle.
+    internal readonly List<Collider> colliders = new(4);
     // A body in a crowd (a full room on one floor) has a few dozen candidates at its peak.
     internal readonly List<int> candidatePairs = new(32);
     internal Vector3 stepPosition;

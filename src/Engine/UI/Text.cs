@@ -51,6 +51,10 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Whether the text reads <paramref name="s"/>; a composed text is compared in place, without making its string.</summary>
+    public bool TextEquals(string s) =>
+        charCount >= 0 ? chars.AsSpan(0, charCount).SequenceEqual(s) : value == s;
+
     /// <summary>Shows <paramref name="n"/> in invariant digits without making a string: counters that change every frame allocate nothing.</summary>
     public void SetNumber(int n) => Compose().Append(n).Done();
 

@@ -71,7 +71,8 @@ public class Data : Behaviour
     public int curCoinGetNum;
     public int curReviveNum;
     public int curUseBeStrongNum;
-    public List<Biont> curAttackModeEnemyBionts = new();
+    // A room holds up to 20 at once, and a boss or two beside them.
+    public List<Biont> curAttackModeEnemyBionts = new(32);
     public weaponPianQian[] PianQianWeapon = [];
 
     // Saved progress

@@ -16,7 +16,7 @@ public static class TimeScale
 
     public static void SetPause(bool isPause)
     {
-        Log.Info("setpause " + (isPause ? "True" : "False"));
+        Log.Info(isPause ? "setpause True" : "setpause False");
         if (isPause)
         {
             pauseNum += 1;

@@ -8,6 +8,7 @@ using RunBrawl.Game.PlatformSdk.Analytics;
 using RunBrawl.Game.PlatformSdk.Events;
 using RunBrawl.Game.PlatformSdk.Files;
 using RunBrawl.Game.PlatformSdk.Items;
+using RunBrawl.Game.PlatformSdk.Pay;
 using RunBrawl.Game.PlatformSdk.Vyx;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 
@@ -240,6 +241,8 @@ public sealed class LBrontel : Behaviour
         Vyx.doInitVyx();
         if (!Platform.IsEditor)
             chanelId = LChannelID.Current;
+        // After the item configuration and the channel id, which picks the price table's variant.
+        LPaymentConfigManager.Initialize();
         LLog.d("Init End");
         onInit?.Invoke();
         isAlreadyInited = true;

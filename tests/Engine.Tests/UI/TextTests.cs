@@ -69,6 +69,25 @@ public class TextTests
         Assert.Equal(2, text.glyphPlacements.Count);
     }
 
+    [Theory]
+    [InlineData(true, "x12", true)]
+    [InlineData(true, "x1", false)]
+    [InlineData(true, "x123", false)]
+    [InlineData(false, "x12", true)]
+    [InlineData(false, "y12", false)]
+    public void TextEqualsComparesComposedAndSetTextsAlike(bool composed, string other, bool equal)
+    {
+        using var host = UiFixture.Host();
+        var text = Label(new Vector2(200f, 40f));
+        if (composed)
+            text.Compose().Append("x").Append(12).Done();
+        else
+            text.text = "x12";
+        Assert.Equal(equal, text.TextEquals(other));
+        // Comparing leaves a composed text composed: the string is still made only when read.
+        Assert.Equal("x12", text.text);
+    }
+
     [Fact]
     public void LinesBreakAtNewlinesWrapAtSpacesAndAlign()
     {

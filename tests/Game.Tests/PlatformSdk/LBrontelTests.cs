@@ -6,6 +6,7 @@ using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.PlatformSdk;
 using RunBrawl.Game.PlatformSdk.Items;
+using RunBrawl.Game.PlatformSdk.Pay;
 using RunBrawl.Game.PlatformSdk.Vyx;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.Tests.Foundation;
@@ -81,8 +82,11 @@ public sealed class LBrontelTests : IDisposable
         Assert.Equal(SdkApi.FacadeObject, facade.name);
         // The bridge's start ends in the second SDK's user start: its own initAPIT and an unanswered doInit.
         Assert.Equal(
-            ["initAPIT", "initAPIT", "doInit", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getUid"],
+            ["initAPIT", "initAPIT", "doInit", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getUid"],
             SdkCalls());
+        // The price table is loaded at start-up, its channel variant looked for first.
+        Assert.Equal([1, 2, 3], LPaymentConfigManager.configs.Keys.Order());
+        Assert.False(log.Contains(LogLevel.Error, "加载data/payConfig"));
         Assert.Equal(new object?[] { 1, "" }, bridge.CallsTo(Sdk, "doInit")[0].Args);
         var doInit = bridge.CallsTo(Sdk, "doInit")[1];
         Assert.Equal(0, doInit.Args[0]);

@@ -25,11 +25,11 @@ public partial class GamePanel
         tf.TweenScale(BottleFlyEndScale, BottleFlySeconds);
         // Every flight lasts as long on the same clock, so they land in the order they started.
         flyingBottles.Enqueue(icon);
-        tf.TweenMove(bottleObj!.transform.position, BottleFlySeconds).OnComplete(bottleLanded ??= BottleLanded);
+        tf.TweenMove(bottleObj!.transform.position, BottleFlySeconds).OnComplete(bottleLanded);
     }
 
     readonly Queue<GameObject> flyingBottles = new(8);
-    Action? bottleLanded;
+    readonly Action bottleLanded;
 
     void BottleLanded()
     {

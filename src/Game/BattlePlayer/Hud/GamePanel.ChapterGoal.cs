@@ -136,7 +136,8 @@ public partial class GamePanel
             if (count == shownCount)
                 return;
             shownCount = count;
-            SetText(goal, "(" + count + "/" + target + ")");
+            // Composed in place: the count moves with every kill or wave.
+            goal?.Compose().Append("(").Append(count).Append("/").Append(target).Append(")").Done();
         }
     }
 }

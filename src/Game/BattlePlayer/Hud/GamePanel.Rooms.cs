@@ -417,17 +417,17 @@ public partial class GamePanel
         if (showBeAttack || beAttack == null || !isActiveAndEnabled)
             return;
         showBeAttack = true;
-        beAttack.TweenFade(beAttackAlpha, 0.2f).OnComplete(flashIn ??= FlashIn);
+        beAttack.TweenFade(beAttackAlpha, 0.2f).OnComplete(flashIn);
     }
 
-    // The flash's steps, made once: a hit allocates nothing.
-    Action? flashIn;
-    Action? flashOut;
+    // The flash's steps, made with the panel: no hit allocates, not even the first.
+    readonly Action flashIn;
+    readonly Action flashOut;
 
     void FlashIn()
     {
         if (beAttack != null)
-            beAttack.TweenFade(0f, 0.2f).OnComplete(flashOut ??= FlashOut);
+            beAttack.TweenFade(0f, 0.2f).OnComplete(flashOut);
         else
             showBeAttack = false;
     }

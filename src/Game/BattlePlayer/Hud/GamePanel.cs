@@ -18,6 +18,13 @@ namespace RunBrawl.Game.BattlePlayer.Hud;
 /// </summary>
 public partial class GamePanel : Behaviour
 {
+    public GamePanel()
+    {
+        flashIn = FlashIn;
+        flashOut = FlashOut;
+        bottleLanded = BottleLanded;
+    }
+
     /// <summary>Game seconds between two run-attack orders while the run-attack button is held.</summary>
     const float RunAttackRepeat = 0.5f;
 
@@ -903,7 +910,7 @@ public partial class GamePanel : Behaviour
 
     static void SetText(Text? text, string value)
     {
-        if (text != null && text.text != value)
+        if (text != null && !text.TextEquals(value))
             text.text = value;
     }
 

@@ -42,15 +42,16 @@ public class UINumber : Behaviour
     public int stackRows = 1;
     public AnimatorStateInfo CurAnimatorStateInfo;
 
-    // Kept so a showing allocates no closure for its hide.
-    Action? hideAction;
+    // Made with the object, so neither a showing nor the first wake-up of a pooled number allocates.
+    readonly Action hideAction;
+
+    public UINumber() => hideAction = Hide;
 
     protected override void Awake()
     {
         if (hurtNum == null)
             throw new InvalidOperationException($"UINumber '{name}': hurtNum is not set.");
         inithurtNumLocalV3 = hurtNum.localPosition;
-        hideAction = Hide;
     }
 
     protected override void OnEnable()

@@ -24,8 +24,15 @@ public class FlyBullet : Behaviour
     public float initZ;
     public Transform? thisTF;
 
-    Action? onRise;
-    Action? onArcEnd;
+    // Made with the pooled bullet, so its first arc mid-battle allocates nothing.
+    readonly Action onRise;
+    readonly Action onArcEnd;
+
+    public FlyBullet()
+    {
+        onRise = SetFall;
+        onArcEnd = SetBoom;
+    }
 
     protected override void Awake()
     {
@@ -81,9 +88,9 @@ public class FlyBullet : Behaviour
         var tf = thisTF!;
         Tweens.Kill(tf);
         float half = moveTm * 0.5f;
-        tf.TweenMoveY(initY + moveY, half).SetEase(Ease.OutQuad).OnComplete(onRise ??= SetFall);
+        tf.TweenMoveY(initY + moveY, half).SetEase(Ease.OutQuad).OnComplete(onRise);
         bool turned = MathF.Abs(Mathx.DeltaAngle(0f, tf.eulerAngles.Y)) > 0.01f;
-        tf.TweenMoveZ(turned ? initZ - moveZ : initZ + moveZ, moveTm).SetEase(Ease.Linear).OnComplete(onArcEnd ??= SetBoom);
+        tf.TweenMoveZ(turned ? initZ - moveZ : initZ + moveZ, moveTm).SetEase(Ease.Linear).OnComplete(onArcEnd);
     }
 
     void SetFall()

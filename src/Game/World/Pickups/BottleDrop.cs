@@ -19,13 +19,15 @@ public class BottleDrop : Behaviour
     public float ExplodeHighMax;
 
     TrailRenderer? trail;
-    Action? onRiseEnd;
+    // Made with the pooled drop, so its first wake-up mid-battle allocates nothing.
+    readonly Action onRiseEnd;
+
+    public BottleDrop() => onRiseEnd = SendToHud;
 
     protected override void Awake()
     {
         ThisTF = transform;
         trail = GetComponent<TrailRenderer>();
-        onRiseEnd = SendToHud;
     }
 
     protected override void OnEnable()
@@ -53,7 +55,7 @@ public class BottleDrop : Behaviour
         float side = Rng.Range(0, 100) < 50 ? -1f : 1f;
         float targetZ = Rng.Range(pos.Z + side * ExplodeRadiusMin, pos.Z + side * ExplodeRadiusMax);
         tf.TweenMoveZ(targetZ, ScatterSeconds);
-        tf.TweenMoveY(pos.Y + Rng.Range(ExplodeHighMin, ExplodeHighMax), ScatterSeconds).OnComplete(onRiseEnd!);
+        tf.TweenMoveY(pos.Y + Rng.Range(ExplodeHighMin, ExplodeHighMax), ScatterSeconds).OnComplete(onRiseEnd);
     }
 
     void SendToHud()

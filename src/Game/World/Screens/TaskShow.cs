@@ -367,7 +367,7 @@ public class TaskShow : Behaviour
 
     static void SetText(Text? text, string value)
     {
-        if (text != null && text.text != value)
+        if (text != null && !text.TextEquals(value))
             text.text = value;
     }
 
