@@ -203,8 +203,9 @@ public static class InitScene
         var timeLimit = TimeLimitArt.Build(canvas, HeroTemplates.All.Length);
         depthPanels.Add(timeLimit);
         ui.timeLimit = timeLimit.gameObject;
-        ui.recommdItemPanel = Placeholder("recommdItemPanel");
-        ui.recommdItemPanel.AddComponent<RecommdItem>();
+        var recommd = RecommdItemArt.Build(canvas);
+        depthPanels.Add(recommd);
+        ui.recommdItemPanel = recommd.gameObject;
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;
         depthPanels.Add((RectTransform)dialogueBox.transform);
