@@ -24,11 +24,11 @@ public static class RecommdItemArt
             var model = PetTemplates.MenuModel(i);
             var mrt = (RectTransform)model.transform;
             mrt.SetParent(box, false);
-            mrt.anchoredPosition = new Vector2(0f, 70f);
+            mrt.anchoredPosition = new Vector2(0f, 40f);
             model.SetActive(false);
             pets[i] = model;
         }
-        var name = UiParts.Label("NameText", box, "", 30, new Color(1f, 0.85f, 0.35f), new Vector2(0f, 165f), new Vector2(400f, 40f));
+        var name = UiParts.Label("NameText", box, "", 30, new Color(1f, 0.85f, 0.35f), new Vector2(0f, 172f), new Vector2(400f, 40f));
         var skill = UiParts.Label("skillText", box, "", 20, Color.white, new Vector2(0f, -40f), new Vector2(440f, 56f));
         var price = UiParts.Label("PriceText", box, "", 20, new Color(0.8f, 0.9f, 1f), new Vector2(0f, -95f), new Vector2(440f, 30f));
         var buy = UiParts.Button("buy", box, "", new Color(0.85f, 0.55f, 0.15f), new Vector2(0f, -155f), new Vector2(220f, 54f), out var buyPrice);
