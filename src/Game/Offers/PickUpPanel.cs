@@ -46,9 +46,7 @@ public class PickUpPanel : Behaviour
     /// <summary>The hero's weapon selected before the trial; closing an offer gives it back.</summary>
     public int oldWeaponI;
 
-    readonly PauseHold pause = new();
-    Action? backAction;
-    bool backPushed;
+    OfferHold? hold;
 
     WeaponTrg.limitType limitType;
     int limitNum;
@@ -66,28 +64,16 @@ public class PickUpPanel : Behaviour
 
     protected override void Awake()
     {
-        backAction = () => Close(gameObject, this);
+        hold = new OfferHold(() => Close(gameObject, this));
         if (closeBtn != null)
             EventTriggerListener.Get(closeBtn).SetEventHandle(EnumTouchEventType.OnClick, Close);
         if (buyBtn != null)
             EventTriggerListener.Get(buyBtn).SetEventHandle(EnumTouchEventType.OnClick, (_, _, _) => BuyWeapon());
     }
 
-    protected override void OnEnable()
-    {
-        pause.Take();
-        var ui = UiMgr.Self;
-        ui?.PanelAction.Add(backAction!);
-        backPushed = ui != null;
-    }
+    protected override void OnEnable() => hold!.Take();
 
-    protected override void OnDisable()
-    {
-        if (backPushed)
-            UiMgr.Self?.RemoveLastPanelAction();
-        backPushed = false;
-        pause.Release();
-    }
+    protected override void OnDisable() => hold!.Release();
 
     /// <summary>Keeps the limit for the next <see cref="SetTemUse"/>.</summary>
     public void setFreeUseWeaponLimit(WeaponTrg.limitType LimitType, int limitNum, int bossindex)

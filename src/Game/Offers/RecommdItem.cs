@@ -23,34 +23,20 @@ public class RecommdItem : Behaviour
     /// <summary>The pet offered.</summary>
     public int PetI = -1;
 
-    readonly PauseHold pause = new();
-    Action? backAction;
-    bool backPushed;
+    OfferHold? hold;
 
     protected override void Awake()
     {
-        backAction = OnBack;
+        hold = new OfferHold(OnBack);
         if (close != null)
             EventTriggerListener.Get(close).SetEventHandle(EnumTouchEventType.OnClick, (_, _, _) => OnBack());
         if (buy != null)
             EventTriggerListener.Get(buy).SetEventHandle(EnumTouchEventType.OnClick, (_, _, _) => Take());
     }
 
-    protected override void OnEnable()
-    {
-        pause.Take();
-        var ui = UiMgr.Self;
-        ui?.PanelAction.Add(backAction!);
-        backPushed = ui != null;
-    }
+    protected override void OnEnable() => hold!.Take();
 
-    protected override void OnDisable()
-    {
-        if (backPushed)
-            UiMgr.Self?.RemoveLastPanelAction();
-        backPushed = false;
-        pause.Release();
-    }
+    protected override void OnDisable() => hold!.Release();
 
     public void showRecommdItem(int i)
     {
