@@ -204,10 +204,12 @@ public static class InitScene
         PackFaces.Th(ui.thPanel);
         ui.doubleGift = Placeholder("doubleGift");
         PackFaces.Chain(ui.doubleGift);
-        ui.timeLimit = Placeholder("timeLimit");
-        ui.timeLimit.AddComponent<TimeLimit>();
-        ui.recommdItemPanel = Placeholder("recommdItemPanel");
-        ui.recommdItemPanel.AddComponent<RecommdItem>();
+        var timeLimit = TimeLimitArt.Build(canvas, HeroTemplates.All.Length);
+        depthPanels.Add(timeLimit);
+        ui.timeLimit = timeLimit.gameObject;
+        var recommd = RecommdItemArt.Build(canvas);
+        depthPanels.Add(recommd);
+        ui.recommdItemPanel = recommd.gameObject;
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;
         depthPanels.Add((RectTransform)dialogueBox.transform);

@@ -60,8 +60,9 @@ public class DeadPanel : Behaviour
             priceText.text = reLiveCostDiamond.ToString();
         if (isFree)
             return;
-        // The limited-time offer comes with the shop pages.
         var ui = UiMgr.Self;
+        if (data != null && ui != null && data.saveIsFirstDead && ui.isShowRMBAfterDead && TimeLimit.PricedFormDue(data, data.curPlayerI))
+            TimeLimit.Current?.ShowRMB();
         if (sg_petbagTF != null && ui != null && ui.isShowBtnInWin)
             sg_petbagTF.gameObject.SetActive(true);
         if (ui != null && !TeachPanel.isTeaching && !PackGrant.IsShown(ui.timeLimit) && !(DoubleGift.Current?.ShowFreeBag0() ?? false))

@@ -206,7 +206,7 @@ public class WinPanel : Behaviour
         }
     }
 
-    /// <summary>The lent weapon of the hero's selection goes back after the win; its limited offer comes with the shop.</summary>
+    /// <summary>The lent weapon of the hero's selection goes back after the win, and its limited offer opens.</summary>
     public void SetTemUse(Data data)
     {
         int h = data.curPlayerI;
@@ -216,6 +216,12 @@ public class WinPanel : Behaviour
             return;
         w.isTempUse = false;
         data.SetSaveData();
+        var ui = UiMgr.Self;
+        if (ui != null && ui.isShowLimitInWin && TimeLimit.DiamondFormDue(data, h))
+        {
+            showform = true;
+            TimeLimit.Current?.ShowDiamond();
+        }
     }
 
     /// <summary>Back to the menus, once however often the button is tapped.</summary>
