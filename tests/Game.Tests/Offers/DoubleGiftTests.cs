@@ -4,6 +4,7 @@ using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
+using RunBrawl.Game.Progression;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.Tests.Foundation;
 
@@ -149,6 +150,8 @@ public sealed class DoubleGiftTests
         var ui = InitSceneFixture.Load(host);
         Rng.UseSource(new FixedRoll(1));
         Data.self!.savePassChapterI = 1;
+        // Every login day claimed: the seven-day panel would cover the hero screen first.
+        Data.self.saveGotAwardNum = Seven.Days;
         BrontelManager.self!.getPacksListBack("{\"param\":{\"DoubleGiftBox\":\"1_2_99_0\",\"ShowGiftsbox\":\"1_2_99_1\"}}");
         var chain = DoubleGift.Current!;
 
