@@ -18,6 +18,7 @@ public static class SdkClasses
             new CertifiactionApi().Build(),
             new GameApi(device, server, account).Build(),
             new SensitivityApi(device, server, account).Build(),
+            new AuctionApi(device, server, account).Build(),
             VqSdk.Build(server),
         ];
         foreach (var javaClass in classes)
