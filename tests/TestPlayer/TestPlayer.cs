@@ -8,6 +8,7 @@ using RunBrawl.Game.BattlePlayer.Shots;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.ChapterMap;
 using RunBrawl.Game.Progression.HeroSelect;
 using RunBrawl.Game.Progression.WeaponSelect;
@@ -280,6 +281,12 @@ public sealed class TestPlayer
             MenuTap(ad.transform.Find("Button")?.gameObject);
             return;
         }
+        if (TeachTarget(ui) is { } lifted)
+        {
+            ReleaseAll();
+            MenuTap(lifted);
+            return;
+        }
         if (Shown(ui.dialogueTF))
         {
             ReleaseAll();
@@ -307,6 +314,40 @@ public sealed class TestPlayer
         }
         ReleaseAll();
         Menus(ui);
+    }
+
+    /// <summary>
+    /// The object the tutorial's hand points at, followed as a new player does; none while a battle stage leaves
+    /// the game running, which is played as usual through the buttons it lifts.
+    /// </summary>
+    static GameObject? TeachTarget(UiMgr ui)
+    {
+        var panel = TeachPanel.Current;
+        if (panel == null || !Shown(ui.teachPanel) || !TeachPanel.isTeaching)
+            return null;
+        if (panel.curStageI < 0 || panel.curStageI >= panel.curTeachStages.Length)
+            return null;
+        var stage = panel.curTeachStages[panel.curStageI];
+        if (Shown(ui.gamePanel) && !stage.isPause)
+            return null;
+        GameObject? first = null;
+        foreach (var move in stage._teachMoves)
+        {
+            if (!move.isLifted || !move.TeachTF.Exists())
+                continue;
+            // On the death screen a revive it lifts is taken, as the player takes a free one.
+            if (move.TeachTF!.name == "fuhuo")
+                return move.TeachTF.gameObject;
+            // Any weapon image does; the player keeps the weapon it has.
+            if (move.TeachTF.GetComponent<WeaponImgClick>() != null && Data.self is { } data)
+            {
+                int i = WeaponImgClick.ThumbnailOf(data.curPlayerI, WeaponSelectPanel.SelectedWeapon(data));
+                if (i >= 0 && i < move.TeachTF.childCount)
+                    return move.TeachTF.GetChild(i).gameObject;
+            }
+            first ??= move.TeachTF.gameObject;
+        }
+        return first;
     }
 
     /// <summary>Deaths seen on the death screen since the count was last cleared.</summary>

@@ -207,8 +207,10 @@ public static class InitScene
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;
         depthPanels.Add((RectTransform)dialogueBox.transform);
-        ui.teachPanel = Placeholder("teachPanel");
-        ui.teachPanel.AddComponent<TeachPanel>();
+        // Over the menus and the HUD, under the loading panel: a stage left open across a load never hides its bar.
+        var teach = TeachPanelArt.Build(canvas, ui);
+        ui.teachPanel = teach.gameObject;
+        depthPanels.Add((RectTransform)teach.transform);
         ui.upSuccessPanel = UpPanelArt.Build(canvas);
         depthPanels.Add((RectTransform)ui.upSuccessPanel.transform);
         ui.achievePanel = Placeholder("achievePanel");

@@ -97,6 +97,7 @@ public partial class GamePanel
         if (r == 0 && !data.saveIsTeachNormalAttack)
         {
             data.saveIsTeachNormalAttack = true;
+            data.SetSaveData();
             TeachPanel.Current?.SetStartTeach(TeachEnum.NormalAttack);
             yield break;
         }

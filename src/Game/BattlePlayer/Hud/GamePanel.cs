@@ -295,6 +295,7 @@ public partial class GamePanel : Behaviour
         var box = UiMgr.Self?.dialogueTF;
         if (box.Exists())
             box!.GetComponent<World.Story.Dialogue>()?.HideWithHud();
+        TeachPanel.Current?.SetEndBattleTeach();
 
         SetShown(WeaponBtn, false);
         SetShown(vipReliveIma, false);
@@ -549,6 +550,8 @@ public partial class GamePanel : Behaviour
         var hero = Player.self;
         if (!hero.Exists() || skillIsInCD[i] != 0f || hero!.curStateType == Player.StateEnum.Skill)
             return;
+        // The press itself is the lesson, whether or not the skill can start from where the hero stands.
+        TeachPanel.Current?.SetCheckAndNextTeach(TeachEnum.Skill1);
         if (!hero.SetControlSkill(i))
             return;
         skillIsInCD[i] = _skillCD[i];

@@ -7,7 +7,7 @@ namespace RunBrawl.Game.World.Story;
 
 /// <summary>
 /// A level trigger that starts or advances the in-game tutorial when the hero runs into it, and records the step in
-/// <see cref="Data.saveGameTeachI"/> (saved by the next save). A step taught before leaves the trigger in place;
+/// <see cref="Data.saveGameTeachI"/> (saved at once). A step taught before leaves the trigger in place;
 /// only the hero consumes it, so an enemy or a coin passing through cannot eat the step.
 /// </summary>
 public class GameTeach : Behaviour
@@ -47,6 +47,9 @@ public class GameTeach : Behaviour
         else
             panel.SetCheckAndNextTeach(TeachEnum.Game);
         if (Data.self != null)
+        {
             Data.self.saveGameTeachI = step;
+            Data.self.SetSaveData();
+        }
     }
 }

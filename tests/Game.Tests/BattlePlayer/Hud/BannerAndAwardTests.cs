@@ -223,6 +223,8 @@ public sealed class BannerAndAwardTests
         Assert.Equal(GamePanel.DropMessageHead + hud.chapter1DropName + GamePanel.DropMessageTail,
             hud.Tip!.GetChild(1).GetComponent<Engine.UI.Text>()!.text);
         host.StepSeconds(3.5f);
+        // Chapter 1's pet lesson holds the run until the pet button is tapped.
+        hud.setPetSkill(hud.petSkillBtn!, null!);
         host.StepUntil(() => hero.curStateType == Player.StateEnum.Win, 300, "the win");
         Assert.False(hud.IsDrop());
     }

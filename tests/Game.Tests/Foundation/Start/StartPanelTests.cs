@@ -6,6 +6,7 @@ using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.PlatformSdk.Vyx;
+using RunBrawl.Game.Progression;
 using RunBrawl.Game.PlatformSdk.Zsdk;
 using RunBrawl.Game.SdkGlue;
 using RunBrawl.Game.World.Rooms;
@@ -224,7 +225,7 @@ public sealed class StartPanelTests
     }
 
     [Fact]
-    public void StartWithConsentOpensTheHeroScreenWhoseNextEntersChapterZeroFreeWithTheChosenHero()
+    public void StartWithConsentOpensTheHeroScreenWhoseTutorialLeadsThroughNextIntoChapterZeroFree()
     {
         using var host = new EngineHost();
         PlayerPrefs.SetInt(StartPanel.ConsentKey, 1);
@@ -238,8 +239,12 @@ public sealed class StartPanelTests
         Assert.Equal([LogUiPos.selectRole], ui.UiPos);
 
         var screen = ui.roleSelectPanel.GetComponent<RunBrawl.Game.Progression.HeroSelect.RoleSelectPanel>()!;
+        // A new player is pointed at next: the overlay lifts it and takes every other tap.
+        Assert.True(TeachPanel.isTeaching);
+        Assert.Equal(TeachEnum.Start, TeachPanel.Current!.curTeachEnum);
+        Assert.Same(ui.teachPanel!.transform, screen.next!.transform.parent);
         Press(host, screen.movePlayer!.right!);
-        Assert.Equal(1, Data.self.curPlayerI);
+        Assert.Equal(0, Data.self.curPlayerI);
         Press(host, screen.next!);
         Assert.False(ui.roleSelectPanel.activeSelf);
         Assert.False(ui.CapterPanelTF!.activeSelf);
@@ -250,7 +255,10 @@ public sealed class StartPanelTests
         Assert.Equal(ChapterMgr.self!.mainChapters[0].sceneName, SceneManager.activeScene.name);
         Assert.Equal(0, Data.self.curChapterI);
         Assert.Equal(strength, Data.self.saveStrength);
-        Assert.Equal(1, Player.self!.id);
+        Assert.Equal(0, Player.self!.id);
+        // The battle's arrival ends the tutorial and puts next back on its screen: the back key works again.
+        Assert.False(TeachPanel.isTeaching);
+        Assert.Same(ui.roleSelectPanel.transform, screen.next.transform.parent);
     }
 
     [Fact]

@@ -145,6 +145,8 @@ public sealed class PackPanelTests
         var ui = Menus(host);
         var data = Data.self!;
         data._savePlayers[2].level = 1;
+        // Past the first chapters, so no lesson of the hero screen stands over it.
+        data.savePassChapterI = 1;
         ui.roleSelectPanel!.SetActive(true);
         host.Step(2);
         // The Sorvan pack's grant shows hero 1; the best owned hero is 2.

@@ -2,6 +2,7 @@ using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
+using RunBrawl.Engine.Storage;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
@@ -57,10 +58,14 @@ public sealed class GameTeachTests
 
         Assert.Equal(expectedTaught, data.saveGameTeachI);
         Assert.Equal(stays, teach.gameObject.Exists());
-        // Starting the game tutorial makes it current; without stages it ends at once and blocks nothing.
-        Assert.Equal(isStart && !stays ? TeachEnum.Game : TeachEnum.Pet, panel.curTeachEnum);
-        Assert.False(TeachPanel.isTeaching);
-        Assert.False(panel.gameObject.activeSelf);
+        // The first step starts the game tutorial on the overlay; a step taken is saved at once.
+        bool started = isStart && !stays;
+        Assert.Equal(started ? TeachEnum.Game : TeachEnum.Pet, panel.curTeachEnum);
+        Assert.Equal(started, TeachPanel.isTeaching);
+        Assert.Equal(started, panel.gameObject.activeSelf);
+        if (!stays)
+            Assert.Equal(expectedTaught, PlayerPrefs.GetInt("GameTeachI", -1));
+        TeachPanel.isTeaching = false;
     }
 
     [Fact]
