@@ -68,6 +68,7 @@ internal static class BattleBench
         int kills = data.curKillEnemyNum;
         int hits = 0;
         int presses0 = presses;
+        int walked = 0;
         string title = pet != null
             ? "battle with a following pet (chapter 0's first room on auto-fight, the pet's volley every 600 frames)"
             : $"battle (chapter 0's first room on auto-fight, kept at {full} enemies, task panel, boss bar)";
@@ -76,10 +77,12 @@ internal static class BattleBench
             int before = data.curComboNum;
             KeepGoing();
             host.Step();
+            walked += RunBrawl.Engine.UI.UiDrawList.WalkedLastBuild;
             if (data.curComboNum > before)
                 hits += data.curComboNum - before;
         }, 1.0);
         Console.WriteLine($"  battle: {hits} hits, {data.curKillEnemyNum - kills} kills over the measured frames, {data.curWaveI} waves in all, {data.curAttackModeEnemyNum} enemies standing");
+        Console.WriteLine($"  ui: the draw list walked {walked / (double)frames:F2} root canvases a frame");
         if (pet != null)
             Console.WriteLine($"  pet: {presses - presses0} presses over the measured frames, {System.Numerics.Vector3.Distance(pet.transform.position, pet.targetV3):F2} units from its target at the end");
     }

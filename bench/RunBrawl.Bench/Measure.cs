@@ -35,14 +35,22 @@ internal static class Measure
         GC.WaitForPendingFinalizers();
         // The stopwatch is made before the allocation count starts so it is not counted.
         var sw = new Stopwatch();
+        var ticks = new long[frames];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         sw.Start();
         for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
             frame();
+            ticks[i] = Stopwatch.GetTimestamp() - t0;
+        }
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double nsPerFrame = sw.Elapsed.TotalNanoseconds / frames;
         double bytesPerFrame = bytes / (double)frames;
+        Array.Sort(ticks);
+        double p50Ms = frames > 0 ? ticks[frames / 2] * 1000.0 / Stopwatch.Frequency : 0;
+        note = $", p50 {p50Ms:F3} ms" + note;
         if (ratio > 0)
             note += $", x{nsPerFrame / 1e6 / ratio:F1} the base";
         if (bytes > 0 && title.StartsWith("battle", StringComparison.Ordinal))

@@ -7,6 +7,15 @@ public abstract class Component : EngineObject
 
     public Transform transform => gameObject.transform;
 
+    /// <summary>Sets a value the UI draw list reads; a change marks this object's branch for the next list.</summary>
+    internal void SetDrawValue<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        transform.MarkDrawVisit();
+    }
+
     public override string name
     {
         get => gameObject?.name ?? "";

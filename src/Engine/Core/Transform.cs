@@ -28,6 +28,8 @@ public class Transform : Component
     /// walks only the branches where something changed. If a transform has it, so do all its ancestors.
     /// </summary>
     internal bool layoutVisit;
+    // Marked up to the root when anything the UI draw list reads here changed; the root canvas's mark says rebuild it.
+    internal bool drawVisit;
 
     public Transform? parent
     {
@@ -63,11 +65,13 @@ public class Transform : Component
             wr = rotation;
             ws = lossyScale;
         }
+        parentTransform?.MarkDrawVisit();
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
         BumpHierarchy();
         MarkDirty();
+        MarkDrawVisit();
         ParentChanged();
         if (worldPositionStays)
         {
@@ -129,6 +133,7 @@ public class Transform : Component
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        MarkDrawVisit();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -142,6 +147,7 @@ public class Transform : Component
         {
             localPos = value;
             MarkDirty();
+            MarkDrawVisit();
             LocalPositionChanged();
         }
     }
@@ -153,6 +159,7 @@ public class Transform : Component
         {
             localRot = Quaternion.Normalize(value);
             MarkDirty();
+            MarkDrawVisit();
         }
     }
 
@@ -163,6 +170,7 @@ public class Transform : Component
         {
             localScl = value;
             MarkDirty();
+            MarkDrawVisit();
         }
     }
 
@@ -313,6 +321,14 @@ public class Transform : Component
         layoutVisit = true;
         for (var t = parentTransform; t != null && !t.layoutVisit; t = t.parentTransform)
             t.layoutVisit = true;
+        MarkDrawVisit();
+    }
+
+    internal void MarkDrawVisit()
+    {
+        drawVisit = true;
+        for (var t = parentTransform; t != null && !t.drawVisit; t = t.parentTransform)
+            t.drawVisit = true;
     }
 
     void BumpHierarchy()

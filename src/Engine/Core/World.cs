@@ -236,6 +236,7 @@ internal static class World
         if (go.activeSelfFlag == value || go.IsDestroyed)
             return;
         go.activeSelfFlag = value;
+        go.transform.MarkDrawVisit();
         if (go.isTemplate)
             return;
         var p = go.transform.parentTransform;
@@ -343,6 +344,7 @@ internal static class World
         if (want == b.live)
             return;
         b.live = want;
+        b.transform.MarkDrawVisit();
         if (want)
         {
             b.enableSequence = ++enableCounter;
@@ -590,7 +592,10 @@ internal static class World
         foreach (var c in comps)
             DestroyComponent(c);
         if (go.transform.parentTransform != null)
+        {
+            go.transform.parentTransform.MarkDrawVisit();
             go.transform.parentTransform.children.Remove(go.transform);
+        }
         go.transform.parentTransform = null;
         DetachFromScene(go);
         go.IsDestroyed = true;
@@ -607,6 +612,7 @@ internal static class World
             if (b.live)
             {
                 b.live = false;
+                b.transform.MarkDrawVisit();
                 Unregister(b);
                 b.InvokeOnDisable();
                 b.EngineDisable();

@@ -13,7 +13,13 @@ public abstract class Renderer : Behaviour
     int canvasHierarchyVersion = -1;
     int canvasStamp = -1;
 
-    public int sortingOrder;
+    int sortingOrderValue;
+
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set => SetDrawValue(ref sortingOrderValue, value);
+    }
 
     public Material sharedMaterial
     {

@@ -26,10 +26,23 @@ public sealed class Canvas : Behaviour
 
     public Canvas() => structureStamp++;
 
-    public int sortingOrder;
+    int sortingOrderValue;
+
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set => SetDrawValue(ref sortingOrderValue, value);
+    }
+
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public Camera? worldCamera;
-    public bool overrideSorting;
+    bool overrideSortingValue;
+
+    public bool overrideSorting
+    {
+        get => overrideSortingValue;
+        set => SetDrawValue(ref overrideSortingValue, value);
+    }
 
     public RectTransform rectTransform => (RectTransform)transform;
 

@@ -6,9 +6,22 @@ namespace RunBrawl.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
-    public float alpha = 1f;
+    float alphaValue = 1f;
+
+    public float alpha
+    {
+        get => alphaValue;
+        set => SetDrawValue(ref alphaValue, value);
+    }
+
     public bool interactable = true;
-    public bool blocksRaycasts = true;
+    bool blocksRaycastsValue = true;
+
+    public bool blocksRaycasts
+    {
+        get => blocksRaycastsValue;
+        set => SetDrawValue(ref blocksRaycastsValue, value);
+    }
 
     /// <summary>False when a live group on the object or an ancestor is not interactable.</summary>
     public static bool AllowsInteraction(GameObject go)

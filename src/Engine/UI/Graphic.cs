@@ -6,7 +6,13 @@ namespace RunBrawl.Engine.UI;
 public abstract class Graphic : Behaviour, IColorTarget
 {
     public Color color = Color.white;
-    public bool raycastTarget = true;
+    bool raycastTargetValue = true;
+
+    public bool raycastTarget
+    {
+        get => raycastTargetValue;
+        set => SetDrawValue(ref raycastTargetValue, value);
+    }
 
     /// <summary>Colour tweens drive <see cref="color"/>, unclamped.</summary>
     Color IColorTarget.color { get => color; set => color = value; }

@@ -11,7 +11,14 @@ namespace RunBrawl.Engine.UI;
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public RectTransform? content;
-    public RectTransform? viewport;
+    RectTransform? viewportValue;
+
+    public RectTransform? viewport
+    {
+        get => viewportValue;
+        set => SetDrawValue(ref viewportValue, value);
+    }
+
     public bool horizontal = true;
     public bool vertical = true;
     public bool inertia = true;

@@ -26,35 +26,119 @@ public static class UiDrawList
         kinds.Add(new ItemKind(componentType, sortingOrder));
     }
 
+    // Each root canvas keeps its own items, numbered from 0 in hierarchy order; a root is walked again only
+    // when something under it was marked since its last walk (or the screen changed).
+    sealed class Segment
+    {
+        public readonly List<UiDrawItem> items = new();
+        public int nodes;
+    }
+
+    static readonly Dictionary<Canvas, Segment> segments = new();
+    static readonly List<Canvas> lastRoots = new();
+    static readonly List<Canvas> staleRoots = new();
+    static readonly List<UiDrawItem> merged = new();
+    static bool mergedValid;
+    static int screenWidth = -1, screenHeight = -1;
+
+    /// <summary>Root canvases walked by the last <see cref="Build"/>, for tests.</summary>
+    internal static int WalkedLastBuild { get; private set; }
+
     /// <summary>Lays the canvases out, then fills <paramref name="items"/> in drawing order.</summary>
     public static void Build(List<UiDrawItem> items)
     {
         items.Clear();
+        bool screenChanged = Screen.width != screenWidth || Screen.height != screenHeight;
+        screenWidth = Screen.width;
+        screenHeight = Screen.height;
         UiLayout.Apply();
         roots.Clear();
         foreach (var c in Canvas.enabledCanvases)
             if (c.isRootCanvas)
                 roots.Add(c);
         roots.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.enableSequence.CompareTo(b.enableSequence));
-        counter = 0;
+        bool changed = screenChanged || !SameRoots();
+        if (changed)
+            DropStaleSegments();
+        WalkedLastBuild = 0;
         foreach (var c in roots)
         {
+            if (!segments.TryGetValue(c, out var seg))
+            {
+                seg = new Segment();
+                segments.Add(c, seg);
+            }
+            else if (!screenChanged && !c.transform.drawVisit)
+                continue;
+            seg.items.Clear();
+            counter = 0;
             bool raycaster = HasRaycaster(c.gameObject);
-            Visit(c.transform, c, c.sortingOrder, 1f, false, default, true, raycaster, items);
+            Visit(c.transform, c, c.sortingOrder, 1f, false, default, true, raycaster, seg.items);
+            seg.nodes = counter;
+            WalkedLastBuild++;
+            changed = true;
         }
-        items.Sort(static (a, b) =>
+        if (changed || !mergedValid)
         {
-            if (a.sortingOrder != b.sortingOrder)
-                return a.sortingOrder.CompareTo(b.sortingOrder);
-            if (a.hierarchyIndex != b.hierarchyIndex)
-                return a.hierarchyIndex.CompareTo(b.hierarchyIndex);
-            return a.z.CompareTo(b.z);
-        });
+            merged.Clear();
+            int offset = 0;
+            foreach (var c in roots)
+            {
+                var seg = segments[c];
+                foreach (var item in seg.items)
+                    merged.Add(item with { hierarchyIndex = item.hierarchyIndex + offset });
+                offset += seg.nodes;
+            }
+            merged.Sort(static (a, b) =>
+            {
+                if (a.sortingOrder != b.sortingOrder)
+                    return a.sortingOrder.CompareTo(b.sortingOrder);
+                if (a.hierarchyIndex != b.hierarchyIndex)
+                    return a.hierarchyIndex.CompareTo(b.hierarchyIndex);
+                return a.z.CompareTo(b.z);
+            });
+            mergedValid = true;
+        }
+        items.AddRange(merged);
+    }
+
+    static bool SameRoots()
+    {
+        bool same = lastRoots.Count == roots.Count;
+        for (int i = 0; same && i < roots.Count; i++)
+            same = lastRoots[i] == roots[i];
+        if (!same)
+        {
+            lastRoots.Clear();
+            lastRoots.AddRange(roots);
+        }
+        return same;
+    }
+
+    static void DropStaleSegments()
+    {
+        staleRoots.Clear();
+        foreach (var c in segments.Keys)
+            if (!roots.Contains(c))
+                staleRoots.Add(c);
+        foreach (var c in staleRoots)
+            segments.Remove(c);
+    }
+
+    /// <summary>Forgets every walked canvas, as a new host starts.</summary>
+    internal static void Reset()
+    {
+        segments.Clear();
+        lastRoots.Clear();
+        merged.Clear();
+        mergedValid = false;
+        screenWidth = screenHeight = -1;
     }
 
     static void Visit(Transform t, Canvas canvas, int order, float alpha, bool clipped, Rect clip, bool blocks, bool raycaster,
         List<UiDrawItem> items)
     {
+        t.drawVisit = false;
         var go = t.gameObject;
         if (!go.activeInHierarchy)
             return;

@@ -7,6 +7,7 @@ internal sealed class UiModule : EngineModule
         Canvas.enabledCanvases.Clear();
         EventSystem.Reset();
         UiLayout.Reset();
+        UiDrawList.Reset();
     }
 
     public override void Run(FramePhase phase)
