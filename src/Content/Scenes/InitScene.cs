@@ -77,6 +77,9 @@ public static class InitScene
         data.speakAS = Channel("speakAS", data.transform, loop: false);
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
+        // The chapter content package the map's download button fetches.
+        data.UpdateAddress = "sample";
+        data.willUpdateVersion = 1;
         data.players = HeroTemplates.All;
         data.pets = PetTemplates.All;
         data.PianQianWeapon = WeaponPickupTemplates.Models(HeroTemplates.All.Length);
@@ -181,7 +184,7 @@ public static class InitScene
         ui.vipPanel = Placeholder("vipPanel");
         PackFaces.Vip(ui.vipPanel, AudioClip.Load("voice_win"));
         ui.seven = Placeholder("seven");
-        ui.seven.AddComponent<Seven>();
+        SevenFace.Build(ui.seven);
         var pickUp = PickUpPanelArt.Build(canvas, HeroTemplates.All.Length);
         depthPanels.Add(pickUp);
         ui.pickUpPanel = pickUp.gameObject;
