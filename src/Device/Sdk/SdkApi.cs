@@ -297,7 +297,10 @@ public sealed class SdkApi
     }
 
     // (G): the caller's own object and message.
-    void ToObject(string? objectName, string? method, string text)
+    void ToObject(string? objectName, string? method, string text) => ToObject(device, objectName, method, text);
+
+    /// <summary>That message to the named object at the next frame; nothing when either name is empty.</summary>
+    internal static void ToObject(Device device, string? objectName, string? method, string text)
     {
         if (!string.IsNullOrEmpty(objectName) && !string.IsNullOrEmpty(method))
             device.Send(objectName, method, text);
