@@ -59,6 +59,7 @@ public static class ContentCatalog
         // Tables fail here, at start-up, rather than when the first enemy is spawned.
         EnemyTable.Load(EnemyTemplates.GruntName);
         HudCheckScene.Register();
+        OfferCheckScene.Register();
         MapCheckScene.Register();
         RewardCheckScene.Register();
         HeroCheckScene.Register();

@@ -8,4 +8,6 @@ internal sealed class DeviceJavaClass(Device device, DeviceClass target) : JavaC
     public override object? CallStatic(string method, params object?[] args) => device.CallStatic(target, method, args);
 
     public override object? GetStaticRaw(string field) => device.ReadField(target, field);
+
+    public override bool HasStaticMethod(string method, string signature) => target.Declares(method, signature);
 }

@@ -5,6 +5,7 @@ public abstract class DeviceMembers<TSelf> where TSelf : DeviceMembers<TSelf>
 {
     readonly MethodTable methods = new();
     readonly Dictionary<string, Func<object?>> fields = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> signatures = new(StringComparer.Ordinal);
 
     protected DeviceMembers(string className)
     {
@@ -46,6 +47,13 @@ public abstract class DeviceMembers<TSelf> where TSelf : DeviceMembers<TSelf>
             throw new InvalidOperationException($"Java {ClassName} already has a field {name}.");
         return (TSelf)this;
     }
+
+    /// <summary>Records the JNI signature of a method registered with its Java types.</summary>
+    internal void Sign(string name, string signature) => signatures[name] = signature;
+
+    /// <summary>True for a method registered with exactly that signature; methods without recorded types declare none.</summary>
+    internal bool Declares(string name, string signature) =>
+        signatures.TryGetValue(name, out string? declared) && declared == signature;
 
     internal bool TryGetField(string name, out Func<object?> read) => fields.TryGetValue(name, out read!);
 

@@ -132,6 +132,31 @@ public class SdkDeviceTests
         Assert.Equal((handler, answer), Pick(AnswerOf(host, facade, () => Call(method, args))));
     }
 
+    [Fact]
+    public void ThePacksListAlsoReachesTheHubNextFrameWithTheSameText()
+    {
+        using var host = new DeviceHost(Server);
+        var facade = Object(SdkApi.FacadeObject, "onGotPackageListData");
+        var hub = Object(SdkApi.HubObject, "getPacksListBack");
+
+        var got = AnswerOf(host, hub, () => Call("getPacksListT", "onGotPackageListData"));
+
+        Assert.Equal(("getPacksListBack", "{\"status\":1,\"param\":{\"ShowCjGifts\":\"1\"}}"), Pick(got));
+        Assert.Equal(got.arg, Assert.Single(facade.got).arg);
+    }
+
+    [Fact]
+    public void WithoutAPacksListTheHubHearsNothing()
+    {
+        using var host = new DeviceHost("{}");
+        var hub = Object(SdkApi.HubObject, "getPacksListBack");
+
+        Call("getPacksListT", "onGotPackageListData");
+        host.Engine.Step(2);
+
+        Assert.Empty(hub.got);
+    }
+
     public static TheoryData<string, string, object?[], string> ReceiverRequests => new()
     {
         { Sdk, "doInit", [0], "1" },

@@ -386,6 +386,12 @@ public sealed class TestPlayer
             MenuTap(ui.tipMessage!.close);
             return;
         }
+        // The seven-day login panel over the hero screen: the player closes it and claims nothing.
+        if (Shown(ui.seven))
+        {
+            MenuTap(ui.seven!.GetComponent<Seven>()?.close);
+            return;
+        }
         if (Shown(ui.startPanel))
         {
             var page = ui.startPanel!.GetComponent<StartPanel>()!;

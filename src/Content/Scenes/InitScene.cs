@@ -77,6 +77,9 @@ public static class InitScene
         data.speakAS = Channel("speakAS", data.transform, loop: false);
         data.springAC = AudioClip.Load("spring_launch");
         data.updateGame = Child("UpdateGame", gameRoot.transform).AddComponent<UpdateGame>();
+        // The chapter content package the map's download button fetches.
+        data.UpdateAddress = "sample";
+        data.willUpdateVersion = 1;
         data.players = HeroTemplates.All;
         data.pets = PetTemplates.All;
         data.PianQianWeapon = WeaponPickupTemplates.Models(HeroTemplates.All.Length);
@@ -183,7 +186,7 @@ public static class InitScene
         ui.vipPanel = Placeholder("vipPanel");
         PackFaces.Vip(ui.vipPanel, AudioClip.Load("voice_win"));
         ui.seven = Placeholder("seven");
-        ui.seven.AddComponent<Seven>();
+        SevenFace.Build(ui.seven);
         var pickUp = PickUpPanelArt.Build(canvas, HeroTemplates.All.Length);
         depthPanels.Add(pickUp);
         ui.pickUpPanel = pickUp.gameObject;
@@ -203,10 +206,13 @@ public static class InitScene
         ui.thPanel = Placeholder("thPanel");
         PackFaces.Th(ui.thPanel);
         ui.doubleGift = Placeholder("doubleGift");
-        ui.timeLimit = Placeholder("timeLimit");
-        ui.timeLimit.AddComponent<TimeLimit>();
-        ui.recommdItemPanel = Placeholder("recommdItemPanel");
-        ui.recommdItemPanel.AddComponent<RecommdItem>();
+        PackFaces.Chain(ui.doubleGift);
+        var timeLimit = TimeLimitArt.Build(canvas, HeroTemplates.All.Length);
+        depthPanels.Add(timeLimit);
+        ui.timeLimit = timeLimit.gameObject;
+        var recommd = RecommdItemArt.Build(canvas);
+        depthPanels.Add(recommd);
+        ui.recommdItemPanel = recommd.gameObject;
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;
         depthPanels.Add((RectTransform)dialogueBox.transform);
@@ -218,6 +224,9 @@ public static class InitScene
         depthPanels.Add((RectTransform)ui.upSuccessPanel.transform);
         ui.achievePanel = Placeholder("achievePanel");
         ui.secondSurePanel = BuildSecondSure(canvas, depthPanels);
+        GameObject?[] offerPages = [ui.startPanel, ui.roleSelectPanel, ui.weaponSelectPanel, ui.CapterPanelTF, ui.deadTop, ui.gamePanel, ui.petSelectPanel, ui.mallCenter, ui.GameWinPanelTF];
+        foreach (var page in offerPages)
+            page!.AddComponent<GiftController>();
         var policy = StartPage.BuildUserPolicyPanel(canvas);
         ui.userPolicyPanel = policy.gameObject;
         depthPanels.Add((RectTransform)policy.transform);

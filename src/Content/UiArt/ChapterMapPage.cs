@@ -83,9 +83,7 @@ public static class ChapterMapPage
         var boss = UiParts.Rect("bossChapter", root, UiParts.Centre, Vector2.Zero, new Vector2(10f, 10f));
         boss.gameObject.SetActive(false);
         panel.bossChapter = boss.gameObject.AddComponent<BossChapter>();
-        var progress = UiParts.Rect("showProgress", root, TopLeft, new Vector2(150f, -44f), new Vector2(60f, 60f));
-        progress.gameObject.SetActive(false);
-        panel.showProgress = progress.gameObject.AddComponent<ShowProgress>();
+        panel.showProgress = DownloadButtonFace.Build(root, capter);
         var rq = UiParts.Rect("rqzsBtn", root, TopLeft, new Vector2(220f, -44f), new Vector2(60f, 60f));
         rq.gameObject.SetActive(false);
         panel.rqzsBtn = rq.gameObject.AddComponent<RQBtn>();
@@ -97,6 +95,7 @@ public static class ChapterMapPage
         UiParts.Label("Text", close, "<", 34, Color.white, Vector2.Zero, new Vector2(72f, 64f));
         panel.close = close.gameObject;
 
+        StarBarFace.Build(root);
         PackButtons.MapRow(root);
         var top = TopBar(root);
         top.ParentObj = go;

@@ -114,6 +114,7 @@ public static class HeroSelectPage
         (panel.PetBtn, panel.pet_tipTF) = PetButton(root);
 
         panel.bagsCtl = PackButtons.HeroRow(root);
+        PackButtons.TimeBag(root);
         var top = ChapterMapPage.TopBar(root);
         top.ParentObj = go;
         return panel;

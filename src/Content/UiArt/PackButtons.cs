@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
+using RunBrawl.Game.Offers;
 using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Offers.Packs.Buttons;
 using RoleSelectBags = RunBrawl.Game.Offers.Packs.RoleSelect.BagsCtl;
@@ -40,6 +41,24 @@ public static class PackButtons
         bags.ThTF = GiftBox<ThLibBtn>(row, "ThTF", PackFaces.ThColour, "特惠", UiParts.Centre, new Vector2(-40f, 0f)).gameObject;
         bags.CzTF = GiftBox<CzLibBtn>(row, "CzTF", PackFaces.CzColour, "超值", UiParts.Centre, new Vector2(-40f, 0f)).gameObject;
         return bags;
+    }
+
+    /// <summary>The hero screen's rotating pack banner, under the pack row: one of four pack buttons over its countdown.</summary>
+    public static TimeLimitBag TimeBag(RectTransform screen)
+    {
+        var row = UiParts.Rect("timeLimitBag", screen, TopRight, new Vector2(-235f, -210f), new Vector2(10f, 10f));
+        var bag = row.gameObject.AddComponent<TimeLimitBag>();
+        bag.svTF = GiftBox<SVBtn>(row, "svTF", PackFaces.SvColour, "Sorvan", UiParts.Centre, Vector2.Zero).gameObject;
+        bag.mrTF = GiftBox<MRBtn>(row, "mrTF", PackFaces.MrColour, "Mirel", UiParts.Centre, Vector2.Zero).gameObject;
+        bag.petTF = GiftBox<PetBagBtn>(row, "petTF", PackFaces.PetColour, "宠物礼包", UiParts.Centre, Vector2.Zero).gameObject;
+        bag.vipTF = GiftBox<VIPBtn>(row, "vipTF", PackFaces.VipColour, "VIP", UiParts.Centre, Vector2.Zero).gameObject;
+        var clock = UiParts.Rect("Clock", row, UiParts.Centre, new Vector2(0f, -Side / 2f - 36f), new Vector2(96f, 22f));
+        UiParts.Box(clock, Sprite.RoundedBox("TimeBagClock", new Color(0.5f, 0.1f, 0.1f, 0.8f), 8f), raycast: false);
+        var gold = new Color(1f, 0.85f, 0.35f);
+        bag.Minute = UiParts.Label("Minute", clock, "", 15, gold, new Vector2(-28f, 0f), new Vector2(40f, 22f));
+        bag.Second = UiParts.Label("Second", clock, "", 15, gold, new Vector2(6f, 0f), new Vector2(30f, 22f));
+        bag.MSecond = UiParts.Label("MSecond", clock, "", 15, gold, new Vector2(34f, 0f), new Vector2(20f, 22f));
+        return bag;
     }
 
     /// <summary>The chapter map's pack buttons in the top band, right of its progress and fourth-hero buttons.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
 using RunBrawl.Engine.UI;
+using RunBrawl.Game.Offers;
 using RunBrawl.Game.Offers.Catalogue;
 using RunBrawl.Game.Offers.Packs;
 
@@ -110,6 +111,41 @@ public static class PackFaces
         panel.VIPAudioClip = voice;
         panel.SdkId = 15;
         return panel;
+    }
+
+    /// <summary>The free-gift chain: two gift boxes to take for free, then the small pack with its price.</summary>
+    public static DoubleGift Chain(GameObject slot)
+    {
+        var root = (RectTransform)slot.transform;
+        UiParts.Box(UiParts.Fill("Dim", root), Sprite.Box("PackDim", new Color(0f, 0f, 0f, 0.65f)));
+        var chain = slot.AddComponent<DoubleGift>();
+        var bag0 = GiftCard(root, "freeBag0", "免费领取", MaoColour, [Coins(FreeBag0.Coins), Gems(FreeBag0.Diamonds)]);
+        var bag1 = GiftCard(root, "freeBag1", "免费领取", MaoColour, [Coins(FreeBag1.Coins), Gems(FreeBag1.Diamonds)]);
+        var small = GiftCard(root, "smallBag", "特惠礼包", ThColour, [Gems(20), Coins(2888)]);
+        var first = bag0.gameObject.AddComponent<FreeBag0>();
+        first.get = UiParts.Button("get", bag0, "免费领取", BuyFace, new Vector2(0f, -110f), new Vector2(200f, 60f), out _).gameObject;
+        var second = bag1.gameObject.AddComponent<FreeBag1>();
+        second.get = UiParts.Button("get", bag1, "免费领取", BuyFace, new Vector2(0f, -110f), new Vector2(200f, 60f), out _).gameObject;
+        var pack = small.gameObject.AddComponent<SmallBag>();
+        PriceTag(small, pack.sdkId, new Vector2(-110f, -110f));
+        pack.get = UiParts.Button("get", small, "购买", BuyFace, new Vector2(80f, -110f), new Vector2(170f, 60f), out _).gameObject;
+        pack.close = CloseButton(small, new Vector2(285f, 155f)).gameObject;
+        chain.freeBag0 = bag0.gameObject;
+        chain.freeBag1 = bag1.gameObject;
+        chain.smallBag = small.gameObject;
+        chain.HideAll();
+        return chain;
+    }
+
+    static RectTransform GiftCard(RectTransform root, string name, string title, Color colour, Tile[] tiles)
+    {
+        var card = UiParts.Rect(name, root, UiParts.Centre, Vector2.Zero, new Vector2(620f, 360f));
+        UiParts.Box(card, Sprite.RoundedBox(name + "Card", new Color(colour.r * 0.55f, colour.g * 0.55f, colour.b * 0.55f, 0.97f), 22f));
+        var band = UiParts.Rect("Band", card, UiParts.Centre, new Vector2(0f, 135f), new Vector2(620f, 70f));
+        UiParts.Box(band, Sprite.RoundedBox(name + "Band", colour, 22f), raycast: false);
+        UiParts.Label("Title", band, title, 36, Color.white, Vector2.Zero, new Vector2(560f, 60f));
+        Tiles(card, tiles);
+        return card;
     }
 
     static T Plain<T>(GameObject slot, string title, Color colour, int sdkId, Tile[] tiles) where T : PackPanel, new()

@@ -107,7 +107,7 @@ public static class RewardPopup
         UiParts.Box(UiParts.Rect(name, parent, UiParts.Centre, at, size), sprite, raycast: false);
 
     /// <summary>Pet 0: pink twisted balloons, a long body, a round head with snout and ears, four legs and a tail.</summary>
-    static void BalloonDog(RectTransform rt)
+    internal static void BalloonDog(RectTransform rt)
     {
         var pink = Sprite.RoundedBox("BalloonPink", new Color(1f, 0.55f, 0.8f), 8f);
         var ball = Sprite.Circle("BalloonBall", new Color(1f, 0.6f, 0.85f));
@@ -123,7 +123,7 @@ public static class RewardPopup
     }
 
     /// <summary>Coins: gold discs stacked in a small pile.</summary>
-    static void CoinPile(RectTransform rt)
+    internal static void CoinPile(RectTransform rt)
     {
         var rim = Sprite.Circle("CoinRim", GoldDark);
         var face = Sprite.Circle("CoinFace", Gold);
@@ -137,7 +137,7 @@ public static class RewardPopup
     }
 
     /// <summary>Pet food: a brown bowl heaped with kibble.</summary>
-    static void FoodBowl(RectTransform rt)
+    internal static void FoodBowl(RectTransform rt)
     {
         var kibble = Sprite.Circle("Kibble", new Color(0.8f, 0.5f, 0.25f));
         for (int i = 0; i < 7; i++)

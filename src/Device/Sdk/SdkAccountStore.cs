@@ -55,6 +55,15 @@ public sealed class SdkAccountStore
     /// <summary>The best score uploaded to the rank list; null until one was.</summary>
     public int? BestScore { get; private set; }
 
+    /// <summary>The device auction house as compact JSON; null until the first auction request.</summary>
+    public string? Auction { get; private set; }
+
+    public void SetAuction(string json)
+    {
+        Auction = json;
+        Save();
+    }
+
     public bool IsDeleted(string mailId) => deletedMail.Contains(mailId);
 
     /// <summary>Keeps an uploaded score when it beats the best so far; false when it does not.</summary>
@@ -123,6 +132,8 @@ public sealed class SdkAccountStore
                 RegTime = regTime.GetInt64();
             if (root.TryGetProperty("bestScore", out var best))
                 BestScore = best.GetInt32();
+            if (root.TryGetProperty("auction", out var auction))
+                Auction = auction.ValueKind == JsonValueKind.Object ? auction.GetRawText() : throw new InvalidDataException("the auction is not an object");
             if (root.TryGetProperty("deletedMail", out var deleted))
             {
                 foreach (var id in deleted.EnumerateArray())
@@ -171,6 +182,7 @@ public sealed class SdkAccountStore
         deletedMail.Clear();
         reviews.Clear();
         Nickname = null;
+        Auction = null;
         RegTime = 0;
         BestScore = null;
     }
@@ -213,6 +225,11 @@ public sealed class SdkAccountStore
                     writer.WriteString("nickname", Nickname);
                 if (BestScore is { } best)
                     writer.WriteNumber("bestScore", best);
+                if (Auction != null)
+                {
+                    writer.WritePropertyName("auction");
+                    writer.WriteRawValue(Auction);
+                }
                 writer.WriteStartArray("deletedMail");
                 foreach (string id in deletedMail.Order(StringComparer.Ordinal))
                     writer.WriteStringValue(id);

@@ -19,6 +19,9 @@ public sealed class SdkApi
     /// <summary>The game object the SDK's handler answers go to.</summary>
     public const string FacadeObject = "LBrontel";
 
+    /// <summary>The game's own SDK hub, which reads the packs list's switches and gift rules.</summary>
+    public const string HubObject = "BrontelManager";
+
     /// <summary>The message a one-shot receiver answers to.</summary>
     public const string ReceiverMethod = "OnResult";
 
@@ -57,7 +60,7 @@ public sealed class SdkApi
         .Method("setPlayerData", [Str], a => Setter("setPlayerData", a.GetString(0)))
         .Method("addRankDataT", [Str, Str], a => AddRank(a.GetString(0)))
         .Method("submitComments", [Str], a => Setter("submitComments", a.GetString(0)))
-        .Method("getPacksListT", [Str], a => Reply(a.GetString(0), server.PacksList ?? NoData))
+        .Method("getPacksListT", [Str], a => PacksList(a.GetString(0)))
         .Method("getChannelId", [], _ => server.ChannelId ?? "")
         .Method("getUid", [], _ => account.Uid)
         .Method("getNickNameT", [], _ => Nickname)
@@ -275,6 +278,14 @@ public sealed class SdkApi
             device.Send(FacadeObject, handler, text);
     }
 
+    // The facade's answer, and the game's hub gets its own copy of a list the server has.
+    void PacksList(string? handler)
+    {
+        Reply(handler, server.PacksList ?? NoData);
+        if (server.PacksList != null)
+            device.Send(HubObject, "getPacksListBack", server.PacksList);
+    }
+
     // (O): "OnResult" to a one-shot receiver; a request without one is answered by nobody.
     void Result(string? receiver, string text) => ToReceiver(device, receiver, text);
 
@@ -286,7 +297,10 @@ public sealed class SdkApi
     }
 
     // (G): the caller's own object and message.
-    void ToObject(string? objectName, string? method, string text)
+    void ToObject(string? objectName, string? method, string text) => ToObject(device, objectName, method, text);
+
+    /// <summary>That message to the named object at the next frame; nothing when either name is empty.</summary>
+    internal static void ToObject(Device device, string? objectName, string? method, string text)
     {
         if (!string.IsNullOrEmpty(objectName) && !string.IsNullOrEmpty(method))
             device.Send(objectName, method, text);

@@ -5,7 +5,7 @@ namespace RunBrawl.Device.Sdk;
 /// <summary>The maker's Java SDK classes on the desktop, sharing one server reading and one device account.</summary>
 public static class SdkClasses
 {
-    /// <summary>Registers the SDK, account, certification, game-centre, review and second-SDK account classes on the device and logs their names.</summary>
+    /// <summary>Registers the SDK, account, certification, game-centre, review, auction, alliance and second-SDK account classes on the device and logs their names.</summary>
     public static void Register(Device device)
     {
         ArgumentNullException.ThrowIfNull(device);
@@ -18,6 +18,8 @@ public static class SdkClasses
             new CertifiactionApi().Build(),
             new GameApi(device, server, account).Build(),
             new SensitivityApi(device, server, account).Build(),
+            new AuctionApi(device, server, account).Build(),
+            new AllianceApi(device, server).Build(),
             VqSdk.Build(server),
         ];
         foreach (var javaClass in classes)

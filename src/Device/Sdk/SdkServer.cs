@@ -43,7 +43,11 @@ public sealed class SdkServer
         if (Section(server, "rank", JsonValueKind.Object, RankShape) is { } rank)
             Rank = ReadRank(rank);
         if (Section(server, "online", JsonValueKind.Object, "an object") is { } online)
+        {
             GameServers = Servers(online);
+            Auction = Part(online, "auction");
+            Alliance = Part(online, "alliance");
+        }
     }
 
     const string RankShape = "an object with integers \"time\" and \"count\", a text \"images\" and a \"list\" of objects with texts \"uid\" and \"nickname\" and an integer \"score\"";
@@ -80,6 +84,12 @@ public sealed class SdkServer
 
     /// <summary>The game servers the account login lists, in order.</summary>
     public IReadOnlyList<GameServerEntry>? GameServers { get; }
+
+    /// <summary>"online.auction" as compact JSON: the seed of the device auction house.</summary>
+    public string? Auction { get; }
+
+    /// <summary>"online.alliance" as compact JSON: answers of the alliance class by method name.</summary>
+    public string? Alliance { get; }
 
     /// <summary>Whether the text holds one of <see cref="SensitiveWords"/>, letters' case aside.</summary>
     public bool HoldsSensitiveWord(string text) =>
@@ -198,6 +208,16 @@ public sealed class SdkServer
         if (servers.ValueKind == JsonValueKind.Array && servers.EnumerateArray().All(HasId))
             return [.. servers.EnumerateArray().Select(s => new GameServerEntry(IdText(s.GetProperty("id")), Write(s)))];
         Malformed("online.servers", "an array of objects with an \"id\"");
+        return null;
+    }
+
+    string? Part(JsonElement online, string name)
+    {
+        if (!online.TryGetProperty(name, out var part))
+            return null;
+        if (part.ValueKind == JsonValueKind.Object)
+            return Write(part);
+        Malformed("online." + name, "an object");
         return null;
     }
 

@@ -57,6 +57,7 @@ public sealed class EngineHost : IDisposable
         Application.Reset();
         PlayerPrefs.Reset();
         JavaBridge.Reset();
+        JavaNative.Reset();
         Log.Reset();
         foreach (var m in EngineModules.All)
             m.Reset();

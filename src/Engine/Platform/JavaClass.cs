@@ -23,6 +23,9 @@ public abstract class JavaClass
 
     public abstract object? GetStaticRaw(string field);
 
+    /// <summary>True when the class declares a static method of that name and JNI signature, such as "(ILjava/lang/String;)V".</summary>
+    public abstract bool HasStaticMethod(string method, string signature);
+
     /// <summary>Reads a static field, converted like <see cref="CallStatic{T}"/>.</summary>
     public T GetStatic<T>(string field) => JavaValue.Convert<T>(GetStaticRaw(field), ClassName, field);
 

@@ -13,6 +13,7 @@ public sealed class RecordingJavaBridge : IJavaBridge
     readonly Dictionary<(string className, string field), object?> statics = [];
     readonly Dictionary<(string className, string field), object?> fields = [];
     readonly Dictionary<string, RecordedClass> classes = new(StringComparer.Ordinal);
+    readonly HashSet<(string className, string method, string signature)> declared = [];
     int objectCount;
 
     /// <summary>Class names that <see cref="Find"/> reports as absent.</summary>
@@ -58,6 +59,22 @@ public sealed class RecordingJavaBridge : IJavaBridge
 
     /// <summary>Scripts a fixed answer of a method (static or on objects of that class).</summary>
     public void Answer(string className, string method, object? value) => Answer(className, method, _ => value);
+
+    /// <summary>Scripts a static method the class declares, for <see cref="JavaClass.HasStaticMethod"/>; nothing else is declared.</summary>
+    public void Declare(string className, string method, string signature)
+    {
+        ArgumentNullException.ThrowIfNull(className);
+        ArgumentNullException.ThrowIfNull(method);
+        ArgumentNullException.ThrowIfNull(signature);
+        lock (gate)
+            declared.Add((className, method, signature));
+    }
+
+    bool Declares(string className, string method, string signature)
+    {
+        lock (gate)
+            return declared.Contains((className, method, signature));
+    }
 
     public void SetStatic(string className, string field, object? value)
     {
@@ -132,6 +149,8 @@ public sealed class RecordingJavaBridge : IJavaBridge
             bridge.Record(ClassName, method, args, target: null);
 
         public override object? GetStaticRaw(string field) => bridge.ReadStatic(ClassName, field);
+
+        public override bool HasStaticMethod(string method, string signature) => bridge.Declares(ClassName, method, signature);
     }
 
     sealed class RecordedObject(RecordingJavaBridge bridge, string className, string target) : JavaObject(className)

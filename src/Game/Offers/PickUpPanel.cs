@@ -6,13 +6,16 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Offers.Catalogue;
+using RunBrawl.Game.Progression.WeaponSelect;
+using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Offers;
 
 /// <summary>
 /// The battle weapon panel (<c>UiMgr.pickUpPanel</c>): it starts a picked-up weapon's free trial on the hero and shows a
-/// weapon with its picture and name, in its free-trial face or its offer face. Buying comes with the shop; closing an
-/// offer gives the hero its former weapon back and leaves the HUD's weapon button to reopen it.
+/// weapon with its picture and name, in its free-trial face or its offer face. The offer pauses the battle while shown;
+/// closing it gives the hero its former weapon back and leaves the HUD's weapon button to reopen it.
 /// </summary>
 public class PickUpPanel : Behaviour
 {
@@ -27,6 +30,8 @@ public class PickUpPanel : Behaviour
     public Transform? panelTF;
     public RawImage? weaponImg;
     public Text? nameText;
+    public Text? priceText;
+    public GameObject? buyBtn;
     public GameObject? freeFace;
     public GameObject? buyFace;
     public GameObject? closeBtn;
@@ -40,6 +45,8 @@ public class PickUpPanel : Behaviour
 
     /// <summary>The hero's weapon selected before the trial; closing an offer gives it back.</summary>
     public int oldWeaponI;
+
+    OfferHold? hold;
 
     WeaponTrg.limitType limitType;
     int limitNum;
@@ -57,9 +64,16 @@ public class PickUpPanel : Behaviour
 
     protected override void Awake()
     {
+        hold = new OfferHold(() => Close(gameObject, this));
         if (closeBtn != null)
             EventTriggerListener.Get(closeBtn).SetEventHandle(EnumTouchEventType.OnClick, Close);
+        if (buyBtn != null)
+            EventTriggerListener.Get(buyBtn).SetEventHandle(EnumTouchEventType.OnClick, (_, _, _) => BuyWeapon());
     }
+
+    protected override void OnEnable() => hold!.Take();
+
+    protected override void OnDisable() => hold!.Release();
 
     /// <summary>Keeps the limit for the next <see cref="SetTemUse"/>.</summary>
     public void setFreeUseWeaponLimit(WeaponTrg.limitType LimitType, int limitNum, int bossindex)
@@ -113,8 +127,12 @@ public class PickUpPanel : Behaviour
             var row = PlayerId >= 0 && PlayerId < weaponTextures.Length ? weaponTextures[PlayerId].weapons : [];
             weaponImg.texture = WeaponI >= 1 && WeaponI <= row.Length ? row[WeaponI - 1] : null;
         }
+        string price = PriceLabel(PlayerId, WeaponI);
+        string name = GamePanel.WeaponName(PlayerId, WeaponI);
         if (nameText != null)
-            nameText.text = GamePanel.WeaponName(PlayerId, WeaponI);
+            nameText.text = IsBuy ? price + "购买" + name + "，是否购买" : name;
+        if (priceText != null)
+            priceText.text = price + "购买";
         gameObject.SetActive(true);
         var tf = panelTF ?? transform;
         Tweens.Kill(tf);
@@ -146,6 +164,138 @@ public class PickUpPanel : Behaviour
         }
         gameObject.SetActive(false);
     }
+
+    /// <summary>The buy button: weapons 1 and 2 for diamonds, weapon 3 at its catalogue price.</summary>
+    public void BuyWeapon()
+    {
+        if (weaponI == 3)
+        {
+            TakePriced();
+            return;
+        }
+        if (weaponI is not (1 or 2))
+            return;
+        int n = DiamondPrice(playerI, weaponI);
+        if (!ConsumeDiamond(n))
+        {
+            var data = RequireData();
+            // Asked whatever the confirm switch says: the spend is the player's own tap.
+            CommonGoods.RunShortage(secondSureType.Diamond, n - data.saveDiamond, () => ConsumeDiamond(n), alwaysAsk: true);
+        }
+    }
+
+    /// <summary>Spends <paramref name="n"/> diamonds on the weapon on offer, which stays chosen; false when short.</summary>
+    public bool ConsumeDiamond(int n)
+    {
+        var data = RequireData();
+        if (!data.SetUseDiamond(n))
+            return false;
+        Own(data, choose: true);
+        int item = ItemId(playerI, weaponI);
+        Logment.self?.setConsumeLog(new ConsumeLog(item, 1, n, 1, item, 1));
+        ShowSuccess();
+        return true;
+    }
+
+    /// <summary>The bought weapon stays in hand; the HUD's weapon button leaves.</summary>
+    public void ShowSuccess()
+    {
+        var data = RequireData();
+        PlayBuyVoice(data);
+        var hud = Hud();
+        if (hud != null)
+            hud.OldWeaponI = weaponI;
+        gameObject.SetActive(false);
+        var btn = hud?.WeaponBtn;
+        if (btn.Exists() && btn!.gameObject.activeSelf)
+        {
+            var save = data._savePlayers[playerI];
+            save.weaponI = weaponI;
+            data.SetSaveData();
+            var w = save.saveWeapons[weaponI];
+            if (Player.self.Exists())
+                Player.self!.SetWeapon(weaponI, w?.weaponLevel ?? 1, w?.weaponStageI ?? 0);
+            hud!.ChangeWeapon(false);
+        }
+        if (btn.Exists())
+            btn!.gameObject.SetActive(false);
+    }
+
+    /// <summary>Weapon 3: granted at the tap.</summary>
+    public void TakePriced()
+    {
+        var data = RequireData();
+        Own(data, choose: false);
+        PlayBuyVoice(data);
+        var hud = Hud();
+        if (hud != null)
+            hud.OldWeaponI = weaponI;
+        gameObject.SetActive(false);
+        UiMgr.Self?.PlayAfterBuy();
+        data.savePayNum += 1;
+    }
+
+    /// <summary>The weapon owned for good: no longer lent, so no trial's end takes it back.</summary>
+    void Own(Data data, bool choose)
+    {
+        var save = data._savePlayers[playerI];
+        var weapon = save.saveWeapons[weaponI]
+            ?? throw new InvalidOperationException($"PickUpPanel: hero {playerI} has no weapon {weaponI}.");
+        if (choose)
+            save.weaponI = weaponI;
+        weapon.isHave = true;
+        weapon.isTempUse = false;
+        data.TakeBackLentWeapon();
+        data.SetSaveData();
+    }
+
+    /// <summary>Diamond labels show the price table's figure, so the label and the spend never disagree.</summary>
+    static string PriceLabel(int h, int w) => w switch
+    {
+        3 => "<size=33>" + ReadData.FormatPrice(PricedItem(h).Price) + "</size>元",
+        1 or 2 => "<size=33>" + DiamondPrice(h, w).ToString(System.Globalization.CultureInfo.InvariantCulture) + "</size>钻石",
+        _ => "",
+    };
+
+    static ThingItem PricedItem(int h)
+    {
+        var ids = WeaponScreen()?.WeaponSdkId ?? [];
+        if (h < 0 || h >= ids.Length)
+            throw new InvalidOperationException($"PickUpPanel: no catalogue key for hero {h}'s weapon 3.");
+        return ReadData.Get(ids[h]);
+    }
+
+    static int DiamondPrice(int h, int w)
+    {
+        var prices = WeaponScreen()?.weaponPrices ?? [];
+        if (h < 0 || h >= prices.Length || w < 1 || w > prices[h].Price.Length)
+            throw new InvalidOperationException($"PickUpPanel: no diamond price for hero {h}, weapon {w}.");
+        return prices[h].Price[w - 1];
+    }
+
+    static int ItemId(int h, int w)
+    {
+        var ids = WeaponScreen()?.weaponItemIds ?? [];
+        if (h < 0 || h >= ids.Length || w < 0 || w >= ids[h].ItemId.Length)
+            throw new InvalidOperationException($"PickUpPanel: no item id for hero {h}, weapon {w}.");
+        return ids[h].ItemId[w];
+    }
+
+    static void PlayBuyVoice(Data data)
+    {
+        var clip = WeaponScreen()?.btnCtl?.BuyAudioClip;
+        if (clip != null)
+            data.SetPlaySpeakAC(clip);
+    }
+
+    static WeaponSelectPanel? WeaponScreen()
+    {
+        var go = UiMgr.Self?.weaponSelectPanel;
+        return go.Exists() ? go!.GetComponent<WeaponSelectPanel>() : null;
+    }
+
+    static Data RequireData() =>
+        Data.self ?? throw new InvalidOperationException("PickUpPanel: no Data object is loaded (Data.self is null).");
 
     static GamePanel? Hud()
     {

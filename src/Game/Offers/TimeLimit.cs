@@ -1,12 +1,283 @@
+using System.Numerics;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Tweening;
+using RunBrawl.Engine.UI;
+using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Offers.Catalogue;
+using RunBrawl.Game.Progression.WeaponSelect;
+using RunBrawl.Game.SdkGlue;
 
 namespace RunBrawl.Game.Offers;
 
-/// <summary>The limited-time weapon offer (<c>UiMgr.timeLimit</c>). Its panel comes with the timed offers; until then nothing opens.</summary>
+/// <summary>
+/// The limited-time weapon offer (<c>UiMgr.timeLimit</c>): the current hero's weapon 2 for diamonds or its weapon 3 at
+/// its catalogue price, for five minutes of real time, so it counts on while the game is paused.
+/// </summary>
 public class TimeLimit : Behaviour
 {
-    /// <summary>The diamond form of the offer; nothing yet.</summary>
+    public const int DiamondPrice = 288;
+
+    /// <summary>Seconds on the clock at showing; the first showing step takes one.</summary>
+    const int StartSeconds = 301;
+
+    /// <summary>Showcase h is hero h's weapon 2; showcase h + <see cref="PricedShowcaseOffset"/> is hero h's weapon 3.</summary>
+    public const int PricedShowcaseOffset = 4;
+
+    public GameObject[] WeaponTF = [];
+    public GameObject? DiscountTF;
+    public GameObject[] BtnTF = [];
+    public Text? Minute;
+    public Text? Second;
+    public Text? MSecond;
+    public Text? Price;
+    public Text? RMBName;
+    public Text? DiamondName;
+    public Transform? AllRTF;
+    public float IntervalTime = 0.2f;
+    public GameObject? close;
+    public GameObject? diamond;
+    public GameObject? rmb;
+
+    public int FixedTime;
+    public int Msecond;
+    public float LastTime;
+    public int curPlayerI = -1;
+    public int showWeaponI = -1;
+    public Vector3 InitScale = Vector3.One;
+
+    /// <summary>Real time of the showing; the clock counts whole seconds from it rather than adding ticks.</summary>
+    float shownAt;
+    Action? backAction;
+    bool backPushed;
+
+    protected override void Awake()
+    {
+        backAction = Hide;
+        if (close != null)
+            EventTriggerListener.Get(close).SetEventHandle(EnumTouchEventType.OnClick, (_, _, _) => Hide());
+        if (diamond != null)
+            EventTriggerListener.Get(diamond).SetEventHandle(EnumTouchEventType.OnClick, (_, _, _) => BuyWeapon());
+        if (rmb != null)
+            EventTriggerListener.Get(rmb).SetEventHandle(EnumTouchEventType.OnClick, (_, _, _) => TakePriced());
+        InitScale = Root().localScale;
+    }
+
+    /// <summary>The panel of the persistent interface, when one is loaded.</summary>
+    public static TimeLimit? Current
+    {
+        get
+        {
+            var go = UiMgr.Self?.timeLimit;
+            return go.Exists() ? go!.GetComponent<TimeLimit>() : null;
+        }
+    }
+
+    /// <summary>Whether the diamond form has something to sell hero <paramref name="h"/>: its weapon 2, not owned.</summary>
+    public static bool DiamondFormDue(Data data, int h)
+    {
+        var w = WeaponSelectPanel.Weapon(data, h, 2);
+        return h != WeaponSelectPanel.CombinedHeroI && w != null && !w.isHave;
+    }
+
+    /// <summary>Whether the priced form has something to sell hero <paramref name="h"/>: its weapon 3, not owned.</summary>
+    public static bool PricedFormDue(Data data, int h)
+    {
+        var w = WeaponSelectPanel.Weapon(data, h, 3);
+        return h != WeaponSelectPanel.CombinedHeroI && w != null && !w.isHave;
+    }
+
     public void ShowDiamond()
     {
+        var data = RequireData();
+        gameObject.SetActive(true);
+        Root().localScale = Vector3.One;
+        SetShown(DiscountTF, true);
+        SetShown(diamond, true);
+        SetShown(DiamondName?.gameObject, true);
+        SetShown(rmb, false);
+        SetShown(RMBName?.gameObject, false);
+        curPlayerI = data.curPlayerI;
+        SetText(DiamondName, WeaponName(curPlayerI, 2));
+        ShowCase(curPlayerI);
+        showWeaponI = 2;
+    }
+
+    public void ShowRMB()
+    {
+        var data = RequireData();
+        gameObject.SetActive(true);
+        SetShown(DiscountTF, false);
+        SetShown(diamond, false);
+        SetShown(DiamondName?.gameObject, false);
+        SetShown(rmb, true);
+        SetShown(RMBName?.gameObject, true);
+        curPlayerI = data.curPlayerI;
+        var item = ReadData.Get(PricedKey(curPlayerI));
+        SetText(Price, "<size=30>" + ReadData.FormatPrice(item.Price) + "</size>元购买");
+        SetText(RMBName, item.name);
+        ShowCase(curPlayerI + PricedShowcaseOffset);
+        showWeaponI = 3;
+        var root = Root();
+        Tweens.Kill(root);
+        root.TweenScale(Vector3.One, IntervalTime).SetUnscaled(true);
+    }
+
+    public void BuyWeapon()
+    {
+        var data = RequireData();
+        curPlayerI = data.curPlayerI;
+        if (!ConsumeDiamond(DiamondPrice))
+            CommonGoods.RunShortage(secondSureType.Diamond, DiamondPrice - data.saveDiamond, () => ConsumeDiamond(DiamondPrice));
+    }
+
+    /// <summary>Spends <paramref name="n"/> diamonds on the weapon on offer; false, with nothing changed, when short.</summary>
+    public bool ConsumeDiamond(int n)
+    {
+        var data = RequireData();
+        if (!data.SetUseDiamond(n))
+            return false;
+        var weapon = RequireWeapon(data);
+        weapon.isHave = true;
+        weapon.isTempUse = false;
+        data.SetSaveData();
+        int item = ItemId(curPlayerI, showWeaponI);
+        Logment.self?.setConsumeLog(new ConsumeLog(item, 1, n, 1, item, 1));
+        Hide();
+        PlayBuyVoice(data);
+        return true;
+    }
+
+    /// <summary>The priced button: the weapon granted and chosen at the tap.</summary>
+    public void TakePriced()
+    {
+        var data = RequireData();
+        var weapon = RequireWeapon(data);
+        data._savePlayers[curPlayerI].weaponI = showWeaponI;
+        weapon.isHave = true;
+        // Else a running trial's end would take the bought weapon back.
+        weapon.isTempUse = false;
+        data.SetSaveData();
+        Hide();
+        PlayBuyVoice(data);
+        UiMgr.Self?.PlayAfterBuy();
+        data.savePayNum += 1;
+    }
+
+    public void Hide() => gameObject.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        FixedTime = StartSeconds;
+        UiMgr.Self?.PanelAction.Add(backAction!);
+        backPushed = UiMgr.Self != null;
+        Msecond = 10;
+        LastTime = shownAt = Tool.unscaledTime;
+        ShowTime();
+    }
+
+    protected override void Update()
+    {
+        float elapsed = Tool.unscaledTime - shownAt;
+        if (elapsed <= 0f)
+            return;
+        (FixedTime, Msecond) = Countdown(StartSeconds - 1, elapsed);
+        LastTime = Tool.unscaledTime;
+        WriteTime();
+    }
+
+    protected override void OnDisable()
+    {
+        if (backPushed)
+            UiMgr.Self?.RemoveLastPanelAction();
+        backPushed = false;
+        var root = Root();
+        Tweens.Kill(root);
+        root.localScale = InitScale;
+    }
+
+    /// <summary>The showing step: the clock's first second taken, then the texts.</summary>
+    void ShowTime()
+    {
+        if (Msecond == 10)
+            FixedTime -= 1;
+        WriteTime();
+    }
+
+    void WriteTime()
+    {
+        SetText(Minute, "0" + (FixedTime / 60) + "〞");
+        SetText(Second, TwoDigits(FixedTime % 60) + "′");
+        SetText(MSecond, Msecond.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (FixedTime <= 0)
+            Hide();
+    }
+
+    /// <summary>Seconds and tenths left <paramref name="elapsed"/> real seconds after showing <paramref name="shownSeconds"/>;
+    /// counted from the showing so slow frames never stretch a second.</summary>
+    internal static (int seconds, int tenths) Countdown(int shownSeconds, float elapsed)
+    {
+        int whole = (int)elapsed;
+        return (shownSeconds - whole, Math.Clamp(9 - (int)((elapsed - whole) * 10f), 0, 9));
+    }
+
+    internal static string TwoDigits(int n) => (n < 10 ? "0" : "") + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    void ShowCase(int index)
+    {
+        for (int i = 0; i < WeaponTF.Length; i++)
+            SetShown(WeaponTF[i], i == index);
+    }
+
+    static int PricedKey(int h)
+    {
+        var ids = WeaponScreen()?.WeaponSdkId ?? [];
+        if (h < 0 || h >= ids.Length)
+            throw new InvalidOperationException($"TimeLimit: no catalogue key for hero {h}'s weapon 3.");
+        return ids[h];
+    }
+
+    static int ItemId(int h, int w)
+    {
+        var ids = WeaponScreen()?.weaponItemIds ?? [];
+        if (h < 0 || h >= ids.Length || w < 0 || w >= ids[h].ItemId.Length)
+            throw new InvalidOperationException($"TimeLimit: no item id for hero {h}, weapon {w}.");
+        return ids[h].ItemId[w];
+    }
+
+    static string WeaponName(int h, int w)
+    {
+        var names = WeaponScreen()?.weaponInfo?.Names;
+        return names != null && h >= 0 && h < names.Length && w >= 0 && w < names[h].nameStr.Length ? names[h].nameStr[w] : "";
+    }
+
+    static WeaponSelectPanel? WeaponScreen()
+    {
+        var go = UiMgr.Self?.weaponSelectPanel;
+        return go.Exists() ? go!.GetComponent<WeaponSelectPanel>() : null;
+    }
+
+    void PlayBuyVoice(Data data)
+    {
+        var clip = WeaponScreen()?.btnCtl?.BuyAudioClip;
+        if (clip != null)
+            data.SetPlaySpeakAC(clip);
+    }
+
+    Data.WeaponProperty RequireWeapon(Data data) =>
+        WeaponSelectPanel.Weapon(data, curPlayerI, showWeaponI)
+        ?? throw new InvalidOperationException($"TimeLimit: hero {curPlayerI} has no weapon {showWeaponI}.");
+
+    Transform Root() => AllRTF ?? transform;
+
+    static Data RequireData() =>
+        Data.self ?? throw new InvalidOperationException("TimeLimit: no Data object is loaded (Data.self is null).");
+
+    static void SetShown(GameObject? go, bool on) => go?.SetActive(on);
+
+    static void SetText(Text? label, string text)
+    {
+        if (label != null)
+            label.text = text;
     }
 }

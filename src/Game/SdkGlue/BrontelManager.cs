@@ -1,4 +1,5 @@
 using RunBrawl.Engine;
+using RunBrawl.Game.Common;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.PlatformSdk;
@@ -37,16 +38,50 @@ public class BrontelManager : Behaviour
     /// <summary>The channel id the last <see cref="JudgeChannel"/> read.</summary>
     public string channelId = "";
 
-    /// <summary>A server rule of three numbers; their meaning is the list's own.</summary>
+    /// <summary>A server rule of four numbers; their meaning is the list's own. <see cref="four"/> is -1 when the rule had three parts.</summary>
     public sealed class Order
     {
         public int one;
         public int two;
         public int three;
+        public int four;
+
+        public Order()
+        {
+        }
+
+        public Order(int one, int two, int three, int four)
+        {
+            this.one = one;
+            this.two = two;
+            this.three = three;
+            this.four = four;
+        }
     }
+
+    /// <summary>The page-offer rules, in the server's order; empty until the server sends them.</summary>
+    public List<Order> showGifts = [];
+
+    /// <summary>The free-gift chain's rules; empty until the server sends them.</summary>
+    public List<Order> doubleGift = [];
 
     /// <summary>The death-gift rules (first entry used); empty until the server sends them.</summary>
     public List<Order> deadGift = [];
+
+    /// <summary>Each switch with its key in the packs list's "param", in the order they are read.</summary>
+    static readonly (string key, Action<BrontelManager, bool> set)[] Switches =
+    [
+        ("isCanPopUpnew", (m, v) => m.IsCanPopUp = v),
+        ("isSecondSurenew", (m, v) => m.IsSecondSure = v),
+        ("isPlayerGiftnew", (m, v) => m.IsPlayerGift = v),
+        ("isRoleShowSgPanalnew", (m, v) => m.IsRoleShowSgPanal = v),
+        ("isShowPetBagnew", (m, v) => m.IsShowPetBag = v),
+        ("isShowWeaponBagnew", (m, v) => m.IsShowWeaponBag = v),
+        ("isLevelShowSgPanalnew", (m, v) => m.IsLevelShowSgPanal = v),
+        ("isShowInGamenew", (m, v) => m.IsShowInGame = v),
+        ("ShowBtUI", (m, v) => m.IsStringentPrice = v),
+        ("isShowSmallPriceBag", (m, v) => m.isShowSmallPriceBag = v),
+    ];
 
     protected override void Awake()
     {
@@ -54,12 +89,63 @@ public class BrontelManager : Behaviour
         DontDestroyOnLoad(gameObject);
         RegisterMessage("LoginQHSuccess", LoginQHSuccess);
         RegisterMessage("GetNeverReadMailNum", GetNeverReadMailNum);
+        RegisterMessage("getPacksListBack", getPacksListBack);
     }
+
+    protected override void Start() => getPacksList();
 
     protected override void OnDestroy()
     {
         if (self == this)
             self = null;
+    }
+
+    /// <summary>Asks the platform for the packs list; the hub's copy of the answer arrives as "getPacksListBack".</summary>
+    public void getPacksList() => LBrontel.Instance?.getPackageListData();
+
+    /// <summary>
+    /// The packs list: the switches and the three rule lists from its "param" object. A switch is on exactly when its
+    /// value reads "1"; a missing one keeps its value. An empty list text keeps the list it would replace.
+    /// </summary>
+    public void getPacksListBack(string? backStr)
+    {
+        if (string.IsNullOrEmpty(backStr))
+            return;
+        if (SdkJson.ParseObject(backStr).optJson("param") is not { } param)
+        {
+            Log.Warning("BrontelManager: packs list without a \"param\" object, ignored.");
+            return;
+        }
+        foreach (var (key, set) in Switches)
+            if (param.TryGetValue(key, out var value))
+                set(this, SdkJson.TextOf(value) == "1");
+        doubleGift = ReadRules(param, "DoubleGiftBox") ?? doubleGift;
+        deadGift = ReadRules(param, "DeadGiftBox") ?? deadGift;
+        showGifts = ReadRules(param, "ShowGiftsbox") ?? showGifts;
+    }
+
+    /// <summary>The list under <paramref name="key"/>; null when its text is empty. An entry that does not parse is skipped.</summary>
+    static List<Order>? ReadRules(IDictionary<string, object?> param, string key)
+    {
+        var text = param.TryGetValue(key, out var value) ? SdkJson.TextOf(value) : "";
+        if (text.Length == 0)
+            return null;
+        var rules = new List<Order>();
+        foreach (var entry in text.Split(','))
+        {
+            var parts = entry.Split('_');
+            if (parts.Length < 3)
+                continue;
+            int four = -1;
+            if (!SdkJson.TryInt(parts[0], out int one) || !SdkJson.TryInt(parts[1], out int two)
+                || !SdkJson.TryInt(parts[2], out int three) || (parts.Length == 4 && !SdkJson.TryInt(parts[3], out four)))
+            {
+                Log.Warning($"BrontelManager: rule \"{entry}\" of {key} is not numbers, skipped.");
+                continue;
+            }
+            rules.Add(new Order(one, two, three, four));
+        }
+        return rules;
     }
 
     /// <summary>

@@ -37,6 +37,7 @@ public abstract class CleanStatics : IDisposable
         Application.Reset();
         Resources.Reset();
         JavaBridge.Reset();
+        JavaNative.Reset();
         MainThread.Reset();
     }
 }

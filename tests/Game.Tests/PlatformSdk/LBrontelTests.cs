@@ -80,9 +80,10 @@ public sealed class LBrontelTests : IDisposable
 
         var facade = LBrontel.Instance!;
         Assert.Equal(SdkApi.FacadeObject, facade.name);
-        // The bridge's start ends in the second SDK's user start: its own initAPIT and an unanswered doInit.
+        // The bridge's start ends in the second SDK's user start: its own initAPIT and an unanswered doInit. The
+        // hub asks for the packs list again on its first frame.
         Assert.Equal(
-            ["initAPIT", "initAPIT", "doInit", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getUid"],
+            ["initAPIT", "initAPIT", "doInit", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getChannelId", "getPacksListT", "doInit", "getPacksListT", "getUid"],
             SdkCalls());
         // The price table is loaded at start-up, its channel variant looked for first.
         Assert.Equal([1, 2, 3], LPaymentConfigManager.configs.Keys.Order());
@@ -90,7 +91,7 @@ public sealed class LBrontelTests : IDisposable
         Assert.Equal(new object?[] { 1, "" }, bridge.CallsTo(Sdk, "doInit")[0].Args);
         var doInit = bridge.CallsTo(Sdk, "doInit")[1];
         Assert.Equal(0, doInit.Args[0]);
-        Assert.Equal(["onGotPackageListData"], bridge.CallsTo(Sdk, "getPacksListT").Single().Args);
+        Assert.All(bridge.CallsTo(Sdk, "getPacksListT"), c => Assert.Equal(["onGotPackageListData"], c.Args));
         Assert.Equal(("0000100", 307, true), (facade.chanelId, LBaseData.appId, LBaseData.isNeedCurrencyConfirm));
         Assert.NotNull(facade.logSender);
         // The facade's start ran before the start page's, so the page shows the uid.

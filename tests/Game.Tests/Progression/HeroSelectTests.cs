@@ -26,6 +26,8 @@ public sealed class HeroSelectTests
         data.curPlayerI = cur;
         // Every fragment held, so the map opens without its gift popup.
         Array.Fill(data.saveSuiPian, 1);
+        // Every login day claimed, so the seven-day panel stays out of the screen's way.
+        data.saveGotAwardNum = Seven.Days;
         before?.Invoke(ui, data);
         ui.roleSelectPanel!.SetActive(true);
         host.Step(1);

@@ -73,4 +73,63 @@ public sealed class BrontelManagerTests
         Assert.True(ui.isLogin360);
         Assert.False(page.btn360.gameObject.activeSelf);
     }
+    static string Packs(string param) => "{\"status\":1,\"param\":{" + param + "}}";
+
+    static string Rules(List<BrontelManager.Order> list) => string.Join(",", list.Select(o => $"{o.one}_{o.two}_{o.three}_{o.four}"));
+
+    [Theory]
+    [InlineData("\"ShowGiftsbox\":\"1_2_50_2,3_4_5\"", "1_2_50_2,3_4_5_-1")]
+    // Fewer than three parts, five parts, a part that is no decimal integer: skipped or -1, the rest kept.
+    [InlineData("\"ShowGiftsbox\":\"1_2,x_2_50,4_5_6_7_8,2_1_x0_1, 7_9_99_1\"", "4_5_6_-1,7_9_99_1")]
+    [InlineData("\"ShowGiftsbox\":\"1_2_50_z\"", "")]
+    public void TheOfferRulesReadInOrderAndAnEntryThatIsNoNumbersIsSkipped(string param, string expected)
+    {
+        using var host = new EngineHost();
+        InitSceneFixture.Load(host);
+        var hub = BrontelManager.self!;
+
+        hub.getPacksListBack(Packs(param));
+
+        Assert.Equal(expected, Rules(hub.showGifts));
+    }
+
+    [Fact]
+    public void ThePacksListSetsTheSwitchesAndListsAndKeepsWhatItDoesNotName()
+    {
+        using var host = new EngineHost();
+        InitSceneFixture.Load(host);
+        var hub = BrontelManager.self!;
+        hub.deadGift.Add(new BrontelManager.Order(9, 9, 9, 9));
+
+        hub.getPacksListBack(Packs("\"isCanPopUpnew\":1,\"isShowPetBagnew\":\"1\",\"ShowBtUI\":\"0\",\"isShowInGamenew\":true,"
+            + "\"DoubleGiftBox\":\"2_7_99_0\",\"DeadGiftBox\":\"\",\"ShowGiftsbox\":\"0_1_99_1\""));
+
+        Assert.True(hub.IsCanPopUp);
+        Assert.True(hub.IsShowPetBag);
+        Assert.False(hub.IsStringentPrice);
+        Assert.False(hub.IsShowInGame);
+        Assert.True(hub.IsSecondSure);
+        Assert.Equal("2_7_99_0", Rules(hub.doubleGift));
+        Assert.Equal("9_9_9_9", Rules(hub.deadGift));
+        Assert.Equal("0_1_99_1", Rules(hub.showGifts));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"status\":0}")]
+    [InlineData("{\"param\":\"1_2_3\"}")]
+    [InlineData("not json")]
+    public void AnAnswerWithoutAParamObjectChangesNothing(string text)
+    {
+        using var host = new EngineHost();
+        InitSceneFixture.Load(host);
+        var hub = BrontelManager.self!;
+        hub.showGifts.Add(new BrontelManager.Order(1, 2, 3, 4));
+
+        hub.getPacksListBack(text);
+
+        Assert.Equal("1_2_3_4", Rules(hub.showGifts));
+        Assert.True(hub.IsStringentPrice);
+        Assert.False(hub.IsCanPopUp);
+    }
 }

@@ -5,6 +5,7 @@ using RunBrawl.Game.Ads;
 using RunBrawl.Game.Ads.Loaders;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.HeroSelect;
 using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.Tests.Ads;
@@ -45,6 +46,8 @@ public sealed class RewardedVideoOnDeviceTests : IDisposable
         var data = Data.self!;
         data.savePassChapterI = 1;
         data._savePlayers[0].level = 1;
+        // Every login day claimed, so the seven-day panel stays out of the screen's way.
+        data.saveGotAwardNum = Seven.Days;
         data.SetSaveData();
         return Reopen(screen);
     }

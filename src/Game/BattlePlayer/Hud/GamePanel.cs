@@ -274,6 +274,7 @@ public partial class GamePanel : Behaviour
             SetText(skillsCdTexts[i], "");
 
         RefreshBottleText(data);
+        UiMgr.Self?.ShowGift(true);
     }
 
     protected override void OnDisable()

@@ -1,11 +1,14 @@
 using System.Collections;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Audio;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation.Effects.Particles;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Foundation.Tips;
+using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.Pets;
 using RunBrawl.Game.World.Rooms;
@@ -393,9 +396,41 @@ public class UiMgr : Behaviour
         return slots;
     }
 
-    /// <summary>Lets the page on top of <see cref="UiPos"/> pop one offer; no offers exist yet, so nothing pops.</summary>
+    /// <summary>
+    /// Lets the page on top of <see cref="UiPos"/> pop one offer (true: a fresh visit, false: a popup closed). Nothing
+    /// pops offline, on a page without offers, or while a popup or the free-gift chain shows: one offer at a time.
+    /// </summary>
     public void ShowGift(bool isStart)
     {
+        if (UiPos.Count == 0 || Platform.internetReachability == NetworkReachability.NotReachable)
+            return;
+        var page = UiPos[^1] switch
+        {
+            LogUiPos.start => startPanel,
+            LogUiPos.selectRole => roleSelectPanel,
+            LogUiPos.weaponUp => weaponSelectPanel,
+            LogUiPos.selectCapter => CapterPanelTF,
+            LogUiPos.dead => deadTop,
+            LogUiPos.gamePanel => gamePanel,
+            LogUiPos.pet => petSelectPanel,
+            LogUiPos.shopPanel => mallCenter,
+            LogUiPos.WinPanel => GameWinPanelTF,
+            _ => null,
+        };
+        if (!page.Exists() || IsOfferShown())
+            return;
+        page!.GetComponent<GiftController>()?.ShowGifts(isStart);
+    }
+
+    bool IsOfferShown()
+    {
+        if (doubleGift.Exists() && doubleGift!.activeInHierarchy)
+            return true;
+        GameObject?[] packs = [maoPanel, thPanel, czPanel, vipPanel, wgPanel, svPanel, mrPanel, petBagPanel, sgPanel];
+        foreach (var pack in packs)
+            if (pack.Exists() && pack!.activeInHierarchy && pack.GetComponent<PackPanel>() is { isPopOther: true })
+                return true;
+        return false;
     }
 
     /// <summary>Removes the top back action, as a panel does when it hides; nothing when the stack is empty.</summary>

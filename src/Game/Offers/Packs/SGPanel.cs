@@ -37,4 +37,7 @@ public class SGPanel : PackPanel
         PackGrant.BagRows();
         PackGrant.DeathAndWinButtons();
     }
+
+    /// <summary>Cleared when the seven-day panel shows.</summary>
+    public bool beShowSg;
 }

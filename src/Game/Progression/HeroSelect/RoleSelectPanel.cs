@@ -134,9 +134,10 @@ public class RoleSelectPanel : Behaviour
         }
         Tool.SetCoroutine(this, GameTech, 0f, false);
         WeaponUnlock?.gameObject.SetActive(data.saveIsWeaponUnlock);
-        if (p > 0 && !IsShown(ui?.gamePanel) && !IsShown(ui?.seven) && p != 2)
-            DoubleGift.ShowFreeBag0();
-        ui?.ShowGift(true);
+        bool chain = p > 0 && !IsShown(ui?.gamePanel) && !IsShown(ui?.seven) && p != 2
+            && (DoubleGift.Current?.ShowFreeBag0() ?? false);
+        if (!chain)
+            ui?.ShowGift(true);
         ShowVipAward();
         changeSkin?.gameObject.SetActive(p > 0);
         if (p > 3)

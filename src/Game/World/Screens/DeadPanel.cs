@@ -5,6 +5,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
+using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Progression.WeaponSelect;
 using RunBrawl.Game.SdkGlue;
@@ -59,9 +60,13 @@ public class DeadPanel : Behaviour
             priceText.text = reLiveCostDiamond.ToString();
         if (isFree)
             return;
-        // The limited-time offer, the hero pack and the page's gifts come with the shop pages.
-        if (sg_petbagTF != null && UiMgr.Self != null && UiMgr.Self.isShowBtnInWin)
+        var ui = UiMgr.Self;
+        if (data != null && ui != null && data.saveIsFirstDead && ui.isShowRMBAfterDead && TimeLimit.PricedFormDue(data, data.curPlayerI))
+            TimeLimit.Current?.ShowRMB();
+        if (sg_petbagTF != null && ui != null && ui.isShowBtnInWin)
             sg_petbagTF.gameObject.SetActive(true);
+        if (ui != null && !TeachPanel.isTeaching && !PackGrant.IsShown(ui.timeLimit) && !(DoubleGift.Current?.ShowFreeBag0() ?? false))
+            ui.ShowGift(true);
     }
 
     /// <summary>Free: an unowned hero until its revive tutorial is done; an owned hero below its top level on its

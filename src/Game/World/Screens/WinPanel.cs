@@ -8,6 +8,7 @@ using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Offers;
 using RunBrawl.Game.Offers.Packs;
 using RunBrawl.Game.Progression.PetSelect;
 using RunBrawl.Game.Progression.Showcase;
@@ -125,6 +126,8 @@ public class WinPanel : Behaviour
         SetShown(zheDang, false);
         ShowFirstClearPacks(data, ui);
         SetTemUse(data);
+        if (!showform && data.curChapterI > 1 && !(DoubleGift.Current?.ShowFreeBag0() ?? false))
+            ui?.ShowGift(true);
     }
 
     /// <summary>The first clear of chapter 0 offers the big character pack, of chapter 1 the Sorvan pack, of chapter 3 the fourth hero's combine; plain openings.</summary>
@@ -208,7 +211,7 @@ public class WinPanel : Behaviour
         }
     }
 
-    /// <summary>The lent weapon of the hero's selection goes back after the win; its limited offer comes with the shop.</summary>
+    /// <summary>The lent weapon of the hero's selection goes back after the win, and its limited offer opens.</summary>
     public void SetTemUse(Data data)
     {
         int h = data.curPlayerI;
@@ -218,6 +221,12 @@ public class WinPanel : Behaviour
             return;
         w.isTempUse = false;
         data.SetSaveData();
+        var ui = UiMgr.Self;
+        if (ui != null && ui.isShowLimitInWin && TimeLimit.DiamondFormDue(data, h))
+        {
+            showform = true;
+            TimeLimit.Current?.ShowDiamond();
+        }
     }
 
     /// <summary>Back to the menus, once however often the button is tapped.</summary>

@@ -213,6 +213,8 @@ public sealed class BannerAndAwardTests
         var data = Data.self!;
         data.curChapterI = 1;
         data.savePassChapterI = 0;
+        // As chapter 1's start sets it with no pet chosen: the lesson's tap fires free instead of opening the pet offer.
+        hud.IsFirstSetPetSkill = true;
         var w = data._savePlayers[1].saveWeapons[2]!;
         w.isTempUse = w.isHave = false;
         Assert.True(hud.IsDrop());

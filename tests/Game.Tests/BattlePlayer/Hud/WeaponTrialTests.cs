@@ -312,6 +312,6 @@ public sealed class WeaponTrialTests
         Assert.True(offer.gameObject.activeSelf);
         Assert.Equal((0, 2, true), (offer.playerI, offer.weaponI, offer.isBuy));
         Assert.NotNull(offer.weaponImg!.texture);
-        Assert.Equal(GamePanel.WeaponName(0, 2), offer.nameText!.text);
+        Assert.EndsWith("购买" + GamePanel.WeaponName(0, 2) + "，是否购买", offer.nameText!.text);
     }
 }

@@ -149,6 +149,8 @@ public sealed class PackPanelTests
         data._savePlayers[2].level = 1;
         // Past the first chapters, so no lesson of the hero screen stands over it.
         data.savePassChapterI = 1;
+        // Every login day claimed, so the seven-day panel does not stand over it either.
+        data.saveGotAwardNum = RunBrawl.Game.Progression.Seven.Days;
         ui.roleSelectPanel!.SetActive(true);
         host.Step(2);
         // The Sorvan pack's grant shows hero 1; the best owned hero is 2.

@@ -26,6 +26,8 @@ public sealed class HeroLevelUpTests
         data._savePlayers[hero].level = level;
         data.curPlayerI = hero;
         Array.Fill(data.saveSuiPian, 1);
+        // Every login day claimed, so the seven-day panel stays out of the screen's way.
+        data.saveGotAwardNum = Seven.Days;
         before?.Invoke(ui, data);
         ui.roleSelectPanel!.SetActive(true);
         var screen = ui.roleSelectPanel.GetComponent<RoleSelectPanel>()!;

@@ -217,8 +217,10 @@ public sealed class PetTests
         bool fired = tap is Tap.FreeFirst or Tap.Ready;
         Assert.False(hud.petSkillEffect.gameObject.activeSelf);
         Assert.Equal(fired, pet.IsReleasingSkill);
-        Assert.Equal(fired, TimeScale.GetCurIsPause());
+        // The skill's hold, or the pet offer's pause over the battle.
+        Assert.Equal(fired || tap == Tap.NoPet, TimeScale.GetCurIsPause());
         Assert.Equal(tap == Tap.NoPet ? 4 : -1, offer.PetI);
+        Assert.Equal(tap == Tap.NoPet, offer.gameObject.activeSelf);
         Assert.False(hud.IsFirstSetPetSkill);
         if (fired)
             Assert.Equal("voice_pet" + petI, data.speakAS!.clip!.name);

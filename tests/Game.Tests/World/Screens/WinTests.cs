@@ -151,6 +151,27 @@ public sealed class WinTests
         Assert.False(save!.saveWeapons[save.weaponI]!.isTempUse);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void AWinAfterATrialOpensTheDiamondOfferWhenSwitchedOnAndWeaponTwoIsUnowned(bool switchOn, bool own2, bool opened)
+    {
+        using var host = new EngineHost();
+        var gain = new WinGain { thingType = ChapterMgr.Chapter.ThingType.Coin, minNum = 1, maxNum = 2, achiveMultiple = 0f };
+        OpenWin(host, 2, 5, 1, gain, d =>
+        {
+            d.curPlayerI = 0;
+            var save = d._savePlayers[0];
+            save.weaponI = 2;
+            save.saveWeapons[2]!.isTempUse = true;
+            save.saveWeapons[2]!.isHave = own2;
+            UiMgr.Self!.isShowLimitInWin = switchOn;
+        });
+        host.StepSeconds(8f);
+        Assert.Equal(opened, UiMgr.Self!.timeLimit!.activeSelf);
+    }
+
     [Fact]
     public void TheBackButtonLeavesOnceForTheHeroScreenWithTheMenuMusic()
     {

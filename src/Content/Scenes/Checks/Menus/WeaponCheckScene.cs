@@ -1,6 +1,7 @@
 using System.Collections;
 using RunBrawl.Content.Scenes.Checks.Hud;
 using RunBrawl.Engine;
+using RunBrawl.Game.Offers;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.ChapterMap;
@@ -22,6 +23,7 @@ public static class WeaponCheckScene
     {
         SceneRegistry.Register("WeaponCheck", scene => Build(scene, 0, script: true));
         SceneRegistry.Register("WeaponCheck3", scene => Build(scene, 3, script: false));
+        SceneRegistry.Register("WeaponCheckLimit", scene => Build(scene, 0, script: false, limit: true));
         SceneRegistry.Register("WeaponCheckDead", scene =>
         {
             HudCheckScene.BuildPauseCheck(scene, resume: false, kill: true);
@@ -29,12 +31,13 @@ public static class WeaponCheckScene
         });
     }
 
-    static void Build(Scene scene, int hero, bool script)
+    static void Build(Scene scene, int hero, bool script, bool limit = false)
     {
         InitScene.Build(scene);
         var setup = new GameObject("WeaponCheckSetup").AddComponent<WeaponCheckSetup>();
         setup.hero = hero;
         setup.script = script;
+        setup.limit = limit;
     }
 }
 
@@ -43,6 +46,9 @@ public sealed class WeaponCheckSetup : Behaviour
 {
     public int hero;
     public bool script;
+
+    /// <summary>Chapters 0-5 passed with weapon 2 unowned and 300 diamonds: the limited offer opens; its diamond button is tapped at 2 s.</summary>
+    public bool limit;
 
     /// <summary>The window takes its size during the first frames; the screen opens once the layout stands.</summary>
     const int SettleFrames = 3;
@@ -69,8 +75,20 @@ public sealed class WeaponCheckSetup : Behaviour
         // The early fragments held, so the map shows without the gift popup.
         data.saveSuiPian[(int)Data.Temp_SP.LU] = 1;
         data.saveSuiPian[(int)Data.Temp_SP.DR] = 1;
+        if (limit)
+        {
+            data.savePassChapterI = 5;
+            save.saveWeapons[2]!.isHave = false;
+            data.saveDiamond = 300;
+            ui.isShowLimitInWeapon = true;
+        }
         ui.startPanel!.SetActive(false);
         ui.weaponSelectPanel!.SetActive(true);
+        if (limit)
+        {
+            yield return new WaitForSecondsRealtime(StepSeconds);
+            TimeLimit.Current?.BuyWeapon();
+        }
         if (!script)
             yield break;
         var panel = ui.weaponSelectPanel.GetComponent<WeaponSelectPanel>()!;
