@@ -22,6 +22,8 @@ internal static class EndlessBench
         SceneManager.LoadSceneImmediate("Init");
         var data = Data.self!;
         data.build.isDirectStart = false;
+        // A player who has met the arena before: its attack lesson would stop the battle.
+        data.saveIsTeachNormalAttack = true;
         var ui = UiMgr.Self!;
         ui.startPanel!.SetActive(false);
         host.Step(1);

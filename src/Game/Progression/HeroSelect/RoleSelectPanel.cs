@@ -215,7 +215,7 @@ public class RoleSelectPanel : Behaviour
         }
         else if (p == 0)
         {
-            if (!data.saveIsPlayerUp)
+            if (!data.saveIsPlayerUp && CanLevelUp(data))
             {
                 teach?.SetStartTeach(TeachEnum.PlayerUp);
             }
@@ -428,4 +428,13 @@ public class RoleSelectPanel : Behaviour
     static Data RequireData() => Data.self ?? throw new InvalidOperationException("RoleSelectPanel: no Data object is loaded.");
 
     static UiMgr RequireUi() => UiMgr.Self ?? throw new InvalidOperationException("RoleSelectPanel: no UiMgr is loaded.");
+
+    // The level-up lesson points at the level-up button; a hero already at its top level has none, and the
+    // lesson's overlay would leave nothing to tap.
+    static bool CanLevelUp(Data data)
+    {
+        int h = data.curPlayerI;
+        var rows = UiMgr.Self?.PlayerProperty ?? [];
+        return h >= 0 && h < data._savePlayers.Length && h < rows.Length && data._savePlayers[h].level < rows[h].RoleMaxlevel;
+    }
 }

@@ -257,6 +257,20 @@ public sealed class HeroLevelUpTests
         Assert.False(ui.rqPanel!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(3, TeachEnum.PlayerUp)]
+    // At the top level there is no level-up button to point at: the lesson would leave nothing to tap.
+    [InlineData(50, TeachEnum.SecondCapter)]
+    public void AfterChapterZeroTheScreenTeachesTheLevelUpOnlyWhenTheHeroCanLevelUp(int level, TeachEnum expected)
+    {
+        using var host = new EngineHost();
+        var (ui, _, _, _) = Show(host, 0, level, passed: 0, (_, d) => d.saveIsPlayerUp = false);
+        var teach = ui.teachPanel!.GetComponent<TeachPanel>()!;
+
+        Assert.True(TeachPanel.isTeaching);
+        Assert.Equal(expected, teach.curTeachEnum);
+    }
+
     public enum Hook { DeadSuspended, PlayerUpThenSecondCapter, SecondCapterAdvanced, NothingAfterChapterZero }
 
     [Theory]
