@@ -1,4 +1,5 @@
 using RunBrawl.Engine;
+using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression.PetSelect;
@@ -97,7 +98,15 @@ public sealed class StrongPanelTests
         data.savePassChapterI = 2;
         UiMgr.Self!.GameWinPanelTF!.SetActive(true);
         host.StepSeconds(8f);
-        UiMgr.Self.GameWinPanelTF.GetComponent<RunBrawl.Game.World.Screens.WinPanel>()!.beStrong();
+        // The win screen's own button, tapped where the player sees it: wholly on the screen.
+        var win = UiMgr.Self.GameWinPanelTF.GetComponent<RunBrawl.Game.World.Screens.WinPanel>()!;
+        var button = (RectTransform)win.goNextBtn!.transform.Find("beStrong")!;
+        // Aiming lays the screen out, so the rect read next is where the button is drawn.
+        UiPointer.ScreenCentre(button.gameObject);
+        var screen = new Rect(0f, 0f, Screen.width, Screen.height);
+        var drawn = button.screenRect;
+        Assert.True(screen.Contains(drawn.min) && screen.Contains(drawn.max), drawn.ToString());
+        host.Tap(button.gameObject);
         Assert.True(UiMgr.Self.strongPanel!.activeSelf);
         return data;
     }
