@@ -185,7 +185,7 @@ public static class InitScene
         PackFaces.Vip(ui.vipPanel, AudioClip.Load("voice_win"));
         ui.seven = Placeholder("seven");
         SevenFace.Build(ui.seven);
-        var pickUp = PickUpPanelArt.Build(canvas, HeroTemplates.All.Length);
+        var pickUp = PickUpPanelArt.Build(canvas);
         depthPanels.Add(pickUp);
         ui.pickUpPanel = pickUp.gameObject;
         ui.sgPanel = Placeholder("sgPanel");

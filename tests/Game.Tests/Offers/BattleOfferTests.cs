@@ -49,6 +49,24 @@ public sealed class BattleOfferTests
     }
 
     [Fact]
+    public void TheOfferShowsTheWeaponScreensModelAtItsDepthAndAnotherWeaponReplacesIt()
+    {
+        using var host = new EngineHost();
+        var (_, _, _, offer) = TrialEnded(host);
+        TimeLimitTests.AssertWeaponModel(offer.WeaponPos!.gameObject, offer, 0, 2);
+        var first = offer.WeaponClone!;
+        offer.Close(offer.closeBtn!, null!);
+        offer.OpenPickUp(0, 2, true);
+        Assert.Same(first, offer.WeaponClone);
+
+        offer.OpenPickUp(0, 1, true);
+        host.Step(1);
+        Assert.False(first.Exists());
+        Assert.Equal(1, offer.WeaponPos!.childCount);
+        TimeLimitTests.AssertWeaponModel(offer.WeaponPos.gameObject, offer, 0, 1);
+    }
+
+    [Fact]
     public void BuyingFromTheWeaponButtonSpendsThePriceAndKeepsTheWeaponInHand()
     {
         using var host = new EngineHost();
