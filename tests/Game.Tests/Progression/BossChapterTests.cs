@@ -135,10 +135,10 @@ public sealed class BossChapterTests
     }
 
     [Fact]
-    public void TwoGrantedCoinRowsAddBothAmountsAndTheOtherKindsGoToTheirOwnCounts()
+    public void TwoGrantedCoinRowsAddBothAmountsAndThePanelShowsEachKindsTotal()
     {
         using var host = new EngineHost();
-        var (_, data, map, panel) = Load(host, 4, d => d.savePetFood = 3);
+        var (ui, data, map, panel) = Load(host, 4, d => d.savePetFood = 3);
         SetGains(G(Kind.Coin, 10, 10, 1f), G(Kind.Coin, 20, 20, 1f), G(Kind.PetFood, 4, 4, 1f));
         map.SelectChapter(Boss);
         host.Tap(panel.sweep!);
@@ -146,6 +146,12 @@ public sealed class BossChapterTests
         Assert.Equal(3 + 4, data.savePetFood);
         Assert.Equal(100 - SweepDiamond, data.saveDiamond);
         Assert.Equal(SweepDiamond, panel.sweepBossNeedCost);
+        // Each kind's total is what the received-reward panel shows, and its close is on the way.
+        var received = AchievePanelTests.Panel(ui);
+        Assert.Equal(["Coin:30", "PetFood:4"], AchievePanelTests.Shown(received));
+        host.StepSeconds(received.waitTime + 1f);
+        Assert.False(received.gameObject.activeSelf);
+        Assert.True(panel.gameObject.activeSelf);
     }
 
     [Fact]
@@ -176,6 +182,7 @@ public sealed class BossChapterTests
             Assert.Equal(new object?[] { BossChapter.SweepItemId, BossChapter.SweepItemId }, ids);
             Assert.Contains(bridge.Calls, c => c.Method == "setConsumeDiamondNum" && Equals(c.Args[0], SweepDiamond));
             Assert.Contains(ui.panelShowTips!.specialAniList, t => t.wordTip!.text == BossChapter.EmptySweepTip);
+            Assert.False(ui.achievePanel!.activeSelf);
             Assert.True(panel.gameObject.activeSelf);
         }
         finally

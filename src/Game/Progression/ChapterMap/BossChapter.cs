@@ -208,8 +208,23 @@ public class BossChapter : Behaviour
             shown[k] = Mathx.SaturatingAdd(shown[k], amount);
         }
         data.SetSaveData();
+        var ui = UiMgr.Self;
         if (shown.All(n => n <= 0))
-            UiMgr.Self?.panelShowTips?.ShowWordTips(EmptySweepTip, 0f);
+        {
+            ui?.panelShowTips?.ShowWordTips(EmptySweepTip, 0f);
+            return;
+        }
+        var received = ui?.achievePanel.Exists() == true ? ui.achievePanel!.GetComponent<AchievePanel>() : null;
+        if (received == null)
+        {
+            Log.Warning("BossChapter: no received-reward panel is loaded to show the sweep's rewards.");
+            return;
+        }
+        achieveType[] kinds = [achieveType.Coin, achieveType.Diamond, achieveType.PetFood];
+        for (int k = 0; k < kinds.Length; k++)
+            if (shown[k] > 0)
+                received.showSendAchieve(kinds[k], shown[k], 0, 0);
+        received.hideTF();
     }
 
     // ---- side offer ----
