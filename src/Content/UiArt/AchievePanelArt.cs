@@ -17,6 +17,9 @@ public static class AchievePanelArt
     /// <summary>Real seconds the panel stays open once closing is asked for.</summary>
     public const float WaitSeconds = 2f;
 
+    /// <summary>The largest amount one server reward entry may grant; past it the entry is refused.</summary>
+    public const int RewardNumCap = 1_000_000;
+
     const int Columns = 5;
     const int MaxRows = 3;
     const float TitleHeight = 74f;
@@ -90,6 +93,7 @@ public static class AchievePanelArt
         var panel = placeholder.AddComponent<AchievePanel>();
         panel.achiveItems = items;
         panel.waitTime = WaitSeconds;
+        panel.rewardNumCap = RewardNumCap;
         return panel;
     }
 

@@ -4,6 +4,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Offers.Packs;
 
 namespace RunBrawl.Game.Progression;
 
@@ -57,6 +58,9 @@ public class AchievePanel : Behaviour
     public float waitTime;
 
     public float intervalTm;
+
+    /// <summary>The largest amount one server reward entry may grant.</summary>
+    public int rewardNumCap = int.MaxValue;
 
     /// <summary>The unscaled time the closing wait counts from; a new item while it runs moves it to now.</summary>
     float closeFrom;
@@ -163,6 +167,230 @@ public class AchievePanel : Behaviour
             return;
         HideItems();
         gameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Grants one server reward entry (["1", key, amount]) and shows what it gave, then saves. An amount that is no
+    /// integer in its key's range, a revive outside a battle or an entry without a key is refused with a warning:
+    /// nothing granted, shown or saved. A key not in the table grants nothing but opens the panel and saves.
+    /// </summary>
+    public void ShowKeyAchieve(string[] data)
+    {
+        var save = Data.self;
+        if (save == null)
+        {
+            Log.Warning("AchievePanel: no Data object; the reward entry is dropped.");
+            return;
+        }
+        if (data.Length < 2)
+        {
+            Refuse(data, "it has no reward key");
+            return;
+        }
+        string key = data[1];
+        int n = 0;
+        switch (key)
+        {
+            case "1" or "2" or "26" or "34":
+                if (!ReadNum(data, 1, rewardNumCap, out n))
+                    return;
+                break;
+            case "8":
+                if (!ReadNum(data, 1, rewardNumCap, out n))
+                    return;
+                if (!PackGrant.IsShown(UiMgr.Self?.gamePanel))
+                {
+                    Refuse(data, "free revives count only in a battle");
+                    return;
+                }
+                break;
+            case "33":
+                if (!ReadNum(data, 0, Math.Min(save._savePlayers.Length, UiMgr.Self?.PlayerProperty.Length ?? 0) - 1, out n))
+                    return;
+                break;
+        }
+        Grant(save, key, n);
+        save.SetSaveData();
+    }
+
+    void Grant(Data save, string key, int n)
+    {
+        switch (key)
+        {
+            case "1":
+                save.saveDiamond = Mathx.SaturatingAdd(save.saveDiamond, n);
+                showSendAchieve(achieveType.Diamond, n);
+                break;
+            case "2":
+                save.saveCoin = Mathx.SaturatingAdd(save.saveCoin, n);
+                showSendAchieve(achieveType.Coin, n);
+                break;
+            case "6" or "7" or "35":
+                int hero = key == "6" ? 1 : key == "7" ? 2 : 3;
+                PackGrant.HeroOwned(save, hero);
+                showSendAchieve(achieveType.Player, 0, hero - 1);
+                break;
+            case "8":
+                // The free revives left in this battle; the count of revives used stays the death record's.
+                save.curVipReviveNum = Mathx.SaturatingAdd(save.curVipReviveNum, n);
+                showSendAchieve(achieveType.Resurgence, 1);
+                break;
+            case "10" or "11" or "12" or "14" or "15" or "16" or "18" or "19" or "20":
+                int k = int.Parse(key, CultureInfo.InvariantCulture) - 10;
+                Weapon(save, k / 4, k % 4 + 1);
+                break;
+            case "21" or "22" or "23" or "24" or "25":
+                Pet(save, key[1] - '1');
+                break;
+            case "26":
+                save.savePetFood = Mathx.SaturatingAdd(save.savePetFood, n);
+                showSendAchieve(achieveType.PetFood, n);
+                break;
+            case "27":
+                for (int p = 0; p < save.savePetLevels.Length; p++)
+                    Pet(save, p);
+                save.savePetBag = true;
+                break;
+            case "28":
+                HeroPack(save, 1, [1], 10000, 0, 1);
+                save.saveSorvanBag = true;
+                break;
+            case "29":
+                HeroPack(save, 2, [1, 2], 15000, 50, 2);
+                save.saveMirelBag = true;
+                break;
+            case "32":
+                Weapon(save, 0, 1);
+                Coins(save, 1000);
+                Diamonds(save, 20);
+                save.saveYiMao = true;
+                break;
+            case "33":
+                save._savePlayers[n].level = Math.Max(save._savePlayers[n].level, UiMgr.Self!.PlayerProperty[n].RoleMaxlevel);
+                showSendAchieve(achieveType.JueXing, 0);
+                break;
+            case "34":
+                // Stamina already above the cap (from a pack or a reward) is kept.
+                int cap = UiMgr.GetStrengthCap(save);
+                save.saveStrength = Math.Max(save.saveStrength, Math.Min(Mathx.SaturatingAdd(save.saveStrength, n), cap));
+                showSendAchieve(achieveType.Strength, n);
+                break;
+            case "37":
+                for (int h = 1; h <= 3; h++)
+                {
+                    PackGrant.HeroOwned(save, h);
+                    showSendAchieve(achieveType.Player, 0, h - 1);
+                }
+                PackGrant.WeaponOwned(save, 3, 1);
+                save.saveSuperbigBag = true;
+                foreach (var sp in (Data.Temp_SP[])[Data.Temp_SP.SV, Data.Temp_SP.FE, Data.Temp_SP.MR, Data.Temp_SP.DR])
+                    save.addSP(sp);
+                break;
+            case "38":
+                foreach (var (h, w) in WeaponBagWeapons)
+                {
+                    PackGrant.WeaponFull(save, h, w);
+                    showSendAchieve(achieveType.Weapon, 0, h, w - 1);
+                }
+                save.saveWeaponBag = true;
+                break;
+            case "39":
+                save.saveIsVip3 = true;
+                // Yesterday's gift taken, so today's is due.
+                save.saveGotVipAwardDay = Seven.Today() - 1;
+                showSendAchieve(achieveType.VIP, 0);
+                PackGrant.UpdateTopBar();
+                break;
+            case "40" or "41" or "42" or "43" or "44" or "45" or "46":
+                int chip = key[1] - '0';
+                save.addSP(ChipKinds[chip]);
+                showSendAchieve(achieveType.Chip, 0, chip);
+                break;
+            case "49":
+                Diamonds(save, 3888);
+                break;
+            case "50" or "51" or "52":
+                int skin = key[1] - '0';
+                save._savePlayers[skin].isBuySkin = true;
+                showSendAchieve(achieveType.Skin, 0, skin, 0);
+                break;
+            case "53":
+                PackGrant.WeaponKept(save, 3, 3);
+                showSendAchieve(achieveType.Weapon, 0, 3, 0);
+                break;
+            case "54" or "56" or "58":
+                int wing = (key[1] - '4') / 2;
+                save._savePlayers[wing].isHaveWing = true;
+                showSendAchieve(achieveType.Wing, 0, wing, 0);
+                break;
+            default:
+                Log.Warning($"AchievePanel: reward key \"{key}\" is not known; nothing granted.");
+                Open();
+                break;
+        }
+    }
+
+    /// <summary>The fragments of keys 40 to 46, in the panel's chip order.</summary>
+    static readonly Data.Temp_SP[] ChipKinds =
+        [Data.Temp_SP.PK, Data.Temp_SP.SV, Data.Temp_SP.MR, Data.Temp_SP.LU, Data.Temp_SP.FE, Data.Temp_SP.DR, Data.Temp_SP.OV];
+
+    /// <summary>The weapons of key 38: (hero, weapon).</summary>
+    static readonly (int hero, int weapon)[] WeaponBagWeapons = [(0, 2), (1, 1), (1, 2), (2, 1), (2, 2)];
+
+    void Weapon(Data save, int h, int w)
+    {
+        PackGrant.WeaponKept(save, h, w);
+        showSendAchieve(achieveType.Weapon, 0, h, w - 1);
+    }
+
+    void Pet(Data save, int p)
+    {
+        PackGrant.PetOwned(save, p);
+        showSendAchieve(achieveType.Pet, 0, p);
+    }
+
+    void Coins(Data save, int n)
+    {
+        save.saveCoin = Mathx.SaturatingAdd(save.saveCoin, n);
+        showSendAchieve(achieveType.Coin, n);
+    }
+
+    void Diamonds(Data save, int n)
+    {
+        save.saveDiamond = Mathx.SaturatingAdd(save.saveDiamond, n);
+        showSendAchieve(achieveType.Diamond, n);
+    }
+
+    /// <summary>Keys 28 and 29: the hero owned with its skin, its weapons, the currency, the pet owned and chosen.</summary>
+    void HeroPack(Data save, int h, int[] weapons, int coins, int diamonds, int pet)
+    {
+        PackGrant.HeroOwned(save, h);
+        save._savePlayers[h].isBuySkin = true;
+        showSendAchieve(achieveType.Player, 0, h - 1);
+        foreach (int w in weapons)
+            Weapon(save, h, w);
+        Coins(save, coins);
+        if (diamonds > 0)
+            Diamonds(save, diamonds);
+        Pet(save, pet);
+        save.savePetI = pet;
+    }
+
+    /// <summary>The entry's amount as a decimal integer from <paramref name="min"/> to <paramref name="max"/>; a warning when it is not.</summary>
+    static bool ReadNum(string[] data, int min, int max, out int n)
+    {
+        n = 0;
+        if (data.Length < 3)
+            return Refuse(data, "it has no amount");
+        if (!int.TryParse(data[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n) || n < min || n > max)
+            return Refuse(data, $"its amount is not a whole number from {min} to {max}");
+        return true;
+    }
+
+    static bool Refuse(string[] data, string why)
+    {
+        Log.Warning($"AchievePanel: reward entry \"{string.Join('_', data)}\" refused: {why}.");
+        return false;
     }
 
     static string Times(int n) => "× " + n.ToString(CultureInfo.InvariantCulture);
