@@ -11,7 +11,7 @@ namespace RunBrawl.Game.Progression;
 /// <summary>
 /// The received-reward panel (<see cref="UiMgr.achievePanel"/>): a grid of the items just received. Items are added
 /// one by one while it is open; it closes <see cref="waitTime"/> real seconds after closing is asked for, with every
-/// item hidden again, so a counted pause under it never holds it open.
+/// item hidden again, so a counted pause under it never holds it open; the start-up loader over it does.
 /// </summary>
 public class AchievePanel : Behaviour
 {
@@ -142,7 +142,12 @@ public class AchievePanel : Behaviour
     IEnumerator CloseAfterWait()
     {
         while (Tool.unscaledTime < closeFrom + waitTime)
+        {
+            // Rewards delivered at start-up open under the loader: the wait counts once the panel is in view.
+            if (LoadUI.IsShown)
+                closeFrom = Tool.unscaledTime;
             yield return null;
+        }
         closing = null;
         gameObject.SetActive(false);
     }

@@ -1,4 +1,5 @@
 using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Common;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Foundation.Ui;
@@ -40,6 +41,9 @@ public class BrontelManager : Behaviour
 
     /// <summary>The channel id the last <see cref="JudgeChannel"/> read.</summary>
     public string channelId = "";
+
+    /// <summary>Never bound: the records that would go through it (ranks, activity, game data) have no effect.</summary>
+    public JavaClass? mJavaClass;
 
     /// <summary>A server rule of four numbers; their meaning is the list's own. <see cref="four"/> is -1 when the rule had three parts.</summary>
     public sealed class Order

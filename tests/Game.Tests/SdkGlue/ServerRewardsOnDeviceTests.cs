@@ -1,8 +1,11 @@
+using RunBrawl.Content;
+using RunBrawl.Content.Scenes;
 using RunBrawl.Device.Sdk;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Tests.Foundation;
 using RunBrawl.Game.Tests.Progression;
@@ -23,8 +26,7 @@ public sealed class ServerRewardsOnDeviceTests : IDisposable
             Directory.Delete(root, recursive: true);
     }
 
-    /// <summary>A start of the game on the one save: the preference store and the device's state folder.</summary>
-    AchievePanel Start(EngineHost host)
+    void StartDevice()
     {
         string content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "device"));
@@ -33,6 +35,12 @@ public sealed class ServerRewardsOnDeviceTests : IDisposable
         SdkClasses.Register(device);
         JavaBridge.Current = device;
         Platform.IsAndroid = true;
+    }
+
+    /// <summary>A start of the game on the one save: the preference store and the device's state folder.</summary>
+    AchievePanel Start(EngineHost host)
+    {
+        StartDevice();
         var panel = AchievePanelTests.Panel(InitSceneFixture.Load(host, startPage: true));
         host.Step(3);
         return panel;
@@ -57,5 +65,27 @@ public sealed class ServerRewardsOnDeviceTests : IDisposable
             Assert.False(panel.gameObject.activeSelf);
             Assert.Equal(120, Data.self!.saveDiamond);
         }
+    }
+
+    [Fact]
+    public void AtStartUpTheRewardWaitsOutTheLoaderAndThenStaysTwoSecondsOverTheStartPage()
+    {
+        using var host = new EngineHost(new EngineHostOptions { Prefs = prefs });
+        StartDevice();
+        InitSceneFixture.FreshProcess();
+        InitScene.DirectStartChapter = null;
+        SceneManager.LoadSceneImmediate(ContentCatalog.StartupScene);
+        host.StepUntil(() => UiMgr.Self != null, 300, "the interface");
+        var panel = AchievePanelTests.Panel(UiMgr.Self!);
+        host.StepUntil(() => panel.gameObject.activeSelf, 300, "the reward panel");
+        var loader = GameObject.FindObjectOfType<LoadUI>(includeInactive: true)!;
+        host.StepUntil(() => !loader.gameObject.activeSelf, 600, "the loader hides");
+
+        Assert.True(UiMgr.Self!.startPanel!.activeInHierarchy);
+        Assert.Equal(["Diamond:100", "PetFood:5", "Pet0"], AchievePanelTests.Shown(panel));
+        host.StepSeconds(1.8f);
+        Assert.True(panel.gameObject.activeSelf);
+        host.StepSeconds(0.4f);
+        Assert.False(panel.gameObject.activeSelf);
     }
 }
