@@ -399,6 +399,8 @@ public static class InitScene
     {
         var page = ChapterMapPage.Build(canvas, rows.Length, rows.Select(r => r.isBoss).ToArray());
         depthPanels.Add((RectTransform)page.transform);
+        // Its own depth, so the offered weapon's model draws over the panel.
+        depthPanels.Add((RectTransform)page.bossChapter!.transform);
         return page.gameObject;
     }
 

@@ -151,6 +151,10 @@ public static class PetScreen
 
     // ---- heads ----
 
+    /// <summary>Pet <paramref name="i"/>'s head picture: its glyph on its colour.</summary>
+    internal static Sprite HeadSprite(int i) =>
+        Sprite.Glyph("PetHead" + i, HeadGlyphs[i % HeadGlyphs.Length], Color.white, HeadColours[i % HeadColours.Length], 35f);
+
     static SelectPetImg HeadRow(RectTransform root, int count)
     {
         const float spacing = 86f;
@@ -166,7 +170,7 @@ public static class PetScreen
             var mark = UiParts.Rect("Select", img, UiParts.Centre, new Vector2(0f, -44f), new Vector2(54f, 8f));
             UiParts.Box(mark, Sprite.RoundedBox("PetHeadMark", Gold, 4f), raycast: false);
             mark.gameObject.SetActive(false);
-            UiParts.Box(img, Sprite.Glyph("PetHead" + i, HeadGlyphs[i % HeadGlyphs.Length], Color.white, HeadColours[i % HeadColours.Length], 35f), raycast: false);
+            UiParts.Box(img, HeadSprite(i), raycast: false);
         }
         return heads;
     }
