@@ -18,6 +18,11 @@ internal sealed class CanvasRendererDrawer
     const float ViewerDistance = 10000f;
     const double FarPlane = 20000.0;
 
+    // GL blend factors and equation: colours come pre-multiplied (see WorldRenderer.CanvasLook).
+    const int GlOne = 1;
+    const int GlOneMinusSrcAlpha = 0x0303;
+    const int GlFuncAdd = 0x8006;
+
     readonly WorldRenderer world;
 
     public CanvasRendererDrawer(WorldRenderer world)
@@ -50,7 +55,10 @@ internal sealed class CanvasRendererDrawer
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactors(GlOne, GlOneMinusSrcAlpha, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.Custom);
         world.DrawInCanvas(r, viewer);
+        Rl.EndBlendMode();
         Rl.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetClipPlanes(near, far);
