@@ -1,6 +1,6 @@
 using System.Numerics;
 using RunBrawl.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
+using Rl = RunBrawl.Engine.Raylib.RlCalls;
 
 namespace RunBrawl.Engine.Raylib;
 
@@ -97,6 +97,5 @@ internal sealed class EffectDrawer
     static void Tri(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
         Rl.DrawTriangle3D(WorldRenderer.Out(a), WorldRenderer.Out(b), WorldRenderer.Out(c), WorldRenderer.ToRl(color));
-        DrawStats.Add(1);
     }
 }

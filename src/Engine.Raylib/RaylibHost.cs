@@ -22,11 +22,11 @@ public sealed class RaylibHost
         ColliderGizmos.Enabled = options.ShowColliders;
     }
 
-    /// <summary>Triangles the world and canvas passes submitted in the last frame.</summary>
+    /// <summary>Triangles the last frame's draw calls submitted.</summary>
     public static int TrianglesLastFrame => DrawStats.LastFrameTriangles;
 
-    /// <summary>Records the world draws of the next frame (for the benchmark's bare loop).</summary>
-    internal DrawCapture CaptureNextFrame() => world.capture = new DrawCapture();
+    /// <summary>While set, each frame's draw calls are added to it as a frame (the benchmark's bare loop replays them).</summary>
+    internal FrameRecording? Recording { get; set; }
 
     /// <summary>The input device to hand to the engine host; created before the window opens.</summary>
     public IInputSource Input => input;
@@ -93,10 +93,16 @@ public sealed class RaylibHost
                 dt = 1f / 60f;
             engine.RunFrame(dt);
             frames++;
-            DrawStats.BeginFrame();
             Rl.BeginDrawing();
+            if (Recording is { } recording)
+            {
+                recording.BeginFrame();
+                FrameRecording.Current = recording;
+            }
             world.Draw();
             ui.Draw();
+            FrameRecording.Current = null;
+            DrawStats.EndFrame();
             Rl.EndDrawing();
             options.AfterFrame?.Invoke(frames);
             if (options.Frames > 0 && frames >= options.Frames)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
+using Rl = RunBrawl.Engine.Raylib.RlCalls;
+using Rlgl = RunBrawl.Engine.Raylib.RlglCalls;
 using RlColor = Raylib_cs.Color;
 
 namespace RunBrawl.Engine.Raylib;
@@ -20,9 +21,6 @@ internal sealed class WorldRenderer
     readonly EffectDrawer effects = new();
     internal readonly WorldShader gpu = new();
 
-    /// <summary>When set, the next frame's world draws are recorded here (the benchmark's bare loop replays them).</summary>
-    internal DrawCapture? capture;
-
     internal static Vector3 Out(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     public static RlColor ToRl(Color c)
@@ -41,14 +39,12 @@ internal sealed class WorldRenderer
         }
         lighting.Gather();
         gpu.SetLights(lighting);
-        capture?.Begin(lighting);
         bool cleared = false;
         foreach (var cam in cameras)
         {
             if (cam.clearToColor && !cleared)
             {
                 Rl.ClearBackground(ToRl(cam.clearColor));
-                capture?.Clear(ToRl(cam.clearColor));
                 cleared = true;
             }
             var t = cam.transform;
@@ -60,12 +56,11 @@ internal sealed class WorldRenderer
                 FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
                 Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
             };
-            capture?.Camera(rlCam);
             var frustum = cam.CalculateFrustum();
             Rl.BeginMode3D(rlCam);
             // Mirroring z flips winding; shapes are closed, so both sides are drawn.
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Rlgl.DisableBackfaceCulling();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
             var list = Renderer.active;
             gpu.BeginPass();
             for (int i = 0; i < list.Count; i++)
@@ -95,15 +90,10 @@ internal sealed class WorldRenderer
             }
             ColliderGizmos.Draw(cam.cullingMask);
             Rl.EndMode3D();
-            Raylib_cs.Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableBackfaceCulling();
         }
         if (!cleared)
             Rl.ClearBackground(RlColor.Black);
-        if (capture != null)
-        {
-            capture.Done = true;
-            capture = null;
-        }
     }
 
     /// <summary>
@@ -182,7 +172,6 @@ internal sealed class WorldRenderer
         var albedo = new Vector4(color.r, color.g, color.b, color.a);
         var uv = new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y);
         gpu.Draw(mesh, local, albedo, uv, mat.mainTexture);
-        capture?.Add(mesh, WorldShader.ToWindow(local), albedo, uv);
     }
 
     /// <summary>Whether every world extent of a <paramref name="size"/> box under <paramref name="m"/> is below <see cref="SmallPart"/>.</summary>
