@@ -11,8 +11,11 @@ namespace RunBrawl.Bench;
 /// </summary>
 internal static class BareLoop
 {
-    /// <summary>Replays <paramref name="frames"/> frames of <paramref name="recording"/> in turn, ending on its last.</summary>
-    public static WindowBench.Sample Run(FrameRecording recording, int frames)
+    /// <summary>
+    /// Replays <paramref name="frames"/> frames of <paramref name="recording"/> in turn, ending on its last; the calls'
+    /// time goes to <paramref name="split"/>'s world pass, the swap's to its swap.
+    /// </summary>
+    public static WindowBench.Sample Run(FrameRecording recording, int frames, FramePhases split)
     {
         int count = recording.FrameCount;
         long triangles = 0;
@@ -20,10 +23,13 @@ internal static class BareLoop
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
+            long t0 = Stopwatch.GetTimestamp();
             Rl.BeginDrawing();
             recording.Replay(((i - frames) % count + count) % count);
             DrawStats.EndFrame();
+            long t1 = Stopwatch.GetTimestamp();
             Rl.EndDrawing();
+            split.Add(0, t1 - t0, 0, Stopwatch.GetTimestamp() - t1);
             triangles += DrawStats.LastFrameTriangles;
         }
         wall.Stop();

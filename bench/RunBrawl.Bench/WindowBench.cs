@@ -179,6 +179,9 @@ internal static class WindowBench
         RaylibHost? window = null;
         FrameRecording? recording = null;
         var game = new Sample();
+        var atRound = game;
+        var split = new FramePhases();
+        var bareSplit = new FramePhases();
         var bare = new Sample();
         var ratios = new List<double>();
         string picture = "";
@@ -220,8 +223,7 @@ internal static class WindowBench
                     case Phase.Record when inPhase == Math.Min(RecordedFrames, o.Frames):
                         window!.Recording = null;
                         var shot = Rl.LoadImageFromScreen();
-                        var before = game;
-                        var b = BareLoop.Run(recording!, o.Frames);
+                        var b = BareLoop.Run(recording!, o.Frames, bareSplit);
                         bare = bare.Plus(b);
                         var replayed = Rl.LoadImageFromScreen();
                         picture = Compare(shot, replayed);
@@ -229,7 +231,7 @@ internal static class WindowBench
                             SaveSideBySide(shot, replayed, Path.Combine(o.Shots, FileName(scene.Name)));
                         Rl.UnloadImage(shot);
                         Rl.UnloadImage(replayed);
-                        ratios.Add(game.Minus(before).WallMs / b.WallMs);
+                        ratios.Add(game.Minus(atRound).WallMs / b.WallMs);
                         recording = null;
                         round++;
                         Next(round == o.Rounds ? Phase.Done : Phase.Game);
@@ -244,6 +246,13 @@ internal static class WindowBench
         {
             phase = p;
             inPhase = 0;
+            if (p == Phase.Game)
+            {
+                atRound = game;
+                RaylibHost.Phases.Clear();
+            }
+            else if (p == Phase.Record)
+                split.Add(RaylibHost.Phases.step, RaylibHost.Phases.world, RaylibHost.Phases.ui, RaylibHost.Phases.swap);
             if (p == Phase.Done)
                 Application.Quit();
         }
@@ -272,6 +281,10 @@ internal static class WindowBench
         string spread = ratios.Count > 1 ? $" ({ratios.Min():F2}-{ratios.Max():F2})" : "";
         Console.WriteLine($"  {scene.Name,-14} {game.WallMs,9:F2} {game.CpuMs,9:F2} {bare.WallMs,9:F2} {bare.CpuMs,9:F2} "
             + $"{$"{game.WallMs / bare.WallMs:F2}x{spread}",18} {$"{game.CpuMs / bare.CpuMs:F2}x",9} {$"{game.Triangles:F0} / {bare.Triangles:F0}",22}  {picture}");
+        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / game.Frames;
+        double BareMs(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / bare.Frames;
+        Console.WriteLine($"  {"",-14} wall per frame: game's step {Ms(split.step):F2}, world {Ms(split.world):F2}, canvases {Ms(split.ui):F2}, swap {Ms(split.swap):F2}; "
+            + $"bare loop's calls {BareMs(bareSplit.world):F2}, swap {BareMs(bareSplit.swap):F2} ms");
     }
 
     static string FileName(string scene) => scene.Replace(' ', '-') + ".png";

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using RunBrawl.Engine.Platform;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -24,6 +25,9 @@ public sealed class RaylibHost
 
     /// <summary>Triangles the last frame's draw calls submitted.</summary>
     public static int TrianglesLastFrame => DrawStats.LastFrameTriangles;
+
+    /// <summary>Where the frames' wall time went since the benchmark last cleared it.</summary>
+    internal static readonly FramePhases Phases = new();
 
     /// <summary>While set, each frame's draw calls are added to it as a frame (the benchmark's bare loop replays them).</summary>
     internal FrameRecording? Recording { get; set; }
@@ -91,8 +95,10 @@ public sealed class RaylibHost
             float dt = options.FixedStep ? 1f / 60f : Rl.GetFrameTime();
             if (frames == 0 && !options.FixedStep)
                 dt = 1f / 60f;
+            long t0 = Stopwatch.GetTimestamp();
             engine.RunFrame(dt);
             frames++;
+            long t1 = Stopwatch.GetTimestamp();
             Rl.BeginDrawing();
             if (Recording is { } recording)
             {
@@ -100,10 +106,13 @@ public sealed class RaylibHost
                 FrameRecording.Current = recording;
             }
             world.Draw();
+            long t2 = Stopwatch.GetTimestamp();
             ui.Draw();
             FrameRecording.Current = null;
             DrawStats.EndFrame();
+            long t3 = Stopwatch.GetTimestamp();
             Rl.EndDrawing();
+            Phases.Add(t1 - t0, t2 - t1, t3 - t2, Stopwatch.GetTimestamp() - t3);
             options.AfterFrame?.Invoke(frames);
             if (options.Frames > 0 && frames >= options.Frames)
             {
@@ -131,4 +140,20 @@ public sealed class RaylibHost
             Rl.UnloadImage(image);
         }
     }
+}
+
+/// <summary>Stopwatch ticks of the host's frames by phase: the engine's step, the world pass, the canvases, the swap.</summary>
+internal sealed class FramePhases
+{
+    public long step, world, ui, swap;
+
+    public void Add(long stepTicks, long worldTicks, long uiTicks, long swapTicks)
+    {
+        step += stepTicks;
+        world += worldTicks;
+        ui += uiTicks;
+        swap += swapTicks;
+    }
+
+    public void Clear() => step = world = ui = swap = 0;
 }
