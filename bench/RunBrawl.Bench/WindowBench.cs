@@ -20,8 +20,8 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// The game's frame against the bare loop, scene by scene, in one window each (run it under Xvfb), frame cap lifted.
-/// Once a scene stands, rounds alternate: the game's frames measured, a run of frames recorded call for call, and those
-/// replayed by <see cref="BareLoop"/> in the same window. Prints per scene the game's and the bare loop's wall and
+/// Once a scene stands, each round measures the game's frames, recording every fifth frame call for call (unmeasured), and
+/// then replays the recorded frames by <see cref="BareLoop"/> in the same window for as many frames. Prints per scene the game's and the bare loop's wall and
 /// main-thread CPU ms per frame, their triangles (counted by the same draw calls), the ratio, and whether the last
 /// recorded frame and its replay give the same picture.
 /// </summary>
@@ -32,7 +32,8 @@ internal static class WindowBench
     /// <summary>Frames a scene must hold its state before the rounds start (tweens settle, pools grow).</summary>
     const int Settle = 120;
     const int ReachCap = 3000;
-    const int RecordedFrames = 60;
+    /// <summary>Every this many measured frames one more is recorded (and not measured), so the replay spans the round.</summary>
+    const int RecordEvery = 4;
 
     /// <param name="Only">A part of the one scene's name to run; null runs every scene.</param>
     internal sealed record Options(int Msaa, int Rounds, int Frames, string? Shots, string? Only);
@@ -167,13 +168,13 @@ internal static class WindowBench
 
     static bool Shown(Component? c) => c.Exists() && c!.gameObject.activeInHierarchy;
 
-    enum Phase { Reach, Settle, Game, Record, Done }
+    enum Phase { Reach, Game, Done }
 
     static void RunScene(WindowScene scene, Options o)
     {
         var save = Directory.CreateTempSubdirectory("runbrawl-bench-");
         var phase = Phase.Reach;
-        int held = 0, inPhase = 0, round = 0;
+        int held = 0, inPhase = 0, round = 0, measured = 0, sinceRecord = 0;
         Func<bool> stands = () => false;
         EngineHost? engine = null;
         RaylibHost? window = null;
@@ -200,8 +201,19 @@ internal static class WindowBench
                 long now = Stopwatch.GetTimestamp();
                 double cpu = ThreadCpuMs();
                 inPhase++;
+                bool recorded = window!.Recording != null;
+                window.Recording = null;
                 if (phase == Phase.Game)
-                    game = game.Plus(new Sample(Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds, cpu - cpuMark, RaylibHost.TrianglesLastFrame, 1));
+                {
+                    if (recorded)
+                        RaylibHost.Phases.Clear();
+                    else
+                    {
+                        game = game.Plus(new Sample(Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds, cpu - cpuMark, RaylibHost.TrianglesLastFrame, 1));
+                        measured++;
+                        sinceRecord++;
+                    }
+                }
                 scene.Drive?.Invoke(engine!, n);
                 switch (phase)
                 {
@@ -215,13 +227,16 @@ internal static class WindowBench
                             Next(Phase.Done);
                         }
                         break;
-                    case Phase.Game when inPhase == o.Frames:
-                        recording = new FrameRecording();
-                        window!.Recording = recording;
-                        Next(Phase.Record);
+                    case Phase.Game when measured < o.Frames || !recorded:
+                        if (sinceRecord >= RecordEvery || measured >= o.Frames)
+                        {
+                            Flush();
+                            window.Recording = recording;
+                            sinceRecord = 0;
+                        }
                         break;
-                    case Phase.Record when inPhase == Math.Min(RecordedFrames, o.Frames):
-                        window!.Recording = null;
+                    case Phase.Game:
+                        Flush();
                         var shot = Rl.LoadImageFromScreen();
                         var b = BareLoop.Run(recording!, o.Frames, bareSplit);
                         bare = bare.Plus(b);
@@ -232,7 +247,6 @@ internal static class WindowBench
                         Rl.UnloadImage(shot);
                         Rl.UnloadImage(replayed);
                         ratios.Add(game.Minus(atRound).WallMs / b.WallMs);
-                        recording = null;
                         round++;
                         Next(round == o.Rounds ? Phase.Done : Phase.Game);
                         break;
@@ -242,6 +256,15 @@ internal static class WindowBench
             },
         });
 
+        // The host's phase times of the measured frames since the last flush go to the split.
+        void Flush()
+        {
+            var f = RaylibHost.Phases;
+            split.Add(f.step, f.world, f.ui, f.swap);
+            split.AddBytes(f.stepBytes, f.worldBytes, f.uiBytes);
+            f.Clear();
+        }
+
         void Next(Phase p)
         {
             phase = p;
@@ -249,10 +272,10 @@ internal static class WindowBench
             if (p == Phase.Game)
             {
                 atRound = game;
+                measured = sinceRecord = 0;
+                recording = new FrameRecording();
                 RaylibHost.Phases.Clear();
             }
-            else if (p == Phase.Record)
-                split.Add(RaylibHost.Phases.step, RaylibHost.Phases.world, RaylibHost.Phases.ui, RaylibHost.Phases.swap);
             if (p == Phase.Done)
                 Application.Quit();
         }
@@ -284,7 +307,9 @@ internal static class WindowBench
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / game.Frames;
         double BareMs(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / bare.Frames;
         Console.WriteLine($"  {"",-14} wall per frame: game's step {Ms(split.step):F2}, world {Ms(split.world):F2}, canvases {Ms(split.ui):F2}, swap {Ms(split.swap):F2}; "
-            + $"bare loop's calls {BareMs(bareSplit.world):F2}, swap {BareMs(bareSplit.swap):F2} ms");
+            + $"bare loop's calls {BareMs(bareSplit.world):F2}, swap {BareMs(bareSplit.swap):F2} ms; game's bytes per frame: step {Bytes(split.stepBytes):F0}, "
+            + $"world {Bytes(split.worldBytes):F0}, canvases {Bytes(split.uiBytes):F0}");
+        double Bytes(long total) => total / (double)game.Frames;
     }
 
     static string FileName(string scene) => scene.Replace(' ', '-') + ".png";

@@ -95,10 +95,10 @@ public sealed class RaylibHost
             float dt = options.FixedStep ? 1f / 60f : Rl.GetFrameTime();
             if (frames == 0 && !options.FixedStep)
                 dt = 1f / 60f;
-            long t0 = Stopwatch.GetTimestamp();
+            long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(dt);
             frames++;
-            long t1 = Stopwatch.GetTimestamp();
+            long t1 = Stopwatch.GetTimestamp(), b1 = GC.GetAllocatedBytesForCurrentThread();
             Rl.BeginDrawing();
             if (Recording is { } recording)
             {
@@ -106,13 +106,14 @@ public sealed class RaylibHost
                 FrameRecording.Current = recording;
             }
             world.Draw();
-            long t2 = Stopwatch.GetTimestamp();
+            long t2 = Stopwatch.GetTimestamp(), b2 = GC.GetAllocatedBytesForCurrentThread();
             ui.Draw();
             FrameRecording.Current = null;
             DrawStats.EndFrame();
-            long t3 = Stopwatch.GetTimestamp();
+            long t3 = Stopwatch.GetTimestamp(), b3 = GC.GetAllocatedBytesForCurrentThread();
             Rl.EndDrawing();
             Phases.Add(t1 - t0, t2 - t1, t3 - t2, Stopwatch.GetTimestamp() - t3);
+            Phases.AddBytes(b1 - b0, b2 - b1, b3 - b2);
             options.AfterFrame?.Invoke(frames);
             if (options.Frames > 0 && frames >= options.Frames)
             {
@@ -142,10 +143,14 @@ public sealed class RaylibHost
     }
 }
 
-/// <summary>Stopwatch ticks of the host's frames by phase: the engine's step, the world pass, the canvases, the swap.</summary>
+/// <summary>
+/// Stopwatch ticks of the host's frames by phase (the engine's step, the world pass, the canvases, the swap), and the
+/// bytes the main thread allocated in the first three.
+/// </summary>
 internal sealed class FramePhases
 {
     public long step, world, ui, swap;
+    public long stepBytes, worldBytes, uiBytes;
 
     public void Add(long stepTicks, long worldTicks, long uiTicks, long swapTicks)
     {
@@ -155,5 +160,12 @@ internal sealed class FramePhases
         swap += swapTicks;
     }
 
-    public void Clear() => step = world = ui = swap = 0;
+    public void AddBytes(long stepAllocated, long worldAllocated, long uiAllocated)
+    {
+        stepBytes += stepAllocated;
+        worldBytes += worldAllocated;
+        uiBytes += uiAllocated;
+    }
+
+    public void Clear() => step = world = ui = swap = stepBytes = worldBytes = uiBytes = 0;
 }
