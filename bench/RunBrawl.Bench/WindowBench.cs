@@ -178,7 +178,7 @@ internal static class WindowBench
         Func<bool> stands = () => false;
         EngineHost? engine = null;
         RaylibHost? window = null;
-        FrameRecording? recording = null;
+        var recording = new FrameRecording();
         var game = new Sample();
         var atRound = game;
         var split = new FramePhases();
@@ -238,7 +238,7 @@ internal static class WindowBench
                     case Phase.Game:
                         Flush();
                         var shot = Rl.LoadImageFromScreen();
-                        var b = BareLoop.Run(recording!, o.Frames, bareSplit);
+                        var b = BareLoop.Run(recording, o.Frames, bareSplit);
                         bare = bare.Plus(b);
                         var replayed = Rl.LoadImageFromScreen();
                         picture = Compare(shot, replayed);
@@ -273,7 +273,7 @@ internal static class WindowBench
             {
                 atRound = game;
                 measured = sinceRecord = 0;
-                recording = new FrameRecording();
+                recording.Clear();
                 RaylibHost.Phases.Clear();
             }
             if (p == Phase.Done)

@@ -13,10 +13,18 @@ internal sealed class FrameRecording
     internal static FrameRecording? Current;
 
     readonly List<int> starts = new();
-    byte[] bytes = new byte[1 << 16];
+    // A room's frame takes about 100 KB: room for a few dozen frames before it grows.
+    byte[] bytes = new byte[1 << 22];
     int length;
 
     public int FrameCount => starts.Count;
+
+    /// <summary>Forgets the frames, keeping the room they took.</summary>
+    public void Clear()
+    {
+        starts.Clear();
+        length = 0;
+    }
 
     public void BeginFrame() => starts.Add(length);
 
