@@ -20,8 +20,9 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// The game's frame against the bare loop, scene by scene, in one window each (run it under Xvfb), frame cap lifted.
-/// Once a scene stands, each round measures the game's frames, recording every fifth frame call for call (unmeasured), and
-/// then replays the recorded frames by <see cref="BareLoop"/> in the same window for as many frames. Prints per scene the game's and the bare loop's wall and
+/// Once a scene stands, each round measures the game's frames in stretches, recording every fifth frame call for call
+/// (unmeasured); after each stretch <see cref="BareLoop"/> replays that stretch's recorded frames in the same window for
+/// as many frames, so the two take turns every few hundred milliseconds and a busy machine weighs on both alike. Prints per scene the game's and the bare loop's wall and
 /// main-thread CPU ms per frame, their triangles (counted by the same draw calls), the ratio, and whether the last
 /// recorded frame and its replay give the same picture.
 /// </summary>
@@ -32,8 +33,10 @@ internal static class WindowBench
     /// <summary>Frames a scene must hold its state before the rounds start (tweens settle, pools grow).</summary>
     const int Settle = 120;
     const int ReachCap = 3000;
-    /// <summary>Every this many measured frames one more is recorded (and not measured), so the replay spans the round.</summary>
+    /// <summary>Every this many measured frames one more is recorded (and not measured), so the replay spans the stretch.</summary>
     const int RecordEvery = 4;
+    /// <summary>Measured game frames between two stretches of the bare loop, which replays the frames recorded among them.</summary>
+    const int Stretch = 20;
 
     /// <param name="Only">A part of the one scene's name to run; null runs every scene.</param>
     internal sealed record Options(int Msaa, int Rounds, int Frames, string? Shots, string? Only);
@@ -174,13 +177,14 @@ internal static class WindowBench
     {
         var save = Directory.CreateTempSubdirectory("runbrawl-bench-");
         var phase = Phase.Reach;
-        int held = 0, inPhase = 0, round = 0, measured = 0, sinceRecord = 0;
+        int held = 0, inPhase = 0, round = 0, measured = 0, sinceRecord = 0, inStretch = 0;
         Func<bool> stands = () => false;
         EngineHost? engine = null;
         RaylibHost? window = null;
         var recording = new FrameRecording();
         var game = new Sample();
         var atRound = game;
+        Sample bareRound = default;
         var split = new FramePhases();
         var bareSplit = new FramePhases();
         var bare = new Sample();
@@ -212,6 +216,7 @@ internal static class WindowBench
                         game = game.Plus(new Sample(Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds, cpu - cpuMark, RaylibHost.TrianglesLastFrame, 1));
                         measured++;
                         sinceRecord++;
+                        inStretch++;
                     }
                 }
                 scene.Drive?.Invoke(engine!, n);
@@ -227,8 +232,8 @@ internal static class WindowBench
                             Next(Phase.Done);
                         }
                         break;
-                    case Phase.Game when measured < o.Frames || !recorded:
-                        if (sinceRecord >= RecordEvery || measured >= o.Frames)
+                    case Phase.Game when inStretch < Stretch || !recorded:
+                        if (sinceRecord >= RecordEvery)
                         {
                             Flush();
                             window.Recording = recording;
@@ -236,17 +241,25 @@ internal static class WindowBench
                         }
                         break;
                     case Phase.Game:
+                        // The stretch ended on a recorded frame, which the screen still shows: the bare loop's last
+                        // replayed frame must look the same.
                         Flush();
-                        var shot = Rl.LoadImageFromScreen();
-                        var b = BareLoop.Run(recording, o.Frames, bareSplit);
+                        bool last = measured >= o.Frames;
+                        var shot = last ? Rl.LoadImageFromScreen() : default;
+                        var b = BareLoop.Run(recording, inStretch, bareSplit);
                         bare = bare.Plus(b);
+                        bareRound = bareRound.Plus(b);
+                        recording.Clear();
+                        inStretch = 0;
+                        if (!last)
+                            break;
                         var replayed = Rl.LoadImageFromScreen();
                         picture = Compare(shot, replayed);
                         if (o.Shots != null && round == o.Rounds - 1)
                             SaveSideBySide(shot, replayed, Path.Combine(o.Shots, FileName(scene.Name)));
                         Rl.UnloadImage(shot);
                         Rl.UnloadImage(replayed);
-                        ratios.Add(game.Minus(atRound).WallMs / b.WallMs);
+                        ratios.Add(game.Minus(atRound).WallMs / bareRound.WallMs);
                         round++;
                         Next(round == o.Rounds ? Phase.Done : Phase.Game);
                         break;
@@ -272,7 +285,8 @@ internal static class WindowBench
             if (p == Phase.Game)
             {
                 atRound = game;
-                measured = sinceRecord = 0;
+                bareRound = default;
+                measured = sinceRecord = inStretch = 0;
                 recording.Clear();
                 RaylibHost.Phases.Clear();
             }
