@@ -30,16 +30,11 @@ internal sealed class UiRenderer
     EngineRect scissor;
     int screenH;
 
-    static long buildT; static int probeN;
     public void Draw()
     {
         EnsureFonts();
         screenH = Screen.height;
-        long p0 = System.Diagnostics.Stopwatch.GetTimestamp();
         UiDrawList.Build(items);
-        long p1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        buildT += p1 - p0; probeN++;
-        if (probeN % 300 == 0) { Console.WriteLine($"UIPROBE build {buildT * 1000.0 / System.Diagnostics.Stopwatch.Frequency / 300:F3} ms walked {UiDrawList.WalkedLastBuild} items {items.Count}"); buildT = 0; }
         foreach (var item in items)
         {
             SetClip(item.clipped, item.clip);
