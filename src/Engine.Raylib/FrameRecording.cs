@@ -30,6 +30,44 @@ internal sealed class FrameRecording
 
     internal void Op(DrawOp op) => Put((byte)op);
 
+    internal void Add<A>(DrawOp op, A a) where A : unmanaged
+    {
+        Op(op);
+        Put(a);
+    }
+
+    internal void Add<A, B>(DrawOp op, A a, B b) where A : unmanaged where B : unmanaged
+    {
+        Add(op, a);
+        Put(b);
+    }
+
+    internal void Add<A, B, C>(DrawOp op, A a, B b, C c) where A : unmanaged where B : unmanaged where C : unmanaged
+    {
+        Add(op, a, b);
+        Put(c);
+    }
+
+    internal void Add<A, B, C, D>(DrawOp op, A a, B b, C c, D d) where A : unmanaged where B : unmanaged where C : unmanaged where D : unmanaged
+    {
+        Add(op, a, b, c);
+        Put(d);
+    }
+
+    internal void Add<A, B, C, D, E>(DrawOp op, A a, B b, C c, D d, E e)
+        where A : unmanaged where B : unmanaged where C : unmanaged where D : unmanaged where E : unmanaged
+    {
+        Add(op, a, b, c, d);
+        Put(e);
+    }
+
+    internal void Add<A, B, C, D, E, F>(DrawOp op, A a, B b, C c, D d, E e, F f)
+        where A : unmanaged where B : unmanaged where C : unmanaged where D : unmanaged where E : unmanaged where F : unmanaged
+    {
+        Add(op, a, b, c, d, e);
+        Put(f);
+    }
+
     internal void Put<T>(T value) where T : unmanaged
     {
         int size = Unsafe.SizeOf<T>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using G = Raylib_cs.Rlgl;
 using R = Raylib_cs.Raylib;
@@ -56,21 +55,13 @@ internal static unsafe class RlCalls
     public static void ClearBackground(Raylib_cs.Color color)
     {
         R.ClearBackground(color);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.ClearBackground);
-            r.Put(color);
-        }
+        FrameRecording.Current?.Add(DrawOp.ClearBackground, color);
     }
 
     public static void BeginMode3D(Camera3D camera)
     {
         R.BeginMode3D(camera);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.BeginMode3D);
-            r.Put(camera);
-        }
+        FrameRecording.Current?.Add(DrawOp.BeginMode3D, camera);
     }
 
     public static void EndMode3D()
@@ -82,11 +73,7 @@ internal static unsafe class RlCalls
     public static void BeginTextureMode(RenderTexture2D target)
     {
         R.BeginTextureMode(target);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.BeginTextureMode);
-            r.Put(target);
-        }
+        FrameRecording.Current?.Add(DrawOp.BeginTextureMode, target);
     }
 
     public static void EndTextureMode()
@@ -98,14 +85,7 @@ internal static unsafe class RlCalls
     public static void BeginScissorMode(int x, int y, int width, int height)
     {
         R.BeginScissorMode(x, y, width, height);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.BeginScissorMode);
-            r.Put(x);
-            r.Put(y);
-            r.Put(width);
-            r.Put(height);
-        }
+        FrameRecording.Current?.Add(DrawOp.BeginScissorMode, x, y, width, height);
     }
 
     public static void EndScissorMode()
@@ -148,85 +128,42 @@ internal static unsafe class RlCalls
     {
         R.DrawRectangleRec(rec, color);
         DrawStats.Add(2);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawRectangleRec);
-            r.Put(rec);
-            r.Put(color);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawRectangleRec, rec, color);
     }
 
     public static void DrawRectangleRounded(Rectangle rec, float roundness, int segments, Raylib_cs.Color color)
     {
         R.DrawRectangleRounded(rec, roundness, segments, color);
         DrawStats.Add(roundness > 0f ? 4 * segments + 10 : 2);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawRectangleRounded);
-            r.Put(rec);
-            r.Put(roundness);
-            r.Put(segments);
-            r.Put(color);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawRectangleRounded, rec, roundness, segments, color);
     }
 
     public static void DrawRectangleGradientV(int x, int y, int width, int height, Raylib_cs.Color top, Raylib_cs.Color bottom)
     {
         R.DrawRectangleGradientV(x, y, width, height, top, bottom);
         DrawStats.Add(2);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawRectangleGradientV);
-            r.Put(x);
-            r.Put(y);
-            r.Put(width);
-            r.Put(height);
-            r.Put(top);
-            r.Put(bottom);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawRectangleGradientV, x, y, width, height, top, bottom);
     }
 
     public static void DrawEllipse(int x, int y, float radiusH, float radiusV, Raylib_cs.Color color)
     {
         R.DrawEllipse(x, y, radiusH, radiusV, color);
         DrawStats.Add(EllipseTriangles);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawEllipse);
-            r.Put(x);
-            r.Put(y);
-            r.Put(radiusH);
-            r.Put(radiusV);
-            r.Put(color);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawEllipse, x, y, radiusH, radiusV, color);
     }
 
     public static void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color color)
     {
         R.DrawTriangle(a, b, c, color);
         DrawStats.Add(1);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawTriangle);
-            r.Put(a);
-            r.Put(b);
-            r.Put(c);
-            r.Put(color);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawTriangle, a, b, c, color);
     }
 
     public static void DrawTriangle3D(Vector3 a, Vector3 b, Vector3 c, Raylib_cs.Color color)
     {
         R.DrawTriangle3D(a, b, c, color);
         DrawStats.Add(1);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawTriangle3D);
-            r.Put(a);
-            r.Put(b);
-            r.Put(c);
-            r.Put(color);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawTriangle3D, a, b, c, color);
     }
 
     public static void DrawTextCodepoint(Font font, int codepoint, Vector2 position, float size, Raylib_cs.Color color)
@@ -234,61 +171,28 @@ internal static unsafe class RlCalls
         R.DrawTextCodepoint(font, codepoint, position, size, color);
         if (codepoint != ' ' && codepoint != '\t')
             DrawStats.Add(2);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawTextCodepoint);
-            r.Put(font);
-            r.Put(codepoint);
-            r.Put(position);
-            r.Put(size);
-            r.Put(color);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawTextCodepoint, font, codepoint, position, size, color);
     }
 
     public static void DrawTexturePro(Raylib_cs.Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Raylib_cs.Color tint)
     {
         R.DrawTexturePro(texture, source, dest, origin, rotation, tint);
         DrawStats.Add(2);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawTexturePro);
-            r.Put(texture);
-            r.Put(source);
-            r.Put(dest);
-            r.Put(origin);
-            r.Put(rotation);
-            r.Put(tint);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawTexturePro, texture, source, dest, origin, rotation, tint);
     }
 
     public static void DrawTextureNPatch(Raylib_cs.Texture2D texture, NPatchInfo info, Rectangle dest, Vector2 origin, float rotation, Raylib_cs.Color tint)
     {
         R.DrawTextureNPatch(texture, info, dest, origin, rotation, tint);
         DrawStats.Add(NPatchTriangles);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawTextureNPatch);
-            r.Put(texture);
-            r.Put(info);
-            r.Put(dest);
-            r.Put(origin);
-            r.Put(rotation);
-            r.Put(tint);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawTextureNPatch, texture, info, dest, origin, rotation, tint);
     }
 
     public static void DrawTextureRec(Raylib_cs.Texture2D texture, Rectangle source, Vector2 position, Raylib_cs.Color tint)
     {
         R.DrawTextureRec(texture, source, position, tint);
         DrawStats.Add(2);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawTextureRec);
-            r.Put(texture);
-            r.Put(source);
-            r.Put(position);
-            r.Put(tint);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawTextureRec, texture, source, position, tint);
     }
 }
 
@@ -324,18 +228,13 @@ internal static unsafe class RlglCalls
     public static void SetClipPlanes(double near, double far)
     {
         G.SetClipPlanes(near, far);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.SetClipPlanes);
-            r.Put(near);
-            r.Put(far);
-        }
+        FrameRecording.Current?.Add(DrawOp.SetClipPlanes, near, far);
     }
 
     public static void EnableShader(uint id)
     {
         G.EnableShader(id);
-        Record(DrawOp.EnableShader, id);
+        FrameRecording.Current?.Add(DrawOp.EnableShader, id);
     }
 
     public static void DisableShader()
@@ -347,17 +246,13 @@ internal static unsafe class RlglCalls
     public static void ActiveTextureSlot(int slot)
     {
         G.ActiveTextureSlot(slot);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.ActiveTextureSlot);
-            r.Put(slot);
-        }
+        FrameRecording.Current?.Add(DrawOp.ActiveTextureSlot, slot);
     }
 
     public static void EnableTexture(uint id)
     {
         G.EnableTexture(id);
-        Record(DrawOp.EnableTexture, id);
+        FrameRecording.Current?.Add(DrawOp.EnableTexture, id);
     }
 
     public static void DisableTexture()
@@ -369,7 +264,7 @@ internal static unsafe class RlglCalls
     public static bool EnableVertexArray(uint vao)
     {
         bool on = G.EnableVertexArray(vao);
-        Record(DrawOp.EnableVertexArray, vao);
+        FrameRecording.Current?.Add(DrawOp.EnableVertexArray, vao);
         return on;
     }
 
@@ -383,12 +278,7 @@ internal static unsafe class RlglCalls
     {
         G.DrawVertexArray(offset, count);
         DrawStats.Add(count / 3);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.DrawVertexArray);
-            r.Put(offset);
-            r.Put(count);
-        }
+        FrameRecording.Current?.Add(DrawOp.DrawVertexArray, offset, count);
     }
 
     public static void SetUniform(int loc, void* value, int type, int count)
@@ -407,22 +297,7 @@ internal static unsafe class RlglCalls
     public static void SetUniformMatrix(int loc, Matrix4x4 matrix)
     {
         G.SetUniformMatrix(loc, matrix);
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(DrawOp.SetUniformMatrix);
-            r.Put(loc);
-            r.Put(matrix);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Record(DrawOp op, uint id)
-    {
-        if (FrameRecording.Current is { } r)
-        {
-            r.Op(op);
-            r.Put(id);
-        }
+        FrameRecording.Current?.Add(DrawOp.SetUniformMatrix, loc, matrix);
     }
 
     static int UniformBytes(ShaderUniformDataType type) => type switch
