@@ -6,6 +6,7 @@ using RunBrawl.Content.Scenes.Checks;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Platform;
 using RunBrawl.Engine.Raylib;
+using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation.Ui;
@@ -64,6 +65,8 @@ internal static class WindowBench
     {
         yield return new WindowScene("chapter 0 run", _ =>
         {
+            // Past the run's lessons, which would hold the hero at the first pit until its button is tapped.
+            PlayerPrefs.SetInt("GameTeachI", 2);
             InitScene.DirectStartChapter = 0;
             SceneManager.LoadSceneImmediate(ContentCatalog.StartupScene);
             return () => Player.self.Exists() && TestPlayer.TestPlayer.InBattle(0);
@@ -126,12 +129,12 @@ internal static class WindowBench
 
     static bool tapping;
 
-    /// <summary>What covers a menu screen unasked: a device ad or an offer's pack panel; its close button.</summary>
+    /// <summary>What covers a screen unasked: a device ad or an offer's pack panel; its close button while it shows.</summary>
     static GameObject? Cover()
     {
         if (GameObject.Find(TestPlayer.TestPlayer.AdOverlayObject) is { } ad)
             return ad.transform.Find("Button")?.gameObject ?? ad;
-        return GameObject.FindObjectOfType<Game.Offers.Packs.PackPanel>()?.close;
+        return GameObject.FindObjectOfType<Game.Offers.Packs.PackPanel>()?.close is { activeInHierarchy: true } close ? close : null;
     }
 
     /// <summary>Taps the cover's close (down this frame, up the next); whether a finger is busy with it.</summary>
@@ -150,7 +153,7 @@ internal static class WindowBench
         return true;
     }
 
-    /// <summary>Chapter 0's hero jumps every 90 frames; the story box that pauses a fresh save's start is tapped away.</summary>
+    /// <summary>Chapter 0's hero jumps every 90 frames; the story box that pauses the chapter's start is tapped away.</summary>
     static void RunChapter0(EngineHost engine, int n)
     {
         if (n % 90 == 0)
