@@ -23,7 +23,7 @@ internal sealed class EffectDrawer
 
     public void DrawParticles(ParticleSystem ps)
     {
-        var tint = ps.sharedMaterial.color;
+        var tint = ps.drawMaterial.color;
         for (int i = 0; i < ps.particleCount; i++)
         {
             var p = ps.GetParticle(i);
@@ -39,7 +39,7 @@ internal sealed class EffectDrawer
         int n = trail.positionCount;
         if (n == 0)
             return;
-        var color = trail.sharedMaterial.color;
+        var color = trail.drawMaterial.color;
         // The head follows the object between kept points.
         var prev = trail.transform.position;
         float prevT = 0f;
@@ -60,7 +60,7 @@ internal sealed class EffectDrawer
     {
         int n = line.positionCount;
         int segments = line.loop ? n : n - 1;
-        var tint = line.sharedMaterial.color;
+        var tint = line.drawMaterial.color;
         for (int i = 0; i < segments; i++)
         {
             float t0 = n > 1 ? i / (float)(n - 1) : 0f;

@@ -131,7 +131,7 @@ internal sealed class WorldRenderer
 
     void DrawShape(ShapeRenderer s)
     {
-        var mat = s.sharedMaterial;
+        var mat = s.drawMaterial;
         DrawPrimitive(s.shape, s.size, s.center, s.transform.localToWorldMatrix, mat.color, mat);
     }
 
@@ -141,7 +141,7 @@ internal sealed class WorldRenderer
         if (model == null || m.PosedPartCount != model.PartCount)
             return;
         var world = m.transform.localToWorldMatrix;
-        var mat = m.sharedMaterial;
+        var mat = m.drawMaterial;
         var tint = mat.color;
         var parts = model.Parts;
         for (int i = 0; i < parts.Count; i++)
