@@ -47,6 +47,11 @@ if (args.Contains("--canyon"))
     LandscapeRoomBench.RunCanyon(frames);
     return 0;
 }
+if (args.Contains("--marsh"))
+{
+    LandscapeRoomBench.RunMarsh(frames);
+    return Measure.Summarize(strictBytes);
+}
 if (args.Contains("--final"))
 {
     LandscapeRoomBench.RunFinal(frames);
@@ -87,6 +92,7 @@ GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 LandscapeRoomBench.RunCanyon(frames);
 LandscapeRoomBench.RunSnow(frames);
+LandscapeRoomBench.RunMarsh(frames);
 LandscapeRoomBench.RunFinal(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);

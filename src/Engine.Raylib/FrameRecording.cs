@@ -120,6 +120,21 @@ internal sealed class FrameRecording
                     case DrawOp.EndMode3D:
                         RlCalls.EndMode3D();
                         break;
+                    case DrawOp.BeginBlendMode:
+                        RlCalls.BeginBlendMode(Take<Raylib_cs.BlendMode>(ref at));
+                        break;
+                    case DrawOp.EndBlendMode:
+                        RlCalls.EndBlendMode();
+                        break;
+                    case DrawOp.ColorMask:
+                        RlglCalls.ColorMask(Take<bool>(ref at), Take<bool>(ref at), Take<bool>(ref at), Take<bool>(ref at));
+                        break;
+                    case DrawOp.ClearScreenBuffers:
+                        RlglCalls.ClearScreenBuffers();
+                        break;
+                    case DrawOp.SetBlendFactors:
+                        RlglCalls.SetBlendFactors(Take<int>(ref at), Take<int>(ref at), Take<int>(ref at));
+                        break;
                     case DrawOp.BeginTextureMode:
                         RlCalls.BeginTextureMode(Take<Raylib_cs.RenderTexture2D>(ref at));
                         break;
@@ -284,4 +299,9 @@ internal enum DrawOp : byte
     DrawVertexArray,
     SetUniform,
     SetUniformMatrix,
+    BeginBlendMode,
+    EndBlendMode,
+    ColorMask,
+    ClearScreenBuffers,
+    SetBlendFactors,
 }

@@ -70,7 +70,6 @@ public sealed class RaylibHost
             }
             ui.Unload();
             world.Unload();
-            canvasRenderers.Unload();
             Rl.CloseWindow();
         }
     }

@@ -70,6 +70,18 @@ internal static unsafe class RlCalls
         FrameRecording.Current?.Op(DrawOp.EndMode3D);
     }
 
+    public static void BeginBlendMode(BlendMode mode)
+    {
+        R.BeginBlendMode(mode);
+        FrameRecording.Current?.Add(DrawOp.BeginBlendMode, mode);
+    }
+
+    public static void EndBlendMode()
+    {
+        R.EndBlendMode();
+        FrameRecording.Current?.Op(DrawOp.EndBlendMode);
+    }
+
     public static void BeginTextureMode(RenderTexture2D target)
     {
         R.BeginTextureMode(target);
@@ -223,6 +235,24 @@ internal static unsafe class RlglCalls
     {
         G.DisableBackfaceCulling();
         FrameRecording.Current?.Op(DrawOp.DisableBackfaceCulling);
+    }
+
+    public static void ColorMask(bool r, bool g, bool b, bool a)
+    {
+        G.ColorMask(r, g, b, a);
+        FrameRecording.Current?.Add(DrawOp.ColorMask, r, g, b, a);
+    }
+
+    public static void ClearScreenBuffers()
+    {
+        G.ClearScreenBuffers();
+        FrameRecording.Current?.Op(DrawOp.ClearScreenBuffers);
+    }
+
+    public static void SetBlendFactors(int source, int destination, int equation)
+    {
+        G.SetBlendFactors(source, destination, equation);
+        FrameRecording.Current?.Add(DrawOp.SetBlendFactors, source, destination, equation);
     }
 
     public static void SetClipPlanes(double near, double far)

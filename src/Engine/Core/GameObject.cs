@@ -32,7 +32,21 @@ public sealed class GameObject : EngineObject
     public string tag { get; set; } = "Untagged";
 
     /// <summary>Layer 0-31.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => layerIndex;
+        set
+        {
+            if (layerIndex == value)
+                return;
+            layerIndex = value;
+            // The query grid files colliders with their layer.
+            if (transform.colliderCount > 0)
+                Physics.PhysicsWorld.LayerChanged(this);
+        }
+    }
+
+    int layerIndex;
 
     public Transform transform { get; }
 
