@@ -6,6 +6,7 @@ namespace RunBrawl.Game.Foundation;
 /// The step sequence of <see cref="Tool.StartDelay"/>, pooled: damage numbers and hits start one every few frames.
 /// Scaled: one frame for a delay of 0 or less, else until <see cref="Time.time"/> reaches the delay (as a
 /// <see cref="WaitForSeconds"/> would). Unscaled: tests at once, then once per frame, against <see cref="Tool.unscaledTime"/>.
+/// An <see cref="Owned"/> one is kept by its host and started again for each use instead.
 /// </summary>
 internal sealed class DelayedAction : ReusableRoutine
 {
@@ -29,6 +30,7 @@ internal sealed class DelayedAction : ReusableRoutine
     bool isIgnoreTimeScale;
     int step;
     float target;
+    bool owned;
 
     public static DelayedAction Get(Action? action, float delayTime, bool isIgnoreTimeScale)
     {
@@ -39,6 +41,10 @@ internal sealed class DelayedAction : ReusableRoutine
         d.step = Begin;
         return d;
     }
+
+    /// <summary>A delay outside the pool that keeps its action, for a host that starts it again on every use (a HUD message's hide).</summary>
+    public static DelayedAction Owned(Action action, float delayTime, bool isIgnoreTimeScale) =>
+        new() { action = action, delayTime = delayTime, isIgnoreTimeScale = isIgnoreTimeScale, owned = true };
 
     protected override void Restart() => step = Begin;
 
@@ -72,6 +78,11 @@ internal sealed class DelayedAction : ReusableRoutine
         }
         step = Ended;
         var run = action;
+        if (owned)
+        {
+            run?.Invoke();
+            return false;
+        }
         action = null;
         run?.Invoke();
         // Back to the pool only after a whole run: one stopped early is left to the collector.

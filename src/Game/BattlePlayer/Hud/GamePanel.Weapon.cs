@@ -1,4 +1,3 @@
-using System.Collections;
 using RunBrawl.Engine;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
@@ -21,13 +20,12 @@ public partial class GamePanel
     /// <summary>Seconds the trial message stays, and the skill buttons pulse at a trial's start.</summary>
     const float FreeWeaponTextSeconds = 3f;
     const float TrialPulseSeconds = 1f;
-    static readonly WaitForSeconds FreeWeaponTextWait = new(FreeWeaponTextSeconds);
-    static readonly WaitForSeconds TrialPulseWait = new(TrialPulseSeconds);
 
     /// <summary>The last weapon index the search for an unowned weapon starts from.</summary>
     const int LastWeaponI = 3;
 
-    Coroutine? freeWeaponTextHide;
+    // Kept and started again per trial, so a pick-up in battle starts no new sequence.
+    DelayedAction? freeWeaponTextHide, trialPulseEnd;
 
     /// <summary>The hero touched a weapon pick-up: a trial of a weapon it does not own, or the offer of a hero the player lacks.</summary>
     public void PickUpWeapon(int PlayerId, int WeaponI, WeaponTrg.limitType LimitType, int limitNum, int bossindex)
@@ -115,14 +113,16 @@ public partial class GamePanel
         if (TemGameMode == GameMode.Attack && isActiveAndEnabled)
         {
             SetSkillBtnEffect(true);
-            StartCoroutine(EndTrialPulse());
+            Restart(trialPulseEnd ??= DelayedAction.Owned(() => SetSkillBtnEffect(false), TrialPulseSeconds, false));
         }
     }
 
-    IEnumerator EndTrialPulse()
+    /// <summary>Starts a kept delay afresh, ending its run when one is under way.</summary>
+    void Restart(DelayedAction delay)
     {
-        yield return TrialPulseWait;
-        SetSkillBtnEffect(false);
+        if (delay.IsRunning)
+            StopCoroutine(delay);
+        StartCoroutine(delay);
     }
 
     /// <summary>One frame of the trial's limit: at its end the former weapon comes back and the weapon button shows, or the offer opens.</summary>
@@ -179,16 +179,7 @@ public partial class GamePanel
         SetShown(freeWeaponTextTF, true);
         if (!isActiveAndEnabled)
             return;
-        if (freeWeaponTextHide != null)
-            StopCoroutine(freeWeaponTextHide);
-        freeWeaponTextHide = StartCoroutine(HideFreeWeaponText());
-    }
-
-    IEnumerator HideFreeWeaponText()
-    {
-        yield return FreeWeaponTextWait;
-        SetShown(freeWeaponTextTF, false);
-        freeWeaponTextHide = null;
+        Restart(freeWeaponTextHide ??= DelayedAction.Owned(() => SetShown(freeWeaponTextTF, false), FreeWeaponTextSeconds, false));
     }
 
     /// <summary>Entry <paramref name="weaponI"/> of hero <paramref name="playerI"/>'s row in the weapon page's names; empty when there is none.</summary>

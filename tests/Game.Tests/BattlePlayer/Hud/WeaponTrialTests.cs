@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Content.Templates;
 using RunBrawl.Engine;
+using RunBrawl.Engine.Animation;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.UI;
@@ -179,6 +180,35 @@ public sealed class WeaponTrialTests
         Assert.Equal((0, 1), (hud.WeaponBtn.playerI, hud.WeaponBtn.weaponI));
         Assert.Equal(new Vector3(2f, 2f, 1f), hud.WeaponBtn.transform.localScale);
         Assert.NotNull(hud.WeaponBtn.weaponImg!.texture);
+    }
+
+    [Fact]
+    public void InAnAttackRoomThePulseLastsASecondAndTheMessageThreeEachFromTheLatestPickUp()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        HudScene.WaitForControl(host);
+        Own(Data.self!, 0, 0);
+        var pulse = hud.SkillBtnParents[1]!.GetComponent<Animator>()!;
+        var message = hud.freeWeaponTextTF!.gameObject;
+        hud.PickUpWeapon(0, 1, WeaponTrg.limitType.timeLimit, 30, 0);
+        Assert.True(pulse.enabled);
+        host.StepSeconds(0.9f);
+        Assert.True(pulse.enabled);
+        host.StepSeconds(0.2f);
+        Assert.False(pulse.enabled);
+
+        // A second pick-up while the message shows: both start over from it.
+        host.StepSeconds(1f);
+        hud.PickUpWeapon(0, 3, WeaponTrg.limitType.timeLimit, 30, 0);
+        Assert.True(pulse.enabled);
+        host.StepSeconds(1.1f);
+        Assert.False(pulse.enabled);
+        Assert.True(message.activeSelf);
+        host.StepSeconds(1.7f);
+        Assert.True(message.activeSelf);
+        host.StepSeconds(0.3f);
+        Assert.False(message.activeSelf);
     }
 
     [Fact]

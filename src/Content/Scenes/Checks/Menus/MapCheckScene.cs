@@ -13,7 +13,8 @@ namespace RunBrawl.Content.Scenes.Checks.Menus;
 /// way to chapter 1 and its lent pet is clicked through the menus; "MapCheckWon1" the same with chapters 0 and 1 passed,
 /// so the way to the map ends in its first fragment gift; "MapCheckWon2" with chapters 0 to 2 passed, where the pack rows start;
 /// "MapCheckWon4" with chapters 0 to 4 passed and diamonds to spend, where node "5" opens the boss chapter panel;
-/// "MapCheckBoss" opens that panel on the map a second after the start, with no pack popping over it.
+/// "MapCheckBoss" opens that panel on the map a second after the start, with no pack popping over it; "MapCheckWon5" with
+/// chapters 0 to 5 passed, the weapon lesson met and diamonds for both weapon offers, for the walk to the battle offers.
 /// </summary>
 public static class MapCheckScene
 {
@@ -28,14 +29,18 @@ public static class MapCheckScene
         SceneRegistry.Register("MapCheckWon1", scene => Build(scene, 1, false, stayOnStart: true, fragmentGift: true));
         SceneRegistry.Register("MapCheckWon2", scene => Build(scene, 2, false, stayOnStart: true));
         SceneRegistry.Register("MapCheckWon4", scene => Build(scene, 4, false, stayOnStart: true, diamonds: BossDiamonds));
+        SceneRegistry.Register("MapCheckWon5", scene => Build(scene, 5, false, stayOnStart: true, diamonds: OffersDiamonds, weaponTaught: true));
         SceneRegistry.Register("MapCheckBoss", scene => Build(scene, 4, false, enterChapter: 4, diamonds: BossDiamonds, noOffers: true));
     }
 
     /// <summary>Diamonds of the boss chapter checks: a sweep and the weapon offer's diamond price.</summary>
     const int BossDiamonds = 200;
 
+    /// <summary>Diamonds of the offers walk: the limited offer's 288 and the battle offer's 360.</summary>
+    const int OffersDiamonds = 700;
+
     static void Build(Scene scene, int passed, bool reveal, int enterChapter = -1, int spendStrength = 0, bool stayOnStart = false,
-        bool fragmentGift = false, int diamonds = -1, bool noOffers = false)
+        bool fragmentGift = false, int diamonds = -1, bool noOffers = false, bool weaponTaught = false)
     {
         InitScene.Build(scene);
         var setup = new GameObject("MapCheckSetup").AddComponent<MapCheckSetup>();
@@ -47,6 +52,7 @@ public static class MapCheckScene
         setup.fragmentGift = fragmentGift;
         setup.diamonds = diamonds;
         setup.noOffers = noOffers;
+        setup.weaponTaught = weaponTaught;
     }
 }
 
@@ -73,6 +79,9 @@ public sealed class MapCheckSetup : Behaviour
 
     /// <summary>No pack pops over the map, so the panel the check opens stands alone.</summary>
     public bool noOffers;
+
+    /// <summary>The weapon screen's lesson already met.</summary>
+    public bool weaponTaught;
 
     const float TapDelay = 1f;
 
@@ -112,6 +121,7 @@ public sealed class MapCheckSetup : Behaviour
             // What playing chapter 0 leaves: its last tutorial marker passed, the attack taught, every skill unlocked.
             data.saveGameTeachI = 2;
             data.saveIsTeachNormalAttack = true;
+            data.saveIsTeachWeaponSelect |= weaponTaught;
             for (int i = 0; i < data.saveIsSkills.Length; i++)
                 data.saveIsSkills[i] = true;
             data.SetSaveData();
