@@ -24,39 +24,21 @@ internal static class GrabBench
         ContentCatalog.Register();
         SceneManager.LoadSceneImmediate("HudRoom0");
         host.Step(1);
-        var data = Data.self!;
-        var hero = Player.self!;
-        var pool = data.objectPool!;
-        var room = GameObject.Find("AttackModes")!.transform.GetChild(0).GetComponent<SceneModePoint>()
-            ?? throw new InvalidOperationException("GrabBench: chapter 0's first room has no SceneModePoint.");
+        var room = Keeper.FirstRoom();
         host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
-        int full = ChapterMgr.self?.maxEnemyNum ?? 20;
-        int frame = 0;
-        void KeepGoing()
-        {
-            frame++;
-            if (frame % 120 == 0)
-                BenchCoins.Clear(pool);
-            if (room.CurWaveI >= room.waves.Length)
-                room.CurWaveI = room.waves.Length - 1;
-            RoomFill.TopUp(data, room, pool, full);
-            if (frame % HandEveryFrames == 0)
-            {
-                var tf = hero.transform;
-                pool.SetSpawn(GrabHand.Hand, tf.position + Vector3.Transform(new Vector3(0f, 0f, 2.2f), tf.rotation), tf.rotation, null, true);
-            }
-            hero.curHp = hero.maxHp;
-        }
+        var keeper = new Keeper(room);
+        var data = Data.self!;
+        var pool = data.objectPool!;
         for (int i = 0; i < 1800; i++)
         {
-            KeepGoing();
+            keeper.KeepGoing();
             host.Step();
         }
         int kills = data.curKillEnemyNum;
         int held = 0;
-        Measure.Frames($"battle with a full room ({full} enemies) and the grab (a hand every {HandEveryFrames} frames, leaps on auto-fight)", frames, () =>
+        Measure.Frames($"battle with a full room ({keeper.Full} enemies) and the grab (a hand every {HandEveryFrames} frames, leaps on auto-fight)", frames, () =>
         {
-            KeepGoing();
+            keeper.KeepGoing();
             host.Step();
             foreach (var target in pool.targets)
                 if (target.Obj == GrabHand.Hand)
@@ -65,5 +47,37 @@ internal static class GrabBench
                             held++;
         }, 1.0);
         Console.WriteLine($"  grab battle: {data.curKillEnemyNum - kills} kills, {held} frames with an enemy in the hand, {data.curAttackModeEnemyNum} enemies standing");
+    }
+
+    /// <summary>The frame's script of the full room: called before each frame once the room has started.</summary>
+    internal sealed class Keeper(SceneModePoint room)
+    {
+        readonly Data data = Data.self!;
+        readonly Player hero = Player.self!;
+        readonly Pool pool = Data.self!.objectPool!;
+        int frame;
+
+        public readonly int Full = ChapterMgr.self?.maxEnemyNum ?? 20;
+
+        /// <summary>Chapter 0's first attack room ("HudRoom0"), once its scene has run a frame.</summary>
+        public static SceneModePoint FirstRoom() =>
+            GameObject.Find("AttackModes")?.transform.GetChild(0).GetComponent<SceneModePoint>()
+            ?? throw new InvalidOperationException("GrabBench: chapter 0's first room has no SceneModePoint.");
+
+        public void KeepGoing()
+        {
+            frame++;
+            if (frame % 120 == 0)
+                BenchCoins.Clear(pool);
+            if (room.CurWaveI >= room.waves.Length)
+                room.CurWaveI = room.waves.Length - 1;
+            RoomFill.TopUp(data, room, pool, Full);
+            if (frame % HandEveryFrames == 0)
+            {
+                var tf = hero.transform;
+                pool.SetSpawn(GrabHand.Hand, tf.position + Vector3.Transform(new Vector3(0f, 0f, 2.2f), tf.rotation), tf.rotation, null, true);
+            }
+            hero.curHp = hero.maxHp;
+        }
     }
 }

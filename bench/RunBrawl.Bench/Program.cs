@@ -62,7 +62,11 @@ if (args.Contains("--window"))
     // Drawing is measured without multisampling unless asked: on software GL it alone almost doubles the frame.
     int at = Array.IndexOf(args, "--msaa");
     int msaa = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 0;
-    WindowBench.Run(600, msaa);
+    at = Array.IndexOf(args, "--shots");
+    string? shots = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    at = Array.IndexOf(args, "--scene");
+    string? only = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    WindowBench.Run(quick ? new WindowBench.Options(msaa, Rounds: 1, Frames: 120, shots, only) : new WindowBench.Options(msaa, Rounds: 3, Frames: 240, shots, only));
     return 0;
 }
 FrameLoopBench.Run(frames);

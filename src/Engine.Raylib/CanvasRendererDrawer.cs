@@ -2,7 +2,8 @@ using System.Numerics;
 using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.UI;
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
+using Rl = RunBrawl.Engine.Raylib.RlCalls;
+using Rlgl = RunBrawl.Engine.Raylib.RlglCalls;
 
 namespace RunBrawl.Engine.Raylib;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RunBrawl.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
+using Rl = RunBrawl.Engine.Raylib.RlCalls;
 
 namespace RunBrawl.Engine.Raylib;
 
@@ -26,7 +26,7 @@ internal sealed class EffectDrawer
 
     public void DrawParticles(ParticleSystem ps)
     {
-        var tint = ps.sharedMaterial.color;
+        var tint = ps.drawMaterial.color;
         for (int i = 0; i < ps.particleCount; i++)
         {
             var p = ps.GetParticle(i);
@@ -42,7 +42,7 @@ internal sealed class EffectDrawer
         int n = trail.positionCount;
         if (n == 0)
             return;
-        var color = trail.sharedMaterial.color;
+        var color = trail.drawMaterial.color;
         // The head follows the object between kept points.
         var prev = trail.transform.position;
         float prevT = 0f;
@@ -63,7 +63,7 @@ internal sealed class EffectDrawer
     {
         int n = line.positionCount;
         int segments = line.loop ? n : n - 1;
-        var tint = line.sharedMaterial.color;
+        var tint = line.drawMaterial.color;
         for (int i = 0; i < segments; i++)
         {
             float t0 = n > 1 ? i / (float)(n - 1) : 0f;
@@ -105,6 +105,5 @@ internal sealed class EffectDrawer
             color = new Color(k.X, k.Y, k.Z, k.W);
         }
         Rl.DrawTriangle3D(WorldRenderer.Out(a), WorldRenderer.Out(b), WorldRenderer.Out(c), WorldRenderer.ToRl(color));
-        DrawStats.Add(1);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using RunBrawl.Engine.Platform;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -22,11 +23,14 @@ public sealed class RaylibHost
         ColliderGizmos.Enabled = options.ShowColliders;
     }
 
-    /// <summary>Triangles the world and canvas passes submitted in the last frame.</summary>
+    /// <summary>Triangles the last frame's draw calls submitted.</summary>
     public static int TrianglesLastFrame => DrawStats.LastFrameTriangles;
 
-    /// <summary>Records the world draws of the next frame (for the benchmark's bare loop).</summary>
-    internal DrawCapture CaptureNextFrame() => world.capture = new DrawCapture();
+    /// <summary>Where the frames' wall time went since the benchmark last cleared it.</summary>
+    internal static readonly FramePhases Phases = new();
+
+    /// <summary>While set, each frame's draw calls are added to it as a frame (the benchmark's bare loop replays them).</summary>
+    internal FrameRecording? Recording { get; set; }
 
     /// <summary>The input device to hand to the engine host; created before the window opens.</summary>
     public IInputSource Input => input;
@@ -90,13 +94,25 @@ public sealed class RaylibHost
             float dt = options.FixedStep ? 1f / 60f : Rl.GetFrameTime();
             if (frames == 0 && !options.FixedStep)
                 dt = 1f / 60f;
+            long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(dt);
             frames++;
-            DrawStats.BeginFrame();
+            long t1 = Stopwatch.GetTimestamp(), b1 = GC.GetAllocatedBytesForCurrentThread();
             Rl.BeginDrawing();
+            if (Recording is { } recording)
+            {
+                recording.BeginFrame();
+                FrameRecording.Current = recording;
+            }
             world.Draw();
+            long t2 = Stopwatch.GetTimestamp(), b2 = GC.GetAllocatedBytesForCurrentThread();
             ui.Draw();
+            FrameRecording.Current = null;
+            DrawStats.EndFrame();
+            long t3 = Stopwatch.GetTimestamp(), b3 = GC.GetAllocatedBytesForCurrentThread();
             Rl.EndDrawing();
+            Phases.Add(t1 - t0, t2 - t1, t3 - t2, Stopwatch.GetTimestamp() - t3);
+            Phases.AddBytes(b1 - b0, b2 - b1, b3 - b2);
             options.AfterFrame?.Invoke(frames);
             if (options.Frames > 0 && frames >= options.Frames)
             {
@@ -124,4 +140,31 @@ public sealed class RaylibHost
             Rl.UnloadImage(image);
         }
     }
+}
+
+/// <summary>
+/// Stopwatch ticks of the host's frames by phase (the engine's step, the world pass, the canvases, the swap), and the
+/// bytes the main thread allocated in the first three.
+/// </summary>
+internal sealed class FramePhases
+{
+    public long step, world, ui, swap;
+    public long stepBytes, worldBytes, uiBytes;
+
+    public void Add(long stepTicks, long worldTicks, long uiTicks, long swapTicks)
+    {
+        step += stepTicks;
+        world += worldTicks;
+        ui += uiTicks;
+        swap += swapTicks;
+    }
+
+    public void AddBytes(long stepAllocated, long worldAllocated, long uiAllocated)
+    {
+        stepBytes += stepAllocated;
+        worldBytes += worldAllocated;
+        uiBytes += uiAllocated;
+    }
+
+    public void Clear() => step = world = ui = swap = stepBytes = worldBytes = uiBytes = 0;
 }

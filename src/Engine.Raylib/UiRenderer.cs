@@ -3,7 +3,7 @@ using RunBrawl.Engine.UI;
 using Raylib_cs;
 using EngineRect = RunBrawl.Engine.Rect;
 using Image = RunBrawl.Engine.UI.Image;
-using Rl = Raylib_cs.Raylib;
+using Rl = RunBrawl.Engine.Raylib.RlCalls;
 using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
 

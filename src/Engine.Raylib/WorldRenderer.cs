@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
+using Rl = RunBrawl.Engine.Raylib.RlCalls;
+using Rlgl = RunBrawl.Engine.Raylib.RlglCalls;
 using RlColor = Raylib_cs.Color;
 
 namespace RunBrawl.Engine.Raylib;
@@ -19,9 +20,6 @@ internal sealed class WorldRenderer
     readonly WorldLighting lighting = new();
     readonly EffectDrawer effects = new();
     internal readonly WorldShader gpu = new();
-
-    /// <summary>When set, the next frame's world draws are recorded here (the benchmark's bare loop replays them).</summary>
-    internal DrawCapture? capture;
 
     bool inCanvas;
 
@@ -43,14 +41,12 @@ internal sealed class WorldRenderer
         }
         lighting.Gather();
         gpu.SetLights(lighting);
-        capture?.Begin(lighting);
         bool cleared = false;
         foreach (var cam in cameras)
         {
             if (cam.clearToColor && !cleared)
             {
                 Rl.ClearBackground(ToRl(cam.clearColor));
-                capture?.Clear(ToRl(cam.clearColor));
                 cleared = true;
             }
             var t = cam.transform;
@@ -62,12 +58,11 @@ internal sealed class WorldRenderer
                 FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
                 Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
             };
-            capture?.Camera(rlCam);
             var frustum = cam.CalculateFrustum();
             Rl.BeginMode3D(rlCam);
             // Mirroring z flips winding; shapes are closed, so both sides are drawn.
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Rlgl.DisableBackfaceCulling();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
             var list = Renderer.active;
             gpu.BeginPass();
             for (int i = 0; i < list.Count; i++)
@@ -97,15 +92,10 @@ internal sealed class WorldRenderer
             }
             ColliderGizmos.Draw(cam.cullingMask);
             Rl.EndMode3D();
-            Raylib_cs.Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableBackfaceCulling();
         }
         if (!cleared)
             Rl.ClearBackground(RlColor.Black);
-        if (capture != null)
-        {
-            capture.Done = true;
-            capture = null;
-        }
     }
 
     /// <summary>
@@ -156,7 +146,7 @@ internal sealed class WorldRenderer
 
     void DrawShape(ShapeRenderer s)
     {
-        var mat = s.sharedMaterial;
+        var mat = s.drawMaterial;
         DrawPrimitive(s.shape, s.size, s.center, s.transform.localToWorldMatrix, mat.color, mat);
     }
 
@@ -166,7 +156,7 @@ internal sealed class WorldRenderer
         if (model == null || m.PosedPartCount != model.PartCount)
             return;
         var world = m.transform.localToWorldMatrix;
-        var mat = m.sharedMaterial;
+        var mat = m.drawMaterial;
         var tint = mat.color;
         var parts = model.Parts;
         for (int i = 0; i < parts.Count; i++)
@@ -197,7 +187,6 @@ internal sealed class WorldRenderer
         var albedo = inCanvas ? CanvasLook(color) : new Vector4(color.r, color.g, color.b, color.a);
         var uv = new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y);
         gpu.Draw(mesh, local, albedo, uv, mat.mainTexture);
-        capture?.Add(mesh, WorldShader.ToWindow(local), albedo, uv);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
+using Rl = RunBrawl.Engine.Raylib.RlCalls;
+using Rlgl = RunBrawl.Engine.Raylib.RlglCalls;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -99,6 +100,8 @@ internal sealed unsafe class WorldShader
         Rlgl.EnableShader(shader.Id);
         Rlgl.ActiveTextureSlot(0);
         boundTexture = uint.MaxValue;
+        // Each pass sends its own first values, so a pass (and a recorded frame) stands alone.
+        sentAlbedo = sentUv = new Vector4(float.NaN);
         inPass = true;
     }
 
@@ -139,7 +142,6 @@ internal sealed unsafe class WorldShader
         Rlgl.SetUniformMatrix(mvpLoc, viewProjection * window);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArray(0, mesh.VertexCount);
-        DrawStats.Add(data.TriangleCount);
     }
 
     static void SetVec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);

@@ -32,7 +32,7 @@ public sealed class TestPlayer
     public const float NoProgressSeconds = 60f;
 
     /// <summary>The desktop device's full-screen ad (the player sees the device only on screen).</summary>
-    const string AdOverlayObject = "__AdAPIV2_Overlay__";
+    public const string AdOverlayObject = "__AdAPIV2_Overlay__";
 
     // Finger 0 taps (and is the mouse, which the fly mode follows); finger 1 holds the joystick, finger 2 attack.
     const int TapFinger = 0;

@@ -21,6 +21,12 @@ public abstract class Renderer : Behaviour
         set => SetDrawValue(ref sortingOrderValue, value);
     }
 
+    // What a renderer with no material draws with; never handed out, so nothing changes it.
+    static readonly Material Unset = new(Color.white);
+
+    /// <summary>The material drawing reads: the shared one, or plain white while none was set or made (drawing makes none).</summary>
+    internal Material drawMaterial => shared ?? Unset;
+
     public Material sharedMaterial
     {
         get => shared ??= new Material(Color.white);

@@ -162,7 +162,9 @@ public static class UiDrawList
             }
         }
         int index = counter++;
-        float z = t is RectTransform rt ? rt.anchoredPosition3D.Z : t.localPosition.Z;
+        // Anchors move a rect in x and y only, so its anchored z is its local z: read without a layout sync, whose
+        // walk up the parents' rects made this visit cost the tree's depth per node.
+        float z = t.localPosition.Z;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];

@@ -46,6 +46,21 @@ public class RenderingComponentTests
     }
 
     [Fact]
+    public void A_renderer_without_a_material_draws_white_and_its_own_material_stays_its_own()
+    {
+        using var host = new EngineHost();
+        var a = new GameObject("A").AddComponent<ShapeRenderer>();
+        var b = new GameObject("B").AddComponent<ShapeRenderer>();
+
+        Assert.Equal(Color.white, a.drawMaterial.color);
+        a.sharedMaterial.color = Color.red;
+
+        Assert.Equal(Color.red, a.drawMaterial.color);
+        Assert.Equal(Color.white, b.drawMaterial.color);
+        Assert.NotSame(a.sharedMaterial, b.sharedMaterial);
+    }
+
+    [Fact]
     public void A_trail_keeps_points_for_its_time_and_Clear_empties_it()
     {
         using var host = new EngineHost();
