@@ -6,6 +6,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.BattlePlayer.Shots;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Offers;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
@@ -285,6 +286,13 @@ public sealed class TestPlayer
         {
             ReleaseAll();
             MenuTap(lifted);
+            return;
+        }
+        // The fourth hero's combine panel (after a fragment gift, or a hero-3 weapon pick-up): the player closes it.
+        if (Shown(ui.rqPanel))
+        {
+            ReleaseAll();
+            MenuTap(ui.rqPanel!.GetComponent<RQPanel>()?.close);
             return;
         }
         if (Shown(ui.dialogueTF))

@@ -150,7 +150,6 @@ public static class InitScene
         var petScreen = PetScreen.Build(canvas, catalogue);
         ui.petSelectPanel = petScreen.gameObject;
         ui.CapterPanelTF = BuildChapterMap(canvas, depthPanels, chapterRows);
-        ui.strongPanel = Placeholder("strongPanel");
         var deadScreen = DeadScreen.Build(canvas);
         ui.deadTop = deadScreen.gameObject;
         depthPanels.Add((RectTransform)deadScreen.transform);
@@ -169,6 +168,9 @@ public static class InitScene
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
         depthPanels.Add((RectTransform)winScreen.transform);
+        // Over the map and the win screen, which both open it.
+        ui.strongPanel = Placeholder("strongPanel");
+        StrongFace.Build(ui.strongPanel);
         // The battle offers under the mall: their confirm dialog may open it over them.
         var pickUp = PickUpPanelArt.Build(canvas);
         depthPanels.Add(pickUp);
@@ -197,11 +199,12 @@ public static class InitScene
         ui.wgPanel = Placeholder("wgPanel");
         PackFaces.Wg(ui.wgPanel);
         ui.rqPanel = Placeholder("rqPanel");
-        ui.rqPanel.AddComponent<RQPanel>();
         var rewardPopup = RewardPopup.Build(Panel("gamerewardPanel", canvas));
+        FragmentFaces.Rq(ui.rqPanel, rewardPopup.img_SP);
         depthPanels.Add((RectTransform)rewardPopup.transform);
         ui.gamerewardPanel = rewardPopup.gameObject;
         ui.spPanel = Placeholder("spPanel");
+        FragmentFaces.Sp(ui.spPanel);
         ui.czPanel = Placeholder("czPanel");
         PackFaces.Cz(ui.czPanel);
         ui.thPanel = Placeholder("thPanel");

@@ -77,7 +77,8 @@ public static class BossTemplates
         flash.gameObject.SetActive(false);
         var a = first.AddComponent<Boss0A>();
         Configure(a, first, start, end);
-        a.deadTime = 25f;
+        // Long enough to learn the shield, short of wearing down a new hero who cannot hurt it yet.
+        a.deadTime = 18f;
         a.shieldTF = shield;
         a.shieldFlashTF = flash;
         a.nextPartTF = second.transform;
@@ -134,14 +135,15 @@ public static class BossTemplates
         boss.WalkSpeed = 1.4f;
         boss.bodyRadius = Radius * Scale;
         boss.attackDistance = 3f;
-        boss.attackCD = 2.2f;
+        boss.attackCD = 2.8f;
         boss.skillMinCd = 5f;
         boss.skillMaxCd = 9f;
-        // A fist slam most often; a sweeping backhand that throws the hero back.
+        // A fist slam most often; a sweeping backhand that throws the hero back. Level 0 (chapter 4) hits gently
+        // enough for the starting hero's 360 HP; from level 1 on the hits are 100 and 140.
         boss._Attacks =
         [
-            new BossPhase.AttackClass { weight = 3, attackBase = 70, attackAddWithLevel = 30, FireWithAima = 0.5f, Force = 6f },
-            new BossPhase.AttackClass { weight = 1, attackBase = 100, attackAddWithLevel = 40, FireWithAima = 0.55f, Force = 12f },
+            new BossPhase.AttackClass { weight = 3, attackBase = 45, attackAddWithLevel = 55, FireWithAima = 0.5f, Force = 6f },
+            new BossPhase.AttackClass { weight = 1, attackBase = 65, attackAddWithLevel = 75, FireWithAima = 0.55f, Force = 12f },
         ];
         // The ground slam at its feet and a thrown boulder; both end when the skill object hides itself.
         var slam = EnemyTemplates.CastRow(go, "GroundSlam", BattleEffects.ChiefSlam, 0, 1, new Vector3(0f, 0.05f, 0.9f));

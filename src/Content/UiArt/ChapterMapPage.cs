@@ -84,6 +84,8 @@ public static class ChapterMapPage
         var rq = UiParts.Rect("rqzsBtn", root, TopLeft, new Vector2(220f, -44f), new Vector2(60f, 60f));
         rq.gameObject.SetActive(false);
         panel.rqzsBtn = rq.gameObject.AddComponent<RQBtn>();
+        FragmentFaces.RqButton(rq, panel.rqzsBtn);
+        StrongFace.MapButton(root, TopLeft, new Vector2(290f, -44f));
 
         var close = UiParts.Rect("close", root, TopLeft, new Vector2(52f, -44f), new Vector2(72f, 64f));
         UiParts.Box(close, Sprite.RoundedBox("MapBack", new Color(0.75f, 0.22f, 0.2f, 0.95f), 14f));

@@ -91,6 +91,10 @@ public static class WinScreen
         var strong = UiParts.Button("becomeStrong", root, "宠物", new Color(0.6f, 0.3f, 0.7f, 1f), new Vector2(260f, -225f), new Vector2(160f, 60f), out _);
         strong.gameObject.SetActive(false);
         panel.becomeStrong = strong;
+        // A child of the back button, it shows when the way back does: on its left, in the gap before the pack
+        // entry, as below is the screen's edge and above stand the companions.
+        var beStrong = UiParts.Button("beStrong", back, "我要变强", new Color(0.85f, 0.4f, 0.15f, 1f), new Vector2(-166f, 0f), new Vector2(118f, 48f), out _);
+        EventTriggerListener.Get(beStrong.gameObject).SetEventHandle(EnumTouchEventType.OnClick, (_, _, _) => panel.beStrong());
         panel.sg_petbagsTF = PackButtons.DeathWinEntry(root, new Vector2(-260f, -225f)).transform;
 
         var cover = UiParts.Fill("zheDang", root);

@@ -548,11 +548,12 @@ public partial class GamePanel : Behaviour
     {
         if (_params.Length == 0 || _params[0] is not int i || i < 0 || i >= skillIsInCD.Count)
             return;
+        // The press itself is the lesson, even one refused below: the lesson stops the game, so a hero caught in
+        // a skill when it began could never leave that state, and a refused press would leave the game stopped for good.
+        TeachPanel.Current?.SetCheckAndNextTeach(TeachEnum.Skill1);
         var hero = Player.self;
         if (!hero.Exists() || skillIsInCD[i] != 0f || hero!.curStateType == Player.StateEnum.Skill)
             return;
-        // The press itself is the lesson, whether or not the skill can start from where the hero stands.
-        TeachPanel.Current?.SetCheckAndNextTeach(TeachEnum.Skill1);
         if (!hero.SetControlSkill(i))
             return;
         skillIsInCD[i] = _skillCD[i];

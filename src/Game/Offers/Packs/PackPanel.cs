@@ -79,8 +79,13 @@ public abstract class PackPanel : Behaviour
         pause.Release();
     }
 
+    /// <summary>Whether the buy button takes the pack now.</summary>
+    protected virtual bool CanBuy => true;
+
     public void BuyBag()
     {
+        if (!CanBuy)
+            return;
         if (BuyPage != null)
             Logment.SendPageJump(BuyPage, "购买按钮");
         TakePack();
@@ -106,7 +111,7 @@ public abstract class PackPanel : Behaviour
     }
 
     /// <summary>The close button and the back action: hidden, then the closing steps.</summary>
-    public void Back()
+    public virtual void Back()
     {
         if (!gameObject.activeSelf)
             return;

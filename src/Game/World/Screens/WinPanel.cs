@@ -130,7 +130,7 @@ public class WinPanel : Behaviour
             ui?.ShowGift(true);
     }
 
-    /// <summary>The first clear of chapter 0 offers the big character pack, of chapter 1 the Sorvan pack; plain openings.</summary>
+    /// <summary>The first clear of chapter 0 offers the big character pack, of chapter 1 the Sorvan pack, of chapter 3 the fourth hero's combine; plain openings.</summary>
     void ShowFirstClearPacks(Data data, UiMgr? ui)
     {
         if (ui == null || !IsFirstAchieve || !ui.isShowBagsInWin)
@@ -144,6 +144,11 @@ public class WinPanel : Behaviour
         {
             showform = true;
             PackPanel.On<SVPanel>(ui.svPanel)?.OpenPanel(false);
+        }
+        if (data.curChapterI == 3 && data._savePlayers[3].level <= 0 && ui.rqPanel.Exists())
+        {
+            showform = true;
+            ui.rqPanel!.SetActive(true);
         }
     }
 
@@ -254,7 +259,19 @@ public class WinPanel : Behaviour
         isGoingBack = true;
     }
 
-    static void ShowPetScreen(UiMgr ui, PetSelectPanel screen)
+    /// <summary>Opens the become-stronger panel over this screen.</summary>
+    public void beStrong()
+    {
+        var ui = UiMgr.Self;
+        var clips = ui?.uiBtnAudioClip;
+        if (clips != null && clips.Length > 0 && clips[0] != null)
+            Data.self?.SetPlayEffectAC(clips[0]);
+        if (ui?.strongPanel.Exists() == true)
+            ui.strongPanel!.SetActive(true);
+    }
+
+    /// <summary>The pet screen after a way out of the battle: the chosen pet (else pet 0) shown, its back leading to the hero screen.</summary>
+    public static void ShowPetScreen(UiMgr ui, PetSelectPanel screen)
     {
         screen.gameObject.SetActive(true);
         int pet = Data.self?.savePetI ?? -1;

@@ -7,6 +7,8 @@ using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
+using RunBrawl.Game.Foundation.Ui;
+using RunBrawl.Game.Progression;
 
 namespace RunBrawl.Game.Tests.BattlePlayer.Hud;
 
@@ -122,6 +124,33 @@ public sealed class GamePanelTests
         Assert.True(hero.isKeyBoardControl);
         Assert.False(hero.isLookRight);
         Assert.True(hero.transform.position.Z < z - 0.5f);
+    }
+
+    [Fact]
+    public void TheSkillLessonThatStopsTheGameMidSkillEndsAtItsTapAndTheGameGoesOn()
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        var hero = HudScene.WaitForControl(host);
+        // Three skill buttons, unlocked as just before the lesson starts.
+        hero.SetWeapon(2, 1, 0);
+        hud.SetChangeGamePanel(GameMode.Attack);
+        Data.self!.saveIsSkills[1] = true;
+        hud.skillBtn[1]!.GetComponent<EventTriggerListener>()!.enabled = true;
+        host.StepSeconds(1.5f);
+        host.Tap(hud.skillBtn[0]!);
+        Assert.Equal(Player.StateEnum.Skill, hero.curStateType);
+        var lesson = TeachPanel.Current!;
+        lesson.SetStartTeach(TeachEnum.Skill1);
+        Assert.Equal(0f, Time.timeScale);
+        host.StepSeconds(1f);
+        Assert.Equal(Player.StateEnum.Skill, hero.curStateType);
+
+        host.Tap(lesson.curTeachStages[0]._teachMoves[0].TeachTF!.gameObject);
+
+        Assert.False(TeachPanel.isTeaching);
+        Assert.Equal(1f, Time.timeScale);
+        host.StepUntil(() => hero.curStateType != Player.StateEnum.Skill, 600, "the skill ends");
     }
 
     [Fact]

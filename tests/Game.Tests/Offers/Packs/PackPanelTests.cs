@@ -26,6 +26,7 @@ public sealed class PackPanelTests
         "MR" => ui.mrPanel,
         "PetBag" => ui.petBagPanel,
         "SG" => ui.sgPanel,
+        "RQ" => ui.rqPanel,
         _ => throw new ArgumentException(pack),
     })!.GetComponent<PackPanel>()!;
 
@@ -42,6 +43,7 @@ public sealed class PackPanelTests
             case MRPanel p: p.OpenPanel(false); break;
             case PetBagPanel p: p.OpenPanel(false); break;
             case SGPanel p: p.OpenPanel(false); break;
+            case RQPanel p: p.gameObject.SetActive(true); break;
         }
     }
 
@@ -193,6 +195,7 @@ public sealed class PackPanelTests
     [InlineData("SV", 1)]
     [InlineData("MR", 1)]
     [InlineData("SG", 1)]
+    [InlineData("RQ", 1)]
     [InlineData("Th", 0)]
     [InlineData("Cz", 0)]
     [InlineData("Mao", 0)]

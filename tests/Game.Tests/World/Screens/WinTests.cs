@@ -263,7 +263,10 @@ public sealed class WinTests
     [InlineData(1, 3, true, "")]
     [InlineData(0, -1, false, "")]
     [InlineData(2, 1, true, "")]
-    public void AFirstClearOfChapterZeroOrOneOffersItsPackWhenTheSwitchAllows(int chapterI, int passed, bool showBags, string opened)
+    [InlineData(3, 2, true, "rq")]
+    [InlineData(3, 3, true, "")]
+    [InlineData(3, 2, false, "")]
+    public void AFirstClearOfChapterZeroOneOrThreeOffersItsPackWhenTheSwitchAllows(int chapterI, int passed, bool showBags, string opened)
     {
         using var host = new EngineHost();
         var gain = new WinGain { thingType = ChapterMgr.Chapter.ThingType.Coin, minNum = 1, maxNum = 2, achiveMultiple = 0f };
@@ -272,6 +275,7 @@ public sealed class WinTests
         host.StepSeconds(7.2f);
         Assert.Equal(opened == "sg", ui.sgPanel!.activeSelf);
         Assert.Equal(opened == "sv", ui.svPanel!.activeSelf);
+        Assert.Equal(opened == "rq", ui.rqPanel!.activeSelf);
         Assert.Equal(opened != "", Panel().showform);
     }
 }
