@@ -9,6 +9,8 @@ namespace RunBrawl.Engine;
 public static class Rng
 {
     static IRandomSource source = new SeededRandomSource(Environment.TickCount);
+    static int runSeed = Environment.TickCount;
+    static int streamsBegun;
 
     /// <summary>Min included, max excluded; equal bounds give min; max below min gives a value in [max + 1, min].</summary>
     public static int Range(int min, int max)
@@ -56,8 +58,33 @@ public static class Rng
         }
     }
 
-    /// <summary>Replaces the source with a <see cref="SeededRandomSource"/> seeded with <paramref name="seed"/>.</summary>
-    public static void Seed(int seed) => source = new SeededRandomSource(seed);
+    /// <summary>Replaces the source with a <see cref="SeededRandomSource"/> seeded with <paramref name="seed"/>; the run's streams derive from it.</summary>
+    public static void Seed(int seed)
+    {
+        source = new SeededRandomSource(seed);
+        runSeed = seed;
+        streamsBegun = 0;
+    }
+
+    /// <summary>
+    /// A fresh seeded source for one stretch of the run (a battle), from the run's seed, <paramref name="key"/> and how
+    /// many streams began before it, so draws made elsewhere beforehand (a menu's animation) cannot shift it.
+    /// </summary>
+    public static void BeginStream(int key)
+    {
+        source = new SeededRandomSource(StreamSeed(runSeed, key, streamsBegun));
+        streamsBegun++;
+    }
+
+    // A fixed mix (not HashCode, which changes per process), so the same run repeats.
+    static int StreamSeed(int seed, int key, int index)
+    {
+        ulong z = (uint)seed | ((ulong)(uint)key << 32);
+        z += 0x9E3779B97F4A7C15UL * (ulong)(uint)(index + 1);
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(z ^ (z >> 31));
+    }
 
     public static void UseSource(IRandomSource randomSource)
     {

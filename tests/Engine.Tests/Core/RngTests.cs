@@ -99,4 +99,26 @@ public class RngTests : CleanStatics
 
         Assert.Equal(first, second);
     }
+
+    [Fact]
+    public void A_stream_depends_on_the_seed_its_key_and_its_place_but_not_on_earlier_draws()
+    {
+        static List<int> Stream(int seed, int drawsBefore, params int[] keys)
+        {
+            Rng.Seed(seed);
+            for (int i = 0; i < drawsBefore; i++)
+                Rng.Range(0, 10);
+            foreach (int key in keys)
+                Rng.BeginStream(key);
+            return Enumerable.Range(0, 20).Select(_ => Rng.Range(0, 1000)).ToList();
+        }
+
+        var plain = Stream(5, 0, 2);
+        Assert.Equal(plain, Stream(5, 37, 2));
+        Assert.Equal(Stream(5, 0, 1, 2), Stream(5, 11, 1, 2));
+        Assert.NotEqual(plain, Stream(6, 0, 2));
+        Assert.NotEqual(plain, Stream(5, 0, 3));
+        // A second entry of the same key gets fresh draws, not a replay of the first.
+        Assert.NotEqual(plain, Stream(5, 0, 2, 2));
+    }
 }

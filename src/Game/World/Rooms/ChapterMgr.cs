@@ -245,6 +245,8 @@ public partial class ChapterMgr : Behaviour
     /// <summary>The end of every battle load: the scene behind the loading panel, the battle counters reset, the mode set.</summary>
     static IEnumerator LoadBattleScene(Data data, LoadPanel loadPanel, string sceneName, GameMode mode)
     {
+        // The battle's own random stream: how much the menus drew before it does not change the battle.
+        Rng.BeginStream(((int)mode << 16) ^ data.curChapterI);
         yield return loadPanel.StartLoadScene(sceneName);
         data.SetInitData();
         data.curGameMode = mode;

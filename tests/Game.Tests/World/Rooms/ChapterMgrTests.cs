@@ -99,6 +99,28 @@ public sealed class ChapterMgrTests
         host.StepUntil(() => ended, LoadFrameCap, $"the load of chapter {chapterI}");
     }
 
+    [Fact]
+    public void TheBattleDrawsTheSameWhateverTheMenusDrewBeforeItAndAFreshSequenceOnTheNextEntry()
+    {
+        static (int[] first, int[] again) Entries(int menuDraws)
+        {
+            using var host = new EngineHost(new EngineHostOptions { Seed = 8 });
+            var (_, _, mgr) = LoadTinyWorld(host);
+            for (int i = 0; i < menuDraws; i++)
+                Rng.Range(0, 10);
+            LoadAndWait(host, mgr, 0);
+            var first = Enumerable.Range(0, 8).Select(_ => Rng.Range(0, 1000)).ToArray();
+            LoadAndWait(host, mgr, 0);
+            return (first, Enumerable.Range(0, 8).Select(_ => Rng.Range(0, 1000)).ToArray());
+        }
+
+        var quiet = Entries(0);
+        var busy = Entries(13);
+        Assert.Equal(quiet.first, busy.first);
+        Assert.Equal(quiet.again, busy.again);
+        Assert.NotEqual(quiet.first, quiet.again);
+    }
+
     [Theory]
     [InlineData(0, "TinyBgA", 2, false)]
     [InlineData(1, "TinyBgB", 3, true)]
