@@ -31,8 +31,20 @@ public sealed class GameObject : EngineObject
 
     public string tag { get; set; } = "Untagged";
 
+    int layerValue;
+
     /// <summary>Layer 0-31.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (value == layerValue)
+                return;
+            layerValue = value;
+            Physics.MaskLists.LayerChanged();
+        }
+    }
 
     public Transform transform { get; }
 

@@ -224,9 +224,22 @@ public static class Physics
         return Overlap(WorldShape.Box(center, Quaternion.Normalize(orientation), Vector3.Abs(halfExtents)), layerMask, queryTriggerInteraction);
     }
 
+    /// <summary>An overlap's candidates: the mask's own colliders when they are few, else the grid's around the probe.</summary>
+    static List<Collider> OverlapCandidates(in WorldShape probe, int layerMask)
+    {
+        // An unordered (NaN) probe takes the grid's answer, which is none.
+        if (probe.min.X <= probe.max.X && probe.min.Z <= probe.max.Z)
+        {
+            PhysicsWorld.SyncShapes();
+            if (MaskLists.OnMaskIfFew(layerMask) is { } few)
+                return few;
+        }
+        return ShapeCandidates(probe);
+    }
+
     static Collider[] Overlap(in WorldShape probe, int layerMask, QueryTriggerInteraction triggers)
     {
-        var list = ShapeCandidates(probe);
+        var list = OverlapCandidates(probe, layerMask);
         colliderList.Clear();
         for (int i = 0; i < list.Count; i++)
             if (Touches(probe, list[i], layerMask, triggers))
@@ -238,7 +251,7 @@ public static class Physics
 
     static int Overlap(in WorldShape probe, int layerMask, QueryTriggerInteraction triggers, Collider[] results)
     {
-        var list = ShapeCandidates(probe);
+        var list = OverlapCandidates(probe, layerMask);
         int count = 0;
         for (int i = 0; i < list.Count && count < results.Length; i++)
             if (Touches(probe, list[i], layerMask, triggers))

@@ -113,6 +113,7 @@ internal static class PhysicsWorld
         receivers.Clear();
         dispatching = false;
         QueryGrid.Reset();
+        MaskLists.Reset();
     }
 
     // ---- registration ----
@@ -123,6 +124,7 @@ internal static class PhysicsWorld
             return;
         c.registered = true;
         InsertById(colliders, c);
+        MaskLists.Added(c);
         c.transform.colliderCount++;
         c.ShapeChanged();
         attachmentsDirty = true;
@@ -163,6 +165,7 @@ internal static class PhysicsWorld
             return;
         c.registered = false;
         RemoveById(colliders, c);
+        MaskLists.Removed(c);
         c.transform.colliderCount--;
         QueryGrid.Remove(c);
         sweepMembershipDirty = true;
@@ -198,9 +201,9 @@ internal static class PhysicsWorld
         attachmentsDirty = true;
     }
 
-    static void InsertById<T>(List<T> list, T item) where T : EngineObject => list.Insert(LowerBound(list, item.InstanceId), item);
+    internal static void InsertById<T>(List<T> list, T item) where T : EngineObject => list.Insert(LowerBound(list, item.InstanceId), item);
 
-    static void RemoveById<T>(List<T> list, T item) where T : EngineObject
+    internal static void RemoveById<T>(List<T> list, T item) where T : EngineObject
     {
         int i = LowerBound(list, item.InstanceId);
         if (i < list.Count && ReferenceEquals(list[i], item))
