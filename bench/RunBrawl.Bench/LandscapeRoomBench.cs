@@ -11,7 +11,8 @@ namespace RunBrawl.Bench;
 /// <summary>
 /// The busiest room of each new landscape on auto-fight, the hero healed, its waves starting over once most of the
 /// last are down: chapter 9's canyon room (shield bearers, grunts, bombers, archers and casters over its pit) and
-/// chapter 12's snowfield room (timed waves of charging brutes, frost casters throwing volleys, grunts and a caster);
+/// chapter 12's snowfield room (timed waves of charging brutes, frost casters throwing volleys, grunts and a caster),
+/// chapter 15's marsh room (spitters throwing armour-breaking balls among the earlier kinds);
 /// and chapter 29's final room, the storm chief with lancers, fire imps, spitters, golems and archers, the chief kept
 /// alive so the fight goes on. The chapter's goal is held off so the room is still full when the measure starts.
 /// </summary>
@@ -24,6 +25,10 @@ internal static class LandscapeRoomBench
     public static void RunSnow(int frames) =>
         Run(frames, "HudRoomSnow", "chapter 12's second room", "snow room",
             "battle (chapter 12's snowfield room: brutes, frost casters, grunts, a caster, on auto-fight)");
+
+    public static void RunMarsh(int frames) =>
+        Run(frames, "HudRoomMarsh", "chapter 15's second room", "marsh room",
+            "battle (chapter 15's marsh room: spitters throwing armour-breaking balls, on auto-fight)");
 
     public static void RunFinal(int frames) =>
         Run(frames, "HudRoomStormChief", "chapter 29's final room", "final room",

@@ -24,11 +24,17 @@ if (args.Contains("--battle"))
     BattleBench.Run(frames);
     BattleBench.RunWithCoins(frames);
     BattleBench.RunWithPet(frames);
+    BattleBench.RunWithOffer(frames);
     EffectsBench.Run(frames);
     FlyBench.Run(frames);
     FlyBattleBench.Run(frames);
     FlyBattleBench.RunWithPet(frames);
     EndlessBench.Run(frames);
+    return Measure.Summarize(strictBytes);
+}
+if (args.Contains("--offer"))
+{
+    BattleBench.RunWithOffer(frames);
     return Measure.Summarize(strictBytes);
 }
 if (args.Contains("--boss"))
@@ -40,6 +46,11 @@ if (args.Contains("--canyon"))
 {
     LandscapeRoomBench.RunCanyon(frames);
     return 0;
+}
+if (args.Contains("--marsh"))
+{
+    LandscapeRoomBench.RunMarsh(frames);
+    return Measure.Summarize(strictBytes);
 }
 if (args.Contains("--final"))
 {
@@ -71,11 +82,13 @@ AdsBench.Run(frames);
 BattleBench.Run(frames);
 BattleBench.RunWithCoins(frames);
 BattleBench.RunWithPet(frames);
+BattleBench.RunWithOffer(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);
 LandscapeRoomBench.RunCanyon(frames);
 LandscapeRoomBench.RunSnow(frames);
+LandscapeRoomBench.RunMarsh(frames);
 LandscapeRoomBench.RunFinal(frames);
 FlyBench.Run(frames);
 FlyBattleBench.Run(frames);

@@ -8,8 +8,9 @@ namespace RunBrawl.Engine.Raylib;
 
 /// <summary>
 /// Draws renderers that live under a canvas inside the canvas pass, at their place in the UI draw list.
-/// Canvas units are screen pixels (y up); the renderer is drawn with an orthographic view along +z into an
-/// off-screen target with its own depth buffer (the world pass's depth must not hide it), then laid over the UI.
+/// Canvas units are screen pixels (y up); the renderer is drawn straight onto the screen with an orthographic view
+/// along +z, after clearing the depth buffer alone, so it is depth-tested against nothing but itself: neither the
+/// world pass nor an earlier canvas renderer can hide it, and the panels drawn before it stay under it.
 /// </summary>
 internal sealed class CanvasRendererDrawer
 {
@@ -17,9 +18,12 @@ internal sealed class CanvasRendererDrawer
     const float ViewerDistance = 10000f;
     const double FarPlane = 20000.0;
 
+    // GL blend factors and equation: colours come pre-multiplied (see WorldRenderer.CanvasLook).
+    const int GlOne = 1;
+    const int GlOneMinusSrcAlpha = 0x0303;
+    const int GlFuncAdd = 0x8006;
+
     readonly WorldRenderer world;
-    RenderTexture2D target;
-    int width, height;
 
     public CanvasRendererDrawer(WorldRenderer world)
     {
@@ -33,8 +37,6 @@ internal sealed class CanvasRendererDrawer
         if (item.component is not Renderer r)
             return;
         int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
-        EnsureTarget(w, h);
-        Rlgl.DrawRenderBatchActive();
         var viewer = new Vector3(w / 2f, h / 2f, -ViewerDistance);
         var cam = new Camera3D
         {
@@ -45,36 +47,20 @@ internal sealed class CanvasRendererDrawer
             Projection = CameraProjection.Orthographic,
         };
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
-        Rl.BeginTextureMode(target);
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetClipPlanes(0.01, FarPlane);
+        // Flushes the panels drawn so far, then depth testing is on.
         Rl.BeginMode3D(cam);
-        Rlgl.DrawRenderBatchActive();
+        // Depth only: with colour writes masked the clear leaves the picture (and the scissor limits it to a clipped item).
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactors(GlOne, GlOneMinusSrcAlpha, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.Custom);
         world.DrawInCanvas(r, viewer);
+        Rl.EndBlendMode();
         Rl.EndMode3D();
         Rlgl.EnableBackfaceCulling();
-        Rl.EndTextureMode();
         Rlgl.SetClipPlanes(near, far);
-        // Render targets are stored bottom-up: flip while laying it over the screen.
-        Rl.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
-    }
-
-    void EnsureTarget(int w, int h)
-    {
-        if (w == width && h == height && target.Id != 0)
-            return;
-        if (target.Id != 0)
-            Rl.UnloadRenderTexture(target);
-        target = Rl.LoadRenderTexture(w, h);
-        width = w;
-        height = h;
-    }
-
-    public void Unload()
-    {
-        if (target.Id != 0)
-            Rl.UnloadRenderTexture(target);
-        target = default;
     }
 }

@@ -11,6 +11,9 @@ internal sealed class EffectDrawer
     Vector3 camRight;
     Vector3 camUp;
 
+    /// <summary>Set while a canvas renderer draws: colours take the canvas pass's look (<see cref="WorldRenderer.CanvasLook"/>).</summary>
+    internal bool inCanvas;
+
     public void Begin(Camera cam) => Begin(cam.transform.position, cam.transform.right, cam.transform.up);
 
     /// <summary>Faces the effects toward a viewer at <paramref name="position"/> with the given axes.</summary>
@@ -88,14 +91,19 @@ internal sealed class EffectDrawer
         Tri(a0, b1, a1, mid);
     }
 
-    static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
         Tri(a, b, c, color);
         Tri(a, c, d, color);
     }
 
-    static void Tri(Vector3 a, Vector3 b, Vector3 c, Color color)
+    void Tri(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
+        if (inCanvas)
+        {
+            var k = WorldRenderer.CanvasLook(color);
+            color = new Color(k.X, k.Y, k.Z, k.W);
+        }
         Rl.DrawTriangle3D(WorldRenderer.Out(a), WorldRenderer.Out(b), WorldRenderer.Out(c), WorldRenderer.ToRl(color));
         DrawStats.Add(1);
     }

@@ -66,7 +66,6 @@ public sealed class RaylibHost
             }
             ui.Unload();
             world.Unload();
-            canvasRenderers.Unload();
             Rl.CloseWindow();
         }
     }

@@ -23,6 +23,8 @@ internal sealed class WorldRenderer
     /// <summary>When set, the next frame's world draws are recorded here (the benchmark's bare loop replays them).</summary>
     internal DrawCapture? capture;
 
+    bool inCanvas;
+
     internal static Vector3 Out(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     public static RlColor ToRl(Color c)
@@ -112,6 +114,19 @@ internal sealed class WorldRenderer
     /// </summary>
     internal void DrawInCanvas(Renderer r, Vector3 viewer)
     {
+        inCanvas = effects.inCanvas = true;
+        try
+        {
+            DrawCanvasRenderer(r, viewer);
+        }
+        finally
+        {
+            inCanvas = effects.inCanvas = false;
+        }
+    }
+
+    void DrawCanvasRenderer(Renderer r, Vector3 viewer)
+    {
         switch (r)
         {
             case ShapeRenderer s:
@@ -179,10 +194,22 @@ internal sealed class WorldRenderer
             local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center) * m;
             mesh = ShapeMeshes.For(shape, IsSmall(size, m));
         }
-        var albedo = new Vector4(color.r, color.g, color.b, color.a);
+        var albedo = inCanvas ? CanvasLook(color) : new Vector4(color.r, color.g, color.b, color.a);
         var uv = new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y);
         gpu.Draw(mesh, local, albedo, uv, mat.mainTexture);
         capture?.Add(mesh, WorldShader.ToWindow(local), albedo, uv);
+    }
+
+    /// <summary>
+    /// A canvas renderer's colour for the canvas pass's blend (one, one minus source alpha). The models under canvases
+    /// were made to look right when each was drawn into a clear image of its own and that image laid over the screen,
+    /// which shows a colour c of alpha a as c·a³ over (1 − a²) of what lies under it: these factors keep that look.
+    /// </summary>
+    internal static Vector4 CanvasLook(Color c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        float k = a * a * a;
+        return new Vector4(c.r * k, c.g * k, c.b * k, a * a);
     }
 
     /// <summary>Whether every world extent of a <paramref name="size"/> box under <paramref name="m"/> is below <see cref="SmallPart"/>.</summary>

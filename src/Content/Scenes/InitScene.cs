@@ -169,6 +169,13 @@ public static class InitScene
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
         depthPanels.Add((RectTransform)winScreen.transform);
+        // The battle offers under the mall: their confirm dialog may open it over them.
+        var pickUp = PickUpPanelArt.Build(canvas);
+        depthPanels.Add(pickUp);
+        ui.pickUpPanel = pickUp.gameObject;
+        var recommd = RecommdItemArt.Build(canvas);
+        depthPanels.Add(recommd);
+        ui.recommdItemPanel = recommd.gameObject;
         ui.mallCenter = Placeholder("mallCenter");
         var mallTable = MallTable.Load(catalogue);
         MallFace.Build(ui.mallCenter, mallTable, catalogue);
@@ -185,9 +192,6 @@ public static class InitScene
         PackFaces.Vip(ui.vipPanel, AudioClip.Load("voice_win"));
         ui.seven = Placeholder("seven");
         SevenFace.Build(ui.seven);
-        var pickUp = PickUpPanelArt.Build(canvas, HeroTemplates.All.Length);
-        depthPanels.Add(pickUp);
-        ui.pickUpPanel = pickUp.gameObject;
         ui.sgPanel = Placeholder("sgPanel");
         PackFaces.Sg(ui.sgPanel);
         ui.wgPanel = Placeholder("wgPanel");
@@ -207,9 +211,6 @@ public static class InitScene
         var timeLimit = TimeLimitArt.Build(canvas, HeroTemplates.All.Length);
         depthPanels.Add(timeLimit);
         ui.timeLimit = timeLimit.gameObject;
-        var recommd = RecommdItemArt.Build(canvas);
-        depthPanels.Add(recommd);
-        ui.recommdItemPanel = recommd.gameObject;
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;
         depthPanels.Add((RectTransform)dialogueBox.transform);
@@ -220,6 +221,7 @@ public static class InitScene
         ui.upSuccessPanel = UpPanelArt.Build(canvas);
         depthPanels.Add((RectTransform)ui.upSuccessPanel.transform);
         ui.achievePanel = Placeholder("achievePanel");
+        AchievePanelArt.Build(ui.achievePanel, heroRows, PetScreen.Names(PetTable.Load(), catalogue));
         ui.secondSurePanel = BuildSecondSure(canvas, depthPanels);
         GameObject?[] offerPages = [ui.startPanel, ui.roleSelectPanel, ui.weaponSelectPanel, ui.CapterPanelTF, ui.deadTop, ui.gamePanel, ui.petSelectPanel, ui.mallCenter, ui.GameWinPanelTF];
         foreach (var page in offerPages)
@@ -398,6 +400,8 @@ public static class InitScene
     {
         var page = ChapterMapPage.Build(canvas, rows.Length, rows.Select(r => r.isBoss).ToArray());
         depthPanels.Add((RectTransform)page.transform);
+        // Its own depth, so the offered weapon's model draws over the panel.
+        depthPanels.Add((RectTransform)page.bossChapter!.transform);
         return page.gameObject;
     }
 

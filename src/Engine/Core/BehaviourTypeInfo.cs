@@ -12,6 +12,12 @@ internal sealed class BehaviourTypeInfo
     public readonly bool hasUpdate;
     public readonly bool hasLateUpdate;
     public readonly bool hasFixedUpdate;
+
+    /// <summary>
+    /// The contact callbacks the type overrides, as bits of <see cref="ContactCallback"/>: physics skips a receiver
+    /// whose callback would do nothing, so a crowd standing on the ground costs no call per contact.
+    /// </summary>
+    public readonly int contactCallbacks;
     readonly (string name, MethodInfo method)[] messageMethods;
 
     BehaviourTypeInfo(Type type)
@@ -20,6 +26,12 @@ internal sealed class BehaviourTypeInfo
         hasUpdate = Overrides(type, "Update");
         hasLateUpdate = Overrides(type, "LateUpdate");
         hasFixedUpdate = Overrides(type, "FixedUpdate");
+        for (int k = 0; k < ContactCallbacks.Length; k++)
+        {
+            var (name, parameter) = ContactCallbacks[k];
+            if (Overrides(type, name, parameter))
+                contactCallbacks |= 1 << k;
+        }
         var found = new List<(string, MethodInfo)>();
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {
@@ -37,9 +49,21 @@ internal sealed class BehaviourTypeInfo
         messageMethods = found.ToArray();
     }
 
-    static bool Overrides(Type type, string method)
+    /// <summary>Bit k of <see cref="contactCallbacks"/> stands for entry k, in <see cref="ContactCallback"/> order.</summary>
+    static readonly (string name, Type parameter)[] ContactCallbacks =
+    [
+        ("OnTriggerEnter", typeof(Physics.Collider)),
+        ("OnTriggerStay", typeof(Physics.Collider)),
+        ("OnTriggerExit", typeof(Physics.Collider)),
+        ("OnCollisionEnter", typeof(Physics.Collision)),
+        ("OnCollisionStay", typeof(Physics.Collision)),
+        ("OnCollisionExit", typeof(Physics.Collision)),
+    ];
+
+    static bool Overrides(Type type, string method, Type? parameter = null)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+            parameter == null ? Type.EmptyTypes : [parameter]);
         return m != null && m.DeclaringType != typeof(Behaviour);
     }
 
@@ -73,4 +97,16 @@ internal sealed class BehaviourTypeInfo
             }
         }
     }
+}
+
+/// <summary>The contact callbacks, as bits of <see cref="BehaviourTypeInfo.contactCallbacks"/>.</summary>
+[Flags]
+internal enum ContactCallback
+{
+    TriggerEnter = 1,
+    TriggerStay = 2,
+    TriggerExit = 4,
+    CollisionEnter = 8,
+    CollisionStay = 16,
+    CollisionExit = 32,
 }

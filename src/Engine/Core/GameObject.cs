@@ -31,20 +31,22 @@ public sealed class GameObject : EngineObject
 
     public string tag { get; set; } = "Untagged";
 
-    int layerValue;
-
     /// <summary>Layer 0-31.</summary>
     public int layer
     {
-        get => layerValue;
+        get => layerIndex;
         set
         {
-            if (value == layerValue)
+            if (layerIndex == value)
                 return;
-            layerValue = value;
-            Physics.MaskLists.LayerChanged();
+            layerIndex = value;
+            // The query grid files colliders with their layer.
+            if (transform.colliderCount > 0)
+                Physics.PhysicsWorld.LayerChanged(this);
         }
     }
+
+    int layerIndex;
 
     public Transform transform { get; }
 

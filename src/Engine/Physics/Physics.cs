@@ -72,7 +72,7 @@ public static class Physics
         bool found = false;
         if (!PrepareRay(ref direction, out var invDir))
             return false;
-        var list = RayCandidates(origin, direction, maxDistance);
+        var list = RayCandidates(origin, direction, maxDistance, layerMask);
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -126,7 +126,7 @@ public static class Physics
     {
         if (!PrepareRay(ref direction, out var invDir))
             return 0;
-        var list = RayCandidates(origin, direction, maxDistance);
+        var list = RayCandidates(origin, direction, maxDistance, layerMask);
         int count = 0;
         int capacity = results?.Length ?? int.MaxValue;
         for (int i = 0; i < list.Count; i++)
@@ -163,8 +163,8 @@ public static class Physics
         return count;
     }
 
-    /// <summary>Colliders near the ray's ground-plane (x-z) extent, in instance-id order.</summary>
-    static List<Collider> RayCandidates(Vector3 origin, Vector3 direction, float maxDistance)
+    /// <summary>Colliders on the mask's layers near the ray's ground-plane (x-z) extent, in instance-id order.</summary>
+    static GatheredColliders RayCandidates(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
     {
         PhysicsWorld.SyncShapes();
         float endX = MathF.Abs(direction.X) < 1e-9f ? origin.X : origin.X + direction.X * maxDistance;
@@ -173,10 +173,10 @@ public static class Physics
             PhysicsWorld.colliders);
     }
 
-    static List<Collider> ShapeCandidates(in WorldShape probe)
+    static GatheredColliders ShapeCandidates(in WorldShape probe, int layerMask)
     {
         PhysicsWorld.SyncShapes();
-        return QueryGrid.Gather(probe.min.X, probe.max.X, probe.min.Z, probe.max.Z, PhysicsWorld.colliders);
+        return QueryGrid.Gather(probe.min.X, probe.max.X, probe.min.Z, probe.max.Z, PhysicsWorld.colliders, layerMask);
     }
 
     static bool PrepareRay(ref Vector3 direction, out Vector3 invDir)
@@ -208,7 +208,7 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var probe = WorldShape.Capsule(position, position, radius);
-        var list = ShapeCandidates(probe);
+        var list = ShapeCandidates(probe, layerMask);
         for (int i = 0; i < list.Count; i++)
             if (Touches(probe, list[i], layerMask, queryTriggerInteraction))
                 return true;
@@ -224,22 +224,9 @@ public static class Physics
         return Overlap(WorldShape.Box(center, Quaternion.Normalize(orientation), Vector3.Abs(halfExtents)), layerMask, queryTriggerInteraction);
     }
 
-    /// <summary>An overlap's candidates: the mask's own colliders when they are few, else the grid's around the probe.</summary>
-    static List<Collider> OverlapCandidates(in WorldShape probe, int layerMask)
-    {
-        // An unordered (NaN) probe takes the grid's answer, which is none.
-        if (probe.min.X <= probe.max.X && probe.min.Z <= probe.max.Z)
-        {
-            PhysicsWorld.SyncShapes();
-            if (MaskLists.OnMaskIfFew(layerMask) is { } few)
-                return few;
-        }
-        return ShapeCandidates(probe);
-    }
-
     static Collider[] Overlap(in WorldShape probe, int layerMask, QueryTriggerInteraction triggers)
     {
-        var list = OverlapCandidates(probe, layerMask);
+        var list = ShapeCandidates(probe, layerMask);
         colliderList.Clear();
         for (int i = 0; i < list.Count; i++)
             if (Touches(probe, list[i], layerMask, triggers))
@@ -251,7 +238,7 @@ public static class Physics
 
     static int Overlap(in WorldShape probe, int layerMask, QueryTriggerInteraction triggers, Collider[] results)
     {
-        var list = OverlapCandidates(probe, layerMask);
+        var list = ShapeCandidates(probe, layerMask);
         int count = 0;
         for (int i = 0; i < list.Count && count < results.Length; i++)
             if (Touches(probe, list[i], layerMask, triggers))

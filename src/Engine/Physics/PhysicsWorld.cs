@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace RunBrawl.Engine.Physics;
 
@@ -65,17 +66,26 @@ internal static class PhysicsWorld
         public bool moving;
     }
 
-    static Collider[] sweep = new Collider[64];
+    // The sweep's colliders as of its last rebuild, and their order along the axis as indices into them: the insertion
+    // sort moves ints, where moving the colliders themselves paid an array-store type check per move.
+    // Member i is colliders[i] (the membership is rebuilt whenever that list changes), so the step's swept bounds are
+    // written here in collider order, and the pair loop's proxies are copied from them without visiting the colliders.
+    static Collider[] sweepMembers = new Collider[64];
+    static float[] memberLo = new float[64];
+    static SweepProxy[] memberProxies = new SweepProxy[64];
+    static int[] sweepOrder = new int[64];
     static SweepProxy[] proxies = new SweepProxy[64];
     static int sweepCount;
     static bool sweepMembershipDirty;
     // A cached delegate, as for touches: Array.Sort through an IComparer allocates one per call.
-    static readonly Comparison<Collider> sweepOrder = static (x, y) => x.sweepLo.CompareTo(y.sweepLo);
+    static readonly Comparison<int> byLo = static (x, y) => memberLo[x].CompareTo(memberLo[y]);
 
     static readonly List<Candidate> candidates = new();
     static readonly List<Touch> touches = new();
     // A cached delegate: sorting through an IComparer would allocate one per call.
-    static readonly Comparison<Touch> touchOrder = static (x, y) => x.key.CompareTo(y.key);
+    // This step's touches in key order: the keys are sorted with the touches' indices, not the touches themselves.
+    static long[] touchKeys = new long[256];
+    static int[] touchOrder = new int[256];
     static List<ContactPair> active = new();
     static List<ContactPair> nextActive = new();
     static readonly Stack<ContactPair> pairPool = new();
@@ -84,6 +94,9 @@ internal static class PhysicsWorld
     static readonly Queue<ContactPair> pendingExits = new(64);
     static readonly List<Behaviour> receivers = new(32);
     static bool dispatching;
+
+    /// <summary>Set when a body is given a target to move to before the next step.</summary>
+    internal static bool moveTargetsPending;
 
     internal static void Reset()
     {
@@ -98,7 +111,7 @@ internal static class PhysicsWorld
         shapeSyncs = 0;
         pooledFor = 0;
         sweepAxis = 2;
-        Array.Clear(sweep);
+        Array.Clear(sweepMembers);
         Array.Clear(proxies);
         sweepCount = 0;
         sweepMembershipDirty = false;
@@ -111,9 +124,9 @@ internal static class PhysicsWorld
         events.Clear();
         pendingExits.Clear();
         receivers.Clear();
+        moveTargetsPending = false;
         dispatching = false;
         QueryGrid.Reset();
-        MaskLists.Reset();
     }
 
     // ---- registration ----
@@ -124,7 +137,6 @@ internal static class PhysicsWorld
             return;
         c.registered = true;
         InsertById(colliders, c);
-        MaskLists.Added(c);
         c.transform.colliderCount++;
         c.ShapeChanged();
         attachmentsDirty = true;
@@ -143,12 +155,14 @@ internal static class PhysicsWorld
         while (target < colliders.Count)
             target *= 2;
         candidates.EnsureCapacity(target * 4);
-        if (sweep.Length < target)
-        {
-            Array.Resize(ref sweep, target);
-            proxies = new SweepProxy[target];
-        }
+        if (sweepMembers.Length < target)
+            GrowSweep(target);
         touches.EnsureCapacity(target * PairsPerCollider);
+        if (touchKeys.Length < target * PairsPerCollider)
+        {
+            touchKeys = new long[target * PairsPerCollider];
+            touchOrder = new int[target * PairsPerCollider];
+        }
         active.EnsureCapacity(target * PairsPerCollider);
         nextActive.EnsureCapacity(target * PairsPerCollider);
         events.EnsureCapacity(target * PairsPerCollider);
@@ -158,6 +172,15 @@ internal static class PhysicsWorld
         pooledFor = target;
     }
 
+    static void GrowSweep(int size)
+    {
+        Array.Resize(ref sweepMembers, size);
+        memberLo = new float[size];
+        memberProxies = new SweepProxy[size];
+        sweepOrder = new int[size];
+        proxies = new SweepProxy[size];
+    }
+
     /// <summary>Leaves the world; the contacts it had end now, with their exit events delivered at once.</summary>
     internal static void RemoveCollider(Collider c)
     {
@@ -165,7 +188,6 @@ internal static class PhysicsWorld
             return;
         c.registered = false;
         RemoveById(colliders, c);
-        MaskLists.Removed(c);
         c.transform.colliderCount--;
         QueryGrid.Remove(c);
         sweepMembershipDirty = true;
@@ -201,9 +223,9 @@ internal static class PhysicsWorld
         attachmentsDirty = true;
     }
 
-    internal static void InsertById<T>(List<T> list, T item) where T : EngineObject => list.Insert(LowerBound(list, item.InstanceId), item);
+    static void InsertById<T>(List<T> list, T item) where T : EngineObject => list.Insert(LowerBound(list, item.InstanceId), item);
 
-    internal static void RemoveById<T>(List<T> list, T item) where T : EngineObject
+    static void RemoveById<T>(List<T> list, T item) where T : EngineObject
     {
         int i = LowerBound(list, item.InstanceId);
         if (i < list.Count && ReferenceEquals(list[i], item))
@@ -268,6 +290,15 @@ internal static class PhysicsWorld
                 QueueSync(c);
     }
 
+    /// <summary>A collider-carrying object's layer changed: its colliders are filed again under it.</summary>
+    internal static void LayerChanged(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { registered: true } c)
+                QueryGrid.Refile(c);
+    }
+
     /// <summary>Brings the shapes of the colliders that moved or changed up to date, and their grid cells with them.</summary>
     internal static void SyncShapes()
     {
@@ -292,13 +323,18 @@ internal static class PhysicsWorld
     internal static void Step(float dt)
     {
         EnsureAttachments();
-        for (int i = 0; i < bodies.Count; i++)
+        // Most steps move no body by target: the bodies are not visited for it then.
+        if (moveTargetsPending)
         {
-            var b = bodies[i];
-            if (b.moveTarget is { } target)
+            moveTargetsPending = false;
+            for (int i = 0; i < bodies.Count; i++)
             {
-                b.transform.position = target;
-                b.moveTarget = null;
+                var b = bodies[i];
+                if (b.moveTarget is { } target)
+                {
+                    b.transform.position = target;
+                    b.moveTarget = null;
+                }
             }
         }
         SyncShapes();
@@ -317,6 +353,7 @@ internal static class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
+            b.candidatePairs.Clear();
             b.stepPosition = b.transform.position;
             if (!b.IsDynamic)
             {
@@ -362,11 +399,15 @@ internal static class PhysicsWorld
             var mean = sum / spread;
             ChooseSweepAxis(sumSq / spread - mean * mean);
         }
+        if (sweepMembers.Length < colliders.Count)
+            GrowSweep(Math.Max(colliders.Count, sweepMembers.Length * 2));
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             c.sweepLo = Axis(c.sweepMin, sweepAxis);
             c.sweepHi = Axis(c.sweepMax, sweepAxis);
+            memberLo[i] = c.sweepLo;
+            memberProxies[i] = new SweepProxy { lo = c.sweepLo, hi = c.sweepHi, min = c.sweepMin, max = c.sweepMax, moving = c.body != null };
         }
     }
 
@@ -391,39 +432,32 @@ internal static class PhysicsWorld
         if (sweepMembershipDirty)
         {
             sweepMembershipDirty = false;
-            if (sweep.Length < colliders.Count)
-                sweep = new Collider[Math.Max(colliders.Count, sweep.Length * 2)];
-            Array.Clear(sweep, 0, sweepCount);
-            colliders.CopyTo(sweep);
+            Array.Clear(sweepMembers, 0, sweepCount);
+            colliders.CopyTo(sweepMembers);
             sweepCount = colliders.Count;
-            sweep.AsSpan(0, sweepCount).Sort(sweepOrder);
+            for (int m = 0; m < sweepCount; m++)
+                sweepOrder[m] = m;
+            sweepOrder.AsSpan(0, sweepCount).Sort(byLo);
         }
         else
         {
             for (int i = 1; i < sweepCount; i++)
             {
-                var c = sweep[i];
-                float key = c.sweepLo;
+                int c = sweepOrder[i];
+                float key = memberLo[c];
                 int j = i - 1;
-                while (j >= 0 && sweep[j].sweepLo > key)
+                while (j >= 0 && memberLo[sweepOrder[j]] > key)
                 {
-                    sweep[j + 1] = sweep[j];
+                    sweepOrder[j + 1] = sweepOrder[j];
                     j--;
                 }
-                sweep[j + 1] = c;
+                sweepOrder[j + 1] = c;
             }
         }
-        for (int i = 0; i < bodies.Count; i++)
-            bodies[i].candidatePairs.Clear();
         candidates.Clear();
         // The sweep's numbers side by side in one array: the pair loop reads them without visiting the colliders.
-        if (proxies.Length < sweepCount)
-            proxies = new SweepProxy[sweep.Length];
         for (int i = 0; i < sweepCount; i++)
-        {
-            var c = sweep[i];
-            proxies[i] = new SweepProxy { lo = c.sweepLo, hi = c.sweepHi, min = c.sweepMin, max = c.sweepMax, moving = c.body != null };
-        }
+            proxies[i] = memberProxies[sweepOrder[i]];
         for (int i = 0; i < sweepCount; i++)
         {
             ref readonly var pi = ref proxies[i];
@@ -438,8 +472,8 @@ internal static class PhysicsWorld
                     pi.min.X > pj.max.X || pj.min.X > pi.max.X ||
                     pi.min.Z > pj.max.Z || pj.min.Z > pi.max.Z)
                     continue;
-                var ci = sweep[i];
-                var cj = sweep[j];
+                var ci = sweepMembers[sweepOrder[i]];
+                var cj = sweepMembers[sweepOrder[j]];
                 var bi = ci.body;
                 var bj = cj.body;
                 if (bi == bj)
@@ -555,7 +589,19 @@ internal static class PhysicsWorld
                 continue;
             touches.Add(new Touch { key = ContactPair.KeyOf(c.a, c.b), a = c.a, b = c.b, trigger = c.trigger, normal = n, point = p, depth = depth });
         }
-        touches.Sort(touchOrder);
+        int count = touches.Count;
+        if (touchKeys.Length < count)
+        {
+            touchKeys = new long[count * 2];
+            touchOrder = new int[count * 2];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            touchKeys[i] = touches[i].key;
+            touchOrder[i] = i;
+        }
+        // A pair touches once per step, so the keys are unique and the order is the same however they are sorted.
+        Array.Sort(touchKeys, touchOrder, 0, count);
     }
 
     /// <summary>Merges this step's touches with the running contacts, both in key order, into enter, stay and exit events.</summary>
@@ -564,9 +610,10 @@ internal static class PhysicsWorld
         events.Clear();
         nextActive.Clear();
         int j = 0;
-        for (int i = 0; i < touches.Count; i++)
+        var inKeyOrder = CollectionsMarshal.AsSpan(touches);
+        for (int i = 0; i < inKeyOrder.Length; i++)
         {
-            var t = touches[i];
+            ref readonly var t = ref inKeyOrder[touchOrder[i]];
             while (j < active.Count && active[j].key < t.key)
                 Exit(active[j++]);
             ContactPair pair;
@@ -708,17 +755,17 @@ internal static class PhysicsWorld
     }
 
     static void SendTrigger(Collider self, Collider other, EventKind kind) =>
-        Send(self, other, kind, "OnTrigger",
+        Send(self, other, kind, "OnTrigger", (int)ContactCallback.TriggerEnter << (int)kind,
             static (r, o) => r.OnTriggerEnter(o), static (r, o) => r.OnTriggerStay(o), static (r, o) => r.OnTriggerExit(o));
 
     static void SendCollision(Collider self, Collision collision, EventKind kind) =>
-        Send(self, collision, kind, "OnCollision",
+        Send(self, collision, kind, "OnCollision", (int)ContactCallback.CollisionEnter << (int)kind,
             static (r, c) => r.OnCollisionEnter(c), static (r, c) => r.OnCollisionStay(c), static (r, c) => r.OnCollisionExit(c));
 
-    static void Send<T>(Collider self, T arg, EventKind kind, string callback,
+    static void Send<T>(Collider self, T arg, EventKind kind, string callback, int callbackBit,
         Action<Behaviour, T> enter, Action<Behaviour, T> stay, Action<Behaviour, T> exit)
     {
-        CollectReceivers(self);
+        CollectReceivers(self, callbackBit);
         var call = kind switch
         {
             EventKind.Enter => enter,
@@ -743,13 +790,13 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Live behaviours on the collider's object, then on its body's object when that is another one.</summary>
-    static void CollectReceivers(Collider c)
+    static void CollectReceivers(Collider c, int callbackBit)
     {
         receivers.Clear();
-        AddReceivers(c.gameObject);
+        AddReceivers(c.gameObject, callbackBit);
         var body = c.body ?? (c.registered ? null : FindBodyObjectOf(c));
         if (body != null && body.gameObject != c.gameObject)
-            AddReceivers(body.gameObject);
+            AddReceivers(body.gameObject, callbackBit);
     }
 
     /// <summary>A collider that just left the world has lost its body link; its body still hears the exit.</summary>
@@ -764,13 +811,14 @@ internal static class PhysicsWorld
         return null;
     }
 
-    static void AddReceivers(GameObject go)
+    /// <summary>The live behaviours on <paramref name="go"/> whose type overrides the callback of <paramref name="callbackBit"/>.</summary>
+    static void AddReceivers(GameObject go, int callbackBit)
     {
         if (!go.activeInHierarchy)
             return;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour { isActiveAndEnabled: true } b)
+            if (comps[i] is Behaviour { isActiveAndEnabled: true } b && (b.typeInfo.contactCallbacks & callbackBit) != 0)
                 receivers.Add(b);
     }
 }

@@ -22,11 +22,17 @@ internal static class QueryGrid
     // A full room of 20 in one cell brings a few shapes each, past 32.
     const int CellCapacity = 64;
 
-    static readonly Dictionary<long, List<Collider>> cells = new();
-    static readonly Stack<List<Collider>> spareCells = new();
+    /// <summary>A bucket's collider with its layer's bit, so a query skips other layers without visiting the collider.</summary>
+    readonly struct CellEntry(Collider collider, int layerBit)
+    {
+        public readonly Collider collider = collider;
+        public readonly int layerBit = layerBit;
+    }
+
+    static readonly Dictionary<long, List<CellEntry>> cells = new();
+    static readonly Stack<List<CellEntry>> spareCells = new();
     static readonly List<Collider> wide = new();
-    static readonly List<Collider> gathered = new();
-    static readonly Comparison<Collider> byId = static (a, b) => a.InstanceId.CompareTo(b.InstanceId);
+    static readonly GatheredColliders gathered = new(GatherStock);
     static int visitStamp;
 
     internal static void Reset()
@@ -43,7 +49,7 @@ internal static class QueryGrid
         cells.EnsureCapacity(CellStock);
         gathered.EnsureCapacity(GatherStock);
         while (spareCells.Count < CellStock)
-            spareCells.Push(new List<Collider>(CellCapacity));
+            spareCells.Push(new List<CellEntry>(CellCapacity));
     }
 
     /// <summary>Files <paramref name="c"/> under the cells of its current shape; cheap when they did not change.</summary>
@@ -65,13 +71,14 @@ internal static class QueryGrid
             wide.Add(c);
             return;
         }
+        var entry = new CellEntry(c, 1 << c.gameObject.layer);
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
             {
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var cell))
-                    cells[key] = cell = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(CellCapacity);
-                cell.Add(c);
+                    cells[key] = cell = spareCells.Count > 0 ? spareCells.Pop() : new List<CellEntry>(CellCapacity);
+                cell.Add(entry);
             }
     }
 
@@ -89,7 +96,21 @@ internal static class QueryGrid
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
                 if (cells.TryGetValue(Key(x, z), out var cell))
-                    cell.Remove(c);
+                    for (int i = 0; i < cell.Count; i++)
+                        if (cell[i].collider == (object)c)
+                        {
+                            cell.RemoveAt(i);
+                            break;
+                        }
+    }
+
+    /// <summary>Files <paramref name="c"/> again after its object's layer changed.</summary>
+    internal static void Refile(Collider c)
+    {
+        if (!c.gridFiled)
+            return;
+        Remove(c);
+        Update(c);
     }
 
     /// <summary>The cells under an x-z box; false when it is not finite or covers more than <see cref="MaxCells"/>.</summary>
@@ -106,44 +127,39 @@ internal static class QueryGrid
 
     static long Key(long x, long z) => (x << 32) ^ (z & 0xFFFFFFFFL);
 
-    /// <summary>The colliders whose buckets meet the x-z box, each once, in instance-id order.</summary>
-    internal static List<Collider> Gather(float minX, float maxX, float minZ, float maxZ, List<Collider> all)
+    /// <summary>
+    /// The colliders on a layer of <paramref name="layerMask"/> whose buckets meet the x-z box, each once, in instance-id
+    /// order. The mask is applied before the sort: a crowd on other layers in the same cells costs a look, not a place.
+    /// </summary>
+    internal static GatheredColliders Gather(float minX, float maxX, float minZ, float maxZ, List<Collider> all, int layerMask = -1)
     {
         gathered.Clear();
         if (!(minX <= maxX && minZ <= maxZ))
             return gathered;
         if (!Covers(minX, maxX, minZ, maxZ, out var area))
         {
-            gathered.AddRange(all);
+            for (int i = 0; i < all.Count; i++)
+                if ((layerMask & (1 << all[i].gameObject.layer)) != 0)
+                    gathered.Add(all[i]);
             return gathered;
         }
         int stamp = ++visitStamp;
         for (int i = 0; i < wide.Count; i++)
-            Take(wide[i], stamp);
+            if ((layerMask & (1 << wide[i].gameObject.layer)) != 0)
+                Take(wide[i], stamp);
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
             {
                 if (!cells.TryGetValue(Key(x, z), out var cell))
                     continue;
                 for (int i = 0; i < cell.Count; i++)
-                    Take(cell[i], stamp);
+                {
+                    var e = cell[i];
+                    if ((layerMask & e.layerBit) != 0)
+                        Take(e.collider, stamp);
+                }
             }
-        if (gathered.Count > InsertionSortLimit)
-        {
-            gathered.Sort(byId);
-            return gathered;
-        }
-        for (int i = 1; i < gathered.Count; i++)
-        {
-            var c = gathered[i];
-            int j = i - 1;
-            while (j >= 0 && gathered[j].InstanceId > c.InstanceId)
-            {
-                gathered[j + 1] = gathered[j];
-                j--;
-            }
-            gathered[j + 1] = c;
-        }
+        gathered.SortById(InsertionSortLimit);
         return gathered;
     }
 

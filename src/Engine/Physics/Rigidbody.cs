@@ -70,7 +70,11 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Places the body at <paramref name="target"/> at the start of the next physics step, keeping its velocity.</summary>
-    public void MovePosition(Vector3 target) => moveTarget = target;
+    public void MovePosition(Vector3 target)
+    {
+        moveTarget = target;
+        PhysicsWorld.moveTargetsPending = true;
+    }
 
     /// <summary>1 on free axes, 0 on frozen ones.</summary>
     internal Vector3 FreeAxes

@@ -37,6 +37,23 @@ public class QueryUpkeepTests : CleanStatics
     }
 
     [Fact]
+    public void A_masked_query_follows_a_collider_whose_object_changed_layer_without_moving()
+    {
+        using var host = new EngineHost();
+        var box = Box("Crate", new Vector3(0f, 0f, 4f), Vector3.One);
+        const int Ground = 1 << 10;
+        Assert.False(Physics.Raycast(new Vector3(0f, 10f, 4f), -Vector3.UnitY, 20f, Ground));
+
+        box.gameObject.layer = 10;
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 4f), -Vector3.UnitY, out var hit, 20f, Ground));
+        Assert.Same(box, hit.collider);
+        Assert.Equal([box], Physics.OverlapSphere(new Vector3(0f, 0f, 4f), 1f, Ground));
+
+        box.gameObject.layer = 0;
+        Assert.False(Physics.Raycast(new Vector3(0f, 10f, 4f), -Vector3.UnitY, 20f, Ground));
+    }
+
+    [Fact]
     public void Moving_or_scaling_a_parent_moves_its_children_s_colliders_and_settings_re_sync_them()
     {
         using var host = new EngineHost();

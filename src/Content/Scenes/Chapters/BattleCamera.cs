@@ -41,7 +41,10 @@ public static class BattleCamera
         return mgr;
     }
 
-    /// <summary>A child camera at the battle camera's place, hidden until a skill shows it with its own view.</summary>
+    /// <summary>
+    /// A child camera at the battle camera's place, hidden until a skill shows it with its own view. Its shot is the
+    /// fighters and their skills, not the level: the ground, the backdrop and the menus' layers are the battle camera's.
+    /// </summary>
     static GameObject SkillCamera(GameObject cam)
     {
         var go = new GameObject("skillCamera");
@@ -49,6 +52,7 @@ public static class BattleCamera
         var main = cam.GetComponent<Camera>();
         var camera = go.AddComponent<Camera>();
         camera.depth = SkillCameraDepth;
+        camera.cullingMask = Layers.GetMask("Default", "Player", "Enemy");
         if (main != null)
         {
             camera.fieldOfView = main.fieldOfView;
