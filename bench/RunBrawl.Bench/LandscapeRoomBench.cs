@@ -4,6 +4,7 @@ using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.World.Enemies;
 using RunBrawl.Game.World.Rooms;
+using RunBrawl.Game.World.Screens;
 
 namespace RunBrawl.Bench;
 
@@ -70,6 +71,11 @@ internal static class LandscapeRoomBench
             KeepGoing();
             host.Step();
         }
+        // The hit-count task fails once, at a hit the warm-up reaches in some runs and not in others (it depends on how
+        // many frames the timed warm-up gets); failed here, its one-off change of the panel is not measured.
+        var task = GameObject.FindObjectOfType<TaskShow>();
+        for (int i = 0; task != null && task.isCheckBeAttackTimes && i < 10_000; i++)
+            task.SetBeAttack();
         int kills = data.curKillEnemyNum;
         int most = 0;
         Measure.Frames(label, frames, () =>

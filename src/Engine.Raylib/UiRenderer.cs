@@ -21,7 +21,7 @@ internal sealed class UiRenderer
     /// <summary>Drawers for custom draw-list items (3D inside UI), by component type.</summary>
     public static readonly Dictionary<Type, Action<UiDrawItem>> CustomDrawers = new();
 
-    readonly List<UiDrawItem> items = new();
+    readonly List<UiDrawItem> items = new(UiDrawList.ItemStock);
     readonly List<Vector2> polygon = new();
     readonly Dictionary<string, RlTexture> textures = new();
     Font latin, cjk;

@@ -18,7 +18,7 @@ public sealed class EventSystem : Behaviour
     public int pixelDragThreshold = 10;
 
     readonly Dictionary<int, PointerEventData> pointers = new();
-    readonly List<UiDrawItem> drawList = new();
+    readonly List<UiDrawItem> drawList = new(UiDrawList.ItemStock);
     // Handler lists reused across events; a handler may raise another pointer event inside its call.
     readonly Stack<List<Behaviour>> handlerLists = new();
     int frame;

@@ -9,6 +9,12 @@ public static class UiDrawList
 {
     readonly record struct ItemKind(Type type, Func<Component, int> sortingOrder);
 
+    /// <summary>
+    /// Items a frame's list is sized for when made: a battle's HUD with its numbers, bars and a crowd's world-space
+    /// bars stays under it, so a new peak of them does not grow a list mid-fight.
+    /// </summary>
+    public const int ItemStock = 512;
+
     static readonly List<ItemKind> kinds = new();
     static readonly List<Canvas> roots = new();
     static int counter;
@@ -30,14 +36,14 @@ public static class UiDrawList
     // when something under it was marked since its last walk (or the screen changed).
     sealed class Segment
     {
-        public readonly List<UiDrawItem> items = new();
+        public readonly List<UiDrawItem> items = new(ItemStock);
         public int nodes;
     }
 
     static readonly Dictionary<Canvas, Segment> segments = new();
     static readonly List<Canvas> lastRoots = new();
     static readonly List<Canvas> staleRoots = new();
-    static readonly List<UiDrawItem> merged = new();
+    static readonly List<UiDrawItem> merged = new(ItemStock);
     static bool mergedValid;
     static int screenWidth = -1, screenHeight = -1;
 
