@@ -62,6 +62,7 @@ public static class ContentCatalog
         OfferCheckScene.Register();
         MapCheckScene.Register();
         RewardCheckScene.Register();
+        AchieveCheckScene.Register();
         HeroCheckScene.Register();
         RideCheckScene.Register();
         PickupCheckScene.Register();

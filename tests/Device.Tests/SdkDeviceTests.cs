@@ -157,6 +157,54 @@ public class SdkDeviceTests
         Assert.Empty(hub.got);
     }
 
+    const string RewardServer = """
+        {
+          "packsList": { "status": 1, "param": {} },
+          "rewards": [
+            { "id": "welcome", "data": ["1_1_100", "1_26_5"] },
+            { "id": "later", "data": ["1_21_0"] },
+            { "id": "welcome", "data": ["1_1_999"] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void EachServerRewardReachesTheHubOncePerSaveInFileOrderAfterThePacksList()
+    {
+        using var host = new DeviceHost(RewardServer);
+        var hub = Object(SdkApi.HubObject, "getPacksListBack", "giveUserReward");
+
+        Call("getPacksListT", "");
+        host.Engine.Step(2);
+        Assert.Equal(
+        [
+            ("getPacksListBack", "{\"status\":1,\"param\":{}}"),
+            ("giveUserReward", "{\"status\":1,\"data\":[\"1_1_100\",\"1_26_5\"]}"),
+            ("giveUserReward", "{\"status\":1,\"data\":[\"1_21_0\"]}"),
+        ], hub.got.Select(Pick));
+
+        // Asked again, and after a restart on the same save folder: the list only.
+        hub.got.Clear();
+        Call("getPacksListT", "");
+        JavaBridge.Current = Device.Start();
+        Call("getPacksListT", "");
+        host.Engine.Step(2);
+        Assert.Equal(["getPacksListBack", "getPacksListBack"], hub.got.Select(g => g.method));
+    }
+
+    [Fact]
+    public void ARewardsSectionOfTheWrongShapeIsWarnedAboutAndDeliversNothing()
+    {
+        using var host = new DeviceHost("""{ "rewards": [{ "id": "a", "data": ["1_1_5"] }, { "id": "b", "data": [7] }] }""");
+        var hub = Object(SdkApi.HubObject, "giveUserReward");
+
+        Call("getPacksListT", "");
+        host.Engine.Step(2);
+
+        Assert.Empty(hub.got);
+        Assert.Contains(host.Warnings, w => w.Contains("\"rewards\""));
+    }
+
     public static TheoryData<string, string, object?[], string> ReceiverRequests => new()
     {
         { Sdk, "doInit", [0], "1" },

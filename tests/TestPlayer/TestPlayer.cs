@@ -395,6 +395,13 @@ public sealed class TestPlayer
         }
         if (Shown(ui.CapterPanelTF))
         {
+            // A boss node opens its panel over the map; the player starts the chapter from there.
+            var boss = ui.CapterPanelTF!.GetComponent<CapterPanel>()?.bossChapter;
+            if (boss != null && boss.gameObject.activeInHierarchy)
+            {
+                MenuTap(boss.start);
+                return;
+            }
             var map = ui.CapterPanelTF!.GetComponentInChildren<Capter>();
             if (map != null && TargetChapter < map.capter.Length)
                 MenuTap(map.capter[TargetChapter].gameObject);

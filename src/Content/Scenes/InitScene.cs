@@ -220,6 +220,7 @@ public static class InitScene
         ui.upSuccessPanel = UpPanelArt.Build(canvas);
         depthPanels.Add((RectTransform)ui.upSuccessPanel.transform);
         ui.achievePanel = Placeholder("achievePanel");
+        AchievePanelArt.Build(ui.achievePanel, heroRows, PetScreen.Names(PetTable.Load(), catalogue));
         ui.secondSurePanel = BuildSecondSure(canvas, depthPanels);
         GameObject?[] offerPages = [ui.startPanel, ui.roleSelectPanel, ui.weaponSelectPanel, ui.CapterPanelTF, ui.deadTop, ui.gamePanel, ui.petSelectPanel, ui.mallCenter, ui.GameWinPanelTF];
         foreach (var page in offerPages)
@@ -398,6 +399,8 @@ public static class InitScene
     {
         var page = ChapterMapPage.Build(canvas, rows.Length, rows.Select(r => r.isBoss).ToArray());
         depthPanels.Add((RectTransform)page.transform);
+        // Its own depth, so the offered weapon's model draws over the panel.
+        depthPanels.Add((RectTransform)page.bossChapter!.transform);
         return page.gameObject;
     }
 

@@ -80,9 +80,6 @@ public static class ChapterMapPage
         capter.coefficient = ParallaxCoefficient;
         panel.capterTF = capter;
 
-        var boss = UiParts.Rect("bossChapter", root, UiParts.Centre, Vector2.Zero, new Vector2(10f, 10f));
-        boss.gameObject.SetActive(false);
-        panel.bossChapter = boss.gameObject.AddComponent<BossChapter>();
         panel.showProgress = DownloadButtonFace.Build(root, capter);
         var rq = UiParts.Rect("rqzsBtn", root, TopLeft, new Vector2(220f, -44f), new Vector2(60f, 60f));
         rq.gameObject.SetActive(false);
@@ -97,6 +94,8 @@ public static class ChapterMapPage
         PackButtons.MapRow(root);
         var top = TopBar(root);
         top.ParentObj = go;
+        // Last, so it covers the map and its bars.
+        panel.bossChapter = BossChapterFace.Build(root, Templates.PetTemplates.All.Length);
 
         return panel;
     }

@@ -51,12 +51,12 @@ public static class HeroSelectPage
     static readonly Color BarBack = new(0.2f, 0.22f, 0.3f);
     static readonly Color Pale = new(0.85f, 0.88f, 0.95f);
 
-    static readonly Color[] HeroColours =
+    internal static readonly Color[] HeroColours =
     [
         new(0.95f, 0.45f, 0.25f), new(0.3f, 0.65f, 1f), new(0.65f, 0.4f, 0.95f), new(0.9f, 0.25f, 0.3f),
     ];
 
-    static readonly string[] HeadGlyphs = ["佩", "索", "奎", "米"];
+    internal static readonly string[] HeadGlyphs = ["佩", "索", "奎", "米"];
     static readonly string[] RankGlyphs = ["A", "S", "SS", "SSS"];
     static readonly string[] SkillGlyphs = ["✦", "❄", "⚡", "✪"];
 

@@ -41,12 +41,12 @@ public static class PetScreen
     static readonly Color BarBack = new(0.2f, 0.2f, 0.3f);
 
     /// <summary>Head colours by pet, after the models: pink, mint, peach, sky and coral.</summary>
-    static readonly Color[] HeadColours =
+    internal static readonly Color[] HeadColours =
     [
         new(0.95f, 0.5f, 0.78f), new(0.35f, 0.8f, 0.55f), new(0.95f, 0.68f, 0.45f), new(0.45f, 0.75f, 0.95f), new(0.92f, 0.42f, 0.3f),
     ];
 
-    static readonly string[] HeadGlyphs = ["狗", "雀", "花", "马", "龙"];
+    internal static readonly string[] HeadGlyphs = ["狗", "雀", "花", "马", "龙"];
 
     /// <summary>Rank markers by pet.</summary>
     static readonly (string text, Color colour)[] Ranks =
@@ -67,7 +67,7 @@ public static class PetScreen
         UiParts.Box(floor, Sprite.Gradient("PetFloor", new Color(0.12f, 0.1f, 0.24f, 0f), new Color(0.04f, 0.03f, 0.08f, 0.9f)), raycast: false);
 
         var rows = PetTable.Load();
-        var names = rows.Select(r => catalogue.First(g => g.sdkId == r.sdkId).name).ToArray();
+        var names = Names(rows, catalogue);
         var panel = root.gameObject.AddComponent<PetSelectPanel>();
         panel.PetSdkId = rows.Select(r => r.sdkId).ToArray();
 
@@ -100,6 +100,10 @@ public static class PetScreen
         panel.upgradepanel.transform.SetAsLastSibling();
         return panel;
     }
+
+    /// <summary>The pets' names: their entries in the goods catalogue.</summary>
+    internal static string[] Names(PetTable.Row[] rows, Game.Offers.Catalogue.ThingItem[] catalogue) =>
+        rows.Select(r => catalogue.First(g => g.sdkId == r.sdkId).name).ToArray();
 
     static void Anchor(RectTransform rt, Vector2 anchor, Vector2 position)
     {
@@ -147,6 +151,10 @@ public static class PetScreen
 
     // ---- heads ----
 
+    /// <summary>Pet <paramref name="i"/>'s head picture: its glyph on its colour.</summary>
+    internal static Sprite HeadSprite(int i) =>
+        Sprite.Glyph("PetHead" + i, HeadGlyphs[i % HeadGlyphs.Length], Color.white, HeadColours[i % HeadColours.Length], 35f);
+
     static SelectPetImg HeadRow(RectTransform root, int count)
     {
         const float spacing = 86f;
@@ -162,7 +170,7 @@ public static class PetScreen
             var mark = UiParts.Rect("Select", img, UiParts.Centre, new Vector2(0f, -44f), new Vector2(54f, 8f));
             UiParts.Box(mark, Sprite.RoundedBox("PetHeadMark", Gold, 4f), raycast: false);
             mark.gameObject.SetActive(false);
-            UiParts.Box(img, Sprite.Glyph("PetHead" + i, HeadGlyphs[i % HeadGlyphs.Length], Color.white, HeadColours[i % HeadColours.Length], 35f), raycast: false);
+            UiParts.Box(img, HeadSprite(i), raycast: false);
         }
         return heads;
     }

@@ -148,7 +148,7 @@ public static class RewardPopup
     }
 
     /// <summary>A pair of spread wings: a rising arc of plumes a side with feathers hanging from it, pale with blue edges.</summary>
-    static void Wings(RectTransform rt)
+    internal static void Wings(RectTransform rt)
     {
         var edgeRound = Sprite.Circle("WingEdgeRound", new Color(0.35f, 0.6f, 1f));
         var plateRound = Sprite.Circle("WingPlateRound", new Color(0.9f, 0.96f, 1f));

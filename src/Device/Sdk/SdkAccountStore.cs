@@ -7,7 +7,7 @@ namespace RunBrawl.Device.Sdk;
 /// <summary>
 /// The device's SDK account, kept in <see cref="FileName"/> in the device's state folder: the uid and its
 /// registration time (made once per save folder), the nickname once the player changed it, the ids of deleted
-/// mail, the best score uploaded and the texts handed in for review with their verdicts. Writes go through a
+/// mail and of delivered rewards, the best score uploaded and the texts handed in for review with their verdicts. Writes go through a
 /// temporary file and a rename, so a crash never leaves half a file; an unreadable file is set aside as ".bad".
 /// A disk that refuses a read keeps this run's account in memory, so the file it could not read is not
 /// overwritten; a refused write is logged and the account stays as it is in memory.
@@ -20,6 +20,7 @@ public sealed class SdkAccountStore
 
     string file;
     readonly HashSet<string> deletedMail = new(StringComparer.Ordinal);
+    readonly HashSet<string> deliveredRewards = new(StringComparer.Ordinal);
     readonly List<SensitivityReview> reviews = [];
 
     /// <param name="stateFolder">The device's state folder; empty keeps the account in memory only.</param>
@@ -114,6 +115,15 @@ public sealed class SdkAccountStore
         return changed;
     }
 
+    /// <summary>Marks the reward of that id delivered for good; false when it already was.</summary>
+    public bool MarkRewardDelivered(string id)
+    {
+        if (!deliveredRewards.Add(id))
+            return false;
+        Save();
+        return true;
+    }
+
     bool Load()
     {
         if (file.Length == 0 || !File.Exists(file))
@@ -138,6 +148,11 @@ public sealed class SdkAccountStore
             {
                 foreach (var id in deleted.EnumerateArray())
                     deletedMail.Add(id.GetString() ?? throw new InvalidDataException("a mail id is not a text"));
+            }
+            if (root.TryGetProperty("deliveredRewards", out var delivered))
+            {
+                foreach (var id in delivered.EnumerateArray())
+                    deliveredRewards.Add(id.GetString() ?? throw new InvalidDataException("a reward id is not a text"));
             }
             if (root.TryGetProperty("reviews", out var kept))
             {
@@ -180,6 +195,7 @@ public sealed class SdkAccountStore
     void Forget()
     {
         deletedMail.Clear();
+        deliveredRewards.Clear();
         reviews.Clear();
         Nickname = null;
         Auction = null;
@@ -232,6 +248,10 @@ public sealed class SdkAccountStore
                 }
                 writer.WriteStartArray("deletedMail");
                 foreach (string id in deletedMail.Order(StringComparer.Ordinal))
+                    writer.WriteStringValue(id);
+                writer.WriteEndArray();
+                writer.WriteStartArray("deliveredRewards");
+                foreach (string id in deliveredRewards.Order(StringComparer.Ordinal))
                     writer.WriteStringValue(id);
                 writer.WriteEndArray();
                 writer.WriteStartArray("reviews");

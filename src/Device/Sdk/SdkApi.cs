@@ -278,12 +278,20 @@ public sealed class SdkApi
             device.Send(FacadeObject, handler, text);
     }
 
-    // The facade's answer, and the game's hub gets its own copy of a list the server has.
+    // The facade's answer, and the game's hub gets its own copy of a list the server has; then each reward not yet
+    // delivered to this save, in file order.
     void PacksList(string? handler)
     {
         Reply(handler, server.PacksList ?? NoData);
         if (server.PacksList != null)
             device.Send(HubObject, "getPacksListBack", server.PacksList);
+        foreach (var reward in server.Rewards ?? [])
+        {
+            if (!account.MarkRewardDelivered(reward.Id))
+                continue;
+            Log.Info($"{Short}.getPacksListT: reward \"{reward.Id}\" delivered.");
+            device.Send(HubObject, "giveUserReward", "{\"status\":1,\"data\":" + reward.Data + "}");
+        }
     }
 
     // (O): "OnResult" to a one-shot receiver; a request without one is answered by nobody.

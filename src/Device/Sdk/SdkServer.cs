@@ -7,7 +7,7 @@ namespace RunBrawl.Device.Sdk;
 
 /// <summary>
 /// What the device's SDK classes answer from: the server file's sections "sdk", "mail", "notices", "packsList",
-/// "rank" and "online".
+/// "rewards", "rank" and "online".
 /// A section (or a value of "sdk") of the wrong shape is warned about by name and read as absent.
 /// </summary>
 public sealed class SdkServer
@@ -40,6 +40,8 @@ public sealed class SdkServer
             Notices = [.. notices.EnumerateArray().Select(n => new NoticeEntry(IsSystemNotice(n), Write(n)))];
         if (Section(server, "packsList", JsonValueKind.Object, "an object") is { } packs)
             PacksList = Write(packs);
+        if (Section(server, "rewards", JsonValueKind.Array, RewardsShape) is { } rewards && AllRewards(rewards))
+            Rewards = [.. rewards.EnumerateArray().Select(r => new RewardEntry(r.GetProperty("id").GetString()!, Write(r.GetProperty("data"))))];
         if (Section(server, "rank", JsonValueKind.Object, RankShape) is { } rank)
             Rank = ReadRank(rank);
         if (Section(server, "online", JsonValueKind.Object, "an object") is { } online)
@@ -49,6 +51,8 @@ public sealed class SdkServer
             Alliance = Part(online, "alliance");
         }
     }
+
+    const string RewardsShape = "an array of objects with a text \"id\" and a \"data\" array of texts";
 
     const string RankShape = "an object with integers \"time\" and \"count\", a text \"images\" and a \"list\" of objects with texts \"uid\" and \"nickname\" and an integer \"score\"";
 
@@ -78,6 +82,9 @@ public sealed class SdkServer
 
     /// <summary>The packs list as compact JSON.</summary>
     public string? PacksList { get; }
+
+    /// <summary>The rewards to deliver, in file order.</summary>
+    public IReadOnlyList<RewardEntry>? Rewards { get; }
 
     /// <summary>The rank list the rank server answers from.</summary>
     public RankBoard? Rank { get; }
@@ -195,6 +202,20 @@ public sealed class SdkServer
             if (m.ValueKind != JsonValueKind.Object || !m.TryGetProperty("id", out var id) || id.ValueKind != JsonValueKind.String)
             {
                 Malformed("mail", "an array of objects with a text \"id\"");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    bool AllRewards(JsonElement rewards)
+    {
+        foreach (var r in rewards.EnumerateArray())
+        {
+            if (r.ValueKind != JsonValueKind.Object || TextOf(r, "id") == null || !r.TryGetProperty("data", out var data)
+                || data.ValueKind != JsonValueKind.Array || data.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.String))
+            {
+                Malformed("rewards", RewardsShape);
                 return false;
             }
         }

@@ -1,14 +1,18 @@
 using RunBrawl.Engine;
+using RunBrawl.Engine.Platform;
 using RunBrawl.Game.Common;
 using RunBrawl.Game.Foundation.Start;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.PlatformSdk;
+using RunBrawl.Game.Progression;
+using RunBrawl.Game.Progression.HeroSelect;
 
 namespace RunBrawl.Game.SdkGlue;
 
 /// <summary>
-/// The game's hub over the platform SDK (<see cref="self"/>): the channel tests, the server price switch and thin
-/// wrappers for the platform's mail, activity and notice pages. The Java side reaches it by its object's name.
+/// The game's hub over the platform SDK (<see cref="self"/>): the packs list's switches and gift rules, the
+/// server-delivered rewards, the channel tests and thin wrappers for the platform's account, mail, activity and
+/// notice pages. The Java side reaches it by its object's name.
 /// </summary>
 public class BrontelManager : Behaviour
 {
@@ -37,6 +41,9 @@ public class BrontelManager : Behaviour
 
     /// <summary>The channel id the last <see cref="JudgeChannel"/> read.</summary>
     public string channelId = "";
+
+    /// <summary>Never bound: the records that would go through it (ranks, activity, game data) have no effect.</summary>
+    public JavaClass? mJavaClass;
 
     /// <summary>A server rule of four numbers; their meaning is the list's own. <see cref="four"/> is -1 when the rule had three parts.</summary>
     public sealed class Order
@@ -90,6 +97,9 @@ public class BrontelManager : Behaviour
         RegisterMessage("LoginQHSuccess", LoginQHSuccess);
         RegisterMessage("GetNeverReadMailNum", GetNeverReadMailNum);
         RegisterMessage("getPacksListBack", getPacksListBack);
+        RegisterMessage("addUserItem", addUserItem);
+        RegisterMessage("giveUserReward", giveUserReward);
+        RegisterMessage("getRankBack", getRankBack);
     }
 
     protected override void Start() => getPacksList();
@@ -122,6 +132,45 @@ public class BrontelManager : Behaviour
         doubleGift = ReadRules(param, "DoubleGiftBox") ?? doubleGift;
         deadGift = ReadRules(param, "DeadGiftBox") ?? deadGift;
         showGifts = ReadRules(param, "ShowGiftsbox") ?? showGifts;
+        // The hero screen copies the switches when it is created; an answer after that reaches UiMgr through it.
+        UiMgr.Self?.roleSelectPanel?.GetComponent<RoleSelectPanel>()?.RefreshShopSwitches();
+    }
+
+    public void giveUserReward(string? value) => addUserItem(value);
+
+    /// <summary>
+    /// Server rewards {"status":1,"data":["1_key_n", …]}: each entry of kind "1" is granted and shown on the
+    /// received-reward panel, in order, which then closes once. Any other status, or one that is no integer, is ignored.
+    /// </summary>
+    public void addUserItem(string? value)
+    {
+        var answer = SdkJson.ParseObject(value);
+        if (answer == null)
+        {
+            Log.Warning("BrontelManager: a reward message that is not a JSON object, ignored.");
+            return;
+        }
+        if (!answer.TryGetValue("status", out var status) || !SdkJson.TryInt(status, out int code) || code != 1)
+            return;
+        var panel = UiMgr.Self?.achievePanel?.GetComponent<AchievePanel>();
+        if (panel == null)
+        {
+            Log.Warning("BrontelManager: no received-reward panel; the rewards are not granted.");
+            return;
+        }
+        if (answer.TryGetValue("data", out var data) && data is IList<object?> entries)
+            foreach (var entry in entries)
+            {
+                var parts = SdkJson.TextOf(entry).Split('_');
+                if (parts[0] == "1")
+                    panel.ShowKeyAchieve(parts);
+            }
+        panel.hideAchieve();
+    }
+
+    /// <summary>The rank list's answer: the game shows no rank list.</summary>
+    public void getRankBack(string? str)
+    {
     }
 
     /// <summary>The list under <paramref name="key"/>; null when its text is empty. An entry that does not parse is skipped.</summary>
@@ -184,6 +233,32 @@ public class BrontelManager : Behaviour
     }
 
     public void SetShowMail() => LBrontel.Instance?.ShowMailDialog("normal");
+
+    public string getChannelID() => LBrontel.Instance?.chanelId ?? "";
+
+    public string GetUserId() => LBrontel.Instance?.UID ?? "";
+
+    public string getNickName() => LBrontel.Instance?.NickName ?? "";
+
+    public void updateNickName(string nickName) => LBrontel.Instance?.UpdateNickName(nickName, "", updateNameBack);
+
+    /// <summary>The nickname change's answer: the game keeps no nickname of its own.</summary>
+    public void updateNameBack(bool result, string str)
+    {
+    }
+
+    // The platform's activity, rank and game-data records: no bound Java class receives them.
+    public void setActivityUI(int score, int dayCharge, int totalPrice, int level, string prop)
+    {
+    }
+
+    public void getAddRank(string type)
+    {
+    }
+
+    public void setGameData(int score, int time, int distance, int deadRoadName, int otherScore, int baseScore)
+    {
+    }
 
     /// <summary>The unread mail count: the Java handle it would ask is never made, so always -1.</summary>
     public int GetUnReadMailNum() => -1;

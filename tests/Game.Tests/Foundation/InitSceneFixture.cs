@@ -22,6 +22,19 @@ static class InitSceneFixture
     /// </summary>
     public static UiMgr Load(EngineHost host, bool directStart = false, bool startPage = false, ITimerSource? adTimers = null)
     {
+        FreshProcess(adTimers);
+        SceneManager.LoadSceneImmediate(InitScene.Name);
+        // The direct start runs at the manager's first frame, so it is switched before that frame.
+        Data.self!.build.isDirectStart = directStart;
+        if (!startPage)
+            UiMgr.Self!.startPanel!.SetActive(false);
+        host.Step(1);
+        return UiMgr.Self ?? throw new InvalidOperationException("UiMgr did not publish itself.");
+    }
+
+    /// <summary>The statics a process starts with, and the content's scenes registered.</summary>
+    public static void FreshProcess(ITimerSource? adTimers = null)
+    {
         TimeScale.SetTimeNormal();
         TeachPanel.isTeaching = false;
         // The bridge variant is chosen once per process; this run's platform flags choose it afresh.
@@ -32,12 +45,5 @@ static class InitSceneFixture
         AdStatics.Reset(adTimers);
         SceneRegistry.Clear();
         ContentCatalog.Register();
-        SceneManager.LoadSceneImmediate(InitScene.Name);
-        // The direct start runs at the manager's first frame, so it is switched before that frame.
-        Data.self!.build.isDirectStart = directStart;
-        if (!startPage)
-            UiMgr.Self!.startPanel!.SetActive(false);
-        host.Step(1);
-        return UiMgr.Self ?? throw new InvalidOperationException("UiMgr did not publish itself.");
     }
 }

@@ -90,7 +90,11 @@ public sealed class ChapterMapTests
         try
         {
             map.goSelectChapter();
+            var boss = ui.CapterPanelTF!.GetComponent<CapterPanel>()!.bossChapter!;
+            // A boss row opens its panel; its start pays.
             map.SelectChapter(3);
+            Assert.Equal(1000, data.saveCoin);
+            boss.SureCapterIn();
             Assert.Equal(850, data.saveCoin);
             Assert.Equal(18, data.saveStrength);
             var ids = bridge.Calls.Where(c => c.Method == "setConsumeItemId").Select(c => c.Args[0]).ToArray();
@@ -101,6 +105,7 @@ public sealed class ChapterMapTests
             int before = bridge.Calls.Count;
             ui.CapterPanelTF!.SetActive(true);
             map.SelectChapter(6);
+            boss.SureCapterIn();
             Assert.Equal(850, data.saveCoin);
             Assert.Equal(16, data.saveStrength);
             Assert.DoesNotContain(bridge.Calls.Skip(before), c => c.Method == "setConsumeItemId");
@@ -127,6 +132,7 @@ public sealed class ChapterMapTests
         map.goSelectChapter();
         data.saveStrength = 0;
         map.SelectChapter(3);
+        ui.CapterPanelTF!.GetComponent<CapterPanel>()!.bossChapter!.SureCapterIn();
         var dialog = SecondSure.Get()!;
         Assert.True(dialog.gameObject.activeSelf);
         Assert.Equal("金币不足，是否确认花费 2 元购买 10000金币", dialog.ConstText!.text);

@@ -132,4 +132,69 @@ public sealed class BrontelManagerTests
         Assert.True(hub.IsStringentPrice);
         Assert.False(hub.IsCanPopUp);
     }
+
+    [Theory]
+    [InlineData("{\"status\":1,\"data\":[\"1_18\",\"2_5\"]}", new[] { "Weapon2_0" })]
+    [InlineData("{\"status\":\"1\",\"data\":[\"1_1_30\"]}", new[] { "Diamond:30" })]
+    [InlineData("{\"status\":0,\"data\":[\"1_18\"]}", new string[0])]
+    [InlineData("{\"status\":\"x\",\"data\":[\"1_18\"]}", new string[0])]
+    [InlineData("x", new string[0])]
+    public void ServerRewardsOfKindOneAreGrantedOnlyUnderStatusOne(string value, string[] shown)
+    {
+        using var host = new EngineHost();
+        var ui = InitSceneFixture.Load(host);
+        var data = Game.Foundation.Data.self!;
+        var panel = Progression.AchievePanelTests.Panel(ui);
+
+        BrontelManager.self!.addUserItem(value);
+
+        Assert.Equal(shown.Length > 0, panel.gameObject.activeSelf);
+        Assert.Equal(shown, Progression.AchievePanelTests.Shown(panel));
+        Assert.Equal(shown.Contains("Weapon2_0"), data._savePlayers[2].saveWeapons[1]!.isHave);
+        // The hub asked for the close: the panel goes by itself.
+        host.StepSeconds(2.2f);
+        Assert.False(panel.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void TwoRewardsOfOneDeliveryShareThePanelWhichClosesOnceOnRealTime(float timeScale)
+    {
+        using var host = new EngineHost();
+        var ui = InitSceneFixture.Load(host);
+        var data = Game.Foundation.Data.self!;
+        var panel = Progression.AchievePanelTests.Panel(ui);
+        int diamonds = data.saveDiamond;
+        Time.timeScale = timeScale;
+
+        Messages.Send("BrontelManager", "giveUserReward", "{\"status\":1,\"data\":[\"1_1_100\",\"1_26_5\"]}");
+        host.Step(1);
+
+        Assert.Equal(["Diamond:100", "PetFood:5"], Progression.AchievePanelTests.Shown(panel));
+        Assert.Equal(diamonds + 100, data.saveDiamond);
+        host.StepSeconds(1.8f);
+        Assert.True(panel.gameObject.activeSelf);
+        host.StepSeconds(0.4f);
+        Assert.False(panel.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void APacksListAfterTheHeroScreenWasCreatedReachesItsSwitchCopy()
+    {
+        using var host = new EngineHost();
+        var ui = InitSceneFixture.Load(host);
+        var hub = BrontelManager.self!;
+        hub.getPacksListBack(Packs("\"isShowPetBagnew\":\"1\""));
+        // Not created yet: the screen copies the switches itself when it is.
+        Assert.False(ui.isShowPetBag);
+        ui.roleSelectPanel!.SetActive(true);
+        host.Step(1);
+        Assert.True(ui.isShowPetBag);
+
+        hub.getPacksListBack(Packs("\"isShowPetBagnew\":\"0\",\"isShowWeaponBagnew\":\"1\""));
+
+        Assert.False(ui.isShowPetBag);
+        Assert.True(ui.isShowWeaponBag);
+    }
 }

@@ -22,11 +22,17 @@ public class LoadUI : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>Whether the loader covers the screen; what opens under it is not yet seen.</summary>
+    public static bool IsShown { get; private set; }
+
     protected override void OnEnable()
     {
+        IsShown = true;
         LoadPanel.ShowProgress(progaressIma, ProgressText, 0f);
         StartCoroutine(LoadInit());
     }
+
+    protected override void OnDisable() => IsShown = false;
 
     protected override void Update()
     {

@@ -27,13 +27,19 @@ public static class PackGrant
 
     public static void WeaponOwned(Data data, int h, int w) => Weapon(data, h, w).isHave = true;
 
-    /// <summary>Owned, no longer on trial, and at least level 3 (stage 1); a higher level keeps its level and stage.</summary>
-    public static void WeaponFull(Data data, int h, int w)
+    /// <summary>Owned and no longer on trial.</summary>
+    public static Data.WeaponProperty WeaponKept(Data data, int h, int w)
     {
         var weapon = Weapon(data, h, w);
         weapon.isHave = true;
-        if (weapon.isTempUse)
-            weapon.isTempUse = false;
+        weapon.isTempUse = false;
+        return weapon;
+    }
+
+    /// <summary>Owned, no longer on trial, and at least level 3 (stage 1); a higher level keeps its level and stage.</summary>
+    public static void WeaponFull(Data data, int h, int w)
+    {
+        var weapon = WeaponKept(data, h, w);
         if (weapon.weaponLevel <= 2)
         {
             weapon.weaponLevel = 3;

@@ -65,6 +65,9 @@ public class RoleSelectPanel : Behaviour
 
     Action? backAction;
 
+    /// <summary>Set once the creation steps ran; a late packs list copies its switches only then.</summary>
+    bool created;
+
     protected override void Awake()
     {
         backAction = Back;
@@ -78,6 +81,24 @@ public class RoleSelectPanel : Behaviour
         int p = RequireData().savePassChapterI;
         if (p > 0 && p != 2)
             UiMgr.Self?.seven?.GetComponent<Seven>()?.JudegShowSeven();
+        ClearPopUpOffline();
+        created = true;
+    }
+
+    /// <summary>
+    /// A packs list that arrives after the screen was created: its switches are copied as at the creation. Before it,
+    /// the creation copies them itself.
+    /// </summary>
+    public void RefreshShopSwitches()
+    {
+        if (!created)
+            return;
+        CopyShopSwitches();
+        ClearPopUpOffline();
+    }
+
+    static void ClearPopUpOffline()
+    {
         if (Platform.internetReachability == NetworkReachability.NotReachable && UiMgr.Self != null)
             UiMgr.Self.IsCanPopUp = false;
     }

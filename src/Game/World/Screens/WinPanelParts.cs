@@ -59,6 +59,30 @@ public class DropedThings : Behaviour
     public static bool IsGranted(bool isFirstAchieve, ChapterMgr.Chapter.WinGain gain, int roll) =>
         isFirstAchieve && gain.isFirstAchive || gain.achiveMultiple * 100f >= roll;
 
+    /// <summary>A line's amount: <c>minNum</c> up to <c>maxNum</c> - 1; equal bounds give <c>minNum</c>.</summary>
+    public static int RollAmount(ChapterMgr.Chapter.WinGain gain) =>
+        gain.maxNum > gain.minNum ? Rng.Range(gain.minNum, gain.maxNum) : gain.minNum;
+
+    /// <summary>The chance draw a line's grant is compared with: 1 to 99.</summary>
+    public static int RollChance() => Rng.Range(1, 100);
+
+    /// <summary>Adds a granted line to the save's coins, diamonds or pet food.</summary>
+    public static void Grant(Data data, ChapterMgr.Chapter.ThingType kind, int amount)
+    {
+        switch (kind)
+        {
+            case ChapterMgr.Chapter.ThingType.Coin:
+                data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, amount);
+                break;
+            case ChapterMgr.Chapter.ThingType.Diamond:
+                data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, amount);
+                break;
+            case ChapterMgr.Chapter.ThingType.PetFood:
+                data.savePetFood = Mathx.SaturatingAdd(data.savePetFood, amount);
+                break;
+        }
+    }
+
     protected override void Awake()
     {
         for (int k = 0; k < dropedThings.Length && k < transform.childCount; k++)
@@ -82,21 +106,10 @@ public class DropedThings : Behaviour
         var gains = chapters != null && selectLevel >= 0 && selectLevel < chapters.Length ? chapters[selectLevel].winGains : [];
         foreach (var gain in gains)
         {
-            int amount = gain.maxNum > gain.minNum ? Rng.Range(gain.minNum, gain.maxNum) : gain.minNum;
-            if (!IsGranted(first, gain, Rng.Range(1, 100)))
+            int amount = RollAmount(gain);
+            if (!IsGranted(first, gain, RollChance()))
                 continue;
-            switch (gain.thingType)
-            {
-                case ChapterMgr.Chapter.ThingType.Coin:
-                    data.saveCoin = Mathx.SaturatingAdd(data.saveCoin, amount);
-                    break;
-                case ChapterMgr.Chapter.ThingType.Diamond:
-                    data.saveDiamond = Mathx.SaturatingAdd(data.saveDiamond, amount);
-                    break;
-                case ChapterMgr.Chapter.ThingType.PetFood:
-                    data.savePetFood = Mathx.SaturatingAdd(data.savePetFood, amount);
-                    break;
-            }
+            Grant(data, gain.thingType, amount);
             int i = (int)gain.thingType;
             if (i >= 0 && i < dropedNum.Length)
                 dropedNum[i] = amount;

@@ -11,7 +11,9 @@ namespace RunBrawl.Content.Scenes.Checks.Menus;
 /// "MapCheckSpend" as "MapCheck5" with a bar full for ten minutes from which 5 stamina are spent a second later.
 /// "MapCheckWon0" is a save just past its first win (chapter 0 passed, nothing else) left on the start page, so the
 /// way to chapter 1 and its lent pet is clicked through the menus; "MapCheckWon1" the same with chapters 0 and 1 passed,
-/// so the way to the map ends in its first fragment gift; "MapCheckWon2" with chapters 0 to 2 passed, where the pack rows start.
+/// so the way to the map ends in its first fragment gift; "MapCheckWon2" with chapters 0 to 2 passed, where the pack rows start;
+/// "MapCheckWon4" with chapters 0 to 4 passed and diamonds to spend, where node "5" opens the boss chapter panel;
+/// "MapCheckBoss" opens that panel on the map a second after the start, with no pack popping over it.
 /// </summary>
 public static class MapCheckScene
 {
@@ -25,10 +27,15 @@ public static class MapCheckScene
         SceneRegistry.Register("MapCheckWon0", scene => Build(scene, 0, false, stayOnStart: true));
         SceneRegistry.Register("MapCheckWon1", scene => Build(scene, 1, false, stayOnStart: true, fragmentGift: true));
         SceneRegistry.Register("MapCheckWon2", scene => Build(scene, 2, false, stayOnStart: true));
+        SceneRegistry.Register("MapCheckWon4", scene => Build(scene, 4, false, stayOnStart: true, diamonds: BossDiamonds));
+        SceneRegistry.Register("MapCheckBoss", scene => Build(scene, 4, false, enterChapter: 4, diamonds: BossDiamonds, noOffers: true));
     }
 
+    /// <summary>Diamonds of the boss chapter checks: a sweep and the weapon offer's diamond price.</summary>
+    const int BossDiamonds = 200;
+
     static void Build(Scene scene, int passed, bool reveal, int enterChapter = -1, int spendStrength = 0, bool stayOnStart = false,
-        bool fragmentGift = false)
+        bool fragmentGift = false, int diamonds = -1, bool noOffers = false)
     {
         InitScene.Build(scene);
         var setup = new GameObject("MapCheckSetup").AddComponent<MapCheckSetup>();
@@ -38,6 +45,8 @@ public static class MapCheckScene
         setup.spendStrength = spendStrength;
         setup.stayOnStart = stayOnStart;
         setup.fragmentGift = fragmentGift;
+        setup.diamonds = diamonds;
+        setup.noOffers = noOffers;
     }
 }
 
@@ -58,6 +67,12 @@ public sealed class MapCheckSetup : Behaviour
 
     /// <summary>Leaves the early fragments unheld, so the map's first visit grants one.</summary>
     public bool fragmentGift;
+
+    /// <summary>Diamonds written with the progress; -1 leaves the save's.</summary>
+    public int diamonds = -1;
+
+    /// <summary>No pack pops over the map, so the panel the check opens stands alone.</summary>
+    public bool noOffers;
 
     const float TapDelay = 1f;
 
@@ -88,6 +103,10 @@ public sealed class MapCheckSetup : Behaviour
             }
         }
         data.saveIsShowNewChapter = reveal;
+        if (diamonds >= 0)
+            data.saveDiamond = diamonds;
+        if (noOffers)
+            ui.IsCanPopUp = false;
         if (stayOnStart)
         {
             // What playing chapter 0 leaves: its last tutorial marker passed, the attack taught, every skill unlocked.
