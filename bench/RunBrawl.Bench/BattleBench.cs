@@ -17,15 +17,21 @@ namespace RunBrawl.Bench;
 /// </summary>
 internal static class BattleBench
 {
-    public static void Run(int frames) => Run(frames, withPet: false);
+    public static void Run(int frames) => Run(frames, withPet: false, withOffer: false);
 
     /// <summary>
     /// The same battle with a pet following the hero: pet 1 at level 10, whose button is pressed every 600 frames, so
     /// the game is held 1.5 s under its glow and its volley of three shots flies from the pool.
     /// </summary>
-    public static void RunWithPet(int frames) => Run(frames, withPet: true);
+    public static void RunWithPet(int frames) => Run(frames, withPet: true, withOffer: false);
 
-    static void Run(int frames, bool withPet)
+    /// <summary>
+    /// The same battle with the weapon offer: every 600 frames the hero picks up a one-second trial of weapon 2, whose end
+    /// opens the offer over the stopped battle; 180 frames after the pick-up the offer is closed and the former weapon comes back.
+    /// </summary>
+    public static void RunWithOffer(int frames) => Run(frames, withPet: false, withOffer: true);
+
+    static void Run(int frames, bool withPet, bool withOffer)
     {
         using var host = new EngineHost();
         ContentCatalog.Register();
@@ -37,6 +43,7 @@ internal static class BattleBench
         var room = FirstRoom();
         var hud = UiMgr.Self!.gamePanel!.GetComponent<GamePanel>()!;
         var pet = withPet ? BenchPet.Add(1, 10) : null;
+        var offer = withOffer ? BenchOffer.Set(data) : null;
         const string chiefKey = "BenchChief#1";
         host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
         int full = ChapterMgr.self?.maxEnemyNum ?? 20;
@@ -58,6 +65,8 @@ internal static class BattleBench
                 presses++;
                 BenchPet.Press(hud, frame);
             }
+            if (offer != null)
+                BenchOffer.Beat(hud, offer, frame);
         }
         // Let every pool stock, wave and shot kind come out once before measuring.
         for (int i = 0; i < 1800; i++)
@@ -71,7 +80,9 @@ internal static class BattleBench
         int walked = 0;
         string title = pet != null
             ? "battle with a following pet (chapter 0's first room on auto-fight, the pet's volley every 600 frames)"
-            : $"battle (chapter 0's first room on auto-fight, kept at {full} enemies, task panel, boss bar)";
+            : offer != null
+                ? "battle with the weapon offer (chapter 0's first room on auto-fight, a trial ending into the offer, opened and closed every 600 frames)"
+                : $"battle (chapter 0's first room on auto-fight, kept at {full} enemies, task panel, boss bar)";
         Measure.Frames(title, frames, () =>
         {
             int before = data.curComboNum;
@@ -83,6 +94,8 @@ internal static class BattleBench
         }, 1.0);
         Console.WriteLine($"  battle: {hits} hits, {data.curKillEnemyNum - kills} kills over the measured frames, {data.curWaveI} waves in all, {data.curAttackModeEnemyNum} enemies standing");
         Console.WriteLine($"  ui: the draw list walked {walked / (double)frames:F2} root canvases a frame");
+        if (offer != null)
+            Console.WriteLine($"  offer: opened and closed {BenchOffer.Opened} times in all (warm-up included)");
         if (pet != null)
             Console.WriteLine($"  pet: {presses - presses0} presses over the measured frames, {System.Numerics.Vector3.Distance(pet.transform.position, pet.targetV3):F2} units from its target at the end");
     }

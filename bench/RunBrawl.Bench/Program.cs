@@ -24,11 +24,17 @@ if (args.Contains("--battle"))
     BattleBench.Run(frames);
     BattleBench.RunWithCoins(frames);
     BattleBench.RunWithPet(frames);
+    BattleBench.RunWithOffer(frames);
     EffectsBench.Run(frames);
     FlyBench.Run(frames);
     FlyBattleBench.Run(frames);
     FlyBattleBench.RunWithPet(frames);
     EndlessBench.Run(frames);
+    return Measure.Summarize(strictBytes);
+}
+if (args.Contains("--offer"))
+{
+    BattleBench.RunWithOffer(frames);
     return Measure.Summarize(strictBytes);
 }
 if (args.Contains("--boss"))
@@ -71,6 +77,7 @@ AdsBench.Run(frames);
 BattleBench.Run(frames);
 BattleBench.RunWithCoins(frames);
 BattleBench.RunWithPet(frames);
+BattleBench.RunWithOffer(frames);
 EffectsBench.Run(frames);
 GrabBench.Run(frames);
 KnightRoomBench.Run(frames);

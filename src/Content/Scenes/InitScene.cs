@@ -169,6 +169,13 @@ public static class InitScene
         ui.RolesPre = ShowcaseModels.Heroes;
         ui.GameWinPanelTF = winScreen.gameObject;
         depthPanels.Add((RectTransform)winScreen.transform);
+        // The battle offers under the mall: their confirm dialog may open it over them.
+        var pickUp = PickUpPanelArt.Build(canvas);
+        depthPanels.Add(pickUp);
+        ui.pickUpPanel = pickUp.gameObject;
+        var recommd = RecommdItemArt.Build(canvas);
+        depthPanels.Add(recommd);
+        ui.recommdItemPanel = recommd.gameObject;
         ui.mallCenter = Placeholder("mallCenter");
         var mallTable = MallTable.Load(catalogue);
         MallFace.Build(ui.mallCenter, mallTable, catalogue);
@@ -185,9 +192,6 @@ public static class InitScene
         PackFaces.Vip(ui.vipPanel, AudioClip.Load("voice_win"));
         ui.seven = Placeholder("seven");
         SevenFace.Build(ui.seven);
-        var pickUp = PickUpPanelArt.Build(canvas, HeroTemplates.All.Length);
-        depthPanels.Add(pickUp);
-        ui.pickUpPanel = pickUp.gameObject;
         ui.sgPanel = Placeholder("sgPanel");
         PackFaces.Sg(ui.sgPanel);
         ui.wgPanel = Placeholder("wgPanel");
@@ -207,9 +211,6 @@ public static class InitScene
         var timeLimit = TimeLimitArt.Build(canvas, HeroTemplates.All.Length);
         depthPanels.Add(timeLimit);
         ui.timeLimit = timeLimit.gameObject;
-        var recommd = RecommdItemArt.Build(canvas);
-        depthPanels.Add(recommd);
-        ui.recommdItemPanel = recommd.gameObject;
         var dialogueBox = DialogueBox.Build(canvas);
         ui.dialogueTF = dialogueBox.gameObject;
         depthPanels.Add((RectTransform)dialogueBox.transform);

@@ -10,6 +10,8 @@ namespace RunBrawl.Content.UiArt;
 public static class TimeLimitArt
 {
     static readonly Color Gold = new(1f, 0.8f, 0.3f);
+    const float ModelScale = 0.55f;
+    const float ModelY = 30f;
 
     public static RectTransform Build(Transform canvas, int heroCount)
     {
@@ -23,17 +25,17 @@ public static class TimeLimitArt
 
         if (heroCount > TimeLimit.PricedShowcaseOffset)
             throw new InvalidOperationException("TimeLimitArt: the showcase offset assumes at most four heroes.");
-        var pictures = HudWeaponTrial.Pictures(heroCount);
         var cases = new GameObject[heroCount + TimeLimit.PricedShowcaseOffset];
         for (int i = 0; i < cases.Length; i++)
         {
             // Showcases 0 to heroCount - 1 show weapon 2; from the offset on, weapon 3 of heroes 0 to 2.
             int h = i < TimeLimit.PricedShowcaseOffset ? i : i - TimeLimit.PricedShowcaseOffset;
             int w = i < TimeLimit.PricedShowcaseOffset ? 2 : 3;
-            var show = UiParts.Rect("WeaponTF" + i, box, UiParts.Centre, new Vector2(0f, 50f), new Vector2(150f, 150f));
-            var raw = show.gameObject.AddComponent<RawImage>();
-            raw.raycastTarget = false;
-            raw.texture = h < pictures.Length ? pictures[h].weapons[w - 1] : null;
+            var show = UiParts.Rect("WeaponTF" + i, box, UiParts.Centre, new Vector2(0f, ModelY), new Vector2(10f, 10f));
+            show.localScale = new Vector3(ModelScale);
+            // The weapon screen's model, so the offer shows what the carousel shows.
+            if (h < WeaponPreviews.All.Length)
+                EngineObject.Instantiate(WeaponPreviews.All[h][w], show, false);
             show.gameObject.SetActive(false);
             cases[i] = show.gameObject;
         }

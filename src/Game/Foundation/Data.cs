@@ -410,6 +410,24 @@ public class Data : Behaviour
     /// <summary>Stamina stamp: whole seconds of the local clock since the start of year 1.</summary>
     static string NowStamp() => (DateTime.Now.Ticks / 10_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Indexed save keys, composed once: a save in battle (a weapon trial, an offer) then allocates nothing.</summary>
+    static readonly Dictionary<(string head, int i, string tail), string> saveKeys = new();
+    static readonly Dictionary<(int i, int j, string tail), string> weaponKeys = new();
+
+    static string SaveKey(string head, int i, string tail = "")
+    {
+        if (!saveKeys.TryGetValue((head, i, tail), out var key))
+            saveKeys[(head, i, tail)] = key = head + i + tail;
+        return key;
+    }
+
+    static string WeaponKey(int i, int j, string tail)
+    {
+        if (!weaponKeys.TryGetValue((i, j, tail), out var key))
+            weaponKeys[(i, j, tail)] = key = "Player" + i + "SaveWeaponI" + j + tail;
+        return key;
+    }
+
     // The key families SetSaveData writes; keep both in step.
     static readonly string[] SaveKeyPrefixes = ["Player", "save", "PetLevels", "IsVip", "Missions", "IsSkill", "OrderWingDeb", "SuiPian", "StarReward"];
     static readonly HashSet<string> SaveKeyNames = new(StringComparer.Ordinal)
@@ -428,25 +446,24 @@ public class Data : Behaviour
         for (int i = 0; i < _savePlayers.Length; i++)
         {
             var p = _savePlayers[i];
-            PlayerPrefs.SetInt("Player" + i + "Level", p.level);
+            PlayerPrefs.SetInt(SaveKey("Player", i, "Level"), p.level);
             for (int j = 0; j < p.saveWeapons.Length; j++)
             {
                 var w = p.saveWeapons[j] ??= new WeaponProperty { weaponLevel = 1 };
-                string prefix = "Player" + i + "SaveWeaponI" + j;
-                PlayerPrefs.SetInt(prefix + "Level", w.weaponLevel);
-                PlayerPrefs.SetInt(prefix + "StageI", w.weaponStageI);
-                SetBool(prefix + "IsHave", w.isHave);
-                SetBool(prefix + "isTempUse", w.isTempUse && !(i == lentWeaponHeroI && j == lentWeaponI));
+                PlayerPrefs.SetInt(WeaponKey(i, j, "Level"), w.weaponLevel);
+                PlayerPrefs.SetInt(WeaponKey(i, j, "StageI"), w.weaponStageI);
+                SetBool(WeaponKey(i, j, "IsHave"), w.isHave);
+                SetBool(WeaponKey(i, j, "isTempUse"), w.isTempUse && !(i == lentWeaponHeroI && j == lentWeaponI));
             }
-            SetBool("Player" + i + "IsBuySkin", p.isBuySkin);
-            SetBool("Player" + i + "IsHaveWing", p.isHaveWing);
+            SetBool(SaveKey("Player", i, "IsBuySkin"), p.isBuySkin);
+            SetBool(SaveKey("Player", i, "IsHaveWing"), p.isHaveWing);
             bool onTrial = i == lentWeaponHeroI && p.weaponI == lentWeaponI;
-            PlayerPrefs.SetInt("Player" + i + "WeaponI", onTrial ? lentWeaponFormerI : p.weaponI);
+            PlayerPrefs.SetInt(SaveKey("Player", i, "WeaponI"), onTrial ? lentWeaponFormerI : p.weaponI);
         }
         PlayerPrefs.SetInt("Coin", saveCoin);
         PlayerPrefs.SetInt("Diamond", saveDiamond);
         for (int i = 0; i < savePetLevels.Length; i++)
-            PlayerPrefs.SetInt("PetLevels" + i, i == lentPetI ? lentPetSavedLevel : savePetLevels[i]);
+            PlayerPrefs.SetInt(SaveKey("PetLevels", i), i == lentPetI ? lentPetSavedLevel : savePetLevels[i]);
         SetBool("IsVip0", saveIsVip0);
         SetBool("IsVip1", saveIsVip1);
         SetBool("IsVip2", saveIsVip2);
@@ -458,7 +475,7 @@ public class Data : Behaviour
         SetBool("saveWeaponBag", saveWeaponBag);
         SetBool("saveIsFirstBuyWeapon", saveIsFirstBuyWeapon);
         for (int i = 0; i < saveMissions.Length; i++)
-            PlayerPrefs.SetInt("Missions" + i, saveMissions[i]);
+            PlayerPrefs.SetInt(SaveKey("Missions", i), saveMissions[i]);
         PlayerPrefs.SetInt("GameTeachI", saveGameTeachI);
         SetBool("saveIsTeachNormalAttack", saveIsTeachNormalAttack);
         SetBool("saveIsFirstDead", saveIsFirstDead);
@@ -472,13 +489,13 @@ public class Data : Behaviour
         PlayerPrefs.SetInt("EquipPetI", saveEquipPetI);
         SetBool("saveIsTeachWeaponSelect", saveIsTeachWeaponSelect);
         for (int i = 0; i < saveIsSkills.Length; i++)
-            SetBool("IsSkill" + i, saveIsSkills[i]);
+            SetBool(SaveKey("IsSkill", i), saveIsSkills[i]);
         PlayerPrefs.SetInt("UpdateVersion", saveUpdateVersion);
         PlayerPrefs.SetInt("PassChapterI", savePassChapterI);
         PlayerPrefs.SetInt("PetI", savePetI);
         PlayerPrefs.SetInt("PetFood", savePetFood);
         for (int i = 0; i < saveOrderWingDebs.Length; i++)
-            PlayerPrefs.SetInt("OrderWingDeb" + i, saveOrderWingDebs[i]);
+            PlayerPrefs.SetInt(SaveKey("OrderWingDeb", i), saveOrderWingDebs[i]);
         SetBool("IsShowNewChapter", saveIsShowNewChapter);
         PlayerPrefs.SetInt("saveStrength", saveStrength);
         PlayerPrefs.SetString("saveStrengthAddTm", saveStrengthAddTm);
@@ -486,9 +503,9 @@ public class Data : Behaviour
         PlayerPrefs.SetInt("saveGotAwardNum", saveGotAwardNum);
         PlayerPrefs.SetInt("saveGotVipAwardDay", saveGotVipAwardDay);
         for (int i = 0; i < saveSuiPian.Length; i++)
-            PlayerPrefs.SetInt("SuiPian" + i, saveSuiPian[i]);
+            PlayerPrefs.SetInt(SaveKey("SuiPian", i), saveSuiPian[i]);
         for (int i = 0; i < saveStarReward.Length; i++)
-            SetBool("StarReward" + i, saveStarReward[i]);
+            SetBool(SaveKey("StarReward", i), saveStarReward[i]);
         SetBool("saveFirstShowVip", saveFirstShowVip);
         SetBool("saveShowNewSpTip", saveShowNewSpTip);
         SetBool("saveBuyCzLib", saveBuyCzLib);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RunBrawl.Engine;
 using RunBrawl.Engine.Tweening;
+using RunBrawl.Engine.Rendering;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
 using RunBrawl.Game.BattlePlayer.Hud;
@@ -14,7 +15,7 @@ namespace RunBrawl.Game.Offers;
 
 /// <summary>
 /// The battle weapon panel (<c>UiMgr.pickUpPanel</c>): it starts a picked-up weapon's free trial on the hero and shows a
-/// weapon with its picture and name, in its free-trial face or its offer face. The offer pauses the battle while shown;
+/// weapon with its model (the weapon screen's, drawn at this panel's depth) and name, in its free-trial face or its offer face. The offer pauses the battle while shown;
 /// closing it gives the hero its former weapon back and leaves the HUD's weapon button to reopen it.
 /// </summary>
 public class PickUpPanel : Behaviour
@@ -28,16 +29,16 @@ public class PickUpPanel : Behaviour
     const float ScaleInSeconds = 0.2f;
 
     public Transform? panelTF;
-    public RawImage? weaponImg;
+    /// <summary>Parent of the weapon's model.</summary>
+    public Transform? WeaponPos;
+    /// <summary>The model shown.</summary>
+    public GameObject? WeaponClone;
     public Text? nameText;
     public Text? priceText;
     public GameObject? buyBtn;
     public GameObject? freeFace;
     public GameObject? buyFace;
     public GameObject? closeBtn;
-
-    /// <summary>Pictures per hero, as the weapon button's: entry w - 1 for weapon w.</summary>
-    public WeaponBtn.PlayerWeapon[] weaponTextures = [];
 
     public int playerI = -1;
     public int weaponI = -1;
@@ -47,6 +48,8 @@ public class PickUpPanel : Behaviour
     public int oldWeaponI;
 
     OfferHold? hold;
+    /// <summary>Hero and weapon whose model and texts are shown; reopening the same offer reuses them.</summary>
+    (int playerI, int weaponI, bool isBuy) shownFor = (-1, -1, false);
 
     WeaponTrg.limitType limitType;
     int limitNum;
@@ -122,22 +125,48 @@ public class PickUpPanel : Behaviour
         var data = Data.self;
         if (!IsBuy && data != null && PlayerId >= 0 && PlayerId < data._savePlayers.Length)
             oldWeaponI = data._savePlayers[PlayerId].weaponI;
-        if (weaponImg != null)
-        {
-            var row = PlayerId >= 0 && PlayerId < weaponTextures.Length ? weaponTextures[PlayerId].weapons : [];
-            weaponImg.texture = WeaponI >= 1 && WeaponI <= row.Length ? row[WeaponI - 1] : null;
-        }
-        string price = PriceLabel(PlayerId, WeaponI);
-        string name = GamePanel.WeaponName(PlayerId, WeaponI);
-        if (nameText != null)
-            nameText.text = IsBuy ? price + "购买" + name + "，是否购买" : name;
-        if (priceText != null)
-            priceText.text = price + "购买";
         gameObject.SetActive(true);
+        CloneWeaponAndShowName();
         var tf = panelTF ?? transform;
         Tweens.Kill(tf);
         tf.localScale = new Vector3(ScaleInFrom);
         tf.TweenScale(Vector3.One, ScaleInSeconds).SetUnscaled(true);
+    }
+
+    /// <summary>The weapon screen's model of the weapon on offer under <see cref="WeaponPos"/>, at this panel's depth, and the texts.</summary>
+    public void CloneWeaponAndShowName()
+    {
+        if (shownFor == (playerI, weaponI, isBuy) && WeaponClone.Exists())
+            return;
+        if (WeaponClone.Exists())
+            Destroy(WeaponClone!);
+        WeaponClone = null;
+        var template = WeaponTemplate(playerI, weaponI);
+        if (template != null && WeaponPos != null)
+        {
+            WeaponClone = Instantiate(template, WeaponPos, false);
+            if (transform is RectTransform panel)
+                UiDepth.self?.SetChangeRendersDepth(panel, WeaponClone.GetComponentsInChildren<Renderer>(true));
+            UiMgr.Self?.SetParticleUnscaleTime(WeaponClone);
+        }
+        string price = PriceLabel(playerI, weaponI);
+        string name = GamePanel.WeaponName(playerI, weaponI);
+        if (nameText != null)
+            nameText.text = isBuy ? price + "购买" + name + "，是否购买" : name;
+        if (priceText != null)
+            priceText.text = price + "购买";
+        shownFor = (playerI, weaponI, isBuy);
+    }
+
+    static Prefab? WeaponTemplate(int h, int w)
+    {
+        var rows = WeaponScreen()?.weaponPrefab ?? [];
+        if (h < 0 || h >= rows.Length || w < 0 || w >= rows[h].WeaponPrefabs.Length)
+        {
+            Log.Warning($"PickUpPanel: the weapon screen has no model of hero {h}'s weapon {w}.");
+            return null;
+        }
+        return rows[h].WeaponPrefabs[w];
     }
 
     /// <summary>The close button: an offer gives the former weapon back and leaves the weapon button; a trial face only hides.</summary>

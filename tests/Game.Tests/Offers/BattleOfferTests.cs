@@ -49,6 +49,24 @@ public sealed class BattleOfferTests
     }
 
     [Fact]
+    public void TheOfferShowsTheWeaponScreensModelAtItsDepthAndAnotherWeaponReplacesIt()
+    {
+        using var host = new EngineHost();
+        var (_, _, _, offer) = TrialEnded(host);
+        TimeLimitTests.AssertWeaponModel(offer.WeaponPos!.gameObject, offer, 0, 2);
+        var first = offer.WeaponClone!;
+        offer.Close(offer.closeBtn!, null!);
+        offer.OpenPickUp(0, 2, true);
+        Assert.Same(first, offer.WeaponClone);
+
+        offer.OpenPickUp(0, 1, true);
+        host.Step(1);
+        Assert.False(first.Exists());
+        Assert.Equal(1, offer.WeaponPos!.childCount);
+        TimeLimitTests.AssertWeaponModel(offer.WeaponPos.gameObject, offer, 0, 1);
+    }
+
+    [Fact]
     public void BuyingFromTheWeaponButtonSpendsThePriceAndKeepsTheWeaponInHand()
     {
         using var host = new EngineHost();
@@ -85,6 +103,38 @@ public sealed class BattleOfferTests
         dialog.OnSure();
         Assert.True(data._savePlayers[0].saveWeapons[2]!.isHave);
         Assert.False(offer.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheMallTheDialogOpensOverTheOfferDrawsAboveItAndTheBattleStaysStoppedUntilBothClose()
+    {
+        using var host = new EngineHost();
+        var (_, hero, data, offer) = TrialEnded(host);
+        LBrontel.Instance!.chanelId = "2000000";
+        data.saveDiamond = 10;
+        offer.BuyWeapon();
+        SecondSure.Get()!.OnSure();
+        var ui = UiMgr.Self!;
+        var mall = ui.mallCenter!;
+        Assert.True(mall.activeSelf);
+        Assert.True(offer.gameObject.activeSelf);
+        var depth = UiDepth.self!.panelRenderOrderDic;
+        foreach (var shown in new[] { ui.pickUpPanel!, ui.recommdItemPanel! })
+            Assert.True(depth[(RectTransform)mall.transform] > depth[(RectTransform)shown.transform], shown.name + " draws over the mall");
+        Assert.Equal(2, TimeScale.pauseNum);
+
+        ui.PanelAction[^1]();
+        Assert.False(mall.activeSelf);
+        Assert.True(offer.gameObject.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        var z = hero.transform.position.Z;
+        host.Step(30);
+        Assert.Equal(z, hero.transform.position.Z);
+
+        ui.PanelAction[^1]();
+        Assert.False(offer.gameObject.activeSelf);
+        Assert.Equal(0, TimeScale.pauseNum);
+        Assert.Equal(1f, Time.timeScale);
     }
 }
 

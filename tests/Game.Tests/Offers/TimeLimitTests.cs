@@ -1,4 +1,6 @@
 using RunBrawl.Engine;
+using RunBrawl.Engine.Rendering;
+using RunBrawl.Game.Progression.Showcase;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Offers;
@@ -18,6 +20,20 @@ public sealed class TimeLimitTests
     }
 
     static string Clock(TimeLimit t) => t.Minute!.text + t.Second!.text;
+
+    /// <summary>Under <paramref name="holder"/>: hero <paramref name="h"/>'s menu model holding weapon <paramref name="w"/>, every
+    /// renderer at <paramref name="panel"/>'s depth.</summary>
+    internal static void AssertWeaponModel(GameObject holder, Component panel, int h, int w)
+    {
+        var model = holder.GetComponentInChildren<UIPlayers>(true);
+        Assert.NotNull(model);
+        Assert.Equal(h, model!.id);
+        Assert.True(model.weapons[w].TFs[0].gameObject.activeSelf);
+        int order = UiDepth.self!.panelRenderOrderDic[(RectTransform)panel.transform];
+        var renderers = model.GetComponentsInChildren<Renderer>(true);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.Equal(order, r.sortingOrder));
+    }
 
     [Fact]
     public void TheCountdownRunsOnRealTimeWhilePausedAndHidesTheOfferAtZero()
@@ -66,6 +82,7 @@ public sealed class TimeLimitTests
         data.saveDiamond = 300;
         offer.ShowDiamond();
         Assert.True(offer.WeaponTF[1].activeSelf);
+        AssertWeaponModel(offer.WeaponTF[1], offer, 1, 2);
         Assert.Single(offer.WeaponTF, go => go.activeSelf);
         offer.BuyWeapon();
         Assert.Equal(12, data.saveDiamond);
@@ -111,6 +128,7 @@ public sealed class TimeLimitTests
         int pays = data.savePayNum;
         offer.ShowRMB();
         Assert.True(offer.WeaponTF[heroI + TimeLimit.PricedShowcaseOffset].activeSelf);
+        AssertWeaponModel(offer.WeaponTF[heroI + TimeLimit.PricedShowcaseOffset], offer, heroI, 3);
         Assert.EndsWith("</size>元购买", offer.Price!.text);
         offer.TakePriced();
         Assert.Equal(3, save.weaponI);

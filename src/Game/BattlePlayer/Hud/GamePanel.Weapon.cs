@@ -21,6 +21,8 @@ public partial class GamePanel
     /// <summary>Seconds the trial message stays, and the skill buttons pulse at a trial's start.</summary>
     const float FreeWeaponTextSeconds = 3f;
     const float TrialPulseSeconds = 1f;
+    static readonly WaitForSeconds FreeWeaponTextWait = new(FreeWeaponTextSeconds);
+    static readonly WaitForSeconds TrialPulseWait = new(TrialPulseSeconds);
 
     /// <summary>The last weapon index the search for an unowned weapon starts from.</summary>
     const int LastWeaponI = 3;
@@ -119,7 +121,7 @@ public partial class GamePanel
 
     IEnumerator EndTrialPulse()
     {
-        yield return new WaitForSeconds(TrialPulseSeconds);
+        yield return TrialPulseWait;
         SetSkillBtnEffect(false);
     }
 
@@ -166,7 +168,14 @@ public partial class GamePanel
             return;
         var text = freeWeaponTextTF.GetComponentInChildren<Text>(true);
         if (text != null)
-            text.text = WeaponName(PickUpPlayerI, PickUpWeaponI) + FreeWeaponTextTail;
+        {
+            // The same weapon's message again is not rebuilt: a pick-up then allocates nothing.
+            string name = WeaponName(PickUpPlayerI, PickUpWeaponI);
+            string shown = text.text;
+            if (shown.Length != name.Length + FreeWeaponTextTail.Length
+                || !shown.StartsWith(name, StringComparison.Ordinal) || !shown.EndsWith(FreeWeaponTextTail, StringComparison.Ordinal))
+                text.text = name + FreeWeaponTextTail;
+        }
         SetShown(freeWeaponTextTF, true);
         if (!isActiveAndEnabled)
             return;
@@ -177,7 +186,7 @@ public partial class GamePanel
 
     IEnumerator HideFreeWeaponText()
     {
-        yield return new WaitForSeconds(FreeWeaponTextSeconds);
+        yield return FreeWeaponTextWait;
         SetShown(freeWeaponTextTF, false);
         freeWeaponTextHide = null;
     }

@@ -311,7 +311,7 @@ public sealed class WeaponTrialTests
         hud.WeaponBtn.OpenPickUpPanel(hud.WeaponBtn.gameObject, null!);
         Assert.True(offer.gameObject.activeSelf);
         Assert.Equal((0, 2, true), (offer.playerI, offer.weaponI, offer.isBuy));
-        Assert.NotNull(offer.weaponImg!.texture);
+        Assert.NotNull(offer.WeaponClone);
         Assert.EndsWith("购买" + GamePanel.WeaponName(0, 2) + "，是否购买", offer.nameText!.text);
     }
 }
