@@ -4,6 +4,7 @@ using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.Progression;
+using RunBrawl.Game.Tests.BattlePlayer.Hud;
 using RunBrawl.Game.Tests.Foundation;
 using static RunBrawl.Game.Progression.TeachPanel;
 
@@ -259,5 +260,26 @@ public sealed class TeachPanelTests
         panel.SetStartTeach(TeachEnum.Start);
         Assert.True(TeachPanel.isTeaching);
         TeachPanel.isTeaching = false;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // held under the room's banner, before the lesson showed
+    public void TheAttackLessonEndsAtTheFirstAttackHeldWhileItShows(bool heldBefore)
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        HudScene.WaitForControl(host);
+        var panel = TeachPanel.Current!;
+        if (heldBefore)
+            hud.SetAttack();
+
+        panel.SetStartTeach(TeachEnum.NormalAttack);
+        Assert.Equal(1, TimeScale.pauseNum);
+        hud.SetAttack();
+
+        Assert.False(TeachPanel.isTeaching);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.Equal(0, TimeScale.pauseNum);
     }
 }

@@ -492,7 +492,8 @@ public partial class GamePanel : Behaviour
         if (!hero.Exists())
             return;
         hero!.SetControlAttack();
-        if (!isTeached)
+        // Attacks held before the lesson shows (under the room's banner) do not use up the one that ends it.
+        if (!isTeached && TeachPanel.isTeaching && TeachPanel.Current?.curTeachEnum == TeachEnum.NormalAttack)
         {
             isTeached = true;
             TeachPanel.Current?.SetCheckAndNextTeach(TeachEnum.NormalAttack);

@@ -4,6 +4,7 @@ using RunBrawl.Engine;
 using RunBrawl.Engine.Physics;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.BattlePlayer.Hud;
 using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Progression;
 using RunBrawl.Game.Tests.BattlePlayer.Hud;
@@ -115,5 +116,45 @@ public sealed class GameTeachTests
         host.StepUntil(() => hero.isCollideGround, 300, "the hero lands after the gap");
         // The jump at step 0 hides the tutorial's last stage and hands the buttons back to the next trigger.
         Assert.Equal(-1, data.saveGameTeachI);
+    }
+
+    [Fact]
+    public void TheJumpButtonFollowsTheCounterFromMinusOneThroughZeroAndMinusOneToOne()
+    {
+        using var host = new EngineHost();
+        var ui = InitSceneFixture.Load(host);
+        ui.gamePanel!.SetActive(true);
+        host.Step(1);
+        var hud = ui.gamePanel.GetComponent<GamePanel>()!;
+        var panel = ui.teachPanel!.GetComponent<TeachPanel>()!;
+        var data = Data.self!;
+
+        void Expect(int counter, bool shown, int stage, int pauses)
+        {
+            Assert.Equal(counter, data.saveGameTeachI);
+            Assert.Equal(shown, panel.gameObject.activeSelf);
+            Assert.Equal(stage, panel.curStageI);
+            Assert.Equal(pauses, TimeScale.pauseNum);
+        }
+
+        // −1: asleep before the first trigger.
+        hud.SetRunJump();
+        Assert.False(TeachPanel.isTeaching);
+        Place(0, isStart: true, wait: 0f);
+        Touch(host, "Player");
+        Expect(0, shown: true, stage: 0, pauses: 1);
+        // 0: the jump suspends the tutorial and puts the buttons back to sleep.
+        hud.SetRunJump();
+        Expect(-1, shown: false, stage: 0, pauses: 0);
+        Assert.True(TeachPanel.isTeaching);
+        hud.SetRunJump();
+        Expect(-1, shown: false, stage: 0, pauses: 0);
+        // The next trigger resumes at the following stage; from 1 on a jump advances it.
+        Place(1, isStart: false, wait: 0f);
+        Touch(host, "Player");
+        Expect(1, shown: true, stage: 1, pauses: 1);
+        hud.SetRunJump();
+        Expect(1, shown: true, stage: 2, pauses: 0);
+        TeachPanel.isTeaching = false;
     }
 }
