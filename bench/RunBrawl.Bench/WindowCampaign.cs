@@ -139,7 +139,7 @@ internal static class WindowCampaign
         foreach (var m in moments)
             Console.WriteLine(m.Taken ? $"shot {Path.Combine(shots, m.File)}" : $"campaign: {m.File} never reached");
         failed |= moments.Any(m => !m.Taken);
-        int errors = log.Lines.Count(l => l.level == LogLevel.Error && !DesignedErrorLines.IsDesigned(l.level, l.message));
+        int errors = log.Lines.Count(l => l.level == LogLevel.Error);
         Console.WriteLine($"log {gameLog}: {errors} error line(s)");
         failed |= errors > 0;
         var proc = Process.GetCurrentProcess();

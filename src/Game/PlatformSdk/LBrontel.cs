@@ -263,7 +263,13 @@ public sealed class LBrontel : Behaviour
         logSender.Initialize();
         getPackageListData();
         if (appId == OfflineAppId && !Platform.IsEditor)
-            Vyx.doInit(0, account => LLog.e(account != null ? LoginOkLine : LoginFailedLine));
+            Vyx.doInit(0, account =>
+            {
+                if (account != null)
+                    Log.Info(LoginOkLine);
+                else
+                    LLog.e(LoginFailedLine);
+            });
     }
 
     protected override void OnDestroy()

@@ -43,7 +43,7 @@ public static class KRTSDK
     /// <summary>Starts the modules on the first call only; later calls only log.</summary>
     public static void Init(SDKCallback? callback)
     {
-        Log.Error("Init KRTSDK");
+        Log.Info("Init KRTSDK");
         if (mInf != null)
             return;
         mInf = callback ?? new DefaultSDKCallback();
@@ -82,7 +82,7 @@ public static class KRTSDK
             resultCB?.Invoke(true, type, AdPlayResultCode.未知, 0);
             return;
         }
-        Log.Error("ShowAdAndVideo >>> " + position.ToString(CultureInfo.InvariantCulture));
+        Log.Info("ShowAdAndVideo >>> " + position.ToString(CultureInfo.InvariantCulture));
         // The status is not needed: every status that is no dispatch has already answered the callback.
         LAdsAPI.ShowAd(position, ok => resultCB?.Invoke(ok, type, ok ? AdPlayResultCode.成功 : AdPlayResultCode.未知, 0));
     }

@@ -37,7 +37,7 @@ public sealed class SceneCatalogTests
         try
         {
             run();
-            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error && !DesignedErrorLines.IsDesigned(l.level, l.message));
+            Assert.DoesNotContain(capture.Lines, l => l.level >= LogLevel.Error);
         }
         finally
         {

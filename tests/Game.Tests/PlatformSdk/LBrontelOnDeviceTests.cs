@@ -28,7 +28,7 @@ public sealed class LBrontelOnDeviceTests
             Assert.Equal(uid, LBrontel.Instance!.UID);
             Assert.Equal(StartPanel.UidPrefix + uid, ui.startPanel!.GetComponent<StartPanel>()!.uidText!.text);
             Assert.Equal("0000100", LBrontel.Instance.chanelId);
-            Assert.True(log.Contains(LogLevel.Error, LBrontel.LoginOkLine));
+            Assert.True(log.Contains(LogLevel.Info, LBrontel.LoginOkLine));
         }
         finally
         {

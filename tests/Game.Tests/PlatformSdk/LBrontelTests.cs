@@ -106,7 +106,7 @@ public sealed class LBrontelTests : IDisposable
             .Select(l => Array.IndexOf(lines, l))];
         Assert.DoesNotContain(-1, order);
         Assert.Equal(order.Order(), order);
-        Assert.True(log.Contains(LogLevel.Error, LBrontel.LoginOkLine));
+        Assert.True(log.Contains(LogLevel.Info, LBrontel.LoginOkLine));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class LBrontelTests : IDisposable
         host.Step(1);
 
         Assert.Equal((chanelId, channel), (facade.chanelId, LBaseData.gameChannel));
-        Assert.True(log.Contains(LogLevel.Error, "scriptDefineSymbol===check"));
+        Assert.True(log.Contains(LogLevel.Info, "scriptDefineSymbol===check"));
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public sealed class KRTSDKTests : IDisposable
         KRTSDK.Init(new Callback());
         Assert.IsType<DefaultSDKCallback>(KRTSDK.mInf);
         Assert.Equal(calls, bridge.Calls.Count);
-        Assert.Equal(2, host.Captured.Lines.Count(l => l.level == LogLevel.Error && l.message == "Init KRTSDK"));
+        Assert.Equal(2, host.Captured.Lines.Count(l => l.level == LogLevel.Info && l.message == "Init KRTSDK"));
     }
 
     [Fact]

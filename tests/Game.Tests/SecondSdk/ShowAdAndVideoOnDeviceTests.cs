@@ -69,7 +69,7 @@ public sealed class ShowAdAndVideoOnDeviceTests : IDisposable
         // Past every answer time-out: still the one answer.
         host.Seconds(100f);
         Assert.Single(heard);
-        Assert.Contains(host.Captured.Lines, l => l.level == LogLevel.Error && l.message == "ShowAdAndVideo >>> " + position);
+        Assert.Contains(host.Captured.Lines, l => l.level == LogLevel.Info && l.message == "ShowAdAndVideo >>> " + position);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public class Vyx_CN : IVyx
 
     public override void doPlatLogin(int logType, Action<string>? callback)
     {
-        Log.Error("doPlatLogin>>>" + logType);
+        Log.Info("doPlatLogin>>>" + logType);
         var account = OnLineAccountJava;
         if (account == null)
         {
@@ -109,7 +109,7 @@ public class Vyx_CN : IVyx
 
     public override void doAutoPlatLogin(int logType, Action<string>? callback)
     {
-        Log.Error("doAutoPlatLogin>>>" + logType);
+        Log.Info("doAutoPlatLogin>>>" + logType);
         var account = OnLineAccountJava;
         if (account == null)
         {
@@ -127,7 +127,7 @@ public class Vyx_CN : IVyx
 
     public override void doInit(int logType, Action<SDKAccount?>? callback)
     {
-        Log.Error("doInit>>>" + logType);
+        Log.Info("doInit>>>" + logType);
         if (mJavaClass == null)
             return;
         mJavaClass.CallStatic("doInit", logType, createCallback("SDK_doInit___", answer => callback?.Invoke(InitAccount(answer))).name);

@@ -30,7 +30,8 @@ public sealed class ZSDKManager : Behaviour
     /// <summary>Run by the facade's start-up, which sets the carrier channel right after.</summary>
     public void Initialize()
     {
-        LLog.e("scriptDefineSymbol===" + scriptDefineSymbol);
+        // Start-up trace lines go out at information level: an error line is kept for failures.
+        Log.Info("scriptDefineSymbol===" + scriptDefineSymbol);
         sdkInstance ??= new ZSDKInstance();
         LBaseData.gameChannel = LGameChannel.默认;
     }

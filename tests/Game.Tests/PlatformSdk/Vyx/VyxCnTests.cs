@@ -266,7 +266,7 @@ public sealed class VyxCnTests : IDisposable
         Assert.Equal([307, 100100], bridge.CallsTo(Sdk, "initAPIT").Select(c => c.Args[1]));
         Assert.True(activity.IsDisposed);
         Assert.NotNull(vyx.mJavaClass);
-        Assert.Single(log.Lines, l => l.level == LogLevel.Error && l.message == "Init KRTSDK");
+        Assert.Single(log.Lines, l => l.level == LogLevel.Info && l.message == "Init KRTSDK");
     }
 
     [Fact]
@@ -327,8 +327,8 @@ public sealed class VyxCnTests : IDisposable
         vyx.doGameServerLogin("s1", "guid-9876543210", null);
         vyx.getDeviceId();
 
-        Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.message == "doInit>>>0");
-        Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.message == "doPlatLogin>>>2");
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Info && l.message == "doInit>>>0");
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Info && l.message == "doPlatLogin>>>2");
         Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.message == "doGameServerLogin>>>s1, *3210");
         Assert.DoesNotContain(log.Lines, l => l.message.Contains("9876543210"));
     }
