@@ -286,29 +286,14 @@ public class PickUpPanel : Behaviour
         _ => "",
     };
 
-    static ThingItem PricedItem(int h)
-    {
-        var ids = WeaponScreen()?.WeaponSdkId ?? [];
-        if (h < 0 || h >= ids.Length)
-            throw new InvalidOperationException($"PickUpPanel: no catalogue key for hero {h}'s weapon 3.");
-        return ReadData.Get(ids[h]);
-    }
+    static ThingItem PricedItem(int h) => ReadData.Get(PriceTables().PricedSdkId(h));
 
-    static int DiamondPrice(int h, int w)
-    {
-        var prices = WeaponScreen()?.weaponPrices ?? [];
-        if (h < 0 || h >= prices.Length || w < 1 || w > prices[h].Price.Length)
-            throw new InvalidOperationException($"PickUpPanel: no diamond price for hero {h}, weapon {w}.");
-        return prices[h].Price[w - 1];
-    }
+    static int DiamondPrice(int h, int w) => PriceTables().DiamondPrice(h, w);
 
-    static int ItemId(int h, int w)
-    {
-        var ids = WeaponScreen()?.weaponItemIds ?? [];
-        if (h < 0 || h >= ids.Length || w < 0 || w >= ids[h].ItemId.Length)
-            throw new InvalidOperationException($"PickUpPanel: no item id for hero {h}, weapon {w}.");
-        return ids[h].ItemId[w];
-    }
+    static int ItemId(int h, int w) => PriceTables().ItemId(h, w);
+
+    static WeaponSelectPanel PriceTables() =>
+        WeaponScreen() ?? throw new InvalidOperationException("PickUpPanel: no weapon screen is loaded for the weapon prices.");
 
     static void PlayBuyVoice(Data data)
     {

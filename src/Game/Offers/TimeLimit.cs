@@ -229,21 +229,12 @@ public class TimeLimit : Behaviour
             SetShown(WeaponTF[i], i == index);
     }
 
-    static int PricedKey(int h)
-    {
-        var ids = WeaponScreen()?.WeaponSdkId ?? [];
-        if (h < 0 || h >= ids.Length)
-            throw new InvalidOperationException($"TimeLimit: no catalogue key for hero {h}'s weapon 3.");
-        return ids[h];
-    }
+    static int PricedKey(int h) => PriceTables().PricedSdkId(h);
 
-    static int ItemId(int h, int w)
-    {
-        var ids = WeaponScreen()?.weaponItemIds ?? [];
-        if (h < 0 || h >= ids.Length || w < 0 || w >= ids[h].ItemId.Length)
-            throw new InvalidOperationException($"TimeLimit: no item id for hero {h}, weapon {w}.");
-        return ids[h].ItemId[w];
-    }
+    static int ItemId(int h, int w) => PriceTables().ItemId(h, w);
+
+    static WeaponSelectPanel PriceTables() =>
+        WeaponScreen() ?? throw new InvalidOperationException("TimeLimit: no weapon screen is loaded for the weapon prices.");
 
     static string WeaponName(int h, int w)
     {

@@ -270,7 +270,7 @@ public class BossChapter : Behaviour
         if (forDiamonds)
             SetText(diamondText, Num(WeaponPrice(h, w)));
         else
-            SetText(moneyText, YuanPrice(Pick(screen.WeaponSdkId, h, "weapon 3's catalogue id")));
+            SetText(moneyText, YuanPrice(screen.PricedSdkId(h)));
         if (WeaponClone.Exists())
             Destroy(WeaponClone!);
         var names = screen.weaponInfo?.Names ?? [];
@@ -381,21 +381,9 @@ public class BossChapter : Behaviour
     static PetSelectPanel PetScreen() =>
         PetSelectPanel.Current ?? throw new InvalidOperationException("BossChapter: no pet screen is loaded for the pet offer.");
 
-    static int WeaponPrice(int h, int w)
-    {
-        var prices = Pick(WeaponScreen().weaponPrices, h, "weapon prices").Price;
-        if (w < 1 || w > prices.Length)
-            throw new InvalidOperationException($"BossChapter: no diamond price for hero {h}, weapon {w}.");
-        return prices[w - 1];
-    }
+    static int WeaponPrice(int h, int w) => WeaponScreen().DiamondPrice(h, w);
 
-    static int WeaponItemId(int h, int w)
-    {
-        var ids = Pick(WeaponScreen().weaponItemIds, h, "weapon item ids").ItemId;
-        if (w < 0 || w >= ids.Length)
-            throw new InvalidOperationException($"BossChapter: no item id for hero {h}, weapon {w}.");
-        return ids[w];
-    }
+    static int WeaponItemId(int h, int w) => WeaponScreen().ItemId(h, w);
 
     static T Pick<T>(T[] table, int i, string what) =>
         i >= 0 && i < table.Length ? table[i] : throw new InvalidOperationException($"BossChapter: no {what} for entry {i}.");

@@ -365,29 +365,11 @@ public class BtnCtl : Behaviour
         return table[h].oneWeaponCosts[w - 1].UpgradeCosts;
     }
 
-    int Price(int h, int w)
-    {
-        var prices = ThePanel().weaponPrices;
-        if (h < 0 || h >= prices.Length || w < 1 || w > prices[h].Price.Length)
-            throw new InvalidOperationException($"BtnCtl: no diamond price for hero {h}, weapon {w}.");
-        return prices[h].Price[w - 1];
-    }
+    int Price(int h, int w) => ThePanel().DiamondPrice(h, w);
 
-    int PricedSdkId(int h)
-    {
-        var ids = ThePanel().WeaponSdkId;
-        if (h < 0 || h >= ids.Length)
-            throw new InvalidOperationException($"BtnCtl: no catalogue id for hero {h}'s weapon 3.");
-        return ids[h];
-    }
+    int PricedSdkId(int h) => ThePanel().PricedSdkId(h);
 
-    int ItemId(int h, int w)
-    {
-        var ids = ThePanel().weaponItemIds;
-        if (h < 0 || h >= ids.Length || w < 0 || w >= ids[h].ItemId.Length)
-            throw new InvalidOperationException($"BtnCtl: no item id for hero {h}, weapon {w}.");
-        return ids[h].ItemId[w];
-    }
+    int ItemId(int h, int w) => ThePanel().ItemId(h, w);
 
     WeaponSelectPanel ThePanel() =>
         panel ?? throw new InvalidOperationException("BtnCtl: the block is not under a weapon screen.");

@@ -291,4 +291,29 @@ public class WeaponSelectPanel : Behaviour
     public static int SelectedWeapon(Data data) => HeroSave(data, data.curPlayerI)?.weaponI ?? 0;
 
     static bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
+
+    // The price tables are read by every screen that sells a weapon; a missing row is a content fault, named here.
+    /// <summary>Hero <paramref name="h"/>'s weapon <paramref name="w"/> (1 on) for diamonds.</summary>
+    public int DiamondPrice(int h, int w)
+    {
+        if (h < 0 || h >= weaponPrices.Length || w < 1 || w > weaponPrices[h].Price.Length)
+            throw new InvalidOperationException($"WeaponSelectPanel: no diamond price for hero {h}, weapon {w}.");
+        return weaponPrices[h].Price[w - 1];
+    }
+
+    /// <summary>The catalogue key of hero <paramref name="h"/>'s priced weapon 3.</summary>
+    public int PricedSdkId(int h)
+    {
+        if (h < 0 || h >= WeaponSdkId.Length)
+            throw new InvalidOperationException($"WeaponSelectPanel: no catalogue key for hero {h}'s weapon 3.");
+        return WeaponSdkId[h];
+    }
+
+    /// <summary>The spend-record item id of hero <paramref name="h"/>'s weapon <paramref name="w"/>.</summary>
+    public int ItemId(int h, int w)
+    {
+        if (h < 0 || h >= weaponItemIds.Length || w < 0 || w >= weaponItemIds[h].ItemId.Length)
+            throw new InvalidOperationException($"WeaponSelectPanel: no item id for hero {h}, weapon {w}.");
+        return weaponItemIds[h].ItemId[w];
+    }
 }
