@@ -376,8 +376,8 @@ public static class BattleEffects
             new() { Obj = StormEnemyTemplates.Lancer, preSpawnNum = 10 },
             new() { Obj = StormEnemyTemplates.StormChief, preSpawnNum = 1 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
-            // A full room struck down at once: three puffs for each of 20.
-            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 60 },
+            // A crowd struck down at once (a bomb, the endless arena's stragglers) puffs three each: 28 seen at once.
+            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 40 },
             // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.
             new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 20 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },
