@@ -14,8 +14,8 @@ public abstract class Collider : Behaviour
     bool shapeDirty = true;
     internal Rigidbody? body;
     internal bool registered;
-    internal Vector3 sweepMin, sweepMax;
-    internal float sweepLo, sweepHi;
+    /// <summary>Its object's layer while registered, kept by the world so a crowd's queries need not visit the object.</summary>
+    internal int layer;
     internal int queryVisit;
     internal bool syncQueued;
     internal bool gridFiled, gridWide;

@@ -56,7 +56,7 @@ public static class Physics
     }
 
     static bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers) =>
-        (layerMask & (1 << c.gameObject.layer)) != 0 && !(c.isTrigger && triggers == QueryTriggerInteraction.Ignore);
+        (layerMask & (1 << c.layer)) != 0 && !(c.isTrigger && triggers == QueryTriggerInteraction.Ignore);
 
     // ---- rays ----
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace RunBrawl.Engine.Physics;
 
@@ -59,22 +60,38 @@ internal static class PhysicsWorld
     /// <summary>A new axis must spread this much more than the current one before the sweep turns to it.</summary>
     const float AxisSwitchMargin = 1.25f;
 
+    /// <summary>
+    /// Swept bounds as two vectors, so the pair test is two compares. Lane w keeps two colliders without a body apart:
+    /// min.w > max.w of the other exactly when both are still (still: w 1 and 0, moving: w 0 and 2).
+    /// </summary>
     struct SweepProxy
     {
-        public float lo, hi;
-        public Vector3 min, max;
-        public bool moving;
+        public Vector128<float> min, max;
+    }
+
+    [Flags]
+    enum MemberFlags : byte
+    {
+        Trigger = 1,
+        DynamicBody = 2,
     }
 
     // The sweep's colliders as of its last rebuild, and their order along the axis as indices into them: the insertion
     // sort moves ints, where moving the colliders themselves paid an array-store type check per move.
-    // Member i is colliders[i] (the membership is rebuilt whenever that list changes), so the step's swept bounds are
-    // written here in collider order, and the pair loop's proxies are copied from them without visiting the colliders.
+    // Member i is colliders[i] (the membership is rebuilt whenever that list changes), so member order is instance-id
+    // order, and the step's swept bounds and what the pair loop asks of a collider (body, trigger, layer) are written
+    // here in collider order: a crowd's pairs are found without visiting the colliders, their bodies or their objects.
     static Collider[] sweepMembers = new Collider[64];
     static float[] memberLo = new float[64];
+    static float[] memberHi = new float[64];
     static SweepProxy[] memberProxies = new SweepProxy[64];
+    static Rigidbody?[] memberBodies = new Rigidbody?[64];
+    static MemberFlags[] memberFlags = new MemberFlags[64];
+    static int[] memberLayers = new int[64];
     static int[] sweepOrder = new int[64];
     static SweepProxy[] proxies = new SweepProxy[64];
+    static float[] proxyLo = new float[64];
+    static float[] proxyHi = new float[64];
     static int sweepCount;
     static bool sweepMembershipDirty;
     // A cached delegate, as for touches: Array.Sort through an IComparer allocates one per call.
@@ -112,7 +129,7 @@ internal static class PhysicsWorld
         pooledFor = 0;
         sweepAxis = 2;
         Array.Clear(sweepMembers);
-        Array.Clear(proxies);
+        Array.Clear(memberBodies);
         sweepCount = 0;
         sweepMembershipDirty = false;
         candidates.Clear();
@@ -136,6 +153,7 @@ internal static class PhysicsWorld
         if (c.registered)
             return;
         c.registered = true;
+        c.layer = c.gameObject.layer;
         InsertById(colliders, c);
         c.transform.colliderCount++;
         c.ShapeChanged();
@@ -176,9 +194,15 @@ internal static class PhysicsWorld
     {
         Array.Resize(ref sweepMembers, size);
         memberLo = new float[size];
+        memberHi = new float[size];
         memberProxies = new SweepProxy[size];
+        memberBodies = new Rigidbody?[size];
+        memberFlags = new MemberFlags[size];
+        memberLayers = new int[size];
         sweepOrder = new int[size];
         proxies = new SweepProxy[size];
+        proxyLo = new float[size];
+        proxyHi = new float[size];
     }
 
     /// <summary>Leaves the world; the contacts it had end now, with their exit events delivered at once.</summary>
@@ -296,7 +320,10 @@ internal static class PhysicsWorld
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Collider { registered: true } c)
+            {
+                c.layer = go.layer;
                 QueryGrid.Refile(c);
+            }
     }
 
     /// <summary>Brings the shapes of the colliders that moved or changed up to date, and their grid cells with them.</summary>
@@ -371,6 +398,8 @@ internal static class PhysicsWorld
             b.pendingVelocityChange = default;
         }
         // Swept bounds: a dynamic body's colliders cover where they start and where they may end.
+        if (sweepMembers.Length < colliders.Count)
+            GrowSweep(Math.Max(colliders.Count, sweepMembers.Length * 2));
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         int spread = 0;
         for (int i = 0; i < colliders.Count; i++)
@@ -378,14 +407,24 @@ internal static class PhysicsWorld
             var c = colliders[i];
             var min = c.shape.min - new Vector3(ContactOffset);
             var max = c.shape.max + new Vector3(ContactOffset);
-            if (c.body is { IsDynamic: true } body)
+            var body = c.body;
+            var flags = c.isTrigger ? MemberFlags.Trigger : 0;
+            if (body is { IsDynamic: true })
             {
                 var d = body.velocity * dt;
                 min = Vector3.Min(min, min + d);
                 max = Vector3.Max(max, max + d);
+                flags |= MemberFlags.DynamicBody;
             }
-            c.sweepMin = min;
-            c.sweepMax = max;
+            bool moving = body != null;
+            memberProxies[i] = new SweepProxy
+            {
+                min = Vector128.Create(min.X, min.Y, min.Z, moving ? 0f : 1f),
+                max = Vector128.Create(max.X, max.Y, max.Z, moving ? 2f : 0f),
+            };
+            memberBodies[i] = body;
+            memberFlags[i] = flags;
+            memberLayers[i] = c.layer;
             var mid = (min + max) * 0.5f;
             if (float.IsFinite(mid.X) && float.IsFinite(mid.Y) && float.IsFinite(mid.Z))
             {
@@ -399,15 +438,11 @@ internal static class PhysicsWorld
             var mean = sum / spread;
             ChooseSweepAxis(sumSq / spread - mean * mean);
         }
-        if (sweepMembers.Length < colliders.Count)
-            GrowSweep(Math.Max(colliders.Count, sweepMembers.Length * 2));
         for (int i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            c.sweepLo = Axis(c.sweepMin, sweepAxis);
-            c.sweepHi = Axis(c.sweepMax, sweepAxis);
-            memberLo[i] = c.sweepLo;
-            memberProxies[i] = new SweepProxy { lo = c.sweepLo, hi = c.sweepHi, min = c.sweepMin, max = c.sweepMax, moving = c.body != null };
+            ref readonly var p = ref memberProxies[i];
+            memberLo[i] = p.min.GetElement(sweepAxis);
+            memberHi[i] = p.max.GetElement(sweepAxis);
         }
     }
 
@@ -433,6 +468,8 @@ internal static class PhysicsWorld
         {
             sweepMembershipDirty = false;
             Array.Clear(sweepMembers, 0, sweepCount);
+            if (sweepCount > colliders.Count)
+                Array.Clear(memberBodies, colliders.Count, sweepCount - colliders.Count);
             colliders.CopyTo(sweepMembers);
             sweepCount = colliders.Count;
             for (int m = 0; m < sweepCount; m++)
@@ -455,43 +492,51 @@ internal static class PhysicsWorld
             }
         }
         candidates.Clear();
-        // The sweep's numbers side by side in one array: the pair loop reads them without visiting the colliders.
-        for (int i = 0; i < sweepCount; i++)
-            proxies[i] = memberProxies[sweepOrder[i]];
+        // The sweep's numbers side by side in sweep order: the pair loop reads them without visiting the colliders.
         for (int i = 0; i < sweepCount; i++)
         {
-            ref readonly var pi = ref proxies[i];
-            float end = pi.hi;
+            int m = sweepOrder[i];
+            proxies[i] = memberProxies[m];
+            proxyLo[i] = memberLo[m];
+            proxyHi[i] = memberHi[m];
+        }
+        for (int i = 0; i < sweepCount; i++)
+        {
+            var pi = proxies[i];
+            float end = proxyHi[i];
             for (int j = i + 1; j < sweepCount; j++)
             {
-                ref readonly var pj = ref proxies[j];
-                if (pj.lo > end)
+                if (proxyLo[j] > end)
                     break;
-                if (!pi.moving && !pj.moving ||
-                    pi.min.Y > pj.max.Y || pj.min.Y > pi.max.Y ||
-                    pi.min.X > pj.max.X || pj.min.X > pi.max.X ||
-                    pi.min.Z > pj.max.Z || pj.min.Z > pi.max.Z)
+                ref readonly var pj = ref proxies[j];
+                // Apart on an axis, or both still; a NaN bound compares false, as it did axis by axis.
+                if ((Vector128.GreaterThan(pi.min, pj.max) | Vector128.GreaterThan(pj.min, pi.max)) != Vector128<float>.Zero)
                     continue;
-                var ci = sweepMembers[sweepOrder[i]];
-                var cj = sweepMembers[sweepOrder[j]];
-                var bi = ci.body;
-                var bj = cj.body;
+                int mi = sweepOrder[i];
+                int mj = sweepOrder[j];
+                var bi = memberBodies[mi];
+                var bj = memberBodies[mj];
                 if (bi == bj)
                     continue;
-                bool trigger = ci.isTrigger || cj.isTrigger;
-                if (!trigger && !(bi is { IsDynamic: true } || bj is { IsDynamic: true }))
+                var fi = memberFlags[mi];
+                var fj = memberFlags[mj];
+                bool trigger = ((fi | fj) & MemberFlags.Trigger) != 0;
+                if (!trigger && ((fi | fj) & MemberFlags.DynamicBody) == 0)
                     continue;
-                if (Physics.GetIgnoreLayerCollision(ci.gameObject.layer, cj.gameObject.layer))
+                if (Physics.GetIgnoreLayerCollision(memberLayers[mi], memberLayers[mj]))
                     continue;
-                bool iFirst = ci.InstanceId < cj.InstanceId;
+                // Member order is instance-id order.
+                bool iFirst = mi < mj;
+                var ci = sweepMembers[mi];
+                var cj = sweepMembers[mj];
                 candidates.Add(new Candidate { a = iFirst ? ci : cj, b = iFirst ? cj : ci, trigger = trigger });
                 if (trigger)
                     continue;
                 int index = candidates.Count - 1;
-                if (bi is { IsDynamic: true })
-                    bi.candidatePairs.Add(index);
-                if (bj is { IsDynamic: true })
-                    bj.candidatePairs.Add(index);
+                if ((fi & MemberFlags.DynamicBody) != 0)
+                    bi!.candidatePairs.Add(index);
+                if ((fj & MemberFlags.DynamicBody) != 0)
+                    bj!.candidatePairs.Add(index);
             }
         }
     }

@@ -71,7 +71,7 @@ internal static class QueryGrid
             wide.Add(c);
             return;
         }
-        var entry = new CellEntry(c, 1 << c.gameObject.layer);
+        var entry = new CellEntry(c, 1 << c.layer);
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
             {
@@ -139,13 +139,13 @@ internal static class QueryGrid
         if (!Covers(minX, maxX, minZ, maxZ, out var area))
         {
             for (int i = 0; i < all.Count; i++)
-                if ((layerMask & (1 << all[i].gameObject.layer)) != 0)
+                if ((layerMask & (1 << all[i].layer)) != 0)
                     gathered.Add(all[i]);
             return gathered;
         }
         int stamp = ++visitStamp;
         for (int i = 0; i < wide.Count; i++)
-            if ((layerMask & (1 << wide[i].gameObject.layer)) != 0)
+            if ((layerMask & (1 << wide[i].layer)) != 0)
                 Take(wide[i], stamp);
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
