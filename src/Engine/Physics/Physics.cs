@@ -170,7 +170,7 @@ public static class Physics
         float endX = MathF.Abs(direction.X) < 1e-9f ? origin.X : origin.X + direction.X * maxDistance;
         float endZ = MathF.Abs(direction.Z) < 1e-9f ? origin.Z : origin.Z + direction.Z * maxDistance;
         return QueryGrid.Gather(MathF.Min(origin.X, endX), MathF.Max(origin.X, endX), MathF.Min(origin.Z, endZ), MathF.Max(origin.Z, endZ),
-            PhysicsWorld.colliders);
+            PhysicsWorld.colliders, layerMask);
     }
 
     static GatheredColliders ShapeCandidates(in WorldShape probe, int layerMask)

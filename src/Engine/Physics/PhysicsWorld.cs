@@ -859,7 +859,7 @@ internal static class PhysicsWorld
     /// <summary>The live behaviours on <paramref name="go"/> whose type overrides the callback of <paramref name="callbackBit"/>.</summary>
     static void AddReceivers(GameObject go, int callbackBit)
     {
-        if (!go.activeInHierarchy)
+        if (!go.activeInHierarchy || (go.contactCallbacks & callbackBit) == 0)
             return;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)

@@ -29,8 +29,46 @@ internal static class QueryGrid
         public readonly int layerBit = layerBit;
     }
 
-    static readonly Dictionary<long, List<CellEntry>> cells = new();
-    static readonly Stack<List<CellEntry>> spareCells = new();
+    /// <summary>A bucket and the union of its entries' layer bits, so a query skips a bucket holding none of its layers.</summary>
+    sealed class Bucket(int capacity)
+    {
+        public CellEntry[] entries = new CellEntry[capacity];
+        public int count;
+        public int layers;
+
+        public void Add(in CellEntry e)
+        {
+            if (count == entries.Length)
+                Array.Resize(ref entries, count * 2);
+            entries[count++] = e;
+            layers |= e.layerBit;
+        }
+
+        public void Remove(Collider c)
+        {
+            int at = 0;
+            while (at < count && entries[at].collider != (object)c)
+                at++;
+            if (at == count)
+                return;
+            count--;
+            Array.Copy(entries, at + 1, entries, at, count - at);
+            entries[count] = default;
+            layers = 0;
+            for (int i = 0; i < count; i++)
+                layers |= entries[i].layerBit;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(entries, 0, count);
+            count = 0;
+            layers = 0;
+        }
+    }
+
+    static readonly Dictionary<long, Bucket> cells = new();
+    static readonly Stack<Bucket> spareCells = new();
     static readonly List<Collider> wide = new();
     static readonly GatheredColliders gathered = new(GatherStock);
     static int visitStamp;
@@ -49,7 +87,7 @@ internal static class QueryGrid
         cells.EnsureCapacity(CellStock);
         gathered.EnsureCapacity(GatherStock);
         while (spareCells.Count < CellStock)
-            spareCells.Push(new List<CellEntry>(CellCapacity));
+            spareCells.Push(new Bucket(CellCapacity));
     }
 
     /// <summary>Files <paramref name="c"/> under the cells of its current shape; cheap when they did not change.</summary>
@@ -77,7 +115,7 @@ internal static class QueryGrid
             {
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var cell))
-                    cells[key] = cell = spareCells.Count > 0 ? spareCells.Pop() : new List<CellEntry>(CellCapacity);
+                    cells[key] = cell = spareCells.Count > 0 ? spareCells.Pop() : new Bucket(CellCapacity);
                 cell.Add(entry);
             }
     }
@@ -96,12 +134,7 @@ internal static class QueryGrid
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
                 if (cells.TryGetValue(Key(x, z), out var cell))
-                    for (int i = 0; i < cell.Count; i++)
-                        if (cell[i].collider == (object)c)
-                        {
-                            cell.RemoveAt(i);
-                            break;
-                        }
+                    cell.Remove(c);
     }
 
     /// <summary>Files <paramref name="c"/> again after its object's layer changed.</summary>
@@ -150,11 +183,12 @@ internal static class QueryGrid
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var cell))
+                if (!cells.TryGetValue(Key(x, z), out var cell) || (cell.layers & layerMask) == 0)
                     continue;
-                for (int i = 0; i < cell.Count; i++)
+                var entries = cell.entries;
+                for (int i = 0; i < cell.count; i++)
                 {
-                    var e = cell[i];
+                    ref readonly var e = ref entries[i];
                     if ((layerMask & e.layerBit) != 0)
                         Take(e.collider, stamp);
                 }
