@@ -308,10 +308,15 @@ internal static class PhysicsWorld
     /// <summary>The first change of a collider-carrying transform since its world values were read.</summary>
     internal static void TransformMoved(Transform t)
     {
+        // Only registered colliders are counted and queued, so the walk ends at the last of them.
         var comps = t.gameObject.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c)
+        int left = t.colliderCount;
+        for (int i = 0; i < comps.Count && left > 0; i++)
+            if (comps[i] is Collider { registered: true } c)
+            {
                 QueueSync(c);
+                left--;
+            }
     }
 
     /// <summary>A collider-carrying object's layer changed: its colliders are filed again under it.</summary>
