@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -505,45 +506,54 @@ internal static class PhysicsWorld
             proxyLo[i] = memberLo[m];
             proxyHi[i] = memberHi[m];
         }
-        for (int i = 0; i < sweepCount; i++)
+        // The scan stays in registers: a crowd's sweep meets many neighbours along the axis and few real pairs.
+        int n = sweepCount;
+        var px = new ReadOnlySpan<SweepProxy>(proxies, 0, n);
+        var lo = new ReadOnlySpan<float>(proxyLo, 0, n);
+        var hi = new ReadOnlySpan<float>(proxyHi, 0, n);
+        for (int i = 0; i < px.Length; i++)
         {
-            var pi = proxies[i];
-            float end = proxyHi[i];
-            for (int j = i + 1; j < sweepCount; j++)
+            var pi = px[i];
+            float end = hi[i];
+            for (int j = i + 1; j < lo.Length; j++)
             {
-                if (proxyLo[j] > end)
+                if (lo[j] > end)
                     break;
-                ref readonly var pj = ref proxies[j];
+                ref readonly var pj = ref px[j];
                 // Apart on an axis, or both still; a NaN bound compares false, as it did axis by axis.
-                if ((Vector128.GreaterThan(pi.min, pj.max) | Vector128.GreaterThan(pj.min, pi.max)) != Vector128<float>.Zero)
-                    continue;
-                int mi = sweepOrder[i];
-                int mj = sweepOrder[j];
-                var bi = memberBodies[mi];
-                var bj = memberBodies[mj];
-                if (bi == bj)
-                    continue;
-                var fi = memberFlags[mi];
-                var fj = memberFlags[mj];
-                bool trigger = ((fi | fj) & MemberFlags.Trigger) != 0;
-                if (!trigger && ((fi | fj) & MemberFlags.DynamicBody) == 0)
-                    continue;
-                if (Physics.GetIgnoreLayerCollision(memberLayers[mi], memberLayers[mj]))
-                    continue;
-                // Member order is instance-id order.
-                bool iFirst = mi < mj;
-                var ci = sweepMembers[mi];
-                var cj = sweepMembers[mj];
-                candidates.Add(new Candidate { a = iFirst ? ci : cj, b = iFirst ? cj : ci, trigger = trigger });
-                if (trigger)
-                    continue;
-                int index = candidates.Count - 1;
-                if ((fi & MemberFlags.DynamicBody) != 0)
-                    bi!.candidatePairs.Add(index);
-                if ((fj & MemberFlags.DynamicBody) != 0)
-                    bj!.candidatePairs.Add(index);
+                if ((Vector128.GreaterThan(pi.min, pj.max) | Vector128.GreaterThan(pj.min, pi.max)) == Vector128<float>.Zero)
+                    AddCandidate(sweepOrder[i], sweepOrder[j]);
             }
         }
+    }
+
+    /// <summary>Members <paramref name="mi"/> and <paramref name="mj"/> overlap: a candidate unless one body, ignored layers or two unpushable solids.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void AddCandidate(int mi, int mj)
+    {
+        var bi = memberBodies[mi];
+        var bj = memberBodies[mj];
+        if (bi == bj)
+            return;
+        var fi = memberFlags[mi];
+        var fj = memberFlags[mj];
+        bool trigger = ((fi | fj) & MemberFlags.Trigger) != 0;
+        if (!trigger && ((fi | fj) & MemberFlags.DynamicBody) == 0)
+            return;
+        if (Physics.GetIgnoreLayerCollision(memberLayers[mi], memberLayers[mj]))
+            return;
+        // Member order is instance-id order.
+        bool iFirst = mi < mj;
+        var ci = sweepMembers[mi];
+        var cj = sweepMembers[mj];
+        candidates.Add(new Candidate { a = iFirst ? ci : cj, b = iFirst ? cj : ci, trigger = trigger });
+        if (trigger)
+            return;
+        int index = candidates.Count - 1;
+        if ((fi & MemberFlags.DynamicBody) != 0)
+            bi!.candidatePairs.Add(index);
+        if ((fj & MemberFlags.DynamicBody) != 0)
+            bj!.candidatePairs.Add(index);
     }
 
     static void Resolve(float dt)
