@@ -70,6 +70,16 @@ internal static class PhysicsWorld
         public Vector128<float> min, max;
     }
 
+    /// <summary>A sweep member's step data: its swept bounds and what the pair test asks of its collider.</summary>
+    struct Member
+    {
+        public SweepProxy proxy;
+        public float hi;
+        public Rigidbody? body;
+        public int layer;
+        public MemberFlags flags;
+    }
+
     [Flags]
     enum MemberFlags : byte
     {
@@ -84,11 +94,7 @@ internal static class PhysicsWorld
     // here in collider order: a crowd's pairs are found without visiting the colliders, their bodies or their objects.
     static Collider[] sweepMembers = new Collider[64];
     static float[] memberLo = new float[64];
-    static float[] memberHi = new float[64];
-    static SweepProxy[] memberProxies = new SweepProxy[64];
-    static Rigidbody?[] memberBodies = new Rigidbody?[64];
-    static MemberFlags[] memberFlags = new MemberFlags[64];
-    static int[] memberLayers = new int[64];
+    static Member[] members = new Member[64];
     static int[] sweepOrder = new int[64];
     static SweepProxy[] proxies = new SweepProxy[64];
     static float[] proxyLo = new float[64];
@@ -130,7 +136,7 @@ internal static class PhysicsWorld
         pooledFor = 0;
         sweepAxis = 2;
         Array.Clear(sweepMembers);
-        Array.Clear(memberBodies);
+        Array.Clear(members);
         sweepCount = 0;
         sweepMembershipDirty = false;
         candidates.Clear();
@@ -195,11 +201,7 @@ internal static class PhysicsWorld
     {
         Array.Resize(ref sweepMembers, size);
         memberLo = new float[size];
-        memberHi = new float[size];
-        memberProxies = new SweepProxy[size];
-        memberBodies = new Rigidbody?[size];
-        memberFlags = new MemberFlags[size];
-        memberLayers = new int[size];
+        Array.Resize(ref members, size);
         sweepOrder = new int[size];
         proxies = new SweepProxy[size];
         proxyLo = new float[size];
@@ -408,7 +410,10 @@ internal static class PhysicsWorld
             GrowSweep(Math.Max(colliders.Count, sweepMembers.Length * 2));
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         int spread = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        int axis = sweepAxis;
+        var into = members.AsSpan(0, colliders.Count);
+        var lo = memberLo.AsSpan(0, colliders.Count);
+        for (int i = 0; i < into.Length; i++)
         {
             var c = colliders[i];
             var min = c.shape.min - new Vector3(ContactOffset);
@@ -423,14 +428,16 @@ internal static class PhysicsWorld
                 flags |= MemberFlags.DynamicBody;
             }
             bool moving = body != null;
-            memberProxies[i] = new SweepProxy
-            {
-                min = Vector128.Create(min.X, min.Y, min.Z, moving ? 0f : 1f),
-                max = Vector128.Create(max.X, max.Y, max.Z, moving ? 2f : 0f),
-            };
-            memberBodies[i] = body;
-            memberFlags[i] = flags;
-            memberLayers[i] = c.layer;
+            ref var m = ref into[i];
+            m.proxy.min = Vector128.Create(min.X, min.Y, min.Z, moving ? 0f : 1f);
+            m.proxy.max = Vector128.Create(max.X, max.Y, max.Z, moving ? 2f : 0f);
+            lo[i] = Axis(min, axis);
+            m.hi = Axis(max, axis);
+            // Mostly the same body as last step: no store, so no write barrier.
+            if (m.body != body)
+                m.body = body;
+            m.flags = flags;
+            m.layer = c.layer;
             var mid = (min + max) * 0.5f;
             if (float.IsFinite(mid.X) && float.IsFinite(mid.Y) && float.IsFinite(mid.Z))
             {
@@ -444,11 +451,13 @@ internal static class PhysicsWorld
             var mean = sum / spread;
             ChooseSweepAxis(sumSq / spread - mean * mean);
         }
+        if (sweepAxis == axis)
+            return;
         for (int i = 0; i < colliders.Count; i++)
         {
-            ref readonly var p = ref memberProxies[i];
-            memberLo[i] = p.min.GetElement(sweepAxis);
-            memberHi[i] = p.max.GetElement(sweepAxis);
+            ref var m = ref members[i];
+            memberLo[i] = m.proxy.min.GetElement(sweepAxis);
+            m.hi = m.proxy.max.GetElement(sweepAxis);
         }
     }
 
@@ -475,7 +484,7 @@ internal static class PhysicsWorld
             sweepMembershipDirty = false;
             Array.Clear(sweepMembers, 0, sweepCount);
             if (sweepCount > colliders.Count)
-                Array.Clear(memberBodies, colliders.Count, sweepCount - colliders.Count);
+                Array.Clear(members, colliders.Count, sweepCount - colliders.Count);
             colliders.CopyTo(sweepMembers);
             sweepCount = colliders.Count;
             for (int m = 0; m < sweepCount; m++)
@@ -502,9 +511,9 @@ internal static class PhysicsWorld
         for (int i = 0; i < sweepCount; i++)
         {
             int m = sweepOrder[i];
-            proxies[i] = memberProxies[m];
+            proxies[i] = members[m].proxy;
             proxyLo[i] = memberLo[m];
-            proxyHi[i] = memberHi[m];
+            proxyHi[i] = members[m].hi;
         }
         // The scan stays in registers: a crowd's sweep meets many neighbours along the axis and few real pairs.
         int n = sweepCount;
@@ -531,16 +540,18 @@ internal static class PhysicsWorld
     [MethodImpl(MethodImplOptions.NoInlining)]
     static void AddCandidate(int mi, int mj)
     {
-        var bi = memberBodies[mi];
-        var bj = memberBodies[mj];
+        ref readonly var a = ref members[mi];
+        ref readonly var b = ref members[mj];
+        var bi = a.body;
+        var bj = b.body;
         if (bi == bj)
             return;
-        var fi = memberFlags[mi];
-        var fj = memberFlags[mj];
+        var fi = a.flags;
+        var fj = b.flags;
         bool trigger = ((fi | fj) & MemberFlags.Trigger) != 0;
         if (!trigger && ((fi | fj) & MemberFlags.DynamicBody) == 0)
             return;
-        if (Physics.GetIgnoreLayerCollision(memberLayers[mi], memberLayers[mj]))
+        if (Physics.GetIgnoreLayerCollision(a.layer, b.layer))
             return;
         // Member order is instance-id order.
         bool iFirst = mi < mj;
