@@ -28,9 +28,11 @@ internal static class PhysicsWorld
         public readonly ContactPair pair = pair;
     }
 
+    /// <summary>A pair, lower instance id first; <c>ma</c> and <c>mb</c> are their sweep member indices, so in the same order.</summary>
     struct Candidate
     {
         public Collider a, b;
+        public int ma, mb;
         public bool trigger;
     }
 
@@ -38,6 +40,7 @@ internal static class PhysicsWorld
     {
         public long key;
         public Collider a, b;
+        public int ma, mb;
         public bool trigger;
         public Vector3 normal, point;
         public float depth;
@@ -110,6 +113,10 @@ internal static class PhysicsWorld
     // This step's touches in key order: the keys are sorted with the touches' indices, not the touches themselves.
     static long[] touchKeys = new long[256];
     static int[] touchOrder = new int[256];
+    // A crowd's touches are put in key order by two counting passes over member indices instead.
+    const int CountingSortFrom = 128;
+    static int[] touchSpare = new int[256];
+    static int[] memberCounts = new int[65];
     static List<ContactPair> active = new();
     static List<ContactPair> nextActive = new();
     static readonly Stack<ContactPair> pairPool = new();
@@ -187,6 +194,7 @@ internal static class PhysicsWorld
         {
             touchKeys = new long[target * PairsPerCollider];
             touchOrder = new int[target * PairsPerCollider];
+            touchSpare = new int[target * PairsPerCollider];
         }
         active.EnsureCapacity(target * PairsPerCollider);
         nextActive.EnsureCapacity(target * PairsPerCollider);
@@ -202,6 +210,7 @@ internal static class PhysicsWorld
         Array.Resize(ref sweepMembers, size);
         memberLo = new float[size];
         Array.Resize(ref members, size);
+        memberCounts = new int[size + 1];
         sweepOrder = new int[size];
         proxies = new SweepProxy[size];
         proxyLo = new float[size];
@@ -557,7 +566,7 @@ internal static class PhysicsWorld
         bool iFirst = mi < mj;
         var ci = sweepMembers[mi];
         var cj = sweepMembers[mj];
-        candidates.Add(new Candidate { a = iFirst ? ci : cj, b = iFirst ? cj : ci, trigger = trigger });
+        candidates.Add(new Candidate { a = iFirst ? ci : cj, b = iFirst ? cj : ci, ma = iFirst ? mi : mj, mb = iFirst ? mj : mi, trigger = trigger });
         if (trigger)
             return;
         int index = candidates.Count - 1;
@@ -658,21 +667,58 @@ internal static class PhysicsWorld
             float depth = Narrowphase.Contact(c.a.shape, c.b.shape, out var n, out var p);
             if (c.trigger ? depth < 0f : depth < -ContactOffset)
                 continue;
-            touches.Add(new Touch { key = ContactPair.KeyOf(c.a, c.b), a = c.a, b = c.b, trigger = c.trigger, normal = n, point = p, depth = depth });
+            touches.Add(new Touch
+            {
+                key = ContactPair.KeyOf(c.a, c.b), a = c.a, b = c.b, ma = c.ma, mb = c.mb, trigger = c.trigger, normal = n, point = p, depth = depth,
+            });
         }
         int count = touches.Count;
         if (touchKeys.Length < count)
         {
             touchKeys = new long[count * 2];
             touchOrder = new int[count * 2];
+            touchSpare = new int[count * 2];
+        }
+        // A pair touches once per step, so the keys are unique and the order is the same however they are sorted.
+        if (count >= CountingSortFrom)
+        {
+            OrderTouchesByMembers(CollectionsMarshal.AsSpan(touches));
+            return;
         }
         for (int i = 0; i < count; i++)
         {
             touchKeys[i] = touches[i].key;
             touchOrder[i] = i;
         }
-        // A pair touches once per step, so the keys are unique and the order is the same however they are sorted.
         Array.Sort(touchKeys, touchOrder, 0, count);
+    }
+
+    /// <summary>
+    /// Key order by member indices (member order is instance-id order): a stable counting pass on the second member,
+    /// then one on the first, each linear in the touches and the members.
+    /// </summary>
+    static void OrderTouchesByMembers(ReadOnlySpan<Touch> all)
+    {
+        var counts = memberCounts.AsSpan(0, sweepCount + 1);
+        var bySecond = touchSpare.AsSpan(0, all.Length);
+        var order = touchOrder.AsSpan(0, all.Length);
+        counts.Clear();
+        for (int i = 0; i < all.Length; i++)
+            counts[all[i].mb + 1]++;
+        for (int m = 1; m < counts.Length; m++)
+            counts[m] += counts[m - 1];
+        for (int i = 0; i < all.Length; i++)
+            bySecond[counts[all[i].mb]++] = i;
+        counts.Clear();
+        for (int i = 0; i < all.Length; i++)
+            counts[all[i].ma + 1]++;
+        for (int m = 1; m < counts.Length; m++)
+            counts[m] += counts[m - 1];
+        for (int k = 0; k < bySecond.Length; k++)
+        {
+            int i = bySecond[k];
+            order[counts[all[i].ma]++] = i;
+        }
     }
 
     /// <summary>Merges this step's touches with the running contacts, both in key order, into enter, stay and exit events.</summary>

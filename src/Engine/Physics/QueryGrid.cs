@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace RunBrawl.Engine.Physics;
 
 /// <summary>
@@ -29,45 +32,54 @@ internal static class QueryGrid
         public readonly int layerBit = layerBit;
     }
 
-    /// <summary>A bucket and the union of its entries' layer bits, so a query skips a bucket holding none of its layers.</summary>
     sealed class Bucket(int capacity)
     {
         public CellEntry[] entries = new CellEntry[capacity];
         public int count;
-        public int layers;
 
         public void Add(in CellEntry e)
         {
             if (count == entries.Length)
                 Array.Resize(ref entries, count * 2);
             entries[count++] = e;
-            layers |= e.layerBit;
         }
 
-        public void Remove(Collider c)
+        /// <summary>Takes <paramref name="c"/> out, keeping the others' order; answers the union of the layer bits left.</summary>
+        public int Remove(Collider c)
         {
             int at = 0;
             while (at < count && entries[at].collider != (object)c)
                 at++;
-            if (at == count)
-                return;
-            count--;
-            Array.Copy(entries, at + 1, entries, at, count - at);
-            entries[count] = default;
-            layers = 0;
+            if (at < count)
+            {
+                count--;
+                Array.Copy(entries, at + 1, entries, at, count - at);
+                entries[count] = default;
+            }
+            int layers = 0;
             for (int i = 0; i < count; i++)
                 layers |= entries[i].layerBit;
+            return layers;
         }
 
         public void Clear()
         {
             Array.Clear(entries, 0, count);
             count = 0;
-            layers = 0;
         }
     }
 
-    static readonly Dictionary<long, Bucket> cells = new();
+    /// <summary>
+    /// A cell's bucket with the union of its entries' layer bits beside it in the table, so a query skips a cell holding
+    /// none of its layers without visiting the bucket.
+    /// </summary>
+    struct CellSlot
+    {
+        public Bucket bucket;
+        public int layers;
+    }
+
+    static readonly Dictionary<long, CellSlot> cells = new();
     static readonly Stack<Bucket> spareCells = new();
     static readonly List<Collider> wide = new();
     static readonly GatheredColliders gathered = new(GatherStock);
@@ -77,8 +89,8 @@ internal static class QueryGrid
     {
         foreach (var cell in cells.Values)
         {
-            cell.Clear();
-            spareCells.Push(cell);
+            cell.bucket.Clear();
+            spareCells.Push(cell.bucket);
         }
         cells.Clear();
         wide.Clear();
@@ -113,10 +125,11 @@ internal static class QueryGrid
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
             {
-                long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var cell))
-                    cells[key] = cell = spareCells.Count > 0 ? spareCells.Pop() : new Bucket(CellCapacity);
-                cell.Add(entry);
+                ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(cells, Key(x, z), out bool exists);
+                if (!exists)
+                    cell.bucket = spareCells.Count > 0 ? spareCells.Pop() : new Bucket(CellCapacity);
+                cell.bucket.Add(entry);
+                cell.layers |= entry.layerBit;
             }
     }
 
@@ -133,8 +146,11 @@ internal static class QueryGrid
         var area = c.gridArea;
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
-                if (cells.TryGetValue(Key(x, z), out var cell))
-                    cell.Remove(c);
+            {
+                ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(cells, Key(x, z));
+                if (!Unsafe.IsNullRef(ref cell))
+                    cell.layers = cell.bucket.Remove(c);
+            }
     }
 
     /// <summary>Files <paramref name="c"/> again after its object's layer changed.</summary>
@@ -183,10 +199,12 @@ internal static class QueryGrid
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var cell) || (cell.layers & layerMask) == 0)
+                ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(cells, Key(x, z));
+                if (Unsafe.IsNullRef(ref cell) || (cell.layers & layerMask) == 0)
                     continue;
-                var entries = cell.entries;
-                for (int i = 0; i < cell.count; i++)
+                var bucket = cell.bucket;
+                var entries = bucket.entries;
+                for (int i = 0; i < bucket.count; i++)
                 {
                     ref readonly var e = ref entries[i];
                     if ((layerMask & e.layerBit) != 0)
