@@ -13,6 +13,8 @@ public abstract class Collider : Behaviour
     Matrix4x4 syncedMatrix;
     bool shapeDirty = true;
     internal Rigidbody? body;
+    /// <summary>The body's object, kept with <see cref="body"/> so contact events find its receivers without visiting the body.</summary>
+    internal GameObject? bodyObject;
     internal bool registered;
     /// <summary>Its object's layer while registered, kept by the world so a crowd's queries need not visit the object.</summary>
     internal int layer;

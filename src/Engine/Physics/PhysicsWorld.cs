@@ -242,6 +242,7 @@ internal static class PhysicsWorld
         if (c.body != null)
             c.body.colliders.Remove(c);
         c.body = null;
+        c.bodyObject = null;
         attachmentsDirty = true;
         if (!dispatching)
             FlushPendingExits();
@@ -304,6 +305,7 @@ internal static class PhysicsWorld
         foreach (var c in colliders)
         {
             c.body = FindBody(c);
+            c.bodyObject = c.body?.gameObject;
             c.body?.colliders.Add(c);
         }
     }
@@ -911,9 +913,9 @@ internal static class PhysicsWorld
     {
         receivers.Clear();
         AddReceivers(c.gameObject, callbackBit);
-        var body = c.body ?? (c.registered ? null : FindBodyObjectOf(c));
-        if (body != null && body.gameObject != c.gameObject)
-            AddReceivers(body.gameObject, callbackBit);
+        var bodyObject = c.body != null ? c.bodyObject : c.registered ? null : FindBodyObjectOf(c)?.gameObject;
+        if (bodyObject != null && bodyObject != c.gameObject)
+            AddReceivers(bodyObject, callbackBit);
     }
 
     /// <summary>A collider that just left the world has lost its body link; its body still hears the exit.</summary>
