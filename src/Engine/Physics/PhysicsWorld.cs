@@ -701,26 +701,25 @@ internal static class PhysicsWorld
     /// </summary>
     static void OrderTouchesByMembers(ReadOnlySpan<Touch> all)
     {
-        var counts = memberCounts.AsSpan(0, sweepCount + 1);
-        var bySecond = touchSpare.AsSpan(0, all.Length);
         var order = touchOrder.AsSpan(0, all.Length);
+        var bySecond = touchSpare.AsSpan(0, all.Length);
+        for (int i = 0; i < order.Length; i++)
+            order[i] = i;
+        CountingPass(all, order, bySecond, second: true);
+        CountingPass(all, bySecond, order, second: false);
+    }
+
+    /// <summary>Lists the touches of <paramref name="from"/> into <paramref name="into"/> by their first or second member, keeping ties in order.</summary>
+    static void CountingPass(ReadOnlySpan<Touch> all, ReadOnlySpan<int> from, Span<int> into, bool second)
+    {
+        var counts = memberCounts.AsSpan(0, sweepCount + 1);
         counts.Clear();
-        for (int i = 0; i < all.Length; i++)
-            counts[all[i].mb + 1]++;
+        foreach (int i in from)
+            counts[(second ? all[i].mb : all[i].ma) + 1]++;
         for (int m = 1; m < counts.Length; m++)
             counts[m] += counts[m - 1];
-        for (int i = 0; i < all.Length; i++)
-            bySecond[counts[all[i].mb]++] = i;
-        counts.Clear();
-        for (int i = 0; i < all.Length; i++)
-            counts[all[i].ma + 1]++;
-        for (int m = 1; m < counts.Length; m++)
-            counts[m] += counts[m - 1];
-        for (int k = 0; k < bySecond.Length; k++)
-        {
-            int i = bySecond[k];
-            order[counts[all[i].ma]++] = i;
-        }
+        foreach (int i in from)
+            into[counts[second ? all[i].mb : all[i].ma]++] = i;
     }
 
     /// <summary>Merges this step's touches with the running contacts, both in key order, into enter, stay and exit events.</summary>
