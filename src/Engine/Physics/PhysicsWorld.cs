@@ -540,7 +540,7 @@ internal static class PhysicsWorld
                 if (lo[j] > end)
                     break;
                 ref readonly var pj = ref px[j];
-                // Apart on an axis, or both still; a NaN bound compares false, as it did axis by axis.
+                // Apart on an axis, or both still; a NaN bound never counts as apart.
                 if ((Vector128.GreaterThan(pi.min, pj.max) | Vector128.GreaterThan(pj.min, pi.max)) == Vector128<float>.Zero)
                     AddCandidate(sweepOrder[i], sweepOrder[j]);
             }
