@@ -52,6 +52,9 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a parent that pooled effects gather under does not grow its list mid-frame.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public void SetParent(Transform? newParent, bool worldPositionStays = true) =>
         World.Reparent(this, newParent, worldPositionStays);
 
