@@ -119,6 +119,8 @@ public class RectTransform : Transform
     /// <summary>Sets anchors, pivot and size at once; the anchored position is kept.</summary>
     public void SetLayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
     {
+        if (anchorMin == anchorMinValue && anchorMax == anchorMaxValue && pivot == pivotValue && sizeDelta == sizeDeltaValue)
+            return;
         Sync();
         anchorMinValue = anchorMin;
         anchorMaxValue = anchorMax;
