@@ -21,7 +21,12 @@ public class RectTransform : Transform
     bool ownDue = true;
     bool rectDue = true;
 
-    public RectTransform() => MarkLayoutVisit();
+    public RectTransform()
+    {
+        MarkLayoutVisit();
+        // Made with the object, so a pooled piece of UI shown for the first time mid-battle allocates nothing.
+        drawNode = new UI.UiDrawNode();
+    }
 
     public Vector2 anchorMin
     {

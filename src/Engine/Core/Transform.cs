@@ -73,6 +73,7 @@ public class Transform : Component
         parentTransform = newParent;
         newParent?.children.Add(this);
         BumpHierarchy();
+        UI.Canvas.HierarchyChanged();
         MarkDirty();
         MarkDrawVisit();
         ParentChanged();

@@ -66,9 +66,7 @@ public static class UiDrawList
         screenHeight = Screen.height;
         UiLayout.Apply();
         roots.Clear();
-        foreach (var c in Canvas.enabledCanvases)
-            if (c.isRootCanvas)
-                roots.Add(c);
+        roots.AddRange(Canvas.RootCanvases());
         roots.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.enableSequence.CompareTo(b.enableSequence));
         bool changed = screenChanged || !SameRoots();
         if (changed)
@@ -109,16 +107,36 @@ public static class UiDrawList
     {
         orders.Clear();
         int total = 0;
+        bool inOrder = true;
+        int last = int.MinValue;
         foreach (var c in roots)
         {
             var list = segments[c].items;
             total += list.Count;
             for (int i = 0; i < list.Count; i++)
             {
-                int at = orders.BinarySearch(list[i].sortingOrder);
+                int order = list[i].sortingOrder;
+                inOrder &= order >= last;
+                last = order;
+                if (orders.Count > 0 && orders[^1] == order)
+                    continue;
+                int at = orders.BinarySearch(order);
                 if (at < 0)
-                    orders.Insert(~at, list[i].sortingOrder);
+                    orders.Insert(~at, order);
             }
+        }
+        merged.Clear();
+        if (inOrder)
+        {
+            int shift = 0;
+            foreach (var c in roots)
+            {
+                var seg = segments[c];
+                foreach (var item in seg.items)
+                    merged.Add(shift == 0 ? item : item with { hierarchyIndex = item.hierarchyIndex + shift });
+                shift += seg.nodes;
+            }
+            return;
         }
         if (orderSlots.Length < orders.Count + 1)
             orderSlots = new int[Math.Max(orders.Count + 1, orderSlots.Length * 2)];
@@ -128,7 +146,6 @@ public static class UiDrawList
                 orderSlots[orders.BinarySearch(item.sortingOrder) + 1]++;
         for (int k = 1; k <= orders.Count; k++)
             orderSlots[k] += orderSlots[k - 1];
-        merged.Clear();
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(merged, total);
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(merged);
         int offset = 0;

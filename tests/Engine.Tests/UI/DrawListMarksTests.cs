@@ -31,6 +31,7 @@ public class DrawListMarksTests
     {
         var items = new List<UiDrawItem>();
         UiDrawList.Reset();
+        Canvas.HierarchyChanged();
         UiDrawList.Build(items);
         return items;
     }
@@ -153,6 +154,8 @@ public class DrawListMarksTests
     [InlineData("view scrolled off")]
     [InlineData("screen grows")]
     [InlineData("new canvas")]
+    [InlineData("nested canvas taken out to the scene")]
+    [InlineData("outer canvas switched off over a nested one")]
     [InlineData("rows changed one after another")]
     [InlineData("view scrolled, then a row before its rows hidden")]
     public void EachKindOfChangeGivesTheListAFullRebuildWouldGive(string change)
@@ -213,6 +216,18 @@ public class DrawListMarksTests
                 break;
             case "screen grows":
                 Screen.Set(1920, 1080);
+                break;
+            case "nested canvas taken out to the scene":
+            case "outer canvas switched off over a nested one":
+                var inner = panel.gameObject.AddComponent<Canvas>();
+                inner.overrideSorting = true;
+                inner.sortingOrder = 7;
+                host.Step();
+                UiDrawList.Build(new List<UiDrawItem>());
+                if (change == "nested canvas taken out to the scene")
+                    panel.SetParent(null, false);
+                else
+                    menu.enabled = false;
                 break;
             case "rows changed one after another":
                 // Copied branches are copied again from where the previous copy put them.
