@@ -49,6 +49,38 @@ internal static class GrabBench
         Console.WriteLine($"  grab battle: {data.curKillEnemyNum - kills} kills, {held} frames with an enemy in the hand, {data.curAttackModeEnemyNum} enemies standing");
     }
 
+    /// <summary>
+    /// The same full room for a fixed number of frames with no clock in it: prints the kills and where every enemy and the
+    /// hero stand, so a change meant to keep the battle as it was can be checked against the build before it.
+    /// </summary>
+    public static void Replay(int frames)
+    {
+        using var host = new EngineHost();
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate("HudRoom0");
+        host.Step(1);
+        var room = Keeper.FirstRoom();
+        host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
+        var keeper = new Keeper(room);
+        var data = Data.self!;
+        for (int i = 0; i < frames; i++)
+        {
+            keeper.KeepGoing();
+            host.Step();
+        }
+        double sum = 0;
+        int standing = 0;
+        foreach (var e in GameObject.FindObjectsOfType<NormalEnemy>())
+        {
+            var p = e.transform.position;
+            sum += p.X * 1.0 + p.Y * 3.0 + p.Z * 7.0;
+            standing++;
+        }
+        var h = Player.self!.transform.position;
+        Console.WriteLine(FormattableString.Invariant(
+            $"replay of the full room, {frames} frames: {data.curKillEnemyNum} kills, {data.curComboNum} combo, {standing} enemies at {sum:R}, hero at ({h.X:R}, {h.Y:R}, {h.Z:R})"));
+    }
+
     /// <summary>The frame's script of the full room: called before each frame once the room has started.</summary>
     internal sealed class Keeper(SceneModePoint room)
     {
