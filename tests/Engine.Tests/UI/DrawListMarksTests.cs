@@ -154,6 +154,7 @@ public class DrawListMarksTests
     [InlineData("view scrolled off")]
     [InlineData("screen grows")]
     [InlineData("new canvas")]
+    [InlineData("viewport moved inside its scroll view")]
     [InlineData("nested canvas taken out to the scene")]
     [InlineData("outer canvas switched off over a nested one")]
     [InlineData("rows changed one after another")]
@@ -217,6 +218,15 @@ public class DrawListMarksTests
             case "screen grows":
                 Screen.Set(1920, 1080);
                 break;
+            case "viewport moved inside its scroll view":
+                // The rows beside the viewport are clipped by it without anything on them changing.
+                var view = menu.transform.Find("Panel/View")!;
+                var port = UiFixture.Rect("Port", view, Vector2.Zero, new Vector2(300f, 40f));
+                view.GetComponent<ScrollRect>()!.viewport = port;
+                host.Step();
+                UiDrawList.Build(new List<UiDrawItem>());
+                port.localPosition += new Vector3(0f, 30f, 0f);
+                break;
             case "nested canvas taken out to the scene":
             case "outer canvas switched off over a nested one":
                 var inner = panel.gameObject.AddComponent<Canvas>();
@@ -257,5 +267,77 @@ public class DrawListMarksTests
         UiDrawList.Build(kept);
 
         Assert.Equal(Fresh(), kept);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ManyChangesFrameAfterFrameKeepTheListAFullRebuildWouldGive(int seed)
+    {
+        var (host, menu, hud) = Build();
+        using var _h = host;
+        var rng = new Random(seed);
+        var nodes = new List<Transform>();
+        foreach (var root in new[] { menu.transform, hud.transform })
+            for (int i = 0; i < 4; i++)
+            {
+                var box = UiFixture.Panel("Box" + i, root, new Vector2(30f * i, 0f), new Vector2(60f, 60f));
+                nodes.Add(box.transform);
+                for (int k = 0; k < 3; k++)
+                    nodes.Add(UiFixture.Panel("Item" + k, box.transform, new Vector2(0f, 10f * k), new Vector2(20f, 8f)).transform);
+            }
+        var inner = nodes[5].gameObject.AddComponent<Canvas>();
+        inner.overrideSorting = true;
+        inner.sortingOrder = 2;
+        nodes[9].gameObject.AddComponent<CanvasGroup>();
+        nodes[13].gameObject.AddComponent<ScrollRect>();
+        nodes.AddRange(new[] { menu.transform.Find("Panel")!, menu.transform.Find("Panel/View")!, menu.transform.Find("Panel/View/Row0")! });
+        var kept = new List<UiDrawItem>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            for (int n = rng.Next(1, 4); n > 0; n--)
+            {
+                var t = nodes[rng.Next(nodes.Count)];
+                switch (rng.Next(7))
+                {
+                    case 0:
+                        t.localPosition += new Vector3(rng.Next(-5, 6), rng.Next(-5, 6), rng.Next(-1, 2));
+                        break;
+                    case 1:
+                        t.gameObject.SetActive(!t.gameObject.activeSelf);
+                        break;
+                    case 2:
+                        t.SetSiblingIndex(rng.Next(4));
+                        break;
+                    case 3:
+                        var img = t.GetComponent<Image>();
+                        if (img != null)
+                            img.enabled = !img.enabled;
+                        break;
+                    case 4:
+                        var to = nodes[rng.Next(nodes.Count)];
+                        if (!to.IsChildOf(t))
+                            t.SetParent(to, false);
+                        break;
+                    case 5:
+                        if (t.GetComponent<CanvasGroup>() is { } g)
+                            g.alpha = rng.Next(1, 5) / 4f;
+                        else if (t.GetComponent<Canvas>() is { } c)
+                            c.sortingOrder = rng.Next(-2, 8);
+                        break;
+                    case 6:
+                        ((RectTransform)t).sizeDelta += new Vector2(rng.Next(-4, 5), 0f);
+                        break;
+                }
+            }
+            host.Step();
+            UiDrawList.Build(kept);
+            if (frame % 10 == 9)
+            {
+                Assert.Equal(Fresh(), kept);
+                UiDrawList.Build(kept);
+            }
+        }
     }
 }
