@@ -30,6 +30,9 @@ public class Transform : Component
     internal bool layoutVisit;
     // Marked up to the root when anything the UI draw list reads here changed; the root canvas's mark says rebuild it.
     internal bool drawVisit;
+    // Set only where the change was: this object's branch is walked afresh, its unmarked siblings' items are kept.
+    internal bool drawChanged;
+    internal UI.UiDrawNode? drawNode;
 
     public Transform? parent
     {
@@ -73,6 +76,7 @@ public class Transform : Component
         parentTransform = newParent;
         newParent?.children.Add(this);
         BumpHierarchy();
+        UI.Canvas.HierarchyChanged();
         MarkDirty();
         MarkDrawVisit();
         ParentChanged();
@@ -134,8 +138,12 @@ public class Transform : Component
             return;
         }
         var list = parentTransform.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        int from = list.IndexOf(this);
+        int to = Math.Clamp(index, 0, list.Count - 1);
+        if (from == to)
+            return;
+        list.RemoveAt(from);
+        list.Insert(to, this);
         MarkDrawVisit();
     }
 
@@ -148,6 +156,9 @@ public class Transform : Component
         get => localPos;
         set
         {
+            // An equal write changes nothing, so it marks nothing: menus write unchanged places every frame.
+            if (value == localPos)
+                return;
             localPos = value;
             MarkDirty();
             MarkDrawVisit();
@@ -160,7 +171,10 @@ public class Transform : Component
         get => localRot;
         set
         {
-            localRot = Quaternion.Normalize(value);
+            var q = Quaternion.Normalize(value);
+            if (q == localRot)
+                return;
+            localRot = q;
             MarkDirty();
             MarkDrawVisit();
         }
@@ -171,6 +185,8 @@ public class Transform : Component
         get => localScl;
         set
         {
+            if (value == localScl)
+                return;
             localScl = value;
             MarkDirty();
             MarkDrawVisit();
@@ -191,6 +207,9 @@ public class Transform : Component
                 localPosition = value;
                 return;
             }
+            // The round trip through the parent's inverse can move an unchanged place by a rounding step.
+            if (value == position)
+                return;
             localPosition = parentTransform.InverseTransformPoint(value);
         }
     }
@@ -204,6 +223,8 @@ public class Transform : Component
         }
         set
         {
+            if (parentTransform != null && Quaternion.Normalize(value) == rotation)
+                return;
             localRotation = parentTransform == null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
         }
     }
@@ -329,6 +350,7 @@ public class Transform : Component
 
     internal void MarkDrawVisit()
     {
+        drawChanged = true;
         drawVisit = true;
         for (var t = parentTransform; t != null && !t.drawVisit; t = t.parentTransform)
             t.drawVisit = true;
