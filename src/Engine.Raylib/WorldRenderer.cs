@@ -73,7 +73,7 @@ internal sealed class WorldRenderer
                 if (r is ShapeRenderer s)
                     DrawShape(s);
                 else
-                    DrawModel((ModelRenderer)r);
+                    DrawModel((ModelRenderer)r, frustum);
             }
             gpu.EndPass();
             // See-through effects last, over the solid pass.
@@ -150,7 +150,8 @@ internal sealed class WorldRenderer
         DrawPrimitive(s.shape, s.size, s.center, s.transform.localToWorldMatrix, mat.color, mat);
     }
 
-    void DrawModel(ModelRenderer m)
+    /// <summary>Draws a model's parts; with a <paramref name="frustum"/>, only those inside it (a cloud lane spans three screens).</summary>
+    void DrawModel(ModelRenderer m, in Frustum? frustum = null)
     {
         var model = m.model;
         if (model == null || m.PosedPartCount != model.PartCount)
@@ -161,6 +162,8 @@ internal sealed class WorldRenderer
         var parts = model.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
+            if (frustum is { } f && !f.Intersects(m.PartBounds(i, world)))
+                continue;
             var part = parts[i];
             DrawPrimitive(part.shape, part.size, part.center, m.GetPartMatrix(i) * world, part.color * tint, mat);
         }
