@@ -238,8 +238,8 @@ internal sealed class FrameRecording
                     case DrawOp.DisableVertexArray:
                         RlglCalls.DisableVertexArray();
                         break;
-                    case DrawOp.DrawVertexArray:
-                        RlglCalls.DrawVertexArray(Take<int>(ref at), Take<int>(ref at));
+                    case DrawOp.DrawVertexArrayElements:
+                        RlglCalls.DrawVertexArrayElements(Take<int>(ref at), Take<int>(ref at));
                         break;
                     case DrawOp.SetUniform:
                     {
@@ -296,7 +296,7 @@ internal enum DrawOp : byte
     DisableTexture,
     EnableVertexArray,
     DisableVertexArray,
-    DrawVertexArray,
+    DrawVertexArrayElements,
     SetUniform,
     SetUniformMatrix,
     BeginBlendMode,

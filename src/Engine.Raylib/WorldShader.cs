@@ -141,7 +141,7 @@ internal sealed unsafe class WorldShader
         Rlgl.SetUniformMatrix(normalLoc, Matrix4x4.Transpose(inverse));
         Rlgl.SetUniformMatrix(mvpLoc, viewProjection * window);
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3);
     }
 
     static void SetVec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
@@ -158,25 +158,27 @@ internal sealed unsafe class WorldShader
         return mesh;
     }
 
-    /// <summary>Copies the triangle list into raylib-owned memory (freed by UnloadMesh) and uploads it.</summary>
+    /// <summary>Copies the indexed triangles into raylib-owned memory (freed by UnloadMesh) and uploads them.</summary>
     public static Mesh Upload(ShapeMeshes.MeshData data)
     {
         int n = data.positions.Length;
         var mesh = new Mesh
         {
             VertexCount = n,
-            TriangleCount = n / 3,
+            TriangleCount = data.TriangleCount,
             Vertices = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float))),
             Normals = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float))),
             TexCoords = (float*)Rl.MemAlloc((uint)(n * 2 * sizeof(float))),
-            // The face's centre rides in the tangent slot: point lights shade a face by its centre, one tone per face.
+            // The face's centre rides in the tangent slot.
             Tangents = (float*)Rl.MemAlloc((uint)(n * 4 * sizeof(float))),
+            Indices = (ushort*)Rl.MemAlloc((uint)(data.indices.Length * sizeof(ushort))),
         };
         for (int i = 0; i < n; i++)
         {
             var p = data.positions[i];
             var q = data.normals[i];
             var t = data.uvs[i];
+            var mid = data.centres[i];
             mesh.Vertices[i * 3] = p.X;
             mesh.Vertices[i * 3 + 1] = p.Y;
             mesh.Vertices[i * 3 + 2] = p.Z;
@@ -185,13 +187,12 @@ internal sealed unsafe class WorldShader
             mesh.Normals[i * 3 + 2] = q.Z;
             mesh.TexCoords[i * 2] = t.X;
             mesh.TexCoords[i * 2 + 1] = t.Y;
-            int f = i - i % 3;
-            var mid = (data.positions[f] + data.positions[f + 1] + data.positions[f + 2]) / 3f;
             mesh.Tangents[i * 4] = mid.X;
             mesh.Tangents[i * 4 + 1] = mid.Y;
             mesh.Tangents[i * 4 + 2] = mid.Z;
             mesh.Tangents[i * 4 + 3] = 1f;
         }
+        data.indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, data.indices.Length));
         Rl.UploadMesh(ref mesh, false);
         return mesh;
     }
