@@ -16,12 +16,30 @@ internal sealed class WorldRenderer
     /// <summary>Parts whose largest world extent is below this use the coarse tessellation (eyes, coins, studs).</summary>
     const float SmallPart = 0.3f;
 
+    /// <summary>
+    /// A round part a world camera shows less than this many pixels across uses the coarse tessellation too: ten
+    /// segments keep its outline within about a pixel of the fine one.
+    /// </summary>
+    internal const float CoarseBelowPixels = 40f;
+
+    /// <summary>Where a world camera looks from, and the pixels one unit spans at unit depth (at any depth when orthographic).</summary>
+    internal readonly record struct View(Vector3 position, Vector3 forward, float pixelsPerUnit, bool orthographic)
+    {
+        public static View Of(Camera cam, int screenHeight)
+        {
+            var t = cam.transform;
+            float half = cam.orthographic ? cam.orthographicSize : MathF.Tan(cam.fieldOfView * Mathx.Deg2Rad / 2f);
+            return new View(t.position, t.forward, screenHeight / (2f * MathF.Max(half, 1e-6f)), cam.orthographic);
+        }
+    }
+
     readonly List<Camera> cameras = new();
     readonly WorldLighting lighting = new();
     readonly EffectDrawer effects = new();
     internal readonly WorldShader gpu = new();
 
     bool inCanvas;
+    View view;
 
     internal static Vector3 Out(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -59,6 +77,7 @@ internal sealed class WorldRenderer
                 Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
             };
             var frustum = cam.CalculateFrustum();
+            view = View.Of(cam, Screen.height);
             Rl.BeginMode3D(rlCam);
             // Mirroring z flips winding; shapes are closed, so both sides are drawn.
             Rlgl.DrawRenderBatchActive();
@@ -171,21 +190,22 @@ internal sealed class WorldRenderer
 
     void DrawPrimitive(ShapeKind shape, Vector3 size, Vector3 center, Matrix4x4 m, Color color, Material mat)
     {
+        var drawn = Renderer.DrawnSize(shape, size);
+        bool coarse = IsSmall(drawn, m) || !inCanvas && PixelsAcross(shape, drawn, center, m, view) < CoarseBelowPixels;
         ShapeMeshes.MeshData mesh;
         Matrix4x4 local;
         if (shape == ShapeKind.Capsule)
         {
             // Diameter size.x, full height size.y (never below the diameter): a unit-diameter capsule scaled evenly.
-            float d = size.X;
-            float h = MathF.Max(size.Y, d);
-            float tube = d > 1e-6f ? (h - d) / d : 0f;
+            float d = drawn.X;
+            float tube = d > 1e-6f ? (drawn.Y - d) / d : 0f;
             local = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(center) * m;
-            mesh = ShapeMeshes.Capsule(tube, IsSmall(new Vector3(d, h, d), m));
+            mesh = ShapeMeshes.Capsule(tube, coarse);
         }
         else
         {
             local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center) * m;
-            mesh = ShapeMeshes.For(shape, IsSmall(size, m));
+            mesh = ShapeMeshes.For(shape, coarse);
         }
         var albedo = inCanvas ? CanvasLook(color) : new Vector4(color.r, color.g, color.b, color.a);
         var uv = new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y);
@@ -202,6 +222,24 @@ internal sealed class WorldRenderer
         float a = Math.Clamp(c.a, 0f, 1f);
         float k = a * a * a;
         return new Vector4(c.r * k, c.g * k, c.b * k, a * a);
+    }
+
+    /// <summary>
+    /// How many pixels across <paramref name="view"/> shows the round part of a shape of <paramref name="drawn"/> size
+    /// at <paramref name="center"/> under <paramref name="m"/>: a sphere's largest extent, a capsule's or cylinder's
+    /// diameter (its length needs no segments). Infinite for a part reaching the camera or behind it.
+    /// </summary>
+    internal static float PixelsAcross(ShapeKind shape, Vector3 drawn, Vector3 center, in Matrix4x4 m, in View view)
+    {
+        float sx = new Vector3(m.M11, m.M12, m.M13).Length() * drawn.X;
+        float sy = new Vector3(m.M21, m.M22, m.M23).Length() * drawn.Y;
+        float sz = new Vector3(m.M31, m.M32, m.M33).Length() * drawn.Z;
+        float across = shape is ShapeKind.Capsule or ShapeKind.Cylinder ? MathF.Max(sx, sz) : MathF.Max(sx, MathF.Max(sy, sz));
+        if (view.orthographic)
+            return across * view.pixelsPerUnit;
+        float depth = Vector3.Dot(Vector3.Transform(center, m) - view.position, view.forward);
+        float reach = MathF.Max(sx, MathF.Max(sy, sz)) * 0.5f;
+        return depth <= reach ? float.PositiveInfinity : across / depth * view.pixelsPerUnit;
     }
 
     /// <summary>Whether every world extent of a <paramref name="size"/> box under <paramref name="m"/> is below <see cref="SmallPart"/>.</summary>
