@@ -214,6 +214,9 @@ internal sealed class FrameRecording
                     case DrawOp.DisableBackfaceCulling:
                         RlglCalls.DisableBackfaceCulling();
                         break;
+                    case DrawOp.SetCullFace:
+                        RlglCalls.SetCullFace(Take<int>(ref at));
+                        break;
                     case DrawOp.SetClipPlanes:
                         RlglCalls.SetClipPlanes(Take<double>(ref at), Take<double>(ref at));
                         break;
@@ -304,4 +307,5 @@ internal enum DrawOp : byte
     ColorMask,
     ClearScreenBuffers,
     SetBlendFactors,
+    SetCullFace,
 }

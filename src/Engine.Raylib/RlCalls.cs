@@ -237,6 +237,13 @@ internal static unsafe class RlglCalls
         FrameRecording.Current?.Op(DrawOp.DisableBackfaceCulling);
     }
 
+    /// <summary>Which faces culling removes: rlgl's mode 0 the front faces, 1 the back faces (its default).</summary>
+    public static void SetCullFace(int mode)
+    {
+        G.SetCullFace(mode);
+        FrameRecording.Current?.Add(DrawOp.SetCullFace, mode);
+    }
+
     public static void ColorMask(bool r, bool g, bool b, bool a)
     {
         G.ColorMask(r, g, b, a);

@@ -4,7 +4,8 @@ using RunBrawl.Engine.Rendering;
 namespace RunBrawl.Engine.Raylib;
 
 /// <summary>
-/// Unit shapes as indexed triangle lists in the shape's local space (engine axes). Shading is flat and takes each
+/// Unit shapes as indexed triangle lists in the shape's local space (engine axes), wound alike: seen from outside, a
+/// face's corners run counter-clockwise (in right-handed terms). Shading is flat and takes each
 /// triangle's last corner (the provoking vertex): that corner carries its face's normal, turned away from the centre
 /// of its piece, and the face's centre; the other corners are shared with neighbouring faces, so the vertex stage runs
 /// about once per face instead of three times. Texture coordinates are 0-1 with the origin bottom-left.
@@ -79,7 +80,10 @@ internal static class ShapeMeshes
         readonly List<(Vector3 p, Vector2 uv)> corners = new();
         readonly List<Vector3> faceNormals = new();
 
-        /// <summary>One triangle, its normal facing away from <paramref name="centre"/> (or along <paramref name="facing"/> when given).</summary>
+        /// <summary>
+        /// One triangle facing away from <paramref name="centre"/> (or along <paramref name="facing"/> when given): its
+        /// corners are turned so that (b − a) × (c − a) points that way, and so is its normal.
+        /// </summary>
         public void Tri(Vector3 a, Vector3 b, Vector3 c, Vector2 ua, Vector2 ub, Vector2 uc, Vector3 centre, Vector3? facing = null)
         {
             var n = Vector3.Cross(b - a, c - a);
@@ -89,7 +93,11 @@ internal static class ShapeMeshes
             n /= len;
             var away = facing ?? (a + b + c) / 3f - centre;
             if (Vector3.Dot(n, away) < 0f)
+            {
                 n = -n;
+                (b, c) = (c, b);
+                (ub, uc) = (uc, ub);
+            }
             corners.AddRange([(a, ua), (b, ub), (c, uc)]);
             faceNormals.Add(n);
         }

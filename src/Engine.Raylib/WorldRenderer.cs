@@ -22,15 +22,23 @@ internal sealed class WorldRenderer
     /// </summary>
     internal const float CoarseBelowPixels = 40f;
 
-    /// <summary>Where a world camera looks from, and the pixels one unit spans at unit depth (at any depth when orthographic).</summary>
-    internal readonly record struct View(Vector3 position, Vector3 forward, float pixelsPerUnit, bool orthographic)
+    /// <summary>
+    /// Where a world camera looks from, the pixels one unit spans at unit depth (at any depth when orthographic), and the
+    /// depth of the plane the window clips at.
+    /// </summary>
+    internal readonly record struct View(Vector3 position, Vector3 forward, float pixelsPerUnit, bool orthographic, float near = 0f)
     {
-        public static View Of(Camera cam, int screenHeight)
+        public static View Of(Camera cam, int screenHeight, float clipNear)
         {
             var t = cam.transform;
             float half = cam.orthographic ? cam.orthographicSize : MathF.Tan(cam.fieldOfView * Mathx.Deg2Rad / 2f);
-            return new View(t.position, t.forward, screenHeight / (2f * MathF.Max(half, 1e-6f)), cam.orthographic);
+            return new View(t.position, t.forward, screenHeight / (2f * MathF.Max(half, 1e-6f)), cam.orthographic,
+                MathF.Max(cam.nearClipPlane, clipNear));
         }
+
+        /// <summary>Whether all of <paramref name="b"/> lies past the near plane: the camera is outside it and no clip opens it.</summary>
+        public bool Beyond(in Physics.Bounds b) =>
+            Vector3.Dot(forward, b.center - position) - Vector3.Dot(Vector3.Abs(forward), b.extents) > near;
     }
 
     readonly List<Camera> cameras = new();
@@ -77,9 +85,9 @@ internal sealed class WorldRenderer
                 Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
             };
             var frustum = cam.CalculateFrustum();
-            view = View.Of(cam, Screen.height);
+            view = View.Of(cam, Screen.height, (float)Rlgl.GetCullDistanceNear());
             Rl.BeginMode3D(rlCam);
-            // Mirroring z flips winding; shapes are closed, so both sides are drawn.
+            // Culling is chosen per shape in the pass (see DrawPrimitive); effects show both sides.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             var list = Renderer.active;
@@ -209,7 +217,11 @@ internal sealed class WorldRenderer
         }
         var albedo = inCanvas ? CanvasLook(color) : new Vector4(color.r, color.g, color.b, color.a);
         var uv = new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y);
-        gpu.Draw(mesh, local, albedo, uv, mat.mainTexture);
+        // Only the outside of a closed, opaque, untextured shape can show, while the camera stands outside it: there
+        // its far faces are hidden anyway. See-through colours and textures keep both sides.
+        bool outsideOnly = !inCanvas && shape != ShapeKind.Quad && albedo.W >= 1f && mat.mainTexture == null
+            && view.Beyond(Renderer.BoxBounds(center, drawn, m));
+        gpu.Draw(mesh, local, albedo, uv, mat.mainTexture, outsideOnly);
     }
 
     /// <summary>

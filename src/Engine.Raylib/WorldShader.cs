@@ -30,6 +30,9 @@ internal sealed unsafe class WorldShader
     uint boundTexture;
     Matrix4x4 viewProjection;
     bool inPass;
+    // rlgl's face modes; NoCull while culling is off (as a pass starts).
+    const int CullFront = 0, CullBack = 1, NoCull = -1;
+    int cull = NoCull;
 
     public Shader Shader => shader;
 
@@ -102,6 +105,7 @@ internal sealed unsafe class WorldShader
         boundTexture = uint.MaxValue;
         // Each pass sends its own first values, so a pass (and a recorded frame) stands alone.
         sentAlbedo = sentUv = new Vector4(float.NaN);
+        cull = NoCull;
         inPass = true;
     }
 
@@ -110,13 +114,18 @@ internal sealed unsafe class WorldShader
         if (!inPass)
             return;
         inPass = false;
+        Cull(NoCull);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
-    /// <summary>Draws <paramref name="data"/> placed by <paramref name="model"/> (engine axes; mirrored here), inside a pass.</summary>
-    public void Draw(ShapeMeshes.MeshData data, in Matrix4x4 model, Vector4 albedo, Vector4 uv, Engine.Texture2D? texture)
+    /// <summary>
+    /// Draws <paramref name="data"/> placed by <paramref name="model"/> (engine axes; mirrored here), inside a pass. With
+    /// <paramref name="outsideOnly"/> the faces turned away from the camera are culled (a closed, opaque shape seen
+    /// from outside shows none of them); which winding that is follows the placement's handedness.
+    /// </summary>
+    public void Draw(ShapeMeshes.MeshData data, in Matrix4x4 model, Vector4 albedo, Vector4 uv, Engine.Texture2D? texture, bool outsideOnly = false)
     {
         var mesh = MeshFor(data);
         if (albedo != sentAlbedo)
@@ -136,12 +145,34 @@ internal sealed unsafe class WorldShader
             boundTexture = tex.Id;
         }
         var window = ToWindow(model);
+        // The meshes wind counter-clockwise from outside in engine axes; the z mirror (or a mirrored placement) turns that.
+        Cull(!outsideOnly ? NoCull : window.GetDeterminant() < 0f ? CullFront : CullBack);
         Matrix4x4.Invert(window, out var inverse);
         Rlgl.SetUniformMatrix(modelLoc, window);
         Rlgl.SetUniformMatrix(normalLoc, Matrix4x4.Transpose(inverse));
         Rlgl.SetUniformMatrix(mvpLoc, viewProjection * window);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3);
+    }
+
+    void Cull(int mode)
+    {
+        if (mode == cull)
+            return;
+        if (mode == NoCull)
+        {
+            Rlgl.DisableBackfaceCulling();
+            // What the rest of the frame expects once culling is on again.
+            if (cull == CullFront)
+                Rlgl.SetCullFace(CullBack);
+        }
+        else
+        {
+            if (cull == NoCull)
+                Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(mode);
+        }
+        cull = mode;
     }
 
     static void SetVec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);

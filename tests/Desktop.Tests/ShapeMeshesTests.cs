@@ -36,7 +36,8 @@ public sealed class ShapeMeshesTests
             int last = mesh.indices[f * 3 + 2];
             var c = mesh.positions[last];
             var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            Assert.True(MathF.Abs(Vector3.Dot(n, mesh.normals[last])) > 0.9999f, $"{shape} face {f}: its last corner carries another face's normal");
+            // The winding agrees with the normal, so culling by winding hides only the faces turned away.
+            Assert.True(Vector3.Dot(n, mesh.normals[last]) > 0.9999f, $"{shape} face {f}: its last corner carries another face's normal, or it is wound inside out");
             Assert.True(Vector3.Distance((a + b + c) / 3f, mesh.centres[last]) < 1e-5f, $"{shape} face {f}: its last corner carries another face's centre");
             Assert.True(lasts.Add(last), $"{shape} face {f}: its last corner is another face's too");
         }

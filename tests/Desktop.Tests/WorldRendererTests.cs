@@ -33,4 +33,16 @@ public sealed class WorldRendererTests
         var flat = Eye with { orthographic = true, pixelsPerUnit = 50f };
         Assert.Equal(50f, WorldRenderer.PixelsAcross(ShapeKind.Sphere, size, Vector3.Zero, Matrix4x4.CreateTranslation(0f, 0f, 300f), flat), 3);
     }
+
+    [Theory]
+    [InlineData("wholly ahead", 0f, 0f, 5f, 1f, true)]
+    [InlineData("cut by the near plane", 0f, 0f, 0.6f, 1f, false)]
+    [InlineData("around the camera", 0f, 0f, 0f, 4f, false)]
+    [InlineData("behind the camera", 0f, 0f, -5f, 1f, false)]
+    [InlineData("off to the side but ahead", 30f, 0f, 5f, 1f, true)]
+    public void OnlyAPartWhollyPastTheNearPlaneIsSeenFromOutside(string what, float x, float y, float z, float size, bool beyond)
+    {
+        var eye = Eye with { near = 0.3f };
+        Assert.True(beyond == eye.Beyond(new RunBrawl.Engine.Physics.Bounds(new Vector3(x, y, z), new Vector3(size))), what);
+    }
 }
