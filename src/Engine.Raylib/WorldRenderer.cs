@@ -243,24 +243,26 @@ internal sealed class WorldRenderer
     /// </summary>
     internal static float PixelsAcross(ShapeKind shape, Vector3 drawn, Vector3 center, in Matrix4x4 m, in View view)
     {
-        float sx = new Vector3(m.M11, m.M12, m.M13).Length() * drawn.X;
-        float sy = new Vector3(m.M21, m.M22, m.M23).Length() * drawn.Y;
-        float sz = new Vector3(m.M31, m.M32, m.M33).Length() * drawn.Z;
-        float across = shape is ShapeKind.Capsule or ShapeKind.Cylinder ? MathF.Max(sx, sz) : MathF.Max(sx, MathF.Max(sy, sz));
+        var e = WorldExtents(drawn, m);
+        float largest = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+        float across = shape is ShapeKind.Capsule or ShapeKind.Cylinder ? MathF.Max(e.X, e.Z) : largest;
         if (view.orthographic)
             return across * view.pixelsPerUnit;
         float depth = Vector3.Dot(Vector3.Transform(center, m) - view.position, view.forward);
-        float reach = MathF.Max(sx, MathF.Max(sy, sz)) * 0.5f;
-        return depth <= reach ? float.PositiveInfinity : across / depth * view.pixelsPerUnit;
+        return depth <= largest * 0.5f ? float.PositiveInfinity : across / depth * view.pixelsPerUnit;
     }
+
+    /// <summary>The world lengths of a <paramref name="size"/> box's local axes under <paramref name="m"/>.</summary>
+    static Vector3 WorldExtents(Vector3 size, in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length() * size.X,
+        new Vector3(m.M21, m.M22, m.M23).Length() * size.Y,
+        new Vector3(m.M31, m.M32, m.M33).Length() * size.Z);
 
     /// <summary>Whether every world extent of a <paramref name="size"/> box under <paramref name="m"/> is below <see cref="SmallPart"/>.</summary>
     static bool IsSmall(Vector3 size, in Matrix4x4 m)
     {
-        float sx = new Vector3(m.M11, m.M12, m.M13).Length() * size.X;
-        float sy = new Vector3(m.M21, m.M22, m.M23).Length() * size.Y;
-        float sz = new Vector3(m.M31, m.M32, m.M33).Length() * size.Z;
-        return MathF.Max(sx, MathF.Max(sy, sz)) < SmallPart;
+        var e = WorldExtents(size, m);
+        return MathF.Max(e.X, MathF.Max(e.Y, e.Z)) < SmallPart;
     }
 
     public void Unload() => gpu.Unload();
