@@ -886,7 +886,9 @@ public partial class GamePanel : Behaviour
         if (listener != null)
             listener.enabled = true;
         SetStopBtn(true);
-        if (data.curChapterI == 1 && data.savePassChapterI <= 0)
+        // The lesson points at the pet button; with it hidden (nothing passed yet, a direct start) it would hold the
+        // paused game with nothing to tap.
+        if (data.curChapterI == 1 && data.savePassChapterI <= 0 && petSkillBtn != null && petSkillBtn.activeInHierarchy)
         {
             var teach = UiMgr.Self?.teachPanel;
             var panel = teach != null ? teach.GetComponent<TeachPanel>() : null;

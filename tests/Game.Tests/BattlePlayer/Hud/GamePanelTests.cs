@@ -126,6 +126,28 @@ public sealed class GamePanelTests
         Assert.True(hero.transform.position.Z < z - 0.5f);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    // A direct start into chapter 1 on a new save: no pet button, so no lesson holding the game with nothing to tap.
+    [InlineData(-1, false)]
+    public void ChapterOnesPetLessonStartsWithThePetButtonsRevealOnlyWhenTheButtonShows(int passed, bool lesson)
+    {
+        using var host = new EngineHost();
+        var hud = HudScene.Load(host, GameMode.Attack);
+        HudScene.WaitForControl(host);
+        var data = Data.self!;
+        data.curChapterI = 1;
+        data.savePassChapterI = passed;
+        hud.IsPetSkilllLight = false;
+        hud.SetChangeGamePanel(GameMode.Attack);
+        Assert.Equal(passed >= 0, hud.petSkillBtn!.activeInHierarchy);
+
+        host.StepSeconds(5.5f);
+
+        Assert.Equal(lesson, TeachPanel.isTeaching && TeachPanel.Current!.curTeachEnum == TeachEnum.Pet);
+        Assert.Equal(lesson ? 0f : 1f, Time.timeScale);
+    }
+
     [Fact]
     public void TheSkillLessonThatStopsTheGameMidSkillEndsAtItsTapAndTheGameGoesOn()
     {
