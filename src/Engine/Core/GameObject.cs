@@ -12,6 +12,8 @@ public sealed class GameObject : EngineObject
     internal Scene? rootScene;
     internal Prefab? sourcePrefab;
     internal bool isTemplate;
+    /// <summary>The contact callbacks some behaviour added here overrides (never cleared): physics skips the others' objects.</summary>
+    internal int contactCallbacks;
     string objectName;
 
     public GameObject(string name = "GameObject", bool isRect = false)

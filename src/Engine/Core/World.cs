@@ -78,6 +78,8 @@ internal static class World
             throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed '{go.name}'.");
         c.gameObject = go;
         go.components.Add(c);
+        if (c is Behaviour added)
+            go.contactCallbacks |= added.typeInfo.contactCallbacks;
         if (Constructing || go.isTemplate || !go.activeInHierarchyFlag || c is not Behaviour b)
             return;
         AwakeAndRefresh(b);

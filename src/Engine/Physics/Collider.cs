@@ -13,9 +13,11 @@ public abstract class Collider : Behaviour
     Matrix4x4 syncedMatrix;
     bool shapeDirty = true;
     internal Rigidbody? body;
+    /// <summary>The body's object, kept with <see cref="body"/> so contact events find its receivers without visiting the body.</summary>
+    internal GameObject? bodyObject;
     internal bool registered;
-    internal Vector3 sweepMin, sweepMax;
-    internal float sweepLo, sweepHi;
+    /// <summary>Its object's layer while registered, kept by the world so a crowd's queries need not visit the object.</summary>
+    internal int layer;
     internal int queryVisit;
     internal bool syncQueued;
     internal bool gridFiled, gridWide;

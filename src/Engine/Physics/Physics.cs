@@ -56,7 +56,7 @@ public static class Physics
     }
 
     static bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers) =>
-        (layerMask & (1 << c.gameObject.layer)) != 0 && !(c.isTrigger && triggers == QueryTriggerInteraction.Ignore);
+        (layerMask & (1 << c.layer)) != 0 && !(c.isTrigger && triggers == QueryTriggerInteraction.Ignore);
 
     // ---- rays ----
 
@@ -170,7 +170,7 @@ public static class Physics
         float endX = MathF.Abs(direction.X) < 1e-9f ? origin.X : origin.X + direction.X * maxDistance;
         float endZ = MathF.Abs(direction.Z) < 1e-9f ? origin.Z : origin.Z + direction.Z * maxDistance;
         return QueryGrid.Gather(MathF.Min(origin.X, endX), MathF.Max(origin.X, endX), MathF.Min(origin.Z, endZ), MathF.Max(origin.Z, endZ),
-            PhysicsWorld.colliders);
+            PhysicsWorld.colliders, layerMask);
     }
 
     static GatheredColliders ShapeCandidates(in WorldShape probe, int layerMask)

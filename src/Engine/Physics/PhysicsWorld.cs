@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace RunBrawl.Engine.Physics;
 
@@ -26,9 +28,11 @@ internal static class PhysicsWorld
         public readonly ContactPair pair = pair;
     }
 
+    /// <summary>A pair, lower instance id first; <c>ma</c> and <c>mb</c> are their sweep member indices, so in the same order.</summary>
     struct Candidate
     {
         public Collider a, b;
+        public int ma, mb;
         public bool trigger;
     }
 
@@ -36,6 +40,7 @@ internal static class PhysicsWorld
     {
         public long key;
         public Collider a, b;
+        public int ma, mb;
         public bool trigger;
         public Vector3 normal, point;
         public float depth;
@@ -59,22 +64,44 @@ internal static class PhysicsWorld
     /// <summary>A new axis must spread this much more than the current one before the sweep turns to it.</summary>
     const float AxisSwitchMargin = 1.25f;
 
+    /// <summary>
+    /// Swept bounds as two vectors, so the pair test is two compares. Lane w keeps two colliders without a body apart:
+    /// min.w > max.w of the other exactly when both are still (still: w 1 and 0, moving: w 0 and 2).
+    /// </summary>
     struct SweepProxy
     {
-        public float lo, hi;
-        public Vector3 min, max;
-        public bool moving;
+        public Vector128<float> min, max;
+    }
+
+    /// <summary>A sweep member's step data: its swept bounds and what the pair test asks of its collider.</summary>
+    struct Member
+    {
+        public SweepProxy proxy;
+        public float hi;
+        public Rigidbody? body;
+        public int layer;
+        public MemberFlags flags;
+    }
+
+    [Flags]
+    enum MemberFlags : byte
+    {
+        Trigger = 1,
+        DynamicBody = 2,
     }
 
     // The sweep's colliders as of its last rebuild, and their order along the axis as indices into them: the insertion
     // sort moves ints, where moving the colliders themselves paid an array-store type check per move.
-    // Member i is colliders[i] (the membership is rebuilt whenever that list changes), so the step's swept bounds are
-    // written here in collider order, and the pair loop's proxies are copied from them without visiting the colliders.
+    // Member i is colliders[i] (the membership is rebuilt whenever that list changes), so member order is instance-id
+    // order, and the step's swept bounds and what the pair loop asks of a collider (body, trigger, layer) are written
+    // here in collider order: a crowd's pairs are found without visiting the colliders, their bodies or their objects.
     static Collider[] sweepMembers = new Collider[64];
     static float[] memberLo = new float[64];
-    static SweepProxy[] memberProxies = new SweepProxy[64];
+    static Member[] members = new Member[64];
     static int[] sweepOrder = new int[64];
     static SweepProxy[] proxies = new SweepProxy[64];
+    static float[] proxyLo = new float[64];
+    static float[] proxyHi = new float[64];
     static int sweepCount;
     static bool sweepMembershipDirty;
     // A cached delegate, as for touches: Array.Sort through an IComparer allocates one per call.
@@ -86,6 +113,10 @@ internal static class PhysicsWorld
     // This step's touches in key order: the keys are sorted with the touches' indices, not the touches themselves.
     static long[] touchKeys = new long[256];
     static int[] touchOrder = new int[256];
+    // A crowd's touches are put in key order by two counting passes over member indices instead.
+    const int CountingSortFrom = 128;
+    static int[] touchSpare = new int[256];
+    static int[] memberCounts = new int[65];
     static List<ContactPair> active = new();
     static List<ContactPair> nextActive = new();
     static readonly Stack<ContactPair> pairPool = new();
@@ -112,7 +143,7 @@ internal static class PhysicsWorld
         pooledFor = 0;
         sweepAxis = 2;
         Array.Clear(sweepMembers);
-        Array.Clear(proxies);
+        Array.Clear(members);
         sweepCount = 0;
         sweepMembershipDirty = false;
         candidates.Clear();
@@ -136,6 +167,7 @@ internal static class PhysicsWorld
         if (c.registered)
             return;
         c.registered = true;
+        c.layer = c.gameObject.layer;
         InsertById(colliders, c);
         c.transform.colliderCount++;
         c.ShapeChanged();
@@ -162,6 +194,7 @@ internal static class PhysicsWorld
         {
             touchKeys = new long[target * PairsPerCollider];
             touchOrder = new int[target * PairsPerCollider];
+            touchSpare = new int[target * PairsPerCollider];
         }
         active.EnsureCapacity(target * PairsPerCollider);
         nextActive.EnsureCapacity(target * PairsPerCollider);
@@ -176,9 +209,12 @@ internal static class PhysicsWorld
     {
         Array.Resize(ref sweepMembers, size);
         memberLo = new float[size];
-        memberProxies = new SweepProxy[size];
+        Array.Resize(ref members, size);
+        memberCounts = new int[size + 1];
         sweepOrder = new int[size];
         proxies = new SweepProxy[size];
+        proxyLo = new float[size];
+        proxyHi = new float[size];
     }
 
     /// <summary>Leaves the world; the contacts it had end now, with their exit events delivered at once.</summary>
@@ -206,6 +242,7 @@ internal static class PhysicsWorld
         if (c.body != null)
             c.body.colliders.Remove(c);
         c.body = null;
+        c.bodyObject = null;
         attachmentsDirty = true;
         if (!dispatching)
             FlushPendingExits();
@@ -268,6 +305,7 @@ internal static class PhysicsWorld
         foreach (var c in colliders)
         {
             c.body = FindBody(c);
+            c.bodyObject = c.body?.gameObject;
             c.body?.colliders.Add(c);
         }
     }
@@ -284,10 +322,15 @@ internal static class PhysicsWorld
     /// <summary>The first change of a collider-carrying transform since its world values were read.</summary>
     internal static void TransformMoved(Transform t)
     {
+        // Only registered colliders are counted and queued, so the walk ends at the last of them.
         var comps = t.gameObject.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c)
+        int left = t.colliderCount;
+        for (int i = 0; i < comps.Count && left > 0; i++)
+            if (comps[i] is Collider { registered: true } c)
+            {
                 QueueSync(c);
+                left--;
+            }
     }
 
     /// <summary>A collider-carrying object's layer changed: its colliders are filed again under it.</summary>
@@ -296,7 +339,10 @@ internal static class PhysicsWorld
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Collider { registered: true } c)
+            {
+                c.layer = go.layer;
                 QueryGrid.Refile(c);
+            }
     }
 
     /// <summary>Brings the shapes of the colliders that moved or changed up to date, and their grid cells with them.</summary>
@@ -371,21 +417,38 @@ internal static class PhysicsWorld
             b.pendingVelocityChange = default;
         }
         // Swept bounds: a dynamic body's colliders cover where they start and where they may end.
+        if (sweepMembers.Length < colliders.Count)
+            GrowSweep(Math.Max(colliders.Count, sweepMembers.Length * 2));
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         int spread = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        int axis = sweepAxis;
+        var into = members.AsSpan(0, colliders.Count);
+        var lo = memberLo.AsSpan(0, colliders.Count);
+        for (int i = 0; i < into.Length; i++)
         {
             var c = colliders[i];
             var min = c.shape.min - new Vector3(ContactOffset);
             var max = c.shape.max + new Vector3(ContactOffset);
-            if (c.body is { IsDynamic: true } body)
+            var body = c.body;
+            var flags = c.isTrigger ? MemberFlags.Trigger : 0;
+            if (body is { IsDynamic: true })
             {
                 var d = body.velocity * dt;
                 min = Vector3.Min(min, min + d);
                 max = Vector3.Max(max, max + d);
+                flags |= MemberFlags.DynamicBody;
             }
-            c.sweepMin = min;
-            c.sweepMax = max;
+            bool moving = body != null;
+            ref var m = ref into[i];
+            m.proxy.min = Vector128.Create(min.X, min.Y, min.Z, moving ? 0f : 1f);
+            m.proxy.max = Vector128.Create(max.X, max.Y, max.Z, moving ? 2f : 0f);
+            lo[i] = Axis(min, axis);
+            m.hi = Axis(max, axis);
+            // Mostly the same body as last step: no store, so no write barrier.
+            if (m.body != body)
+                m.body = body;
+            m.flags = flags;
+            m.layer = c.layer;
             var mid = (min + max) * 0.5f;
             if (float.IsFinite(mid.X) && float.IsFinite(mid.Y) && float.IsFinite(mid.Z))
             {
@@ -399,15 +462,13 @@ internal static class PhysicsWorld
             var mean = sum / spread;
             ChooseSweepAxis(sumSq / spread - mean * mean);
         }
-        if (sweepMembers.Length < colliders.Count)
-            GrowSweep(Math.Max(colliders.Count, sweepMembers.Length * 2));
+        if (sweepAxis == axis)
+            return;
         for (int i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            c.sweepLo = Axis(c.sweepMin, sweepAxis);
-            c.sweepHi = Axis(c.sweepMax, sweepAxis);
-            memberLo[i] = c.sweepLo;
-            memberProxies[i] = new SweepProxy { lo = c.sweepLo, hi = c.sweepHi, min = c.sweepMin, max = c.sweepMax, moving = c.body != null };
+            ref var m = ref members[i];
+            memberLo[i] = m.proxy.min.GetElement(sweepAxis);
+            m.hi = m.proxy.max.GetElement(sweepAxis);
         }
     }
 
@@ -433,6 +494,8 @@ internal static class PhysicsWorld
         {
             sweepMembershipDirty = false;
             Array.Clear(sweepMembers, 0, sweepCount);
+            if (sweepCount > colliders.Count)
+                Array.Clear(members, colliders.Count, sweepCount - colliders.Count);
             colliders.CopyTo(sweepMembers);
             sweepCount = colliders.Count;
             for (int m = 0; m < sweepCount; m++)
@@ -455,45 +518,64 @@ internal static class PhysicsWorld
             }
         }
         candidates.Clear();
-        // The sweep's numbers side by side in one array: the pair loop reads them without visiting the colliders.
-        for (int i = 0; i < sweepCount; i++)
-            proxies[i] = memberProxies[sweepOrder[i]];
+        // The sweep's numbers side by side in sweep order: the pair loop reads them without visiting the colliders.
         for (int i = 0; i < sweepCount; i++)
         {
-            ref readonly var pi = ref proxies[i];
-            float end = pi.hi;
-            for (int j = i + 1; j < sweepCount; j++)
+            int m = sweepOrder[i];
+            proxies[i] = members[m].proxy;
+            proxyLo[i] = memberLo[m];
+            proxyHi[i] = members[m].hi;
+        }
+        // The scan stays in registers: a crowd's sweep meets many neighbours along the axis and few real pairs.
+        int n = sweepCount;
+        var px = new ReadOnlySpan<SweepProxy>(proxies, 0, n);
+        var lo = new ReadOnlySpan<float>(proxyLo, 0, n);
+        var hi = new ReadOnlySpan<float>(proxyHi, 0, n);
+        for (int i = 0; i < px.Length; i++)
+        {
+            var pi = px[i];
+            float end = hi[i];
+            for (int j = i + 1; j < lo.Length; j++)
             {
-                ref readonly var pj = ref proxies[j];
-                if (pj.lo > end)
+                if (lo[j] > end)
                     break;
-                if (!pi.moving && !pj.moving ||
-                    pi.min.Y > pj.max.Y || pj.min.Y > pi.max.Y ||
-                    pi.min.X > pj.max.X || pj.min.X > pi.max.X ||
-                    pi.min.Z > pj.max.Z || pj.min.Z > pi.max.Z)
-                    continue;
-                var ci = sweepMembers[sweepOrder[i]];
-                var cj = sweepMembers[sweepOrder[j]];
-                var bi = ci.body;
-                var bj = cj.body;
-                if (bi == bj)
-                    continue;
-                bool trigger = ci.isTrigger || cj.isTrigger;
-                if (!trigger && !(bi is { IsDynamic: true } || bj is { IsDynamic: true }))
-                    continue;
-                if (Physics.GetIgnoreLayerCollision(ci.gameObject.layer, cj.gameObject.layer))
-                    continue;
-                bool iFirst = ci.InstanceId < cj.InstanceId;
-                candidates.Add(new Candidate { a = iFirst ? ci : cj, b = iFirst ? cj : ci, trigger = trigger });
-                if (trigger)
-                    continue;
-                int index = candidates.Count - 1;
-                if (bi is { IsDynamic: true })
-                    bi.candidatePairs.Add(index);
-                if (bj is { IsDynamic: true })
-                    bj.candidatePairs.Add(index);
+                ref readonly var pj = ref px[j];
+                // Apart on an axis, or both still; a NaN bound never counts as apart.
+                if ((Vector128.GreaterThan(pi.min, pj.max) | Vector128.GreaterThan(pj.min, pi.max)) == Vector128<float>.Zero)
+                    AddCandidate(sweepOrder[i], sweepOrder[j]);
             }
         }
+    }
+
+    /// <summary>Members <paramref name="mi"/> and <paramref name="mj"/> overlap: a candidate unless one body, ignored layers or two unpushable solids.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void AddCandidate(int mi, int mj)
+    {
+        ref readonly var a = ref members[mi];
+        ref readonly var b = ref members[mj];
+        var bi = a.body;
+        var bj = b.body;
+        if (bi == bj)
+            return;
+        var fi = a.flags;
+        var fj = b.flags;
+        bool trigger = ((fi | fj) & MemberFlags.Trigger) != 0;
+        if (!trigger && ((fi | fj) & MemberFlags.DynamicBody) == 0)
+            return;
+        if (Physics.GetIgnoreLayerCollision(a.layer, b.layer))
+            return;
+        // Member order is instance-id order.
+        bool iFirst = mi < mj;
+        var ci = sweepMembers[mi];
+        var cj = sweepMembers[mj];
+        candidates.Add(new Candidate { a = iFirst ? ci : cj, b = iFirst ? cj : ci, ma = iFirst ? mi : mj, mb = iFirst ? mj : mi, trigger = trigger });
+        if (trigger)
+            return;
+        int index = candidates.Count - 1;
+        if ((fi & MemberFlags.DynamicBody) != 0)
+            bi!.candidatePairs.Add(index);
+        if ((fj & MemberFlags.DynamicBody) != 0)
+            bj!.candidatePairs.Add(index);
     }
 
     static void Resolve(float dt)
@@ -587,21 +669,57 @@ internal static class PhysicsWorld
             float depth = Narrowphase.Contact(c.a.shape, c.b.shape, out var n, out var p);
             if (c.trigger ? depth < 0f : depth < -ContactOffset)
                 continue;
-            touches.Add(new Touch { key = ContactPair.KeyOf(c.a, c.b), a = c.a, b = c.b, trigger = c.trigger, normal = n, point = p, depth = depth });
+            touches.Add(new Touch
+            {
+                key = ContactPair.KeyOf(c.a, c.b), a = c.a, b = c.b, ma = c.ma, mb = c.mb, trigger = c.trigger, normal = n, point = p, depth = depth,
+            });
         }
         int count = touches.Count;
         if (touchKeys.Length < count)
         {
             touchKeys = new long[count * 2];
             touchOrder = new int[count * 2];
+            touchSpare = new int[count * 2];
+        }
+        // A pair touches once per step, so the keys are unique and the order is the same however they are sorted.
+        if (count >= CountingSortFrom)
+        {
+            OrderTouchesByMembers(CollectionsMarshal.AsSpan(touches));
+            return;
         }
         for (int i = 0; i < count; i++)
         {
             touchKeys[i] = touches[i].key;
             touchOrder[i] = i;
         }
-        // A pair touches once per step, so the keys are unique and the order is the same however they are sorted.
         Array.Sort(touchKeys, touchOrder, 0, count);
+    }
+
+    /// <summary>
+    /// Key order by member indices (member order is instance-id order): a stable counting pass on the second member,
+    /// then one on the first, each linear in the touches and the members.
+    /// </summary>
+    static void OrderTouchesByMembers(ReadOnlySpan<Touch> all)
+    {
+        var order = touchOrder.AsSpan(0, all.Length);
+        var bySecond = touchSpare.AsSpan(0, all.Length);
+        for (int i = 0; i < order.Length; i++)
+            order[i] = i;
+        CountingPass(all, order, bySecond, second: true);
+        CountingPass(all, bySecond, order, second: false);
+    }
+
+    /// <summary>Lists the touches of <paramref name="from"/> into <paramref name="into"/> by their first or second member, keeping ties in order.</summary>
+    static void CountingPass(ReadOnlySpan<Touch> all, ReadOnlySpan<int> from, Span<int> into, bool second)
+    {
+        var counts = memberCounts.AsSpan(0, sweepCount + 1);
+        counts.Clear();
+        foreach (int i in from)
+            counts[(second ? all[i].mb : all[i].ma) + 1]++;
+        for (int m = 1; m < counts.Length; m++)
+            counts[m] += counts[m - 1];
+        foreach (int i in from)
+            into[counts[second ? all[i].mb : all[i].ma]++] = i;
     }
 
     /// <summary>Merges this step's touches with the running contacts, both in key order, into enter, stay and exit events.</summary>
@@ -794,9 +912,9 @@ internal static class PhysicsWorld
     {
         receivers.Clear();
         AddReceivers(c.gameObject, callbackBit);
-        var body = c.body ?? (c.registered ? null : FindBodyObjectOf(c));
-        if (body != null && body.gameObject != c.gameObject)
-            AddReceivers(body.gameObject, callbackBit);
+        var bodyObject = c.body != null ? c.bodyObject : c.registered ? null : FindBodyObjectOf(c)?.gameObject;
+        if (bodyObject != null && bodyObject != c.gameObject)
+            AddReceivers(bodyObject, callbackBit);
     }
 
     /// <summary>A collider that just left the world has lost its body link; its body still hears the exit.</summary>
@@ -814,7 +932,7 @@ internal static class PhysicsWorld
     /// <summary>The live behaviours on <paramref name="go"/> whose type overrides the callback of <paramref name="callbackBit"/>.</summary>
     static void AddReceivers(GameObject go, int callbackBit)
     {
-        if (!go.activeInHierarchy)
+        if (!go.activeInHierarchy || (go.contactCallbacks & callbackBit) == 0)
             return;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)

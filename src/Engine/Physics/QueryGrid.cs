@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace RunBrawl.Engine.Physics;
 
 /// <summary>
@@ -29,8 +32,55 @@ internal static class QueryGrid
         public readonly int layerBit = layerBit;
     }
 
-    static readonly Dictionary<long, List<CellEntry>> cells = new();
-    static readonly Stack<List<CellEntry>> spareCells = new();
+    sealed class Bucket(int capacity)
+    {
+        public CellEntry[] entries = new CellEntry[capacity];
+        public int count;
+
+        public void Add(in CellEntry e)
+        {
+            if (count == entries.Length)
+                Array.Resize(ref entries, count * 2);
+            entries[count++] = e;
+        }
+
+        /// <summary>Takes <paramref name="c"/> out, keeping the others' order; answers the union of the layer bits left.</summary>
+        public int Remove(Collider c)
+        {
+            int at = 0;
+            while (at < count && entries[at].collider != (object)c)
+                at++;
+            if (at < count)
+            {
+                count--;
+                Array.Copy(entries, at + 1, entries, at, count - at);
+                entries[count] = default;
+            }
+            int layers = 0;
+            for (int i = 0; i < count; i++)
+                layers |= entries[i].layerBit;
+            return layers;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(entries, 0, count);
+            count = 0;
+        }
+    }
+
+    /// <summary>
+    /// A cell's bucket with the union of its entries' layer bits beside it in the table, so a query skips a cell holding
+    /// none of its layers without visiting the bucket.
+    /// </summary>
+    struct CellSlot
+    {
+        public Bucket bucket;
+        public int layers;
+    }
+
+    static readonly Dictionary<long, CellSlot> cells = new();
+    static readonly Stack<Bucket> spareCells = new();
     static readonly List<Collider> wide = new();
     static readonly GatheredColliders gathered = new(GatherStock);
     static int visitStamp;
@@ -39,8 +89,8 @@ internal static class QueryGrid
     {
         foreach (var cell in cells.Values)
         {
-            cell.Clear();
-            spareCells.Push(cell);
+            cell.bucket.Clear();
+            spareCells.Push(cell.bucket);
         }
         cells.Clear();
         wide.Clear();
@@ -49,7 +99,7 @@ internal static class QueryGrid
         cells.EnsureCapacity(CellStock);
         gathered.EnsureCapacity(GatherStock);
         while (spareCells.Count < CellStock)
-            spareCells.Push(new List<CellEntry>(CellCapacity));
+            spareCells.Push(new Bucket(CellCapacity));
     }
 
     /// <summary>Files <paramref name="c"/> under the cells of its current shape; cheap when they did not change.</summary>
@@ -71,14 +121,15 @@ internal static class QueryGrid
             wide.Add(c);
             return;
         }
-        var entry = new CellEntry(c, 1 << c.gameObject.layer);
+        var entry = new CellEntry(c, 1 << c.layer);
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
             {
-                long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var cell))
-                    cells[key] = cell = spareCells.Count > 0 ? spareCells.Pop() : new List<CellEntry>(CellCapacity);
-                cell.Add(entry);
+                ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(cells, Key(x, z), out bool exists);
+                if (!exists)
+                    cell.bucket = spareCells.Count > 0 ? spareCells.Pop() : new Bucket(CellCapacity);
+                cell.bucket.Add(entry);
+                cell.layers |= entry.layerBit;
             }
     }
 
@@ -95,13 +146,11 @@ internal static class QueryGrid
         var area = c.gridArea;
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
-                if (cells.TryGetValue(Key(x, z), out var cell))
-                    for (int i = 0; i < cell.Count; i++)
-                        if (cell[i].collider == (object)c)
-                        {
-                            cell.RemoveAt(i);
-                            break;
-                        }
+            {
+                ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(cells, Key(x, z));
+                if (!Unsafe.IsNullRef(ref cell))
+                    cell.layers = cell.bucket.Remove(c);
+            }
     }
 
     /// <summary>Files <paramref name="c"/> again after its object's layer changed.</summary>
@@ -139,22 +188,25 @@ internal static class QueryGrid
         if (!Covers(minX, maxX, minZ, maxZ, out var area))
         {
             for (int i = 0; i < all.Count; i++)
-                if ((layerMask & (1 << all[i].gameObject.layer)) != 0)
+                if ((layerMask & (1 << all[i].layer)) != 0)
                     gathered.Add(all[i]);
             return gathered;
         }
         int stamp = ++visitStamp;
         for (int i = 0; i < wide.Count; i++)
-            if ((layerMask & (1 << wide[i].gameObject.layer)) != 0)
+            if ((layerMask & (1 << wide[i].layer)) != 0)
                 Take(wide[i], stamp);
         for (long x = area.x0; x <= area.x1; x++)
             for (long z = area.z0; z <= area.z1; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var cell))
+                ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(cells, Key(x, z));
+                if (Unsafe.IsNullRef(ref cell) || (cell.layers & layerMask) == 0)
                     continue;
-                for (int i = 0; i < cell.Count; i++)
+                var bucket = cell.bucket;
+                var entries = bucket.entries;
+                for (int i = 0; i < bucket.count; i++)
                 {
-                    var e = cell[i];
+                    ref readonly var e = ref entries[i];
                     if ((layerMask & e.layerBit) != 0)
                         Take(e.collider, stamp);
                 }
