@@ -77,7 +77,7 @@ internal static class BattleBench
         int kills = data.curKillEnemyNum;
         int hits = 0;
         int presses0 = presses;
-        int walked = 0;
+        int walked = 0, visited = 0, synced = 0, counted = 0;
         string title = pet != null
             ? "battle with a following pet (chapter 0's first room on auto-fight, the pet's volley every 600 frames)"
             : offer != null
@@ -89,11 +89,14 @@ internal static class BattleBench
             KeepGoing();
             host.Step();
             walked += RunBrawl.Engine.UI.UiDrawList.WalkedLastBuild;
+            visited += RunBrawl.Engine.UI.UiDrawList.VisitedLastBuild;
+            synced += RunBrawl.Engine.UI.UiLayout.SyncedLastPass;
+            counted++;
             if (data.curComboNum > before)
                 hits += data.curComboNum - before;
         }, 1.0);
         Console.WriteLine($"  battle: {hits} hits, {data.curKillEnemyNum - kills} kills over the measured frames, {data.curWaveI} waves in all, {data.curAttackModeEnemyNum} enemies standing");
-        Console.WriteLine($"  ui: the draw list walked {walked / (double)frames:F2} root canvases a frame");
+        Console.WriteLine($"  ui: the draw list walked {walked / (double)counted:F2} root canvases and visited {visited / (double)counted:F1} objects a frame, the layout synced {synced / (double)counted:F1} rects");
         if (offer != null)
             Console.WriteLine($"  offer: opened and closed {BenchOffer.Opened} times in all (warm-up included)");
         if (pet != null)

@@ -21,19 +21,10 @@ internal static class GrabBench
     public static void Run(int frames)
     {
         using var host = new EngineHost();
-        ContentCatalog.Register();
-        SceneManager.LoadSceneImmediate("HudRoom0");
-        host.Step(1);
-        var room = Keeper.FirstRoom();
-        host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
-        var keeper = new Keeper(room);
+        var keeper = Open(host);
         var data = Data.self!;
         var pool = data.objectPool!;
-        for (int i = 0; i < 1800; i++)
-        {
-            keeper.KeepGoing();
-            host.Step();
-        }
+        Play(host, keeper, 1800);
         int kills = data.curKillEnemyNum;
         int held = 0;
         Measure.Frames($"battle with a full room ({keeper.Full} enemies) and the grab (a hand every {HandEveryFrames} frames, leaps on auto-fight)", frames, () =>
@@ -47,6 +38,49 @@ internal static class GrabBench
                             held++;
         }, 1.0);
         Console.WriteLine($"  grab battle: {data.curKillEnemyNum - kills} kills, {held} frames with an enemy in the hand, {data.curAttackModeEnemyNum} enemies standing");
+    }
+
+    /// <summary>
+    /// The same full room for a fixed number of frames with no clock in it: prints the kills and where every enemy and the
+    /// hero stand, so a change meant to keep the battle as it was can be checked against the build before it.
+    /// </summary>
+    public static void Replay(int frames)
+    {
+        using var host = new EngineHost();
+        var keeper = Open(host);
+        var data = Data.self!;
+        Play(host, keeper, frames);
+        double sum = 0;
+        int standing = 0;
+        foreach (var e in GameObject.FindObjectsOfType<NormalEnemy>())
+        {
+            var p = e.transform.position;
+            sum += p.X * 1.0 + p.Y * 3.0 + p.Z * 7.0;
+            standing++;
+        }
+        var h = Player.self!.transform.position;
+        Console.WriteLine(FormattableString.Invariant(
+            $"replay of the full room, {frames} frames: {data.curKillEnemyNum} kills, {data.curComboNum} combo, {standing} enemies at {sum:R}, hero at ({h.X:R}, {h.Y:R}, {h.Z:R})"));
+    }
+
+    /// <summary>Chapter 0's first room, started, with its keeper.</summary>
+    static Keeper Open(EngineHost host)
+    {
+        ContentCatalog.Register();
+        SceneManager.LoadSceneImmediate("HudRoom0");
+        host.Step(1);
+        var room = Keeper.FirstRoom();
+        host.StepUntil(() => room.isModeStart, 1200, "the hero in chapter 0's first room");
+        return new Keeper(room);
+    }
+
+    static void Play(EngineHost host, Keeper keeper, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            keeper.KeepGoing();
+            host.Step();
+        }
     }
 
     /// <summary>The frame's script of the full room: called before each frame once the room has started.</summary>

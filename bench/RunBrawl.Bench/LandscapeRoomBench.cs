@@ -18,6 +18,9 @@ namespace RunBrawl.Bench;
 /// </summary>
 internal static class LandscapeRoomBench
 {
+    // Past the chief's entrance and the first swings of its fight.
+    const int BossEntranceFrames = 600;
+
     public static void RunCanyon(int frames) =>
         Run(frames, "HudRoomCanyon", "chapter 9's second room", "canyon room",
             "battle (chapter 9's canyon room: shields, bombs and arrows, on auto-fight)");
@@ -70,6 +73,20 @@ internal static class LandscapeRoomBench
         {
             KeepGoing();
             host.Step();
+        }
+        // A chief room is measured with its chief in: its coming (the warning, the entrance, the bar) is a one-off.
+        if (keepBoss)
+        {
+            host.StepUntil(() =>
+            {
+                KeepGoing();
+                return room.isCreatBoss;
+            }, 20_000, $"the chief in {place}");
+            for (int i = 0; i < BossEntranceFrames; i++)
+            {
+                KeepGoing();
+                host.Step();
+            }
         }
         // The hit-count task fails once, at a hit the warm-up reaches in some runs and not in others (it depends on how
         // many frames the timed warm-up gets); failed here, its one-off change of the panel is not measured.

@@ -37,6 +37,7 @@ internal static class Measure
         var sw = new Stopwatch();
         var ticks = new long[frames];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long uiBefore = RunBrawl.Engine.UI.UiModule.PassTicks;
         sw.Start();
         for (int i = 0; i < frames; i++)
         {
@@ -46,11 +47,14 @@ internal static class Measure
         }
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        // The engine's UI pass (layout, draw list, pointer events) as a share of the measured frames.
+        long uiTicks = RunBrawl.Engine.UI.UiModule.PassTicks - uiBefore;
+        string uiShare = uiTicks > 0 ? $", ui pass {100.0 * uiTicks / Stopwatch.Frequency / sw.Elapsed.TotalSeconds:F1} %" : "";
         double nsPerFrame = sw.Elapsed.TotalNanoseconds / frames;
         double bytesPerFrame = bytes / (double)frames;
         Array.Sort(ticks);
         double p50Ms = frames > 0 ? ticks[frames / 2] * 1000.0 / Stopwatch.Frequency : 0;
-        note = $", p50 {p50Ms:F3} ms" + note;
+        note = $", p50 {p50Ms:F3} ms" + uiShare + note;
         if (ratio > 0)
             note += $", x{nsPerFrame / 1e6 / ratio:F1} the base";
         if (bytes > 0 && title.StartsWith("battle", StringComparison.Ordinal))

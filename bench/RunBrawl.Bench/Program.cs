@@ -32,6 +32,16 @@ if (args.Contains("--battle"))
     EndlessBench.Run(frames);
     return Measure.Summarize(strictBytes);
 }
+if (args.Contains("--replay"))
+{
+    GrabBench.Replay(quick ? 1800 : 6000);
+    return 0;
+}
+if (args.Contains("--grab"))
+{
+    GrabBench.Run(frames);
+    return Measure.Summarize(strictBytes);
+}
 if (args.Contains("--offer"))
 {
     BattleBench.RunWithOffer(frames);

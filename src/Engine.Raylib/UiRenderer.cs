@@ -115,6 +115,8 @@ internal sealed class UiRenderer
         var color = image.color;
         var rt = image.rectTransform;
         var bounds = rt.screenRect;
+        // The item's canvas is the image's nearest live one, found by the list's walk: no climb up the parents here.
+        float scale = item.canvas.scaleFactor;
         if (image.type == ImageType.Filled && image.fillAmount <= 0f)
             return;
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
@@ -130,11 +132,11 @@ internal sealed class UiRenderer
             var fill = LocalToScreen(rt, image.GetFillRect());
             var clip = item.clipped ? Intersect(item.clip, fill) : fill;
             SetClip(true, clip);
-            DrawShape(sprite, bounds, color, item.alpha, image.canvas?.scaleFactor ?? 1f, image.type);
+            DrawShape(sprite, bounds, color, item.alpha, scale, image.type);
             SetClip(item.clipped, item.clip);
             return;
         }
-        DrawShape(sprite, bounds, color, item.alpha, image.canvas?.scaleFactor ?? 1f, image.type);
+        DrawShape(sprite, bounds, color, item.alpha, scale, image.type);
     }
 
     void DrawRadial(Image image, RlColor color)

@@ -346,7 +346,8 @@ public static class BattleEffects
             new() { Obj = StrikeDust, preSpawnNum = 8 },
             new() { Obj = HeavyStrikeDust, preSpawnNum = 2 },
             new() { Obj = GruntHurt, preSpawnNum = 18 },
-            new() { Obj = HeroHurt, preSpawnNum = 2 },
+            // A full room lands several hits on the hero inside one flash.
+            new() { Obj = HeroHurt, preSpawnNum = 4 },
             new() { Obj = ReviveGlow, preSpawnNum = 1 },
             new() { Obj = BurnAura, preSpawnNum = 5 },
             new() { Obj = IceAura, preSpawnNum = 5 },
@@ -357,7 +358,8 @@ public static class BattleEffects
             // The stone giant's thrown boulder and the spitters' spit.
             new() { Obj = EnemyBall(Break), preSpawnNum = 8 },
             new() { Obj = ChiefSlam, preSpawnNum = 1 },
-            new() { Obj = EnemyTemplates.Caster, preSpawnNum = 4 },
+            // Waves of casters overlap in the endless arena.
+            new() { Obj = EnemyTemplates.Caster, preSpawnNum = 6 },
             new() { Obj = EnemyTemplates.Chief, preSpawnNum = 2 },
             new() { Obj = EnemyTemplates.SandChief, preSpawnNum = 1 },
             // The snowfield's kinds: rooms bring up to six of one kind.
@@ -374,7 +376,8 @@ public static class BattleEffects
             new() { Obj = StormEnemyTemplates.Lancer, preSpawnNum = 10 },
             new() { Obj = StormEnemyTemplates.StormChief, preSpawnNum = 1 },
             new() { Obj = GrabHand.Hand, preSpawnNum = 1 },
-            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 24 },
+            // A crowd struck down at once (a bomb, the endless arena's stragglers) puffs three each: 28 seen at once.
+            new() { Obj = EnemyTemplates.DeathPuff, preSpawnNum = 40 },
             // A room holds up to 20 enemies; stocking them keeps a full room from growing the pool mid-fight.
             new() { Obj = EnemyTemplates.Grunt, preSpawnNum = 20 },
             new() { Obj = CoinTemplates.SilverCoin, preSpawnNum = 24 },

@@ -85,12 +85,12 @@ public static class FootSoldierTemplates
         return go;
     });
 
-    /// <summary>A room holds a handful of each; their shots fly in volleys.</summary>
+    /// <summary>A room holds a handful of each, a new wave's coming in while the last's are still up; their shots fly in volleys.</summary>
     public static Pool.Target[] PoolTargets() =>
     [
-        new() { Obj = ShieldBearer, preSpawnNum = 4 },
-        new() { Obj = Archer, preSpawnNum = 4 },
-        new() { Obj = Bomber, preSpawnNum = 3 },
+        new() { Obj = ShieldBearer, preSpawnNum = 6 },
+        new() { Obj = Archer, preSpawnNum = 6 },
+        new() { Obj = Bomber, preSpawnNum = 6 },
         new() { Obj = Arrow, preSpawnNum = 12 },
         // Each arrow ends in its burst; stocked beside it, so a volley's end builds nothing.
         new() { Obj = BattleEffects.ElementBurst(ArrowElement), preSpawnNum = 8 },

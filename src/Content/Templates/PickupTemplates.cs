@@ -58,7 +58,8 @@ public static class PickupTemplates
         new() { Obj = ConvertFlash, preSpawnNum = 1 },
         new() { Obj = BombBlast, preSpawnNum = 6 },
         new() { Obj = BarrelBlast, preSpawnNum = 2 },
-        new() { Obj = Bottle, preSpawnNum = 2 },
+        // Two grunts dying close together each throw one, and a bottle flies for half a second.
+        new() { Obj = Bottle, preSpawnNum = 4 },
     ];
 
     // ---- the hero's buff looks ----

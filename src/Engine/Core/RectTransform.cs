@@ -21,7 +21,12 @@ public class RectTransform : Transform
     bool ownDue = true;
     bool rectDue = true;
 
-    public RectTransform() => MarkLayoutVisit();
+    public RectTransform()
+    {
+        MarkLayoutVisit();
+        // Made with the object, so a pooled piece of UI shown for the first time mid-battle allocates nothing.
+        drawNode = new UI.UiDrawNode();
+    }
 
     public Vector2 anchorMin
     {
@@ -119,6 +124,8 @@ public class RectTransform : Transform
     /// <summary>Sets anchors, pivot and size at once; the anchored position is kept.</summary>
     public void SetLayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
     {
+        if (anchorMin == anchorMinValue && anchorMax == anchorMaxValue && pivot == pivotValue && sizeDelta == sizeDeltaValue)
+            return;
         Sync();
         anchorMinValue = anchorMin;
         anchorMaxValue = anchorMax;

@@ -30,6 +30,9 @@ public class Transform : Component
     internal bool layoutVisit;
     // Marked up to the root when anything the UI draw list reads here changed; the root canvas's mark says rebuild it.
     internal bool drawVisit;
+    // Set only where the change was: this object's branch is walked afresh, its unmarked siblings' items are kept.
+    internal bool drawChanged;
+    internal UI.UiDrawNode? drawNode;
 
     public Transform? parent
     {
@@ -52,6 +55,9 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a parent that pooled effects gather under does not grow its list mid-frame.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public void SetParent(Transform? newParent, bool worldPositionStays = true) =>
         World.Reparent(this, newParent, worldPositionStays);
 
@@ -70,6 +76,7 @@ public class Transform : Component
         parentTransform = newParent;
         newParent?.children.Add(this);
         BumpHierarchy();
+        UI.Canvas.HierarchyChanged();
         MarkDirty();
         MarkDrawVisit();
         ParentChanged();
@@ -131,8 +138,12 @@ public class Transform : Component
             return;
         }
         var list = parentTransform.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        int from = list.IndexOf(this);
+        int to = Math.Clamp(index, 0, list.Count - 1);
+        if (from == to)
+            return;
+        list.RemoveAt(from);
+        list.Insert(to, this);
         MarkDrawVisit();
     }
 
@@ -145,6 +156,9 @@ public class Transform : Component
         get => localPos;
         set
         {
+            // An equal write changes nothing, so it marks nothing: menus write unchanged places every frame.
+            if (value == localPos)
+                return;
             localPos = value;
             MarkDirty();
             MarkDrawVisit();
@@ -157,7 +171,10 @@ public class Transform : Component
         get => localRot;
         set
         {
-            localRot = Quaternion.Normalize(value);
+            var q = Quaternion.Normalize(value);
+            if (q == localRot)
+                return;
+            localRot = q;
             MarkDirty();
             MarkDrawVisit();
         }
@@ -168,6 +185,8 @@ public class Transform : Component
         get => localScl;
         set
         {
+            if (value == localScl)
+                return;
             localScl = value;
             MarkDirty();
             MarkDrawVisit();
@@ -188,6 +207,9 @@ public class Transform : Component
                 localPosition = value;
                 return;
             }
+            // The round trip through the parent's inverse can move an unchanged place by a rounding step.
+            if (value == position)
+                return;
             localPosition = parentTransform.InverseTransformPoint(value);
         }
     }
@@ -201,6 +223,8 @@ public class Transform : Component
         }
         set
         {
+            if (parentTransform != null && Quaternion.Normalize(value) == rotation)
+                return;
             localRotation = parentTransform == null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
         }
     }
@@ -326,6 +350,7 @@ public class Transform : Component
 
     internal void MarkDrawVisit()
     {
+        drawChanged = true;
         drawVisit = true;
         for (var t = parentTransform; t != null && !t.drawVisit; t = t.parentTransform)
             t.drawVisit = true;

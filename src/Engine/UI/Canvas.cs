@@ -90,7 +90,11 @@ public sealed class Canvas : Behaviour
             throw new InvalidOperationException($"Canvas on '{name}' needs an object created with isRect: true.");
     }
 
-    internal override void EngineEnable() => enabledCanvases.Add(this);
+    internal override void EngineEnable()
+    {
+        enabledCanvases.Add(this);
+        rootsStamp++;
+    }
 
     internal override void EngineDestroy()
     {
@@ -98,5 +102,31 @@ public sealed class Canvas : Behaviour
         base.EngineDestroy();
     }
 
-    internal override void EngineDisable() => enabledCanvases.Remove(this);
+    internal override void EngineDisable()
+    {
+        enabledCanvases.Remove(this);
+        rootsStamp++;
+    }
+
+    // Which enabled canvases are roots changes only when one is enabled or disabled or an object changes parent;
+    // asking every canvas's parent chain for a canvas each frame cost more than the rest of a quiet UI frame.
+    static readonly List<Canvas> rootCanvases = new();
+    static int rootsStamp, rootsFoundAt = -1;
+
+    /// <summary>The enabled root canvases, in enable order.</summary>
+    internal static List<Canvas> RootCanvases()
+    {
+        if (rootsFoundAt != rootsStamp)
+        {
+            rootCanvases.Clear();
+            foreach (var c in enabledCanvases)
+                if (c.isRootCanvas)
+                    rootCanvases.Add(c);
+            rootsFoundAt = rootsStamp;
+        }
+        return rootCanvases;
+    }
+
+    /// <summary>An object changed parent, so a canvas may have become a root or stopped being one.</summary>
+    internal static void HierarchyChanged() => rootsStamp++;
 }

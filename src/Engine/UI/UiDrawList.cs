@@ -33,10 +33,12 @@ public static class UiDrawList
     }
 
     // Each root canvas keeps its own items, numbered from 0 in hierarchy order; a root is walked again only
-    // when something under it was marked since its last walk (or the screen changed).
+    // when something under it was marked since its last walk (or the screen changed), and then only the marked
+    // branches are walked: the others' items are copied from the root's previous list.
     sealed class Segment
     {
-        public readonly List<UiDrawItem> items = new(ItemStock);
+        public List<UiDrawItem> items = new(ItemStock);
+        public List<UiDrawItem> previous = new(ItemStock);
         public int nodes;
     }
 
@@ -44,11 +46,16 @@ public static class UiDrawList
     static readonly List<Canvas> lastRoots = new();
     static readonly List<Canvas> staleRoots = new();
     static readonly List<UiDrawItem> merged = new(ItemStock);
+    static readonly List<int> orders = new();
+    static int[] orderSlots = new int[16];
     static bool mergedValid;
     static int screenWidth = -1, screenHeight = -1;
 
     /// <summary>Root canvases walked by the last <see cref="Build"/>, for tests.</summary>
     internal static int WalkedLastBuild { get; private set; }
+
+    /// <summary>Objects the last <see cref="Build"/> visited (copied branches not counted), for tests.</summary>
+    internal static int VisitedLastBuild { get; private set; }
 
     /// <summary>Lays the canvases out, then fills <paramref name="items"/> in drawing order.</summary>
     public static void Build(List<UiDrawItem> items)
@@ -59,53 +66,96 @@ public static class UiDrawList
         screenHeight = Screen.height;
         UiLayout.Apply();
         roots.Clear();
-        foreach (var c in Canvas.enabledCanvases)
-            if (c.isRootCanvas)
-                roots.Add(c);
+        roots.AddRange(Canvas.RootCanvases());
         roots.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.enableSequence.CompareTo(b.enableSequence));
         bool changed = screenChanged || !SameRoots();
         if (changed)
             DropStaleSegments();
         WalkedLastBuild = 0;
+        VisitedLastBuild = 0;
         foreach (var c in roots)
         {
+            bool fresh = screenChanged;
             if (!segments.TryGetValue(c, out var seg))
             {
                 seg = new Segment();
                 segments.Add(c, seg);
+                fresh = true;
             }
-            else if (!screenChanged && !c.transform.drawVisit)
+            else if (!fresh && !c.transform.drawVisit)
                 continue;
+            (seg.items, seg.previous) = (seg.previous, seg.items);
             seg.items.Clear();
             counter = 0;
-            bool raycaster = HasRaycaster(c.gameObject);
-            Visit(c.transform, c, c.sortingOrder, 1f, false, default, true, raycaster, seg.items);
+            var top = new UiDrawContext(c, c.sortingOrder, 1f, false, default, true, HasRaycaster(c.gameObject));
+            Visit(c.transform, top, fresh, 0, 0, seg.items, seg.previous);
             seg.nodes = counter;
             WalkedLastBuild++;
             changed = true;
         }
         if (changed || !mergedValid)
         {
-            merged.Clear();
-            int offset = 0;
+            Merge();
+            mergedValid = true;
+        }
+        items.AddRange(merged);
+    }
+
+    // Items sort by sorting order, then hierarchy order. Each root's items are in hierarchy order already, and the
+    // roots follow one another, so a stable placement by sorting order is the whole sort.
+    static void Merge()
+    {
+        orders.Clear();
+        int total = 0;
+        bool inOrder = true;
+        int last = int.MinValue;
+        foreach (var c in roots)
+        {
+            var list = segments[c].items;
+            total += list.Count;
+            for (int i = 0; i < list.Count; i++)
+            {
+                int order = list[i].sortingOrder;
+                inOrder &= order >= last;
+                last = order;
+                if (orders.Count > 0 && orders[^1] == order)
+                    continue;
+                int at = orders.BinarySearch(order);
+                if (at < 0)
+                    orders.Insert(~at, order);
+            }
+        }
+        merged.Clear();
+        if (inOrder)
+        {
+            int shift = 0;
             foreach (var c in roots)
             {
                 var seg = segments[c];
                 foreach (var item in seg.items)
-                    merged.Add(item with { hierarchyIndex = item.hierarchyIndex + offset });
-                offset += seg.nodes;
+                    merged.Add(shift == 0 ? item : item with { hierarchyIndex = item.hierarchyIndex + shift });
+                shift += seg.nodes;
             }
-            merged.Sort(static (a, b) =>
-            {
-                if (a.sortingOrder != b.sortingOrder)
-                    return a.sortingOrder.CompareTo(b.sortingOrder);
-                if (a.hierarchyIndex != b.hierarchyIndex)
-                    return a.hierarchyIndex.CompareTo(b.hierarchyIndex);
-                return a.z.CompareTo(b.z);
-            });
-            mergedValid = true;
+            return;
         }
-        items.AddRange(merged);
+        if (orderSlots.Length < orders.Count + 1)
+            orderSlots = new int[Math.Max(orders.Count + 1, orderSlots.Length * 2)];
+        Array.Clear(orderSlots, 0, orders.Count + 1);
+        foreach (var c in roots)
+            foreach (var item in segments[c].items)
+                orderSlots[orders.BinarySearch(item.sortingOrder) + 1]++;
+        for (int k = 1; k <= orders.Count; k++)
+            orderSlots[k] += orderSlots[k - 1];
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(merged, total);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(merged);
+        int offset = 0;
+        foreach (var c in roots)
+        {
+            var seg = segments[c];
+            foreach (var item in seg.items)
+                span[orderSlots[orders.BinarySearch(item.sortingOrder)]++] = item with { hierarchyIndex = item.hierarchyIndex + offset };
+            offset += seg.nodes;
+        }
     }
 
     static bool SameRoots()
@@ -141,13 +191,26 @@ public static class UiDrawList
         screenWidth = screenHeight = -1;
     }
 
-    static void Visit(Transform t, Canvas canvas, int order, float alpha, bool clipped, Rect clip, bool blocks, bool raycaster,
-        List<UiDrawItem> items)
+    // Walks one object. Where nothing under a child was marked and the child is handed what it was handed last time,
+    // its branch's items are copied from the previous list (at oldStart and oldIndex relative to this object's) with
+    // their hierarchy indices shifted; under a changed object (fresh) everything is walked.
+    static void Visit(Transform t, UiDrawContext ctx, bool fresh, int oldStart, int oldIndex, List<UiDrawItem> items,
+        List<UiDrawItem> previous)
     {
-        t.drawVisit = false;
+        fresh |= t.drawChanged;
+        t.drawVisit = t.drawChanged = false;
+        VisitedLastBuild++;
+        var node = t.drawNode ??= new UiDrawNode();
+        int start = items.Count;
+        int index = counter;
         var go = t.gameObject;
         if (!go.activeInHierarchy)
+        {
+            node.count = node.nodes = 0;
+            node.handedDown = false;
             return;
+        }
+        var (canvas, order, alpha, clipped, clip, blocks, raycaster) = ctx;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -167,7 +230,7 @@ public static class UiDrawList
                     break;
             }
         }
-        int index = counter++;
+        counter++;
         // Anchors move a rect in x and y only, so its anchored z is its local z: read without a layout sync, whose
         // walk up the parents' rects made this visit cost the tree's depth per node.
         float z = t.localPosition.Z;
@@ -192,9 +255,39 @@ public static class UiDrawList
                 clip = clipped ? Intersect(clip, view) : view;
                 clipped = true;
             }
+        var handed = new UiDrawContext(canvas, order, alpha, clipped, clip, blocks, raycaster);
+        bool keep = !fresh && node.handedDown && node.handed == handed;
+        node.handed = handed;
+        node.handedDown = true;
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
-            Visit(children[i], canvas, order, alpha, clipped, clip, blocks, raycaster, items);
+        {
+            var child = children[i];
+            var cn = child.drawNode;
+            int childStart = items.Count;
+            int childIndex = counter;
+            if (keep && cn != null && !child.drawVisit)
+            {
+                int from = oldStart + cn.relStart;
+                int shift = childIndex - (oldIndex + cn.relIndex);
+                for (int k = 0; k < cn.count; k++)
+                {
+                    var item = previous[from + k];
+                    items.Add(shift == 0 ? item : item with { hierarchyIndex = item.hierarchyIndex + shift });
+                }
+                counter += cn.nodes;
+            }
+            else
+            {
+                bool known = keep && cn != null;
+                Visit(child, handed, !keep, known ? oldStart + cn!.relStart : 0, known ? oldIndex + cn!.relIndex : 0, items, previous);
+                cn = child.drawNode!;
+            }
+            cn.relStart = childStart - start;
+            cn.relIndex = childIndex - index;
+        }
+        node.count = items.Count - start;
+        node.nodes = counter - index;
     }
 
     static bool HasRaycaster(GameObject go)

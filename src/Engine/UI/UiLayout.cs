@@ -21,12 +21,10 @@ internal static class UiLayout
         screenWidth = Screen.width;
         screenHeight = Screen.height;
         SyncedLastPass = 0;
-        var canvases = Canvas.enabledCanvases;
-        for (int i = 0; i < canvases.Count; i++)
+        var roots = Canvas.RootCanvases();
+        for (int i = 0; i < roots.Count; i++)
         {
-            var c = canvases[i];
-            if (!c.isRootCanvas)
-                continue;
+            var c = roots[i];
             PlaceRoot(c);
             SyncTree(c.rectTransform, screenChanged);
         }

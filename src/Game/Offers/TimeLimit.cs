@@ -30,6 +30,7 @@ public class TimeLimit : Behaviour
     public Text? Minute;
     public Text? Second;
     public Text? MSecond;
+    ClockShown shown;
     public Text? Price;
     public Text? RMBName;
     public Text? DiamondName;
@@ -206,9 +207,7 @@ public class TimeLimit : Behaviour
 
     void WriteTime()
     {
-        SetText(Minute, "0" + (FixedTime / 60) + "〞");
-        SetText(Second, TwoDigits(FixedTime % 60) + "′");
-        SetText(MSecond, Msecond.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        WriteClock(Minute, Second, MSecond, FixedTime, Msecond, padMinutes: true, ref shown);
         if (FixedTime <= 0)
             Hide();
     }
@@ -221,7 +220,28 @@ public class TimeLimit : Behaviour
         return (shownSeconds - whole, Math.Clamp(9 - (int)((elapsed - whole) * 10f), 0, 9));
     }
 
-    internal static string TwoDigits(int n) => (n < 10 ? "0" : "") + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The figures a clock's texts last showed; <see cref="WriteClock"/> rewrites a text only when its figure changed.</summary>
+    internal struct ClockShown
+    {
+        public int minutes, seconds, tenths;
+        public bool written;
+    }
+
+    /// <summary>
+    /// Writes "0m〞" (the 0 when <paramref name="padMinutes"/>), "ss′" and the tenth in place, each text only when its
+    /// figure changed: the countdown runs every frame and allocates nothing.
+    /// </summary>
+    internal static void WriteClock(Text? minute, Text? second, Text? tenth, int seconds, int tenths, bool padMinutes, ref ClockShown shown)
+    {
+        int m = seconds / 60, s = seconds % 60;
+        if (!shown.written || shown.minutes != m)
+            minute?.Compose().Append(padMinutes ? "0" : "").Append(m).Append("〞").Done();
+        if (!shown.written || shown.seconds != s)
+            second?.Compose().Append(s < 10 ? "0" : "").Append(s).Append("′").Done();
+        if (!shown.written || shown.tenths != tenths)
+            tenth?.SetNumber(tenths);
+        shown = new ClockShown { minutes = m, seconds = s, tenths = tenths, written = true };
+    }
 
     void ShowCase(int index)
     {

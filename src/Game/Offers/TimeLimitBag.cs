@@ -36,6 +36,7 @@ public class TimeLimitBag : Behaviour
 
     int startSeconds;
     float shownAt;
+    TimeLimit.ClockShown shown;
 
     public void GetBagList()
     {
@@ -104,19 +105,10 @@ public class TimeLimitBag : Behaviour
 
     void WriteTime()
     {
-        string minutes = (FixedTime / 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        SetText(Minute, (FixedTime < 600 ? "0" : "") + minutes + "〞");
-        SetText(Second, TimeLimit.TwoDigits(FixedTime % 60) + "′");
-        SetText(MSecond, Msecond.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        TimeLimit.WriteClock(Minute, Second, MSecond, FixedTime, Msecond, padMinutes: FixedTime < 600, ref shown);
         if (FixedTime <= 0)
             gameObject.SetActive(false);
     }
 
     static DateTime Now() => new(UiMgr.StrengthClockNow() * TimeSpan.TicksPerSecond);
-
-    static void SetText(Text? label, string text)
-    {
-        if (label != null)
-            label.text = text;
-    }
 }

@@ -16,7 +16,10 @@ public class DrawListMarksTests
         var view = UiFixture.Panel("View", panel.transform, Vector2.Zero, new Vector2(300f, 100f));
         view.gameObject.AddComponent<ScrollRect>();
         for (int i = 0; i < 3; i++)
-            UiFixture.Panel("Row" + i, view.transform, new Vector2(0f, -40f * i), new Vector2(280f, 30f));
+        {
+            var row = UiFixture.Panel("Row" + i, view.transform, new Vector2(0f, -40f * i), new Vector2(280f, 30f));
+            UiFixture.Panel("Label", row.transform, Vector2.Zero, new Vector2(100f, 20f));
+        }
         var hud = UiFixture.Canvas("Hud", 5);
         UiFixture.Panel("Badge", hud.transform, new Vector2(100f, 100f), new Vector2(40f, 40f));
         host.Step(2);
@@ -28,6 +31,7 @@ public class DrawListMarksTests
     {
         var items = new List<UiDrawItem>();
         UiDrawList.Reset();
+        Canvas.HierarchyChanged();
         UiDrawList.Build(items);
         return items;
     }
@@ -40,14 +44,98 @@ public class DrawListMarksTests
         var items = new List<UiDrawItem>();
         UiDrawList.Build(items);
         Assert.Equal(0, UiDrawList.WalkedLastBuild);
-        Assert.Equal(6, items.Count);
+        Assert.Equal(9, items.Count);
 
         menu.transform.Find("Panel/View/Row1")!.localPosition += new Vector3(0f, 0f, 2f);
         host.Step();
         UiDrawList.Build(items);
         Assert.Equal(1, UiDrawList.WalkedLastBuild);
+        // The canvas, the panel, the view on the way down, then the row and its label; the other rows are copied.
+        Assert.Equal(5, UiDrawList.VisitedLastBuild);
         UiDrawList.Build(items);
         Assert.Equal(0, UiDrawList.WalkedLastBuild);
+    }
+
+    [Theory]
+    [InlineData("local position")]
+    [InlineData("position")]
+    [InlineData("local rotation")]
+    [InlineData("rotation")]
+    [InlineData("local scale")]
+    [InlineData("anchored position")]
+    [InlineData("size")]
+    [InlineData("layout")]
+    [InlineData("activity")]
+    [InlineData("image enabled")]
+    [InlineData("group alpha")]
+    [InlineData("raycast target")]
+    [InlineData("canvas order")]
+    [InlineData("sibling index")]
+    public void AnEqualWriteMarksNothingAndARealChangeStillDoes(string value)
+    {
+        foreach (bool real in new[] { false, true })
+        {
+            var (host, menu, _) = Build();
+            using var _h = host;
+            var panel = (RectTransform)menu.transform.Find("Panel")!;
+            var row = (RectTransform)menu.transform.Find("Panel/View/Row1")!;
+            var label = row.Find("Label")!;
+            float d = real ? 3f : 0f;
+            switch (value)
+            {
+                case "local position":
+                    row.localPosition += new Vector3(d, 0f, 0f);
+                    break;
+                case "position":
+                    label.position += new Vector3(d, 0f, 0f);
+                    break;
+                case "local rotation":
+                    row.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, d * 0.1f) * row.localRotation;
+                    break;
+                case "rotation":
+                    label.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, d * 0.1f) * label.rotation;
+                    break;
+                case "local scale":
+                    row.localScale += new Vector3(d, 0f, 0f);
+                    break;
+                case "anchored position":
+                    row.anchoredPosition += new Vector2(0f, d);
+                    break;
+                case "size":
+                    row.sizeDelta += new Vector2(d, 0f);
+                    break;
+                case "layout":
+                    row.SetLayout(row.anchorMin, row.anchorMax, row.pivot, row.sizeDelta + new Vector2(d, 0f));
+                    break;
+                case "activity":
+                    row.gameObject.SetActive(!real);
+                    break;
+                case "image enabled":
+                    row.GetComponent<Image>()!.enabled = !real;
+                    break;
+                case "group alpha":
+                    panel.GetComponent<CanvasGroup>()!.alpha = real ? 0.5f : 1f;
+                    break;
+                case "raycast target":
+                    row.GetComponent<Image>()!.raycastTarget = !real;
+                    break;
+                case "canvas order":
+                    menu.sortingOrder = real ? 3 : 0;
+                    break;
+                case "sibling index":
+                    row.SetSiblingIndex(real ? 2 : 1);
+                    break;
+            }
+            host.Step();
+            int synced = UiLayout.SyncedLastPass;
+            var kept = new List<UiDrawItem>();
+            UiDrawList.Build(kept);
+
+            Assert.Equal(real ? 1 : 0, UiDrawList.WalkedLastBuild);
+            if (!real)
+                Assert.Equal(0, synced);
+            Assert.Equal(Fresh(), kept);
+        }
     }
 
     [Theory]
@@ -66,6 +154,11 @@ public class DrawListMarksTests
     [InlineData("view scrolled off")]
     [InlineData("screen grows")]
     [InlineData("new canvas")]
+    [InlineData("viewport moved inside its scroll view")]
+    [InlineData("nested canvas taken out to the scene")]
+    [InlineData("outer canvas switched off over a nested one")]
+    [InlineData("rows changed one after another")]
+    [InlineData("view scrolled, then a row before its rows hidden")]
     public void EachKindOfChangeGivesTheListAFullRebuildWouldGive(string change)
     {
         var (host, menu, hud) = Build();
@@ -125,6 +218,45 @@ public class DrawListMarksTests
             case "screen grows":
                 Screen.Set(1920, 1080);
                 break;
+            case "viewport moved inside its scroll view":
+                // The rows beside the viewport are clipped by it without anything on them changing.
+                var view = menu.transform.Find("Panel/View")!;
+                var port = UiFixture.Rect("Port", view, Vector2.Zero, new Vector2(300f, 40f));
+                view.GetComponent<ScrollRect>()!.viewport = port;
+                host.Step();
+                UiDrawList.Build(new List<UiDrawItem>());
+                port.localPosition += new Vector3(0f, 30f, 0f);
+                break;
+            case "nested canvas taken out to the scene":
+            case "outer canvas switched off over a nested one":
+                var inner = panel.gameObject.AddComponent<Canvas>();
+                inner.overrideSorting = true;
+                inner.sortingOrder = 7;
+                host.Step();
+                UiDrawList.Build(new List<UiDrawItem>());
+                if (change == "nested canvas taken out to the scene")
+                    panel.SetParent(null, false);
+                else
+                    menu.enabled = false;
+                break;
+            case "rows changed one after another":
+                // Copied branches are copied again from where the previous copy put them.
+                for (int i = 0; i < 3; i++)
+                {
+                    menu.transform.Find("Panel/View/Row" + i + "/Label")!.localPosition += new Vector3(0f, 0f, 1f + i);
+                    menu.transform.Find("Panel/View/Row" + ((i + 1) % 3))!.gameObject.SetActive(i != 1);
+                    host.Step();
+                    UiDrawList.Build(new List<UiDrawItem>());
+                }
+                row.SetAsFirstSibling();
+                break;
+            case "view scrolled, then a row before its rows hidden":
+                row.localPosition += new Vector3(0f, 5f, 0f);
+                host.Step();
+                UiDrawList.Build(new List<UiDrawItem>());
+                menu.transform.Find("Panel/View/Row0")!.gameObject.SetActive(false);
+                hud.transform.GetChild(0).localPosition += new Vector3(1f, 0f, 0f);
+                break;
             case "new canvas":
                 var extra = UiFixture.Canvas("Extra", 5);
                 UiFixture.Panel("Tip", extra.transform, Vector2.Zero, new Vector2(10f, 10f));
@@ -135,5 +267,77 @@ public class DrawListMarksTests
         UiDrawList.Build(kept);
 
         Assert.Equal(Fresh(), kept);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ManyChangesFrameAfterFrameKeepTheListAFullRebuildWouldGive(int seed)
+    {
+        var (host, menu, hud) = Build();
+        using var _h = host;
+        var rng = new Random(seed);
+        var nodes = new List<Transform>();
+        foreach (var root in new[] { menu.transform, hud.transform })
+            for (int i = 0; i < 4; i++)
+            {
+                var box = UiFixture.Panel("Box" + i, root, new Vector2(30f * i, 0f), new Vector2(60f, 60f));
+                nodes.Add(box.transform);
+                for (int k = 0; k < 3; k++)
+                    nodes.Add(UiFixture.Panel("Item" + k, box.transform, new Vector2(0f, 10f * k), new Vector2(20f, 8f)).transform);
+            }
+        var inner = nodes[5].gameObject.AddComponent<Canvas>();
+        inner.overrideSorting = true;
+        inner.sortingOrder = 2;
+        nodes[9].gameObject.AddComponent<CanvasGroup>();
+        nodes[13].gameObject.AddComponent<ScrollRect>();
+        nodes.AddRange(new[] { menu.transform.Find("Panel")!, menu.transform.Find("Panel/View")!, menu.transform.Find("Panel/View/Row0")! });
+        var kept = new List<UiDrawItem>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            for (int n = rng.Next(1, 4); n > 0; n--)
+            {
+                var t = nodes[rng.Next(nodes.Count)];
+                switch (rng.Next(7))
+                {
+                    case 0:
+                        t.localPosition += new Vector3(rng.Next(-5, 6), rng.Next(-5, 6), rng.Next(-1, 2));
+                        break;
+                    case 1:
+                        t.gameObject.SetActive(!t.gameObject.activeSelf);
+                        break;
+                    case 2:
+                        t.SetSiblingIndex(rng.Next(4));
+                        break;
+                    case 3:
+                        var img = t.GetComponent<Image>();
+                        if (img != null)
+                            img.enabled = !img.enabled;
+                        break;
+                    case 4:
+                        var to = nodes[rng.Next(nodes.Count)];
+                        if (!to.IsChildOf(t))
+                            t.SetParent(to, false);
+                        break;
+                    case 5:
+                        if (t.GetComponent<CanvasGroup>() is { } g)
+                            g.alpha = rng.Next(1, 5) / 4f;
+                        else if (t.GetComponent<Canvas>() is { } c)
+                            c.sortingOrder = rng.Next(-2, 8);
+                        break;
+                    case 6:
+                        ((RectTransform)t).sizeDelta += new Vector2(rng.Next(-4, 5), 0f);
+                        break;
+                }
+            }
+            host.Step();
+            UiDrawList.Build(kept);
+            if (frame % 10 == 9)
+            {
+                Assert.Equal(Fresh(), kept);
+                UiDrawList.Build(kept);
+            }
+        }
     }
 }

@@ -228,6 +228,9 @@ public partial class Player : Biont
     /// <summary>Extra reach of the wall rays beyond the body radius, in units.</summary>
     const float WallRayMargin = 0.3f;
 
+    /// <summary>Room kept under the hero for the pooled effects shown on it.</summary>
+    const int EffectChildRoom = 64;
+
     /// <summary>The hero's states; the value is written to the controller's "StateI".</summary>
     public enum StateEnum
     {
@@ -332,6 +335,8 @@ public partial class Player : Biont
         SetShowBody(false);
         thisRigidbody.useGravity = false;
         isNewSkin = data.isCurNew;
+        // The hero's pooled effects (a sparkle per coin, hurt flashes, buff puffs) stay under it once shown there.
+        SpawnParentTF?.ReserveChildren(SpawnParentTF.childCount + EffectChildRoom);
     }
 
     protected override void OnDestroy()

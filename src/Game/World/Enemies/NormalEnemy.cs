@@ -22,6 +22,7 @@ public partial class NormalEnemy : Enemy
     /// <summary>Within this of the hero's x a walking-in enemy that touches the ground takes the lane.</summary>
     const float LaneSnap = 0.2f;
     const float WallRayMargin = 0.3f;
+    const float WallProbeSlack = 0.01f;
 
     public static string stateI_Str = "StateI";
 
@@ -281,7 +282,10 @@ public partial class NormalEnemy : Enemy
         var p = tf.position + 2f * capsuleColliderCenterV3;
         var facing = tf.forward;
         float ray = bodyRadius + WallRayMargin;
-        isCollideWall = Physics.Raycast(p, facing, ray, data.sceneLayerMask) || Physics.Raycast(p, -facing, ray, data.sceneLayerMask);
+        // The two rays lie inside this sphere: with no scene collider touching it they cannot hit, and the sphere asks
+        // only the scene's colliders where a ray gathers the whole crowd around the enemy first.
+        isCollideWall = Physics.CheckSphere(p, ray + WallProbeSlack, data.sceneLayerMask)
+            && (Physics.Raycast(p, facing, ray, data.sceneLayerMask) || Physics.Raycast(p, -facing, ray, data.sceneLayerMask));
 
         setCheckCurDebuff();
         SetSpecialSkill();

@@ -52,7 +52,11 @@ public class TaskShow : Behaviour
     int shownWhole = int.MinValue;
 
     /// <summary>Whole minutes and seconds, two digits each ("01" "30" at 90.5 s; "10" "00" at 600.5 s).</summary>
-    static readonly string[] TwoDigits = BuildTwoDigits();
+    static readonly string[] TwoDigits;
+
+    // Explicit, so the statics are built with the first panel: a field initializer alone runs at the first read,
+    // which is a battle frame (the first task that fails) when the chapter has no time limit.
+    static TaskShow() => TwoDigits = BuildTwoDigits();
 
     static string[] BuildTwoDigits()
     {
