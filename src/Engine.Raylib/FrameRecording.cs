@@ -214,6 +214,9 @@ internal sealed class FrameRecording
                     case DrawOp.DisableBackfaceCulling:
                         RlglCalls.DisableBackfaceCulling();
                         break;
+                    case DrawOp.SetCullFace:
+                        RlglCalls.SetCullFace(Take<int>(ref at));
+                        break;
                     case DrawOp.SetClipPlanes:
                         RlglCalls.SetClipPlanes(Take<double>(ref at), Take<double>(ref at));
                         break;
@@ -238,8 +241,8 @@ internal sealed class FrameRecording
                     case DrawOp.DisableVertexArray:
                         RlglCalls.DisableVertexArray();
                         break;
-                    case DrawOp.DrawVertexArray:
-                        RlglCalls.DrawVertexArray(Take<int>(ref at), Take<int>(ref at));
+                    case DrawOp.DrawVertexArrayElements:
+                        RlglCalls.DrawVertexArrayElements(Take<int>(ref at), Take<int>(ref at));
                         break;
                     case DrawOp.SetUniform:
                     {
@@ -296,7 +299,7 @@ internal enum DrawOp : byte
     DisableTexture,
     EnableVertexArray,
     DisableVertexArray,
-    DrawVertexArray,
+    DrawVertexArrayElements,
     SetUniform,
     SetUniformMatrix,
     BeginBlendMode,
@@ -304,4 +307,5 @@ internal enum DrawOp : byte
     ColorMask,
     ClearScreenBuffers,
     SetBlendFactors,
+    SetCullFace,
 }

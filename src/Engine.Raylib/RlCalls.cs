@@ -237,6 +237,13 @@ internal static unsafe class RlglCalls
         FrameRecording.Current?.Op(DrawOp.DisableBackfaceCulling);
     }
 
+    /// <summary>Which faces culling removes: rlgl's mode 0 the front faces, 1 the back faces (its default).</summary>
+    public static void SetCullFace(int mode)
+    {
+        G.SetCullFace(mode);
+        FrameRecording.Current?.Add(DrawOp.SetCullFace, mode);
+    }
+
     public static void ColorMask(bool r, bool g, bool b, bool a)
     {
         G.ColorMask(r, g, b, a);
@@ -304,11 +311,12 @@ internal static unsafe class RlglCalls
         FrameRecording.Current?.Op(DrawOp.DisableVertexArray);
     }
 
-    public static void DrawVertexArray(int offset, int count)
+    /// <summary>Draws <paramref name="count"/> indices of the bound vertex array's element buffer as triangles.</summary>
+    public static void DrawVertexArrayElements(int offset, int count)
     {
-        G.DrawVertexArray(offset, count);
+        G.DrawVertexArrayElements(offset, count, null);
         DrawStats.Add(count / 3);
-        FrameRecording.Current?.Add(DrawOp.DrawVertexArray, offset, count);
+        FrameRecording.Current?.Add(DrawOp.DrawVertexArrayElements, offset, count);
     }
 
     public static void SetUniform(int loc, void* value, int type, int count)

@@ -4,20 +4,26 @@ using RunBrawl.Engine.Rendering;
 namespace RunBrawl.Engine.Raylib;
 
 /// <summary>
-/// Unit shapes as flat triangle lists in the shape's local space (engine axes): every corner carries its face's
-/// normal, turned away from the centre of its piece, and a texture coordinate (0-1, origin bottom-left).
+/// Unit shapes as indexed triangle lists in the shape's local space (engine axes), wound alike: seen from outside, a
+/// face's corners run counter-clockwise (in right-handed terms). Shading is flat and takes each
+/// triangle's last corner (the provoking vertex): that corner carries its face's normal, turned away from the centre
+/// of its piece, and the face's centre; the other corners are shared with neighbouring faces, so the vertex stage runs
+/// about once per face instead of three times. Texture coordinates are 0-1 with the origin bottom-left.
 /// Capsules and cylinders stand along y with diameter 1. Small parts use the coarse tessellation.
 /// </summary>
 internal static class ShapeMeshes
 {
-    internal sealed class MeshData(string key, Vector3[] positions, Vector3[] normals, Vector2[] uvs)
+    internal sealed class MeshData(string key, Vector3[] positions, Vector3[] normals, Vector2[] uvs, Vector3[] centres, ushort[] indices)
     {
         public readonly string key = key;
         public readonly Vector3[] positions = positions;
         public readonly Vector3[] normals = normals;
         public readonly Vector2[] uvs = uvs;
+        /// <summary>The centre of the face a vertex is the last corner of (point lights shade a face by its centre).</summary>
+        public readonly Vector3[] centres = centres;
+        public readonly ushort[] indices = indices;
 
-        public int TriangleCount => positions.Length / 3;
+        public int TriangleCount => indices.Length / 3;
     }
 
     const int Segments = 16;
@@ -71,11 +77,13 @@ internal static class ShapeMeshes
 
     sealed class Builder(string key)
     {
-        readonly List<Vector3> positions = new();
-        readonly List<Vector3> normals = new();
-        readonly List<Vector2> uvs = new();
+        readonly List<(Vector3 p, Vector2 uv)> corners = new();
+        readonly List<Vector3> faceNormals = new();
 
-        /// <summary>One triangle, its normal facing away from <paramref name="centre"/> (or along <paramref name="facing"/> when given).</summary>
+        /// <summary>
+        /// One triangle facing away from <paramref name="centre"/> (or along <paramref name="facing"/> when given): its
+        /// corners are turned so that (b − a) × (c − a) points that way, and so is its normal.
+        /// </summary>
         public void Tri(Vector3 a, Vector3 b, Vector3 c, Vector2 ua, Vector2 ub, Vector2 uc, Vector3 centre, Vector3? facing = null)
         {
             var n = Vector3.Cross(b - a, c - a);
@@ -85,13 +93,65 @@ internal static class ShapeMeshes
             n /= len;
             var away = facing ?? (a + b + c) / 3f - centre;
             if (Vector3.Dot(n, away) < 0f)
+            {
                 n = -n;
-            positions.AddRange([a, b, c]);
-            normals.AddRange([n, n, n]);
-            uvs.AddRange([ua, ub, uc]);
+                (b, c) = (c, b);
+                (ub, uc) = (uc, ub);
+            }
+            corners.AddRange([(a, ua), (b, ub), (c, uc)]);
+            faceNormals.Add(n);
         }
 
-        public MeshData Done() => new(key, positions.ToArray(), normals.ToArray(), uvs.ToArray());
+        /// <summary>
+        /// Shares corners of one position and texture coordinate. Each face gets a vertex of its own for its last corner,
+        /// on a corner no face has claimed yet where it can; the other corners take any vertex at their place.
+        /// </summary>
+        public MeshData Done()
+        {
+            int faces = faceNormals.Count;
+            var at = new Dictionary<(Vector3, Vector2), int>();
+            var positions = new List<Vector3>();
+            var normals = new List<Vector3>();
+            var uvs = new List<Vector2>();
+            var centres = new List<Vector3>();
+            var indices = new ushort[faces * 3];
+            var last = new int[faces];
+            int Add(int corner, int face)
+            {
+                var (p, uv) = corners[corner];
+                positions.Add(p);
+                uvs.Add(uv);
+                normals.Add(faceNormals[face]);
+                centres.Add((corners[face * 3].p + corners[face * 3 + 1].p + corners[face * 3 + 2].p) / 3f);
+                return positions.Count - 1;
+            }
+            for (int f = 0; f < faces; f++)
+            {
+                int pick = 2;
+                for (int k = 0; k < 3; k++)
+                    if (!at.ContainsKey(corners[f * 3 + k]))
+                    {
+                        pick = k;
+                        break;
+                    }
+                last[f] = pick;
+                int v = Add(f * 3 + pick, f);
+                at.TryAdd(corners[f * 3 + pick], v);
+                indices[f * 3 + 2] = (ushort)v;
+            }
+            for (int f = 0; f < faces; f++)
+                for (int k = 1; k <= 2; k++)
+                {
+                    // Turning the corners keeps the winding.
+                    int corner = f * 3 + (last[f] + k) % 3;
+                    if (!at.TryGetValue(corners[corner], out int v))
+                        at[corners[corner]] = v = Add(corner, f);
+                    indices[f * 3 + k - 1] = (ushort)v;
+                }
+            if (positions.Count > ushort.MaxValue)
+                throw new InvalidOperationException($"Mesh '{key}' has {positions.Count} vertices, past 16-bit indices.");
+            return new(key, positions.ToArray(), normals.ToArray(), uvs.ToArray(), centres.ToArray(), indices);
+        }
     }
 
     /// <summary>Six faces, each textured upright and unmirrored as seen from outside (tops and bottoms with +x to the right).</summary>

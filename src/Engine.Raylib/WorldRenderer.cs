@@ -16,12 +16,38 @@ internal sealed class WorldRenderer
     /// <summary>Parts whose largest world extent is below this use the coarse tessellation (eyes, coins, studs).</summary>
     const float SmallPart = 0.3f;
 
+    /// <summary>
+    /// A round part a world camera shows less than this many pixels across uses the coarse tessellation too: ten
+    /// segments keep its outline within about a pixel of the fine one.
+    /// </summary>
+    internal const float CoarseBelowPixels = 40f;
+
+    /// <summary>
+    /// Where a world camera looks from, the pixels one unit spans at unit depth (at any depth when orthographic), and the
+    /// depth of the plane the window clips at.
+    /// </summary>
+    internal readonly record struct View(Vector3 position, Vector3 forward, float pixelsPerUnit, bool orthographic, float near = 0f)
+    {
+        public static View Of(Camera cam, int screenHeight, float clipNear)
+        {
+            var t = cam.transform;
+            float half = cam.orthographic ? cam.orthographicSize : MathF.Tan(cam.fieldOfView * Mathx.Deg2Rad / 2f);
+            return new View(t.position, t.forward, screenHeight / (2f * MathF.Max(half, 1e-6f)), cam.orthographic,
+                MathF.Max(cam.nearClipPlane, clipNear));
+        }
+
+        /// <summary>Whether all of <paramref name="b"/> lies past the near plane: the camera is outside it and no clip opens it.</summary>
+        public bool Beyond(in Physics.Bounds b) =>
+            Vector3.Dot(forward, b.center - position) - Vector3.Dot(Vector3.Abs(forward), b.extents) > near;
+    }
+
     readonly List<Camera> cameras = new();
     readonly WorldLighting lighting = new();
     readonly EffectDrawer effects = new();
     internal readonly WorldShader gpu = new();
 
     bool inCanvas;
+    View view;
 
     internal static Vector3 Out(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -59,8 +85,9 @@ internal sealed class WorldRenderer
                 Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
             };
             var frustum = cam.CalculateFrustum();
+            view = View.Of(cam, Screen.height, (float)Rlgl.GetCullDistanceNear());
             Rl.BeginMode3D(rlCam);
-            // Mirroring z flips winding; shapes are closed, so both sides are drawn.
+            // Culling is chosen per shape in the pass (see DrawPrimitive); effects show both sides.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             var list = Renderer.active;
@@ -73,7 +100,7 @@ internal sealed class WorldRenderer
                 if (r is ShapeRenderer s)
                     DrawShape(s);
                 else
-                    DrawModel((ModelRenderer)r);
+                    DrawModel((ModelRenderer)r, frustum);
             }
             gpu.EndPass();
             // See-through effects last, over the solid pass.
@@ -150,7 +177,8 @@ internal sealed class WorldRenderer
         DrawPrimitive(s.shape, s.size, s.center, s.transform.localToWorldMatrix, mat.color, mat);
     }
 
-    void DrawModel(ModelRenderer m)
+    /// <summary>Draws a model's parts; with a <paramref name="frustum"/>, only those inside it (a cloud lane spans three screens).</summary>
+    void DrawModel(ModelRenderer m, in Frustum? frustum = null)
     {
         var model = m.model;
         if (model == null || m.PosedPartCount != model.PartCount)
@@ -161,6 +189,8 @@ internal sealed class WorldRenderer
         var parts = model.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
+            if (frustum is { } f && !f.Intersects(m.PartBounds(i, world)))
+                continue;
             var part = parts[i];
             DrawPrimitive(part.shape, part.size, part.center, m.GetPartMatrix(i) * world, part.color * tint, mat);
         }
@@ -168,25 +198,30 @@ internal sealed class WorldRenderer
 
     void DrawPrimitive(ShapeKind shape, Vector3 size, Vector3 center, Matrix4x4 m, Color color, Material mat)
     {
+        var drawn = Renderer.DrawnSize(shape, size);
+        bool coarse = IsSmall(drawn, m) || !inCanvas && PixelsAcross(shape, drawn, center, m, view) < CoarseBelowPixels;
         ShapeMeshes.MeshData mesh;
         Matrix4x4 local;
         if (shape == ShapeKind.Capsule)
         {
             // Diameter size.x, full height size.y (never below the diameter): a unit-diameter capsule scaled evenly.
-            float d = size.X;
-            float h = MathF.Max(size.Y, d);
-            float tube = d > 1e-6f ? (h - d) / d : 0f;
+            float d = drawn.X;
+            float tube = d > 1e-6f ? (drawn.Y - d) / d : 0f;
             local = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(center) * m;
-            mesh = ShapeMeshes.Capsule(tube, IsSmall(new Vector3(d, h, d), m));
+            mesh = ShapeMeshes.Capsule(tube, coarse);
         }
         else
         {
             local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center) * m;
-            mesh = ShapeMeshes.For(shape, IsSmall(size, m));
+            mesh = ShapeMeshes.For(shape, coarse);
         }
         var albedo = inCanvas ? CanvasLook(color) : new Vector4(color.r, color.g, color.b, color.a);
         var uv = new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y);
-        gpu.Draw(mesh, local, albedo, uv, mat.mainTexture);
+        // Only the outside of a closed, opaque, untextured shape can show, while the camera stands outside it: there
+        // its far faces are hidden anyway. See-through colours and textures keep both sides.
+        bool outsideOnly = !inCanvas && shape != ShapeKind.Quad && albedo.W >= 1f && mat.mainTexture == null
+            && view.Beyond(Renderer.BoxBounds(center, drawn, m));
+        gpu.Draw(mesh, local, albedo, uv, mat.mainTexture, outsideOnly);
     }
 
     /// <summary>
@@ -201,13 +236,33 @@ internal sealed class WorldRenderer
         return new Vector4(c.r * k, c.g * k, c.b * k, a * a);
     }
 
+    /// <summary>
+    /// How many pixels across <paramref name="view"/> shows the round part of a shape of <paramref name="drawn"/> size
+    /// at <paramref name="center"/> under <paramref name="m"/>: a sphere's largest extent, a capsule's or cylinder's
+    /// diameter (its length needs no segments). Infinite for a part reaching the camera or behind it.
+    /// </summary>
+    internal static float PixelsAcross(ShapeKind shape, Vector3 drawn, Vector3 center, in Matrix4x4 m, in View view)
+    {
+        var e = WorldExtents(drawn, m);
+        float largest = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+        float across = shape is ShapeKind.Capsule or ShapeKind.Cylinder ? MathF.Max(e.X, e.Z) : largest;
+        if (view.orthographic)
+            return across * view.pixelsPerUnit;
+        float depth = Vector3.Dot(Vector3.Transform(center, m) - view.position, view.forward);
+        return depth <= largest * 0.5f ? float.PositiveInfinity : across / depth * view.pixelsPerUnit;
+    }
+
+    /// <summary>The world lengths of a <paramref name="size"/> box's local axes under <paramref name="m"/>.</summary>
+    static Vector3 WorldExtents(Vector3 size, in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length() * size.X,
+        new Vector3(m.M21, m.M22, m.M23).Length() * size.Y,
+        new Vector3(m.M31, m.M32, m.M33).Length() * size.Z);
+
     /// <summary>Whether every world extent of a <paramref name="size"/> box under <paramref name="m"/> is below <see cref="SmallPart"/>.</summary>
     static bool IsSmall(Vector3 size, in Matrix4x4 m)
     {
-        float sx = new Vector3(m.M11, m.M12, m.M13).Length() * size.X;
-        float sy = new Vector3(m.M21, m.M22, m.M23).Length() * size.Y;
-        float sz = new Vector3(m.M31, m.M32, m.M33).Length() * size.Z;
-        return MathF.Max(sx, MathF.Max(sy, sz)) < SmallPart;
+        var e = WorldExtents(size, m);
+        return MathF.Max(e.X, MathF.Max(e.Y, e.Z)) < SmallPart;
     }
 
     public void Unload() => gpu.Unload();

@@ -30,6 +30,9 @@ internal sealed unsafe class WorldShader
     uint boundTexture;
     Matrix4x4 viewProjection;
     bool inPass;
+    // rlgl's face modes; NoCull while culling is off (as a pass starts).
+    const int CullFront = 0, CullBack = 1, NoCull = -1;
+    int cull = NoCull;
 
     public Shader Shader => shader;
 
@@ -102,6 +105,7 @@ internal sealed unsafe class WorldShader
         boundTexture = uint.MaxValue;
         // Each pass sends its own first values, so a pass (and a recorded frame) stands alone.
         sentAlbedo = sentUv = new Vector4(float.NaN);
+        cull = NoCull;
         inPass = true;
     }
 
@@ -110,13 +114,18 @@ internal sealed unsafe class WorldShader
         if (!inPass)
             return;
         inPass = false;
+        Cull(NoCull);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
-    /// <summary>Draws <paramref name="data"/> placed by <paramref name="model"/> (engine axes; mirrored here), inside a pass.</summary>
-    public void Draw(ShapeMeshes.MeshData data, in Matrix4x4 model, Vector4 albedo, Vector4 uv, Engine.Texture2D? texture)
+    /// <summary>
+    /// Draws <paramref name="data"/> placed by <paramref name="model"/> (engine axes; mirrored here), inside a pass. With
+    /// <paramref name="outsideOnly"/> the faces turned away from the camera are culled (a closed, opaque shape seen
+    /// from outside shows none of them); which winding that is follows the placement's handedness.
+    /// </summary>
+    public void Draw(ShapeMeshes.MeshData data, in Matrix4x4 model, Vector4 albedo, Vector4 uv, Engine.Texture2D? texture, bool outsideOnly = false)
     {
         var mesh = MeshFor(data);
         if (albedo != sentAlbedo)
@@ -136,12 +145,34 @@ internal sealed unsafe class WorldShader
             boundTexture = tex.Id;
         }
         var window = ToWindow(model);
+        // The meshes wind counter-clockwise from outside in engine axes; the z mirror (or a mirrored placement) turns that.
+        Cull(!outsideOnly ? NoCull : window.GetDeterminant() < 0f ? CullFront : CullBack);
         Matrix4x4.Invert(window, out var inverse);
         Rlgl.SetUniformMatrix(modelLoc, window);
         Rlgl.SetUniformMatrix(normalLoc, Matrix4x4.Transpose(inverse));
         Rlgl.SetUniformMatrix(mvpLoc, viewProjection * window);
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3);
+    }
+
+    void Cull(int mode)
+    {
+        if (mode == cull)
+            return;
+        if (mode == NoCull)
+        {
+            Rlgl.DisableBackfaceCulling();
+            // What the rest of the frame expects once culling is on again.
+            if (cull == CullFront)
+                Rlgl.SetCullFace(CullBack);
+        }
+        else
+        {
+            if (cull == NoCull)
+                Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(mode);
+        }
+        cull = mode;
     }
 
     static void SetVec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
@@ -158,25 +189,27 @@ internal sealed unsafe class WorldShader
         return mesh;
     }
 
-    /// <summary>Copies the triangle list into raylib-owned memory (freed by UnloadMesh) and uploads it.</summary>
+    /// <summary>Copies the indexed triangles into raylib-owned memory (freed by UnloadMesh) and uploads them.</summary>
     public static Mesh Upload(ShapeMeshes.MeshData data)
     {
         int n = data.positions.Length;
         var mesh = new Mesh
         {
             VertexCount = n,
-            TriangleCount = n / 3,
+            TriangleCount = data.TriangleCount,
             Vertices = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float))),
             Normals = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float))),
             TexCoords = (float*)Rl.MemAlloc((uint)(n * 2 * sizeof(float))),
-            // The face's centre rides in the tangent slot: point lights shade a face by its centre, one tone per face.
+            // The face's centre rides in the tangent slot.
             Tangents = (float*)Rl.MemAlloc((uint)(n * 4 * sizeof(float))),
+            Indices = (ushort*)Rl.MemAlloc((uint)(data.indices.Length * sizeof(ushort))),
         };
         for (int i = 0; i < n; i++)
         {
             var p = data.positions[i];
             var q = data.normals[i];
             var t = data.uvs[i];
+            var mid = data.centres[i];
             mesh.Vertices[i * 3] = p.X;
             mesh.Vertices[i * 3 + 1] = p.Y;
             mesh.Vertices[i * 3 + 2] = p.Z;
@@ -185,13 +218,12 @@ internal sealed unsafe class WorldShader
             mesh.Normals[i * 3 + 2] = q.Z;
             mesh.TexCoords[i * 2] = t.X;
             mesh.TexCoords[i * 2 + 1] = t.Y;
-            int f = i - i % 3;
-            var mid = (data.positions[f] + data.positions[f + 1] + data.positions[f + 2]) / 3f;
             mesh.Tangents[i * 4] = mid.X;
             mesh.Tangents[i * 4 + 1] = mid.Y;
             mesh.Tangents[i * 4 + 2] = mid.Z;
             mesh.Tangents[i * 4 + 3] = 1f;
         }
+        data.indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, data.indices.Length));
         Rl.UploadMesh(ref mesh, false);
         return mesh;
     }

@@ -43,12 +43,19 @@ public sealed class ModelRenderer : Renderer
             var (min, max) = Empty;
             for (int i = 0; i < parts.Count; i++)
             {
-                var b = BoxBounds(parts[i].center, parts[i].size, partMatrices[i] * world);
+                var b = PartBounds(i, world);
                 min = Vector3.Min(min, b.min);
                 max = Vector3.Max(max, b.max);
             }
             return Finish(min, max, transform.position);
         }
+    }
+
+    /// <summary>The world box part <paramref name="index"/> fills as drawn, under the object's <paramref name="world"/> matrix.</summary>
+    internal Physics.Bounds PartBounds(int index, in Matrix4x4 world)
+    {
+        var part = model!.Parts[index];
+        return BoxBounds(part.center, DrawnSize(part.shape, part.size), partMatrices[index] * world);
     }
 
     /// <summary>This frame's pose of part <paramref name="index"/>, in its parent part's space.</summary>

@@ -92,6 +92,13 @@ public abstract class Renderer : Behaviour
         return new Bounds(c, e * 2f);
     }
 
+    /// <summary>
+    /// The local box a shape of <paramref name="size"/> fills as drawn: a capsule is round in x and z at diameter size.x
+    /// and never shorter than that diameter.
+    /// </summary>
+    internal static Vector3 DrawnSize(ShapeKind shape, Vector3 size) =>
+        shape == ShapeKind.Capsule ? new Vector3(size.X, MathF.Max(size.X, size.Y), size.X) : size;
+
     internal override void EngineEnable() => active.Add(this);
 
     internal override void EngineDisable() => active.Remove(this);

@@ -21,5 +21,5 @@ public sealed class ShapeRenderer : Renderer
     public Vector3 size = Vector3.One;
     public Vector3 center;
 
-    public override Physics.Bounds bounds => BoxBounds(center, size, transform.localToWorldMatrix);
+    public override Physics.Bounds bounds => BoxBounds(center, DrawnSize(shape, size), transform.localToWorldMatrix);
 }

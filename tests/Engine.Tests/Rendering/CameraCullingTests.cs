@@ -85,6 +85,27 @@ public class CameraCullingTests
     }
 
     [Fact]
+    public void Each_part_of_a_model_meets_the_view_by_its_own_box()
+    {
+        using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1600, ScreenHeight = 900 });
+        var cam = Eye();
+        var model = new Model("Lane");
+        model.Add(new ModelPart("Seen", ShapeKind.Sphere, Vector3.One, Color.white) { localPosition = new Vector3(0f, 0f, 10f) });
+        model.Add(new ModelPart("Left", ShapeKind.Sphere, Vector3.One, Color.white) { localPosition = new Vector3(-40f, 0f, 10f) });
+        // Above the top edge (y ≈ 5.77 at z 10) as its size reads; drawn as a ball of diameter 2, it reaches in.
+        model.Add(new ModelPart("Flat", ShapeKind.Capsule, new Vector3(2f, 0.5f, 0.1f), Color.white) { localPosition = new Vector3(0f, 6.5f, 10f) });
+        var go = new GameObject("Lane");
+        var lane = go.AddComponent<ModelRenderer>();
+        lane.model = model;
+        host.Step();
+        var f = cam.CalculateFrustum();
+        var world = go.transform.localToWorldMatrix;
+        Assert.True(cam.Draws(lane, f));
+        Assert.Equal([true, false, true], Enumerable.Range(0, 3).Select(i => f.Intersects(lane.PartBounds(i, world))));
+        Assert.Equal(new Vector3(2f, 2f, 2f), lane.PartBounds(2, world).size);
+    }
+
+    [Fact]
     public void A_renderer_under_a_canvas_is_left_to_the_canvas_pass_and_the_answer_follows_its_parent()
     {
         using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1600, ScreenHeight = 900 });
