@@ -183,7 +183,7 @@ public class PickUpPanel : Behaviour
             data.SetSaveData();
             var w = oldWeaponI >= 0 && oldWeaponI < save.saveWeapons.Length ? save.saveWeapons[oldWeaponI] : null;
             hero!.SetWeapon(oldWeaponI, w?.weaponLevel ?? 1, w?.weaponStageI ?? 0);
-            hero.SetState(Player.StateEnum.Move);
+            hero.SetMoveAfterWeaponSwap();
             hud?.ChangeWeapon(false);
             gameObject.SetActive(false);
             var btn = hud?.WeaponBtn;

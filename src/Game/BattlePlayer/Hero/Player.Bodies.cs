@@ -138,6 +138,16 @@ public partial class Player
         SetState(StateEnum.ShowRobot);
     }
 
+    /// <summary>
+    /// Back to Move after a weapon swap, unless a show or a bump holds the controls: it ends into Move by itself and
+    /// gives them back, where a Move forced over it would leave them off for good.
+    /// </summary>
+    public void SetMoveAfterWeaponSwap()
+    {
+        if (!IsDisControl)
+            SetState(StateEnum.Move);
+    }
+
     /// <summary>The body-change trigger: separation on the robot body, joining on the other one.</summary>
     public void SetChangeBody()
     {
@@ -145,9 +155,12 @@ public partial class Player
             return;
         if (isCurRobot)
         {
+            // A show or a freeze refuses the separation: no lift with gravity off then, or the hero floats away.
+            SetState(StateEnum.JieTi);
+            if (curStateType != StateEnum.JieTi)
+                return;
             transform.position += new Vector3(0f, jieTiAboveGround, 0f);
             thisRigidbody!.useGravity = false;
-            SetState(StateEnum.JieTi);
             IsDisControl = true;
         }
         else

@@ -154,7 +154,7 @@ public partial class GamePanel
             data.SetSaveData();
             var w = OldWeaponI >= 0 && OldWeaponI < save.saveWeapons.Length ? save.saveWeapons[OldWeaponI] : null;
             hero!.SetWeapon(OldWeaponI, w?.weaponLevel ?? 1, w?.weaponStageI ?? 0);
-            hero.SetState(Player.StateEnum.Move);
+            hero.SetMoveAfterWeaponSwap();
             ChangeWeapon(false);
         }
         if (WeaponBtn.Exists() && !WeaponBtn!.gameObject.activeSelf)

@@ -140,6 +140,48 @@ public sealed class WeaponTrialTests
         Assert.True(hud.IsUsePickUpWeapon);
     }
 
+    [Fact]
+    public void ATrialEndingInTheBumpAfterABodyGatesSeparationLetsTheBumpEndAndGiveTheControlsBack()
+    {
+        using var host = new EngineHost();
+        var (hud, hero, _) = Running(host);
+        hud.PickUpWeapon(0, 1, WeaponTrg.limitType.timeLimit, 60, 0);
+        host.StepUntil(() => hero.curStateType == Player.StateEnum.Move && !hero.IsDisControl, 600, "the pick-up's show");
+        // A first gate joins the robot body, a second separates them: a lift, then the bump that returns the controls.
+        if (!hero.isCurRobot)
+        {
+            hero.SetChangeBody();
+            host.StepUntil(() => !hero.IsDisControl, 600, "the joining show's end");
+        }
+        hero.SetChangeBody();
+        host.StepUntil(() => hero.curStateType == Player.StateEnum.Bump, 600, "the bump after the separation");
+        Assert.True(hero.IsDisControl);
+
+        hud.FreeUseTime = 0f;
+        host.Step(1);
+        Assert.False(hud.IsUsePickUpWeapon);
+        Assert.Equal(0, hero.curWeaponI);
+
+        host.StepUntil(() => !hero.IsDisControl, 600, "the controls back after the bump");
+        Assert.Equal(Player.StateEnum.Move, hero.curStateType);
+    }
+
+    [Fact]
+    public void ABodyGateTouchedDuringThePickUpsShowLeavesTheHeroOnTheGroundWithItsControls()
+    {
+        using var host = new EngineHost();
+        var (hud, hero, _) = Running(host);
+        hud.PickUpWeapon(0, 1, WeaponTrg.limitType.timeLimit, 60, 0);
+        Assert.Equal(Player.StateEnum.ShowRobot, hero.curStateType);
+        Assert.True(hero.isCurRobot);
+
+        hero.SetChangeBody();
+
+        host.StepUntil(() => hero.curStateType == Player.StateEnum.Move && !hero.IsDisControl, 600, "the pick-up's show");
+        host.StepSeconds(3f);
+        Assert.True(hero.transform.position.Y < 1f, $"the hero floats at {hero.transform.position.Y}");
+    }
+
     static (GamePanel hud, Player hero, Data data) Running(EngineHost host)
     {
         var hud = HudScene.Load(host, GameMode.Run);
