@@ -9,6 +9,7 @@ using RunBrawl.Engine.Raylib;
 using RunBrawl.Engine.Storage;
 using RunBrawl.Engine.UI;
 using RunBrawl.Game.BattlePlayer.Hero;
+using RunBrawl.Game.Foundation;
 using RunBrawl.Game.Foundation.Ui;
 using RunBrawl.Game.World.Level;
 using RunBrawl.Game.World.Screens;
@@ -21,7 +22,7 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// The game's frame against the bare loop, scene by scene, in one window each (run it under Xvfb), frame cap lifted.
-/// Once a scene stands, each round measures the game's frames in stretches, recording every fifth frame call for call
+/// Once a scene stands and its pools have made their stock (one-off start-up work is no steady frame), each round measures the game's frames in stretches, recording every fifth frame call for call
 /// (unmeasured); after each stretch <see cref="BareLoop"/> replays that stretch's recorded frames in the same window for
 /// as many frames, so the two take turns every few hundred milliseconds and a busy machine weighs on both alike. Prints per scene the game's and the bare loop's wall and
 /// main-thread CPU ms per frame, their triangles (counted by the same draw calls), the ratio, and whether the last
@@ -34,6 +35,8 @@ internal static class WindowBench
     /// <summary>Frames a scene must hold its state before the rounds start (tweens settle, pools grow).</summary>
     const int Settle = 120;
     const int ReachCap = 3000;
+    /// <summary>Frames past settling a scene may wait for its pools to finish stocking before it is measured anyway.</summary>
+    const int StockCap = 900;
     /// <summary>Every this many measured frames one more is recorded (and not measured), so the replay spans the stretch.</summary>
     const int RecordEvery = 4;
     /// <summary>Measured game frames between two stretches of the bare loop, which replays the frames recorded among them.</summary>
@@ -170,6 +173,20 @@ internal static class WindowBench
         }
     }
 
+    /// <summary>Over the live pools: instances still to be made up to each template's stock, and those made so far.</summary>
+    static (int pending, int made) PoolStock()
+    {
+        int pending = 0, made = 0;
+        foreach (var pool in GameObject.FindObjectsOfType<Pool>())
+            foreach (var target in pool.targets)
+            {
+                int count = Math.Min(target.spawnObjs.Count, target.preSpawnNum);
+                made += count;
+                pending += target.preSpawnNum - count;
+            }
+        return (pending, made);
+    }
+
     static bool Shown(GameObject? go) => go.Exists() && go!.activeInHierarchy;
 
     static bool Shown(Component? c) => c.Exists() && c!.gameObject.activeInHierarchy;
@@ -193,6 +210,7 @@ internal static class WindowBench
         var bare = new Sample();
         var ratios = new List<double>();
         string picture = "";
+        string waited = "";
         long mark = 0;
         double cpuMark = 0;
         window = new RaylibHost(new HostOptions
@@ -227,12 +245,24 @@ internal static class WindowBench
                 {
                     case Phase.Reach:
                         held = stands() ? held + 1 : 0;
-                        if (held >= Settle)
-                            Next(Phase.Game);
-                        else if (n > ReachCap)
+                        if (held < Settle)
                         {
-                            picture = "never stood";
-                            Next(Phase.Done);
+                            if (n > ReachCap)
+                            {
+                                picture = "never stood";
+                                Next(Phase.Done);
+                            }
+                            break;
+                        }
+                        // One-off start-up work (a pool making its stock, with each template's first-time JIT) is not
+                        // the steady frame the ratio is about.
+                        var (pending, made) = PoolStock();
+                        if (pending == 0 || held - Settle >= StockCap)
+                        {
+                            waited = pending == 0
+                                ? $"measured from frame {n}: stood {held} frames, pools' stock done ({made} made)"
+                                : $"measured from frame {n}: stood {held} frames, pools' stock still {pending} short of {pending + made} (cap)";
+                            Next(Phase.Game);
                         }
                         break;
                     case Phase.Game when inStretch < Stretch || !recorded:
@@ -326,6 +356,7 @@ internal static class WindowBench
         Console.WriteLine($"  {"",-14} wall per frame: game's step {Ms(split.step):F2}, world {Ms(split.world):F2}, canvases {Ms(split.ui):F2}, swap {Ms(split.swap):F2}; "
             + $"bare loop's calls {BareMs(bareSplit.world):F2}, swap {BareMs(bareSplit.swap):F2} ms; game's bytes per frame: step {Bytes(split.stepBytes):F0}, "
             + $"world {Bytes(split.worldBytes):F0}, canvases {Bytes(split.uiBytes):F0}");
+        Console.WriteLine($"  {"",-14} {waited}");
         double Bytes(long total) => total / (double)game.Frames;
     }
 

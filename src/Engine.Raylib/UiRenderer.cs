@@ -256,23 +256,64 @@ internal sealed class UiRenderer
         Rl.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rec, Vector2.Zero, 0f, col);
     }
 
+    /// <summary>A text's glyphs in screen pixels, as last drawn: kept while its layout, place, scale and alpha hold.</summary>
+    internal sealed class TextDraw
+    {
+        public int layouts = -1;
+        public Matrix4x4 world;
+        public float scale, alpha;
+        public int screenH;
+        public GlyphDraw[] glyphs = [];
+        public int count;
+    }
+
+    internal readonly record struct GlyphDraw(int codepoint, bool cjk, Vector2 at, float px, RlColor color);
+
     void DrawText(Text text, float alpha)
     {
         var glyphs = text.glyphPlacements;
         if (glyphs.Count == 0)
             return;
+        var d = Placed(text, glyphs, alpha, screenH);
+        for (int i = 0; i < d.count; i++)
+        {
+            ref readonly var g = ref d.glyphs[i];
+            Rl.DrawTextCodepoint(g.cjk ? cjk : latin, g.codepoint, g.at, g.px, g.color);
+        }
+    }
+
+    /// <summary>The text's glyphs placed on a screen <paramref name="screenH"/> high, placed again only when something they depend on changed.</summary>
+    internal static TextDraw Placed(Text text, List<GlyphPlacement> glyphs, float alpha, int screenH)
+    {
         var rt = text.rectTransform;
         float scale = rt.lossyScale.X;
+        var world = rt.localToWorldMatrix;
+        if (text.drawCache is not TextDraw d)
+            text.drawCache = d = new TextDraw();
+        if (d.layouts != text.layouts || d.world != world || d.scale != scale || d.alpha != alpha || d.screenH != screenH)
+            Place(d, glyphs, world, scale, alpha, text.layouts, screenH);
+        return d;
+    }
+
+    internal static void Place(TextDraw d, List<GlyphPlacement> glyphs, Matrix4x4 world, float scale, float alpha, int layouts, int screenH)
+    {
+        d.layouts = layouts;
+        d.world = world;
+        d.scale = scale;
+        d.alpha = alpha;
+        d.screenH = screenH;
+        if (d.glyphs.Length < glyphs.Count)
+            d.glyphs = new GlyphDraw[Math.Max(glyphs.Count, 2 * d.glyphs.Length)];
+        d.count = 0;
         foreach (var g in glyphs)
         {
             if (g.codepoint == ' ')
                 continue;
             int fontId = g.font == UiFonts.Missing ? UiFonts.Latin : g.font;
             float px = g.size * scale;
-            var origin = rt.TransformPoint(new Vector3(g.x, g.baseline, 0f));
+            var origin = Vector3.Transform(new Vector3(g.x, g.baseline, 0f), world);
             float top = origin.Y + px * UiFonts.AscentRatio(fontId);
-            var font = fontId == UiFonts.Cjk ? cjk : latin;
-            Rl.DrawTextCodepoint(font, g.codepoint, new Vector2(origin.X, screenH - top), px, ToRl(g.color, alpha));
+            d.glyphs[d.count++] = new GlyphDraw(g.codepoint, fontId == UiFonts.Cjk, new Vector2(origin.X, screenH - top), px, ToRl(g.color, alpha));
         }
     }
 

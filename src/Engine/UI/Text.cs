@@ -29,6 +29,12 @@ public sealed class Text : Graphic
     float laidSpacing;
     Rect laidRect;
 
+    /// <summary>How many times the glyphs were laid out: a drawer keeps what it made of them while this holds.</summary>
+    internal int layouts;
+
+    /// <summary>The host's own draw of the laid-out glyphs (its type, never read here).</summary>
+    internal object? drawCache;
+
     public string text
     {
         get
@@ -122,6 +128,7 @@ public sealed class Text : Graphic
                 var chars = Chars;
                 RichText.Parse(chars, supportRichText, fontSize, color, runs);
                 TextLayout.Layout(chars, runs, r, alignment, lineSpacing, wrap, glyphs);
+                layouts++;
             }
             return glyphs;
         }
