@@ -189,17 +189,22 @@ internal sealed class WorldRenderer
         var parts = model.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
-            if (frustum is { } f && !f.Intersects(m.PartBounds(i, world)))
-                continue;
             var part = parts[i];
-            DrawPrimitive(part.shape, part.size, part.center, m.GetPartMatrix(i) * world, part.color * tint, mat);
+            DrawPrimitive(part.shape, part.size, part.center, m.GetPartMatrix(i) * world, part.color * tint, mat, frustum);
         }
     }
 
-    void DrawPrimitive(ShapeKind shape, Vector3 size, Vector3 center, Matrix4x4 m, Color color, Material mat)
+    /// <summary>Draws one shape; with a <paramref name="frustum"/>, only when its box is inside it.</summary>
+    void DrawPrimitive(ShapeKind shape, Vector3 size, Vector3 center, Matrix4x4 m, Color color, Material mat, in Frustum? frustum = null)
     {
         var drawn = Renderer.DrawnSize(shape, size);
-        bool coarse = IsSmall(drawn, m) || !inCanvas && PixelsAcross(shape, drawn, center, m, view) < CoarseBelowPixels;
+        // The world box and extents, found once for the cull, the tessellation and the face culling.
+        var box = Renderer.BoxBounds(center, drawn, m);
+        if (frustum is { } f && !f.Intersects(box))
+            return;
+        var extents = WorldExtents(drawn, m);
+        bool coarse = Largest(extents) < SmallPart
+            || !inCanvas && PixelsAcross(shape, extents, box.center, view) < CoarseBelowPixels;
         ShapeMeshes.MeshData mesh;
         Matrix4x4 local;
         if (shape == ShapeKind.Capsule)
@@ -220,7 +225,7 @@ internal sealed class WorldRenderer
         // Only the outside of a closed, opaque, untextured shape can show, while the camera stands outside it: there
         // its far faces are hidden anyway. See-through colours and textures keep both sides.
         bool outsideOnly = !inCanvas && shape != ShapeKind.Quad && albedo.W >= 1f && mat.mainTexture == null
-            && view.Beyond(Renderer.BoxBounds(center, drawn, m));
+            && view.Beyond(box);
         gpu.Draw(mesh, local, albedo, uv, mat.mainTexture, outsideOnly);
     }
 
@@ -241,14 +246,18 @@ internal sealed class WorldRenderer
     /// at <paramref name="center"/> under <paramref name="m"/>: a sphere's largest extent, a capsule's or cylinder's
     /// diameter (its length needs no segments). Infinite for a part reaching the camera or behind it.
     /// </summary>
-    internal static float PixelsAcross(ShapeKind shape, Vector3 drawn, Vector3 center, in Matrix4x4 m, in View view)
+    internal static float PixelsAcross(ShapeKind shape, Vector3 drawn, Vector3 center, in Matrix4x4 m, in View view) =>
+        PixelsAcross(shape, WorldExtents(drawn, m), Vector3.Transform(center, m), view);
+
+    /// <summary>The same from the part's world <paramref name="extents"/> and centre.</summary>
+    static float PixelsAcross(ShapeKind shape, Vector3 extents, Vector3 worldCenter, in View view)
     {
-        var e = WorldExtents(drawn, m);
-        float largest = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+        var e = extents;
+        float largest = Largest(e);
         float across = shape is ShapeKind.Capsule or ShapeKind.Cylinder ? MathF.Max(e.X, e.Z) : largest;
         if (view.orthographic)
             return across * view.pixelsPerUnit;
-        float depth = Vector3.Dot(Vector3.Transform(center, m) - view.position, view.forward);
+        float depth = Vector3.Dot(worldCenter - view.position, view.forward);
         return depth <= largest * 0.5f ? float.PositiveInfinity : across / depth * view.pixelsPerUnit;
     }
 
@@ -258,12 +267,7 @@ internal sealed class WorldRenderer
         new Vector3(m.M21, m.M22, m.M23).Length() * size.Y,
         new Vector3(m.M31, m.M32, m.M33).Length() * size.Z);
 
-    /// <summary>Whether every world extent of a <paramref name="size"/> box under <paramref name="m"/> is below <see cref="SmallPart"/>.</summary>
-    static bool IsSmall(Vector3 size, in Matrix4x4 m)
-    {
-        var e = WorldExtents(size, m);
-        return MathF.Max(e.X, MathF.Max(e.Y, e.Z)) < SmallPart;
-    }
+    static float Largest(Vector3 e) => MathF.Max(e.X, MathF.Max(e.Y, e.Z));
 
     public void Unload() => gpu.Unload();
 }
