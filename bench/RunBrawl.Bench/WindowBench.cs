@@ -22,7 +22,7 @@ namespace RunBrawl.Bench;
 
 /// <summary>
 /// The game's frame against the bare loop, scene by scene, in one window each (run it under Xvfb), frame cap lifted.
-/// Once a scene stands and its pools have made their stock (one-off start-up work is no steady frame), each round measures the game's frames in stretches, recording every fifth frame call for call
+/// Once a scene stands, its pools have made their stock and the JIT has settled (one-off start-up work is no steady frame), each round measures the game's frames in stretches, recording every fifth frame call for call
 /// (unmeasured); after each stretch <see cref="BareLoop"/> replays that stretch's recorded frames in the same window for
 /// as many frames, so the two take turns every few hundred milliseconds and a busy machine weighs on both alike. Prints per scene the game's and the bare loop's wall and
 /// main-thread CPU ms per frame, their triangles (counted by the same draw calls), the ratio, and whether the last
@@ -37,6 +37,10 @@ internal static class WindowBench
     const int ReachCap = 3000;
     /// <summary>Frames past settling a scene may wait for its pools to finish stocking before it is measured anyway.</summary>
     const int StockCap = 900;
+    /// <summary>Frames over which the JIT's compiled-method count is sampled while a scene stands.</summary>
+    const int JitWindow = 60;
+    /// <summary>Fewer methods than this compiled over one window: first-call and tier-up compiling is over.</summary>
+    const int JitSettledBelow = 50;
     /// <summary>Every this many measured frames one more is recorded (and not measured), so the replay spans the stretch.</summary>
     const int RecordEvery = 4;
     /// <summary>Measured game frames between two stretches of the bare loop, which replays the frames recorded among them.</summary>
@@ -213,6 +217,9 @@ internal static class WindowBench
         string waited = "";
         long mark = 0;
         double cpuMark = 0;
+        // Methods compiled so far, sampled every JitWindow frames while the scene stands.
+        long jitMark = -1;
+        bool jitSettled = false;
         window = new RaylibHost(new HostOptions
         {
             Width = Width,
@@ -254,14 +261,21 @@ internal static class WindowBench
                             }
                             break;
                         }
-                        // One-off start-up work (a pool making its stock, with each template's first-time JIT) is not
-                        // the steady frame the ratio is about.
+                        // One-off start-up work (a pool making its stock, first calls compiled, hot code compiled again
+                        // optimised) is not the steady frame the ratio is about.
                         var (pending, made) = PoolStock();
-                        if (pending == 0 || held - Settle >= StockCap)
+                        if ((held - Settle) % JitWindow == 0)
                         {
-                            waited = pending == 0
-                                ? $"measured from frame {n}: stood {held} frames, pools' stock done ({made} made)"
-                                : $"measured from frame {n}: stood {held} frames, pools' stock still {pending} short of {pending + made} (cap)";
+                            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+                            jitSettled = jitMark >= 0 && compiled - jitMark < JitSettledBelow;
+                            jitMark = compiled;
+                        }
+                        bool capped = held - Settle >= StockCap;
+                        if ((pending == 0 && jitSettled) || capped)
+                        {
+                            string pools = pending == 0 ? $"pools' stock done ({made} made)" : $"pools' stock still {pending} short of {pending + made}";
+                            string jit = jitSettled ? $"compiling settled ({jitMark} methods)" : $"still compiling ({jitMark} methods)";
+                            waited = $"measured from frame {n}: stood {held} frames, {pools}, {jit}{(capped && !(pending == 0 && jitSettled) ? " (cap)" : "")}";
                             Next(Phase.Game);
                         }
                         break;

@@ -51,6 +51,7 @@ public sealed class RaylibHost
             OpenWindow(true);
         }
         RaylibTraceLog.Quiet();
+        Rendering.Model.OnBuilt += world.MakeMeshes;
         // Mouse-button events bind to the window that stays.
         input.WindowOpened();
         Log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} opened, multisampling {(samples == 4 ? "4x" : "off")}: {reason}.");
@@ -63,6 +64,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            Rendering.Model.OnBuilt -= world.MakeMeshes;
             if (audio != null)
             {
                 Audio.AudioSystem.UseBackend(new Audio.SilentAudioBackend());

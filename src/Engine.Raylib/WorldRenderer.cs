@@ -210,10 +210,8 @@ internal sealed class WorldRenderer
         if (shape == ShapeKind.Capsule)
         {
             // Diameter size.x, full height size.y (never below the diameter): a unit-diameter capsule scaled evenly.
-            float d = drawn.X;
-            float tube = d > 1e-6f ? (drawn.Y - d) / d : 0f;
-            local = Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(center) * m;
-            mesh = ShapeMeshes.Capsule(tube, coarse);
+            local = Matrix4x4.CreateScale(drawn.X) * Matrix4x4.CreateTranslation(center) * m;
+            mesh = ShapeMeshes.Capsule(Tube(drawn), coarse);
         }
         else
         {
@@ -227,6 +225,25 @@ internal sealed class WorldRenderer
         bool outsideOnly = !inCanvas && shape != ShapeKind.Quad && albedo.W >= 1f && mat.mainTexture == null
             && view.Beyond(box);
         gpu.Draw(mesh, local, albedo, uv, mat.mainTexture, outsideOnly);
+    }
+
+    /// <summary>A drawn capsule's straight part in diameters.</summary>
+    static float Tube(Vector3 drawn) => drawn.X > 1e-6f ? (drawn.Y - drawn.X) / drawn.X : 0f;
+
+    /// <summary>
+    /// Makes and uploads the capsule meshes of <paramref name="model"/>'s parts (each capsule's proportions have a mesh
+    /// of their own), both fine and coarse, when its objects are made rather than on the frame one first shows.
+    /// </summary>
+    internal void MakeMeshes(Model model)
+    {
+        var parts = model.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i].shape == ShapeKind.Capsule)
+            {
+                float tube = Tube(Renderer.DrawnSize(ShapeKind.Capsule, parts[i].size));
+                gpu.MeshFor(ShapeMeshes.Capsule(tube, coarse: false));
+                gpu.MeshFor(ShapeMeshes.Capsule(tube, coarse: true));
+            }
     }
 
     /// <summary>

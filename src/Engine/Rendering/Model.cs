@@ -10,6 +10,9 @@ public sealed class Model
     int[] parents = [];
     bool built;
 
+    /// <summary>Told of each model once, when it is first built (its objects are being made), so a window can make its meshes before the first draw.</summary>
+    internal static Action<Model>? OnBuilt;
+
     public Model(string name)
     {
         this.name = name;
@@ -54,6 +57,7 @@ public sealed class Model
             parents[i] = idx;
         }
         built = true;
+        OnBuilt?.Invoke(this);
         return this;
     }
 

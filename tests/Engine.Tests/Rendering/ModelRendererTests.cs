@@ -80,4 +80,25 @@ public class ModelRendererTests
         Assert.Contains("Hand", ex.Message);
         Assert.Contains("Arm", ex.Message);
     }
+    [Fact]
+    public void A_model_is_announced_once_when_first_built_so_the_window_can_make_its_meshes_early()
+    {
+        var m = new Model("Twice");
+        m.Add(new ModelPart("Body", ShapeKind.Capsule, Vector3.One, Color.white));
+        int told = 0;
+        // Other tests build models at the same time: count only this one.
+        Action<Model> hook = built => { if (built == m) Interlocked.Increment(ref told); };
+        Model.OnBuilt += hook;
+        try
+        {
+            m.Build();
+            m.Build();
+        }
+        finally
+        {
+            Model.OnBuilt -= hook;
+        }
+
+        Assert.Equal(1, told);
+    }
 }
