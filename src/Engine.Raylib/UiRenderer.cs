@@ -22,6 +22,7 @@ internal sealed class UiRenderer
     public static readonly Dictionary<Type, Action<UiDrawItem>> CustomDrawers = new();
 
     readonly List<UiDrawItem> items = new(UiDrawList.ItemStock);
+    int itemsVersion = -1;
     readonly List<Vector2> polygon = new();
     readonly Dictionary<string, RlTexture> textures = new();
     Font latin, cjk;
@@ -29,12 +30,16 @@ internal sealed class UiRenderer
     bool scissorOn;
     EngineRect scissor;
     int screenH;
+    // The scale of the canvas the last item was under: finding it climbs to the root canvas, and runs of items share one.
+    Canvas? scaledCanvas;
+    float canvasScale;
 
     public void Draw()
     {
         EnsureFonts();
         screenH = Screen.height;
-        UiDrawList.Build(items);
+        UiDrawList.Build(items, ref itemsVersion);
+        scaledCanvas = null;
         foreach (var item in items)
         {
             SetClip(item.clipped, item.clip);
@@ -116,7 +121,12 @@ internal sealed class UiRenderer
         var rt = image.rectTransform;
         var bounds = rt.screenRect;
         // The item's canvas is the image's nearest live one, found by the list's walk: no climb up the parents here.
-        float scale = item.canvas.scaleFactor;
+        if (item.canvas != scaledCanvas)
+        {
+            scaledCanvas = item.canvas;
+            canvasScale = item.canvas.scaleFactor;
+        }
+        float scale = canvasScale;
         if (image.type == ImageType.Filled && image.fillAmount <= 0f)
             return;
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)

@@ -21,6 +21,15 @@ public class RectTransform : Transform
     bool ownDue = true;
     bool rectDue = true;
 
+    // A rect is its parent's rect (or the screen) times its anchors: asking for it walked the parents each time,
+    // and a frame asks for each rect many times. Any write to anchors, pivot, size or parent bumps the stamp, so a
+    // kept rect holds while the stamp, the screen and the parent it was found with hold.
+    static int rectStamp;
+    int rectFoundAt = -1;
+    int rectScreenW, rectScreenH;
+    Transform? rectParent;
+    Rect rectValue;
+
     public RectTransform()
     {
         MarkLayoutVisit();
@@ -57,6 +66,7 @@ public class RectTransform : Transform
         if (field == value)
             return;
         field = value;
+        rectStamp++;
         MarkLayout(rect: true);
     }
 
@@ -74,7 +84,11 @@ public class RectTransform : Transform
             MarkLayout(rect: false);
     }
 
-    internal override void ParentChanged() => MarkLayout(rect: true);
+    internal override void ParentChanged()
+    {
+        rectStamp++;
+        MarkLayout(rect: true);
+    }
 
     /// <summary>The layout pass: syncs when due or when <paramref name="parentRectChanged"/>; answers whether the children are due.</summary>
     internal bool SyncLayout(bool parentRectChanged)
@@ -131,6 +145,7 @@ public class RectTransform : Transform
         anchorMaxValue = anchorMax;
         pivotValue = pivot;
         sizeDeltaValue = sizeDelta;
+        rectStamp++;
         SetAnchored(anchored);
         MarkLayout(rect: true);
     }
@@ -147,8 +162,15 @@ public class RectTransform : Transform
     {
         get
         {
-            var size = (anchorMax - anchorMin) * ParentSize() + sizeDelta;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            if (rectFoundAt == rectStamp && rectScreenW == Screen.width && rectScreenH == Screen.height && rectParent == parentTransform)
+                return rectValue;
+            var size = (anchorMaxValue - anchorMinValue) * ParentSize() + sizeDeltaValue;
+            rectValue = new Rect(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
+            rectFoundAt = rectStamp;
+            rectScreenW = Screen.width;
+            rectScreenH = Screen.height;
+            rectParent = parentTransform;
+            return rectValue;
         }
     }
 
