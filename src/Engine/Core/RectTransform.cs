@@ -9,7 +9,7 @@ namespace RunBrawl.Engine;
 /// canvas's reference units and world units are screen pixels (y up). z of <see cref="anchoredPosition3D"/>
 /// is depth toward the viewer.
 /// </summary>
-public class RectTransform : Transform
+public sealed class RectTransform : Transform
 {
     Vector2 anchorMinValue = new(0.5f, 0.5f);
     Vector2 anchorMaxValue = new(0.5f, 0.5f);
@@ -29,6 +29,11 @@ public class RectTransform : Transform
     int rectScreenW, rectScreenH;
     Transform? rectParent;
     Rect rectValue;
+    // The anchor reference point in the parent's rect, kept on the same terms as the rect.
+    int offsetFoundAt = -1;
+    int offsetScreenW, offsetScreenH;
+    Transform? offsetParent;
+    Vector3 offsetValue;
 
     public RectTransform()
     {
@@ -234,12 +239,21 @@ public class RectTransform : Transform
 
     Vector3 AnchorOffset()
     {
-        if (parent is not RectTransform p)
-            return Vector3.Zero;
-        var pr = p.rect;
-        var reference = Vector2.Lerp(anchorMin, anchorMax, pivot);
-        return new Vector3(pr.xMin + pr.width * reference.X, pr.yMin + pr.height * reference.Y, 0f);
+        if (offsetFoundAt == rectStamp && offsetScreenW == Screen.width && offsetScreenH == Screen.height && offsetParent == parentTransform)
+            return offsetValue;
+        offsetValue = Vector3.Zero;
+        if (parentTransform is RectTransform p)
+        {
+            var pr = p.rect;
+            var reference = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
+            offsetValue = new Vector3(pr.xMin + pr.width * reference.X, pr.yMin + pr.height * reference.Y, 0f);
+        }
+        offsetFoundAt = rectStamp;
+        offsetScreenW = Screen.width;
+        offsetScreenH = Screen.height;
+        offsetParent = parentTransform;
+        return offsetValue;
     }
 
-    Vector2 ParentSize() => parent is RectTransform p ? p.rect.size : new Vector2(Screen.width, Screen.height);
+    Vector2 ParentSize() => parentTransform is RectTransform p ? p.rect.size : new Vector2(Screen.width, Screen.height);
 }

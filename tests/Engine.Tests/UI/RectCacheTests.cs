@@ -13,6 +13,16 @@ public class RectCacheTests
         return new Rect(-rt.pivot.X * size.X, -rt.pivot.Y * size.Y, size.X, size.Y);
     }
 
+    // Where the anchors put the pivot in the parent's rect, worked out the same way.
+    static Vector3 ExpectedOffset(RectTransform rt)
+    {
+        if (rt.parent is not RectTransform p)
+            return Vector3.Zero;
+        var pr = Expected(p);
+        var reference = Vector2.Lerp(rt.anchorMin, rt.anchorMax, rt.pivot);
+        return new Vector3(pr.xMin + pr.width * reference.X, pr.yMin + pr.height * reference.Y, 0f);
+    }
+
     [Theory]
     [InlineData("outer size")]
     [InlineData("outer anchors")]
@@ -22,7 +32,7 @@ public class RectCacheTests
     [InlineData("leaf moved under a plain transform")]
     [InlineData("outer taken out to the scene")]
     [InlineData("screen grows")]
-    public void AKeptRectFollowsEachChangeItDependsOn(string change)
+    public void AKeptRectAndAnchorPointFollowEachChangeTheyDependOn(string change)
     {
         using var host = UiFixture.Host();
         // Outer sits in the scene (sized by the screen); middle stretches over it with a margin; leaf takes half of middle's width.
@@ -37,6 +47,7 @@ public class RectCacheTests
         var plain = new GameObject("Plain").transform;
         var before = leaf.rect;
         Assert.Equal(Expected(leaf), before);
+        Assert.Equal(leaf.anchoredPosition3D + ExpectedOffset(leaf), leaf.localPosition);
 
         switch (change)
         {
@@ -70,6 +81,8 @@ public class RectCacheTests
 
         Assert.Equal(Expected(leaf), leaf.rect);
         Assert.Equal(Expected(middle), middle.rect);
+        // Reading the anchored position places the rect again by its anchors.
+        Assert.Equal(leaf.anchoredPosition3D + ExpectedOffset(leaf), leaf.localPosition);
         if (change != "middle pivot")
             Assert.NotEqual(before, leaf.rect);
     }
