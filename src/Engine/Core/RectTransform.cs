@@ -22,18 +22,14 @@ public sealed class RectTransform : Transform
     bool rectDue = true;
 
     // A rect is its parent's rect (or the screen) times its anchors: asking for it walked the parents each time,
-    // and a frame asks for each rect many times. Any write to anchors, pivot, size or parent bumps the stamp, so a
-    // kept rect holds while the stamp, the screen and the parent it was found with hold.
+    // and a frame asks for each rect many times. Any write to anchors, pivot, size or parent bumps the stamp, so the
+    // kept rect and anchor point hold while the stamp, the screen and the parent they were found with hold.
     static int rectStamp;
-    int rectFoundAt = -1;
-    int rectScreenW, rectScreenH;
-    Transform? rectParent;
-    Rect rectValue;
-    // The anchor reference point in the parent's rect, kept on the same terms as the rect.
-    int offsetFoundAt = -1;
-    int offsetScreenW, offsetScreenH;
-    Transform? offsetParent;
-    Vector3 offsetValue;
+    int keptAt = -1;
+    int keptScreenW, keptScreenH;
+    Transform? keptParent;
+    Rect keptRect;
+    Vector3 keptOffset;
 
     public RectTransform()
     {
@@ -167,16 +163,31 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (rectFoundAt == rectStamp && rectScreenW == Screen.width && rectScreenH == Screen.height && rectParent == parentTransform)
-                return rectValue;
-            var size = (anchorMaxValue - anchorMinValue) * ParentSize() + sizeDeltaValue;
-            rectValue = new Rect(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
-            rectFoundAt = rectStamp;
-            rectScreenW = Screen.width;
-            rectScreenH = Screen.height;
-            rectParent = parentTransform;
-            return rectValue;
+            Keep();
+            return keptRect;
         }
+    }
+
+    void Keep()
+    {
+        if (keptAt == rectStamp && keptScreenW == Screen.width && keptScreenH == Screen.height && keptParent == parentTransform)
+            return;
+        var p = parentTransform as RectTransform;
+        var parentRect = p?.rect ?? default;
+        var parentSize = p != null ? parentRect.size : new Vector2(Screen.width, Screen.height);
+        var size = (anchorMaxValue - anchorMinValue) * parentSize + sizeDeltaValue;
+        keptRect = new Rect(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
+        // The anchor reference point in the parent's rect: where the anchored position is measured from.
+        keptOffset = Vector3.Zero;
+        if (p != null)
+        {
+            var reference = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
+            keptOffset = new Vector3(parentRect.xMin + parentRect.width * reference.X, parentRect.yMin + parentRect.height * reference.Y, 0f);
+        }
+        keptAt = rectStamp;
+        keptScreenW = Screen.width;
+        keptScreenH = Screen.height;
+        keptParent = parentTransform;
     }
 
     /// <summary>The rect's corners in world units (screen pixels under a screen-space canvas): bottom-left, top-left, top-right, bottom-right.</summary>
@@ -239,21 +250,7 @@ public sealed class RectTransform : Transform
 
     Vector3 AnchorOffset()
     {
-        if (offsetFoundAt == rectStamp && offsetScreenW == Screen.width && offsetScreenH == Screen.height && offsetParent == parentTransform)
-            return offsetValue;
-        offsetValue = Vector3.Zero;
-        if (parentTransform is RectTransform p)
-        {
-            var pr = p.rect;
-            var reference = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
-            offsetValue = new Vector3(pr.xMin + pr.width * reference.X, pr.yMin + pr.height * reference.Y, 0f);
-        }
-        offsetFoundAt = rectStamp;
-        offsetScreenW = Screen.width;
-        offsetScreenH = Screen.height;
-        offsetParent = parentTransform;
-        return offsetValue;
+        Keep();
+        return keptOffset;
     }
-
-    Vector2 ParentSize() => parentTransform is RectTransform p ? p.rect.size : new Vector2(Screen.width, Screen.height);
 }
