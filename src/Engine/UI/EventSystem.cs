@@ -77,8 +77,9 @@ public sealed class EventSystem : Behaviour
         var g = (Graphic)item.component;
         if (!g.isActiveAndEnabled)
             return false;
-        var local = g.transform.InverseTransformPoint(new Vector3(screen, 0f));
-        return g.rectTransform.rect.Contains(new Vector2(local.X, local.Y));
+        var rt = g.rectTransform;
+        var local = rt.InverseTransformPoint(new Vector3(screen, 0f));
+        return rt.rect.Contains(new Vector2(local.X, local.Y));
     }
 
     internal void Process()

@@ -281,6 +281,9 @@ public static class UiDrawList
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
+            // The transform is no behaviour, so never a custom item: spares it the kinds' type tests.
+            if (ReferenceEquals(comp, t))
+                continue;
             if (comp is Graphic gr)
             {
                 if (gr.isActiveAndEnabled)
