@@ -69,9 +69,44 @@ public abstract class Behaviour : Component
     internal void InvokeAwake() => Guard(this, static b => b.Awake());
     internal void InvokeOnEnable() => Guard(this, static b => b.OnEnable());
     internal void InvokeStart() => Guard(this, static b => b.Start());
-    internal void InvokeFixedUpdate() => Guard(this, static b => b.FixedUpdate());
-    internal void InvokeUpdate() => Guard(this, static b => b.Update());
-    internal void InvokeLateUpdate() => Guard(this, static b => b.LateUpdate());
+
+    // The per-frame calls go straight to the override: a delegate per call is one more indirect jump per behaviour.
+    internal void InvokeFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception ex)
+        {
+            Failed(this, ex);
+        }
+    }
+
+    internal void InvokeUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception ex)
+        {
+            Failed(this, ex);
+        }
+    }
+
+    internal void InvokeLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception ex)
+        {
+            Failed(this, ex);
+        }
+    }
+
     internal void InvokeOnDisable() => Guard(this, static b => b.OnDisable());
     internal void InvokeOnDestroy() => Guard(this, static b => b.OnDestroy());
 
@@ -83,9 +118,11 @@ public abstract class Behaviour : Component
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"{b.GetType().Name} on '{b.name}'");
+            Failed(b, ex);
         }
     }
+
+    static void Failed(Behaviour b, Exception ex) => Log.Exception(ex, $"{b.GetType().Name} on '{b.name}'");
 
     /// <summary>Runs the first part at once, then resumes once per frame after Update.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => CoroutineScheduler.Start(this, routine);

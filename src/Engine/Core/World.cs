@@ -72,6 +72,12 @@ internal static class World
         go.activeInHierarchyFlag = true;
     }
 
+    /// <summary>
+    /// The contact callbacks (<see cref="ContactCallback"/> bits) of every behaviour attached since start-up; never
+    /// cleared, so a bit missing here means no object can hear that event and physics need not look for receivers.
+    /// </summary>
+    internal static int contactCallbacksSeen;
+
     internal static void AttachComponent(GameObject go, Component c)
     {
         if (go.IsDestroyed)
@@ -79,7 +85,10 @@ internal static class World
         c.gameObject = go;
         go.components.Add(c);
         if (c is Behaviour added)
+        {
             go.contactCallbacks |= added.typeInfo.contactCallbacks;
+            contactCallbacksSeen |= added.typeInfo.contactCallbacks;
+        }
         if (Constructing || go.isTemplate || !go.activeInHierarchyFlag || c is not Behaviour b)
             return;
         AwakeAndRefresh(b);

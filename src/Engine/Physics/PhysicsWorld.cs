@@ -858,6 +858,10 @@ internal static class PhysicsWorld
 
     static void Fire(ContactPair pair, EventKind kind)
     {
+        // A room's bodies resting on the floor stay in contact every step; no behaviour type may listen for that.
+        int bit = (int)(pair.trigger ? ContactCallback.TriggerEnter : ContactCallback.CollisionEnter) << (int)kind;
+        if ((World.contactCallbacksSeen & bit) == 0)
+            return;
         var a = pair.a;
         var b = pair.b;
         if (pair.trigger)

@@ -100,7 +100,12 @@ public static class Tweens
             if (t.owner != null)
                 continue;
             if (t.active)
-                running[w++] = t;
+            {
+                // Most frames nothing ends: no store (a type-checked, barriered write per tween) when in place.
+                if (w != i)
+                    running[w] = t;
+                w++;
+            }
             else
                 dead.Add(t);
         }

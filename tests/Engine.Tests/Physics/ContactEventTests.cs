@@ -220,4 +220,27 @@ public class ContactEventTests : CleanStatics
         Assert.Equal(["Probe2: trigger enter B", "B: trigger enter Probe2", "A: trigger enter Probe", "Probe: trigger enter A"], shared);
         Assert.Contains(Captured.Lines, l => l.message.Contains("boom"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_listener_added_while_nothing_listened_hears_the_running_contact_stay_and_exit(bool trigger)
+    {
+        // No behaviour with contact callbacks attached yet: the steps below skip the running contact's events.
+        World.contactCallbacksSeen = 0;
+        using var host = new EngineHost();
+        var floor = Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), trigger: trigger);
+        var ball = Sphere("Ball", new Vector3(0f, trigger ? 0f : 0.5f, 0f), kinematic: trigger);
+        host.Step(5);
+        Assert.Equal(0, World.contactCallbacksSeen);
+
+        var log = ball.gameObject.AddComponent<ContactLog>();
+        host.Step(2);
+        string kind = trigger ? "trigger" : "collision";
+        Assert.Equal([$"{kind} stay Floor", $"{kind} stay Floor"], log.lines);
+
+        ball.transform.position = new Vector3(0f, 5f, 0f);
+        host.Step();
+        Assert.Equal($"{kind} exit Floor", log.lines[^1]);
+    }
 }
