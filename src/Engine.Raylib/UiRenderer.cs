@@ -22,6 +22,7 @@ internal sealed class UiRenderer
     public static readonly Dictionary<Type, Action<UiDrawItem>> CustomDrawers = new();
 
     readonly List<UiDrawItem> items = new(UiDrawList.ItemStock);
+    int itemsVersion = -1;
     readonly List<Vector2> polygon = new();
     readonly Dictionary<string, RlTexture> textures = new();
     Font latin, cjk;
@@ -29,14 +30,21 @@ internal sealed class UiRenderer
     bool scissorOn;
     EngineRect scissor;
     int screenH;
+    // The scale of the canvas the last item was under: finding it climbs to the root canvas, and runs of items share one.
+    Canvas? scaledCanvas;
+    float canvasScale;
 
     public void Draw()
     {
         EnsureFonts();
         screenH = Screen.height;
-        UiDrawList.Build(items);
-        foreach (var item in items)
+        UiDrawList.Build(items, ref itemsVersion);
+        scaledCanvas = null;
+        // By reference: an item is a dozen fields, and nothing here changes the list.
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
         {
+            ref readonly var item = ref span[i];
             SetClip(item.clipped, item.clip);
             switch (item.component)
             {
@@ -116,7 +124,12 @@ internal sealed class UiRenderer
         var rt = image.rectTransform;
         var bounds = rt.screenRect;
         // The item's canvas is the image's nearest live one, found by the list's walk: no climb up the parents here.
-        float scale = item.canvas.scaleFactor;
+        if (item.canvas != scaledCanvas)
+        {
+            scaledCanvas = item.canvas;
+            canvasScale = item.canvas.scaleFactor;
+        }
+        float scale = canvasScale;
         if (image.type == ImageType.Filled && image.fillAmount <= 0f)
             return;
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
@@ -132,11 +145,11 @@ internal sealed class UiRenderer
             var fill = LocalToScreen(rt, image.GetFillRect());
             var clip = item.clipped ? Intersect(item.clip, fill) : fill;
             SetClip(true, clip);
-            DrawShape(sprite, bounds, color, item.alpha, scale, image.type);
+            DrawShape(image, sprite, bounds, color, item.alpha, scale);
             SetClip(item.clipped, item.clip);
             return;
         }
-        DrawShape(sprite, bounds, color, item.alpha, scale, image.type);
+        DrawShape(image, sprite, bounds, color, item.alpha, scale);
     }
 
     void DrawRadial(Image image, RlColor color)
@@ -163,7 +176,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>The sprite's colours times <paramref name="tint"/> (the image's colour).</summary>
-    void DrawShape(Sprite? sprite, EngineRect r, Color tint, float alpha, float scale, ImageType type)
+    void DrawShape(Image image, Sprite? sprite, EngineRect r, Color tint, float alpha, float scale)
     {
         var rec = ToRl(r);
         var color = sprite != null ? sprite.color * tint : tint;
@@ -188,10 +201,10 @@ internal sealed class UiRenderer
                 if (color.a > 0f)
                     Rounded(rec, sprite.cornerRadius * scale, col);
                 if (!string.IsNullOrEmpty(sprite.glyph))
-                    DrawCentred(sprite.glyph, rec, rec.Height * 0.8f, ToRl(sprite.glyphColor * tint, alpha));
+                    DrawCentred(image, sprite.glyph, rec, rec.Height * 0.8f, ToRl(sprite.glyphColor * tint, alpha));
                 break;
             case SpriteShape.Texture:
-                DrawTexture(sprite, rec, col, scale, type);
+                DrawTexture(sprite, rec, col, scale, image.type);
                 break;
         }
     }
@@ -320,26 +333,70 @@ internal sealed class UiRenderer
     /// <summary>Widest share of its rect a sprite glyph may take; a wider string shrinks to it.</summary>
     const float GlyphFitWidth = 0.8f;
 
-    /// <summary>A short string centred in a rect (sprite glyphs), drawn with per-glyph font fallback; it shrinks to fit the rect's width.</summary>
-    void DrawCentred(string s, Rectangle rec, float px, RlColor col)
+    /// <summary>A sprite glyph's runes placed in its rect, as last drawn: kept while the string, the rect and the fonts hold.</summary>
+    internal sealed class GlyphBoxDraw
     {
+        public string? glyph;
+        public Rectangle rec;
+        public float px;
+        public FontFile? latin, cjk;
+        public float size;
+        public (int codepoint, bool cjk, Vector2 at)[] runes = [];
+        public int count;
+    }
+
+    /// <summary>A short string centred in a rect (sprite glyphs), drawn with per-glyph font fallback; it shrinks to fit the rect's width.</summary>
+    void DrawCentred(Image image, string s, Rectangle rec, float px, RlColor col)
+    {
+        var d = Centred(image, s, rec, px);
+        for (int i = 0; i < d.count; i++)
+        {
+            var (cp, isCjk, at) = d.runes[i];
+            Rl.DrawTextCodepoint(isCjk ? cjk : latin, cp, at, d.size, col);
+        }
+    }
+
+    /// <summary>The glyph's runes placed in <paramref name="rec"/>, placed again only when the string, the rect or the fonts changed.</summary>
+    internal static GlyphBoxDraw Centred(Image image, string s, Rectangle rec, float px)
+    {
+        if (image.drawCache is not GlyphBoxDraw d)
+            image.drawCache = d = new GlyphBoxDraw();
+        var latinFile = UiFonts.latinFont;
+        var cjkFile = UiFonts.cjkFont;
+        if (d.glyph == s && d.px == px && d.rec.X == rec.X && d.rec.Y == rec.Y && d.rec.Width == rec.Width && d.rec.Height == rec.Height
+            && d.latin == latinFile && d.cjk == cjkFile)
+            return d;
+        d.glyph = s;
+        d.rec = rec;
+        d.px = px;
+        d.latin = latinFile;
+        d.cjk = cjkFile;
         float width = 0f;
+        int runes = 0;
         foreach (var rune in s.EnumerateRunes())
+        {
             width += UiFonts.Advance(rune.Value, Font(rune.Value), px);
+            runes++;
+        }
         float room = rec.Width * GlyphFitWidth;
         if (width > room && width > 0f)
         {
             px *= room / width;
             width = room;
         }
+        if (d.runes.Length < runes)
+            d.runes = new (int, bool, Vector2)[runes];
+        d.size = px;
+        d.count = 0;
         float x = rec.X + (rec.Width - width) / 2f;
         float y = rec.Y + (rec.Height - px) / 2f;
         foreach (var rune in s.EnumerateRunes())
         {
             int f = Font(rune.Value);
-            Rl.DrawTextCodepoint(f == UiFonts.Cjk ? cjk : latin, rune.Value, new Vector2(x, y), px, col);
+            d.runes[d.count++] = (rune.Value, f == UiFonts.Cjk, new Vector2(x, y));
             x += UiFonts.Advance(rune.Value, f, px);
         }
+        return d;
     }
 
     static int Font(int cp) => UiFonts.FontFor(cp) == UiFonts.Cjk ? UiFonts.Cjk : UiFonts.Latin;

@@ -9,7 +9,7 @@ namespace RunBrawl.Engine;
 /// canvas's reference units and world units are screen pixels (y up). z of <see cref="anchoredPosition3D"/>
 /// is depth toward the viewer.
 /// </summary>
-public class RectTransform : Transform
+public sealed class RectTransform : Transform
 {
     Vector2 anchorMinValue = new(0.5f, 0.5f);
     Vector2 anchorMaxValue = new(0.5f, 0.5f);
@@ -20,6 +20,16 @@ public class RectTransform : Transform
     // anchors or pivot changed.
     bool ownDue = true;
     bool rectDue = true;
+
+    // A rect is its parent's rect (or the screen) times its anchors: asking for it walked the parents each time,
+    // and a frame asks for each rect many times. Any write to anchors, pivot, size or parent bumps the stamp, so the
+    // kept rect and anchor point hold while the stamp, the screen and the parent they were found with hold.
+    static int rectStamp;
+    int keptAt = -1;
+    int keptScreenW, keptScreenH;
+    Transform? keptParent;
+    Rect keptRect;
+    Vector3 keptOffset;
 
     public RectTransform()
     {
@@ -57,6 +67,7 @@ public class RectTransform : Transform
         if (field == value)
             return;
         field = value;
+        rectStamp++;
         MarkLayout(rect: true);
     }
 
@@ -74,7 +85,11 @@ public class RectTransform : Transform
             MarkLayout(rect: false);
     }
 
-    internal override void ParentChanged() => MarkLayout(rect: true);
+    internal override void ParentChanged()
+    {
+        rectStamp++;
+        MarkLayout(rect: true);
+    }
 
     /// <summary>The layout pass: syncs when due or when <paramref name="parentRectChanged"/>; answers whether the children are due.</summary>
     internal bool SyncLayout(bool parentRectChanged)
@@ -131,6 +146,7 @@ public class RectTransform : Transform
         anchorMaxValue = anchorMax;
         pivotValue = pivot;
         sizeDeltaValue = sizeDelta;
+        rectStamp++;
         SetAnchored(anchored);
         MarkLayout(rect: true);
     }
@@ -147,9 +163,31 @@ public class RectTransform : Transform
     {
         get
         {
-            var size = (anchorMax - anchorMin) * ParentSize() + sizeDelta;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            Keep();
+            return keptRect;
         }
+    }
+
+    void Keep()
+    {
+        if (keptAt == rectStamp && keptScreenW == Screen.width && keptScreenH == Screen.height && keptParent == parentTransform)
+            return;
+        var p = parentTransform as RectTransform;
+        var parentRect = p?.rect ?? default;
+        var parentSize = p != null ? parentRect.size : new Vector2(Screen.width, Screen.height);
+        var size = (anchorMaxValue - anchorMinValue) * parentSize + sizeDeltaValue;
+        keptRect = new Rect(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
+        // The anchor reference point in the parent's rect: where the anchored position is measured from.
+        keptOffset = Vector3.Zero;
+        if (p != null)
+        {
+            var reference = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
+            keptOffset = new Vector3(parentRect.xMin + parentRect.width * reference.X, parentRect.yMin + parentRect.height * reference.Y, 0f);
+        }
+        keptAt = rectStamp;
+        keptScreenW = Screen.width;
+        keptScreenH = Screen.height;
+        keptParent = parentTransform;
     }
 
     /// <summary>The rect's corners in world units (screen pixels under a screen-space canvas): bottom-left, top-left, top-right, bottom-right.</summary>
@@ -212,12 +250,7 @@ public class RectTransform : Transform
 
     Vector3 AnchorOffset()
     {
-        if (parent is not RectTransform p)
-            return Vector3.Zero;
-        var pr = p.rect;
-        var reference = Vector2.Lerp(anchorMin, anchorMax, pivot);
-        return new Vector3(pr.xMin + pr.width * reference.X, pr.yMin + pr.height * reference.Y, 0f);
+        Keep();
+        return keptOffset;
     }
-
-    Vector2 ParentSize() => parent is RectTransform p ? p.rect.size : new Vector2(Screen.width, Screen.height);
 }

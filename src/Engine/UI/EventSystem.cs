@@ -19,6 +19,7 @@ public sealed class EventSystem : Behaviour
 
     readonly Dictionary<int, PointerEventData> pointers = new();
     readonly List<UiDrawItem> drawList = new(UiDrawList.ItemStock);
+    int drawListVersion = -1;
     // Handler lists reused across events; a handler may raise another pointer event inside its call.
     readonly Stack<List<Behaviour>> handlerLists = new();
     int frame;
@@ -44,7 +45,7 @@ public sealed class EventSystem : Behaviour
     /// <summary>The object of the top raycast-target graphic under <paramref name="screen"/>, as of this frame's layout.</summary>
     public GameObject? RaycastTop(Vector2 screen)
     {
-        UiDrawList.Build(drawList);
+        UiDrawList.Build(drawList, ref drawListVersion);
         return Top(screen);
     }
 
@@ -52,7 +53,7 @@ public sealed class EventSystem : Behaviour
     public void RaycastAll(Vector2 screen, List<GameObject> results)
     {
         results.Clear();
-        UiDrawList.Build(drawList);
+        UiDrawList.Build(drawList, ref drawListVersion);
         for (int i = drawList.Count - 1; i >= 0; i--)
             if (Hits(drawList[i], screen))
                 results.Add(drawList[i].component.gameObject);
@@ -76,14 +77,15 @@ public sealed class EventSystem : Behaviour
         var g = (Graphic)item.component;
         if (!g.isActiveAndEnabled)
             return false;
-        var local = g.transform.InverseTransformPoint(new Vector3(screen, 0f));
-        return g.rectTransform.rect.Contains(new Vector2(local.X, local.Y));
+        var rt = g.rectTransform;
+        var local = rt.InverseTransformPoint(new Vector3(screen, 0f));
+        return rt.rect.Contains(new Vector2(local.X, local.Y));
     }
 
     internal void Process()
     {
         frame++;
-        UiDrawList.Build(drawList);
+        UiDrawList.Build(drawList, ref drawListVersion);
         int touches = Input.touchCount;
         if (touches > 0)
         {

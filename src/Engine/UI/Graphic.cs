@@ -17,7 +17,10 @@ public abstract class Graphic : Behaviour, IColorTarget
     /// <summary>Colour tweens drive <see cref="color"/>, unclamped.</summary>
     Color IColorTarget.color { get => color; set => color = value; }
 
-    public RectTransform rectTransform => (RectTransform)transform;
+    RectTransform? rectTransformValue;
+
+    // An object keeps its transform for life: kept here, the canvas pass reads it without going through the object.
+    public RectTransform rectTransform => rectTransformValue ??= (RectTransform)transform;
 
     /// <summary>The nearest live canvas on the object or its ancestors, or null.</summary>
     public Canvas? canvas

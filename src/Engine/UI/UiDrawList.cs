@@ -49,6 +49,8 @@ public static class UiDrawList
     static readonly List<int> orders = new();
     static int[] orderSlots = new int[16];
     static bool mergedValid;
+    // Bumped whenever the merged list is made again, so a holder of a copy knows whether its copy is current.
+    static int mergedVersion;
     static int screenWidth = -1, screenHeight = -1;
 
     /// <summary>Root canvases walked by the last <see cref="Build"/>, for tests.</summary>
@@ -60,7 +62,17 @@ public static class UiDrawList
     /// <summary>Lays the canvases out, then fills <paramref name="items"/> in drawing order.</summary>
     public static void Build(List<UiDrawItem> items)
     {
-        items.Clear();
+        int stale = mergedVersion - 1;
+        Build(items, ref stale);
+    }
+
+    /// <summary>
+    /// As <see cref="Build(List{UiDrawItem})"/>, for a caller that keeps its list between builds untouched:
+    /// <paramref name="version"/> is what the list was filled from, and the list is filled again only when the
+    /// drawing order changed since (the pointer phase and the canvas pass share a frame's list this way).
+    /// </summary>
+    internal static void Build(List<UiDrawItem> items, ref int version)
+    {
         bool screenChanged = Screen.width != screenWidth || Screen.height != screenHeight;
         screenWidth = Screen.width;
         screenHeight = Screen.height;
@@ -89,16 +101,23 @@ public static class UiDrawList
             counter = 0;
             var top = new UiDrawContext(c, c.sortingOrder, 1f, false, default, true, HasRaycaster(c.gameObject));
             Visit(c.transform, top, fresh, 0, 0, seg.items, seg.previous);
-            seg.nodes = counter;
             WalkedLastBuild++;
-            changed = true;
+            // Most marks are moves (a tween, a bar) that leave the items as they were: then the merged list stands.
+            if (fresh || counter != seg.nodes || !SameItems(seg.items, seg.previous))
+                changed = true;
+            seg.nodes = counter;
         }
         if (changed || !mergedValid)
         {
             Merge();
             mergedValid = true;
+            mergedVersion++;
         }
+        if (version == mergedVersion)
+            return;
+        items.Clear();
         items.AddRange(merged);
+        version = mergedVersion;
     }
 
     // Items sort by sorting order, then hierarchy order. Each root's items are in hierarchy order already, and the
@@ -158,6 +177,24 @@ public static class UiDrawList
         }
     }
 
+    static bool SameItems(List<UiDrawItem> a, List<UiDrawItem> b)
+    {
+        if (a.Count != b.Count)
+            return false;
+        var x = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(a);
+        var y = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b);
+        for (int i = 0; i < x.Length; i++)
+        {
+            ref readonly var p = ref x[i];
+            ref readonly var q = ref y[i];
+            if (!ReferenceEquals(p.component, q.component) || !ReferenceEquals(p.canvas, q.canvas) || p.kind != q.kind
+                || p.sortingOrder != q.sortingOrder || p.hierarchyIndex != q.hierarchyIndex || p.z != q.z || p.alpha != q.alpha
+                || p.clipped != q.clipped || p.clip != q.clip || p.raycastable != q.raycastable)
+                return false;
+        }
+        return true;
+    }
+
     static bool SameRoots()
     {
         bool same = lastRoots.Count == roots.Count;
@@ -188,6 +225,7 @@ public static class UiDrawList
         lastRoots.Clear();
         merged.Clear();
         mergedValid = false;
+        mergedVersion++;
         screenWidth = screenHeight = -1;
     }
 
@@ -198,18 +236,24 @@ public static class UiDrawList
         List<UiDrawItem> previous)
     {
         fresh |= t.drawChanged;
-        t.drawVisit = t.drawChanged = false;
         VisitedLastBuild++;
         var node = t.drawNode ??= new UiDrawNode();
         int start = items.Count;
         int index = counter;
         var go = t.gameObject;
+        t.drawChanged = false;
         if (!go.activeInHierarchy)
         {
+            // An inactive branch adds nothing whatever changes under it, so it keeps its visit mark: a mark made under
+            // it stops at it instead of walking the canvas each frame. Its own activation marks it changed, and an
+            // ancestor's walks it afresh.
             node.count = node.nodes = 0;
             node.handedDown = false;
+            node.inactive = true;
             return;
         }
+        t.drawVisit = false;
+        node.inactive = false;
         var (canvas, order, alpha, clipped, clip, blocks, raycaster) = ctx;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
@@ -237,6 +281,9 @@ public static class UiDrawList
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
+            // The transform is no behaviour, so never a custom item: spares it the kinds' type tests.
+            if (ReferenceEquals(comp, t))
+                continue;
             if (comp is Graphic gr)
             {
                 if (gr.isActiveAndEnabled)
@@ -266,7 +313,8 @@ public static class UiDrawList
             var cn = child.drawNode;
             int childStart = items.Count;
             int childIndex = counter;
-            if (keep && cn != null && !child.drawVisit)
+            // A branch that was inactive and was not marked changed itself is inactive still.
+            if (keep && cn != null && (!child.drawVisit || (cn.inactive && !child.drawChanged)))
             {
                 int from = oldStart + cn.relStart;
                 int shift = childIndex - (oldIndex + cn.relIndex);

@@ -15,6 +15,9 @@ internal sealed class UiDrawNode
     /// <summary>Items and counted objects in this branch.</summary>
     public int count, nodes;
 
+    /// <summary>The object was inactive at the last walk (its branch holds nothing).</summary>
+    public bool inactive;
+
     /// <summary>The state the children were walked with; false until they were.</summary>
     public bool handedDown;
     public UiDrawContext handed;

@@ -159,6 +159,9 @@ public class DrawListMarksTests
     [InlineData("outer canvas switched off over a nested one")]
     [InlineData("rows changed one after another")]
     [InlineData("view scrolled, then a row before its rows hidden")]
+    [InlineData("rows changed under a hidden panel, then the panel shown")]
+    [InlineData("row under a hidden panel moved to the hud")]
+    [InlineData("row under a hidden panel shown, the panel still hidden")]
     public void EachKindOfChangeGivesTheListAFullRebuildWouldGive(string change)
     {
         var (host, menu, hud) = Build();
@@ -257,6 +260,24 @@ public class DrawListMarksTests
                 menu.transform.Find("Panel/View/Row0")!.gameObject.SetActive(false);
                 hud.transform.GetChild(0).localPosition += new Vector3(1f, 0f, 0f);
                 break;
+            case "rows changed under a hidden panel, then the panel shown":
+            case "row under a hidden panel moved to the hud":
+            case "row under a hidden panel shown, the panel still hidden":
+                // Marks under a hidden branch stop at it: the walk that shows it, or takes a row out of it, must still see them.
+                panel.gameObject.SetActive(false);
+                row.gameObject.SetActive(false);
+                host.Step();
+                UiDrawList.Build(new List<UiDrawItem>());
+                menu.transform.Find("Panel/View/Row0")!.localPosition += new Vector3(0f, 0f, 4f);
+                menu.transform.Find("Panel/View/Row2/Label")!.GetComponent<Image>()!.enabled = false;
+                host.Step();
+                UiDrawList.Build(new List<UiDrawItem>());
+                row.gameObject.SetActive(true);
+                if (change == "rows changed under a hidden panel, then the panel shown")
+                    panel.gameObject.SetActive(true);
+                else if (change == "row under a hidden panel moved to the hud")
+                    row.SetParent(hud.transform, false);
+                break;
             case "new canvas":
                 var extra = UiFixture.Canvas("Extra", 5);
                 UiFixture.Panel("Tip", extra.transform, Vector2.Zero, new Vector2(10f, 10f));
@@ -267,6 +288,60 @@ public class DrawListMarksTests
         UiDrawList.Build(kept);
 
         Assert.Equal(Fresh(), kept);
+    }
+
+    [Fact]
+    public void MarksUnderAHiddenBranchWalkNoCanvas()
+    {
+        var (host, menu, _) = Build();
+        using var _h = host;
+        var panel = menu.transform.Find("Panel")!;
+        panel.gameObject.SetActive(false);
+        host.Step();
+        var items = new List<UiDrawItem>();
+        UiDrawList.Build(items);
+
+        // As a script updating a hidden panel each frame does.
+        for (int i = 1; i <= 3; i++)
+        {
+            menu.transform.Find("Panel/View/Row1/Label")!.localPosition += new Vector3(i, 0f, 0f);
+            menu.transform.Find("Panel/View/Row2")!.GetComponent<Image>()!.enabled = i % 2 == 0;
+            host.Step();
+            UiDrawList.Build(items);
+            Assert.Equal(0, UiDrawList.WalkedLastBuild);
+        }
+        Assert.Equal(Fresh(), items);
+    }
+
+    [Fact]
+    public void AWalkThatLeavesTheItemsAsTheyWereKeepsTheListAndAChangedItemMakesItAgain()
+    {
+        var (host, menu, _) = Build();
+        using var _h = host;
+        var items = new List<UiDrawItem>();
+        int version = -1;
+        UiDrawList.Build(items, ref version);
+        int first = version;
+        var row = menu.transform.Find("Panel/View/Row1")!;
+
+        // A move in the plane changes no item: the canvas is walked, the list stands and a holder's copy is current.
+        row.localPosition += new Vector3(7f, 3f, 0f);
+        host.Step();
+        UiDrawList.Build(items, ref version);
+        Assert.Equal(1, UiDrawList.WalkedLastBuild);
+        Assert.Equal(first, version);
+
+        // Depth is part of an item: a new list for every holder, the one that held the first list too.
+        var other = new List<UiDrawItem>();
+        int otherVersion = first;
+        row.localPosition += new Vector3(0f, 0f, 2f);
+        host.Step();
+        UiDrawList.Build(items, ref version);
+        Assert.NotEqual(first, version);
+        UiDrawList.Build(other, ref otherVersion);
+        Assert.Equal(version, otherVersion);
+        Assert.Equal(items, other);
+        Assert.Equal(Fresh(), items);
     }
 
     [Theory]
