@@ -177,23 +177,9 @@ public static class UiDrawList
         }
     }
 
-    static bool SameItems(List<UiDrawItem> a, List<UiDrawItem> b)
-    {
-        if (a.Count != b.Count)
-            return false;
-        var x = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(a);
-        var y = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b);
-        for (int i = 0; i < x.Length; i++)
-        {
-            ref readonly var p = ref x[i];
-            ref readonly var q = ref y[i];
-            if (!ReferenceEquals(p.component, q.component) || !ReferenceEquals(p.canvas, q.canvas) || p.kind != q.kind
-                || p.sortingOrder != q.sortingOrder || p.hierarchyIndex != q.hierarchyIndex || p.z != q.z || p.alpha != q.alpha
-                || p.clipped != q.clipped || p.clip != q.clip || p.raycastable != q.raycastable)
-                return false;
-        }
-        return true;
-    }
+    // The record's own equality: every field, the component and canvas by reference.
+    static bool SameItems(List<UiDrawItem> a, List<UiDrawItem> b) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(a).SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b));
 
     static bool SameRoots()
     {

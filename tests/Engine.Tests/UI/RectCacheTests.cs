@@ -30,7 +30,7 @@ public class RectCacheTests
     [InlineData("middle layout")]
     [InlineData("leaf moved under another rect")]
     [InlineData("leaf moved under a plain transform")]
-    [InlineData("outer taken out to the scene")]
+    [InlineData("outer moved under another rect")]
     [InlineData("screen grows")]
     public void AKeptRectAndAnchorPointFollowEachChangeTheyDependOn(string change)
     {
@@ -71,7 +71,7 @@ public class RectCacheTests
             case "leaf moved under a plain transform":
                 leaf.SetParent(plain, false);
                 break;
-            case "outer taken out to the scene":
+            case "outer moved under another rect":
                 outer.SetParent(other, false);
                 break;
             case "screen grows":
