@@ -52,6 +52,7 @@ public sealed class RaylibHost
         }
         RaylibTraceLog.Quiet();
         Rendering.Model.OnBuilt += world.MakeMeshes;
+        UI.Graphic.MakeDrawCache = UiRenderer.MakeDrawCache;
         // Mouse-button events bind to the window that stays.
         input.WindowOpened();
         Log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} opened, multisampling {(samples == 4 ? "4x" : "off")}: {reason}.");
@@ -65,6 +66,7 @@ public sealed class RaylibHost
         finally
         {
             Rendering.Model.OnBuilt -= world.MakeMeshes;
+            UI.Graphic.MakeDrawCache = null;
             if (audio != null)
             {
                 Audio.AudioSystem.UseBackend(new Audio.SilentAudioBackend());

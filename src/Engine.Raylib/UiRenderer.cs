@@ -341,9 +341,18 @@ internal sealed class UiRenderer
         public float px;
         public FontFile? latin, cjk;
         public float size;
-        public (int codepoint, bool cjk, Vector2 at)[] runes = [];
+        // Sprite glyphs are a few runes (a digit, an icon letter): room for them from the start.
+        public (int codepoint, bool cjk, Vector2 at)[] runes = new (int, bool, Vector2)[4];
         public int count;
     }
+
+    /// <summary>A graphic's draw cache, made when its object is built so its first showing allocates nothing.</summary>
+    internal static object? MakeDrawCache(Graphic g) => g switch
+    {
+        Text => new TextDraw(),
+        Image => new GlyphBoxDraw(),
+        _ => null,
+    };
 
     /// <summary>A short string centred in a rect (sprite glyphs), drawn with per-glyph font fallback; it shrinks to fit the rect's width.</summary>
     void DrawCentred(Image image, string s, Rectangle rec, float px, RlColor col)

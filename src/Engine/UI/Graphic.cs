@@ -22,6 +22,19 @@ public abstract class Graphic : Behaviour, IColorTarget
     // An object keeps its transform for life: kept here, the canvas pass reads it without going through the object.
     public RectTransform rectTransform => rectTransformValue ??= (RectTransform)transform;
 
+    /// <summary>The window's own draw of this graphic (a text's placed glyphs, a sprite glyph's runes; its type is the window's).</summary>
+    internal object? drawCache;
+
+    /// <summary>Makes a graphic's <see cref="drawCache"/> as its object is built (a pooled copy at its stock, not on the battle frame it first shows).</summary>
+    internal static Func<Graphic, object?>? MakeDrawCache;
+
+    internal override void EngineBuilt()
+    {
+        base.EngineBuilt();
+        if (MakeDrawCache is { } make)
+            drawCache ??= make(this);
+    }
+
     /// <summary>The nearest live canvas on the object or its ancestors, or null.</summary>
     public Canvas? canvas
     {

@@ -31,9 +31,6 @@ public sealed class Image : Graphic
     public bool fillClockwise = true;
     float fill = 1f;
 
-    /// <summary>The host's own draw of the sprite's glyph (its type, never read here).</summary>
-    internal object? drawCache;
-
     /// <summary>0-1; values outside are clamped.</summary>
     public float fillAmount
     {

@@ -32,9 +32,6 @@ public sealed class Text : Graphic
     /// <summary>How many times the glyphs were laid out: a drawer keeps what it made of them while this holds.</summary>
     internal int layouts;
 
-    /// <summary>The host's own draw of the laid-out glyphs (its type, never read here).</summary>
-    internal object? drawCache;
-
     public string text
     {
         get
